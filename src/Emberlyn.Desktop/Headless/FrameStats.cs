@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Emberlyn.Engine;
+
+namespace Emberlyn.Desktop.Headless;
+
+/// <summary>
+/// Frame times in a fixed histogram (10 µs buckets up to 1 s) and allocation counts, so a run of millions of
+/// frames keeps constant memory. Allocation is measured on the game thread after the first <see cref="WarmupFrames"/>.
+/// </summary>
+internal sealed class FrameStats
+{
+    public const int WarmupFrames = 120;
+    private const double BucketMs = 0.01;
+    private readonly long[] buckets = new long[100_000];
+    private readonly Stopwatch wall = Stopwatch.StartNew();
+    private long frames;
+    private double totalMs;
+    private long allocatedAtWarmup = -1;
+    private long framesAtWarmup;
+
+    public long Frames => frames;
+
+    public void Record(double frameMs)
+    {
+        frames++;
+        totalMs += frameMs;
+        long b = (long)(frameMs / BucketMs);
+        buckets[Math.Clamp(b, 0, buckets.Length - 1)]++;
+        if (frames == WarmupFrames)
+        {
+            allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            framesAtWarmup = frames;
+        }
+    }
+
+    public double MeanMs => frames > 0 ? totalMs / frames : 0;
+
+    public double PercentileMs(double p)
+    {
+        if (frames == 0) return 0;
+        long target = (long)Math.Ceiling(frames * p);
+        long seen = 0;
+        for (int i = 0; i < buckets.Length; i++)
+        {
+            seen += buckets[i];
+            if (seen >= target) return (i + 1) * BucketMs;
+        }
+        return buckets.Length * BucketMs;
+    }
+
+    public double AllocatedBytesPerFrame
+    {
+        get
+        {
+            if (allocatedAtWarmup < 0 || frames <= framesAtWarmup) return 0;
+            return (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (frames - framesAtWarmup);
+        }
+    }
+
+    /// <summary>One JSON line with the run's figures.</summary>
+    public string ToJson(World world)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("scene", world.Scenes.ActiveSceneName);
+            w.WriteNumber("frames", frames);
+            w.WriteNumber("gameSeconds", Math.Round(world.Time.GameTime, 3));
+            w.WriteNumber("realSeconds", Math.Round(wall.Elapsed.TotalSeconds, 3));
+            w.WriteNumber("objects", world.ObjectCount);
+            w.WriteStartObject("tags");
+            foreach (string tag in (string[])["New_Maki", "New_Fuel", "New_Fire"]) w.WriteNumber(tag, world.CountWithTag(tag));
+            w.WriteEndObject();
+            w.WriteNumber("particles", world.Rendering.LiveParticles);
+            w.WriteNumber("meanFrameMs", Math.Round(MeanMs, 4));
+            w.WriteNumber("p99FrameMs", Math.Round(PercentileMs(0.99), 4));
+            w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
+            w.WriteNumber("managedHeapBytes", GC.GetTotalMemory(forceFullCollection: false));
+            w.WriteNumber("collisionEnters", world.Physics.CollisionEnters);
+            w.WriteNumber("triggerEnters", world.Physics.TriggerEnters);
+            w.WriteNumber("triggerExits", world.Physics.TriggerExits);
+            w.WriteNumber("playTime", world.Settings.GetFloat("PlayTime"));
+            w.WriteNumber("unlockState", world.Settings.GetInt("UnlockState"));
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,24 @@
+using Emberlyn.Desktop;
+using Emberlyn.Desktop.Headless;
+using Emberlyn.Desktop.Window;
+
+var options = CliOptions.Parse(args, out string? error);
+if (options is null)
+{
+    Console.Error.WriteLine($"emberlyn: {error}");
+    Console.Error.WriteLine(CliOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CliOptions.Usage);
+    return 0;
+}
+
+using var host = GameHost.Create(options, out error);
+if (host is null)
+{
+    Console.Error.WriteLine($"emberlyn: {error}");
+    return 2;
+}
+return options.Headless ? HeadlessRunner.Run(host, Console.Out) : WindowHost.Run(host);

@@ -1,0 +1,63 @@
+namespace Emberlyn.Engine.Input;
+
+/// <summary>
+/// What the platform reports for the current frame: touches, keys and the screen size in pixels.
+/// The host fills it before each step with <see cref="BeginFrame"/> and the setters.
+/// </summary>
+public sealed class InputState
+{
+    private const int MaxTouches = 10;
+    private readonly Touch[] touches = new Touch[MaxTouches];
+    private readonly bool[] held = new bool[(int)Key.Count];
+    private readonly bool[] down = new bool[(int)Key.Count];
+    private readonly bool[] up = new bool[(int)Key.Count];
+
+    public int ScreenWidth { get; set; } = 1280;
+    public int ScreenHeight { get; set; } = 720;
+
+    public int TouchCount { get; private set; }
+
+    /// <summary>Where the mouse pointer is, in pixels from the bottom-left, when the platform has one.</summary>
+    public System.Numerics.Vector2? PointerPosition { get; set; }
+
+    public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, TouchCount);
+
+    public Touch GetTouch(int index) =>
+        (uint)index < (uint)TouchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>Clears last frame's touches and key edges; held keys stay held.</summary>
+    public void BeginFrame()
+    {
+        TouchCount = 0;
+        Array.Clear(down);
+        Array.Clear(up);
+    }
+
+    public void ClearTouches() => TouchCount = 0;
+
+    public void AddTouch(Touch touch)
+    {
+        if (TouchCount < MaxTouches) touches[TouchCount++] = touch;
+    }
+
+    public void SetKey(Key key, bool isDown)
+    {
+        int i = (int)key;
+        if (isDown && !held[i]) down[i] = true;
+        if (!isDown && held[i]) up[i] = true;
+        held[i] = isDown;
+    }
+
+    /// <summary>A press and release within one frame still counts as both edges.</summary>
+    public void TapKey(Key key)
+    {
+        int i = (int)key;
+        down[i] = true;
+        up[i] = true;
+        held[i] = false;
+    }
+
+    public bool GetKey(Key key) => held[(int)key];
+    public bool GetKeyDown(Key key) => down[(int)key];
+    public bool GetKeyUp(Key key) => up[(int)key];
+}

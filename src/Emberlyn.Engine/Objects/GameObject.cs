@@ -1,0 +1,137 @@
+namespace Emberlyn.Engine.Objects;
+
+/// <summary>A scene object: a name, a tag, a transform in a hierarchy, an active flag and components.</summary>
+public sealed class GameObject
+{
+    private readonly List<Component> components = new(4);
+    private string name;
+    private string tag = Untagged;
+
+    public const string Untagged = "Untagged";
+
+    internal GameObject(World world, string name)
+    {
+        World = world;
+        this.name = name;
+        Transform = new Transform(this);
+    }
+
+    public World World { get; }
+    public Transform Transform { get; }
+
+    public string Name
+    {
+        get => name;
+        set
+        {
+            if (name == value) return;
+            World.Index.Rename(this, name, value);
+            name = value;
+        }
+    }
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            World.Index.Retag(this, tag, value);
+            tag = value;
+        }
+    }
+
+    public bool ActiveSelf { get; private set; } = true;
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    /// <summary>True once the object has been removed at the end of a frame.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True while a removal of this object is pending (at the end of this frame or after a delay).</summary>
+    public bool IsMarkedForRemoval => !double.IsPositiveInfinity(RemoveAt);
+
+    /// <summary>Set while the end-of-frame removal of this object is under way.</summary>
+    internal bool Removing { get; set; }
+
+    internal double RemoveAt { get; set; } = double.PositiveInfinity;
+    internal bool Persistent { get; set; }
+    internal long Sequence { get; set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    internal void Attach(Component c)
+    {
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        c.GameObject = this;
+        c.TypeInfo = ComponentTypeInfo.For(c.GetType());
+        components.Add(c);
+        World.RegisterComponent(c);
+    }
+
+    internal void DetachComponent(Component c) => components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (!c.Removed && c is T t) return t;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+        {
+            if (!c.Removed && c is T t) results.Add(t);
+        }
+    }
+
+    /// <summary>The first component of type T on this object or any descendant, depth first.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void SetActive(bool value)
+    {
+        if (ActiveSelf == value) return;
+        ActiveSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        bool now = ActiveSelf && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        if (now) World.WakeOnActivation(this);
+        foreach (var c in components)
+        {
+            if (c.Enabled && !c.Removed) c.OnActiveChangedInternal(now);
+        }
+        foreach (var child in Transform.Children) child.GameObject.RefreshActiveInHierarchy();
+    }
+
+    public override string ToString() => name;
+}

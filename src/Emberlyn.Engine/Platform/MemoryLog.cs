@@ -1,0 +1,22 @@
+namespace Emberlyn.Engine.Platform;
+
+/// <summary>Keeps the most recent lines in memory (bounded), optionally passing them on.</summary>
+public sealed class MemoryLog(int capacity = 10_000, ILog? next = null) : ILog
+{
+    private readonly Queue<string> lines = new();
+
+    public IReadOnlyCollection<string> Lines => lines;
+
+    public void Log(string line)
+    {
+        if (lines.Count >= capacity) lines.Dequeue();
+        lines.Enqueue(line);
+        next?.Log(line);
+    }
+
+    public int Count(string line) => lines.Count(l => l == line);
+
+    public bool Contains(string line) => lines.Contains(line);
+
+    public void Clear() => lines.Clear();
+}

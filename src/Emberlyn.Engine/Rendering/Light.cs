@@ -1,0 +1,26 @@
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Objects;
+
+namespace Emberlyn.Engine.Rendering;
+
+/// <summary>A point light with a soft falloff to zero at <see cref="Range"/>.</summary>
+public sealed class Light : Component
+{
+    public Color Color { get; set; } = new(1f, 0.55f, 0.25f);
+    public float Intensity { get; set; } = 1f;
+
+    /// <summary>Distance in world units at which the light has faded out.</summary>
+    public float Range { get; set; } = 10f;
+
+    internal override void OnAttachedInternal() => World.Rendering.Lights.Add(this);
+    internal override void OnDetachedInternal() => World.Rendering.Lights.Remove(this);
+}
+
+/// <summary>Light that reaches everything evenly; the room's base tone. One per scene is used.</summary>
+public sealed class AmbientLight : Component
+{
+    public Color Color { get; set; } = new(0.08f, 0.06f, 0.05f);
+
+    internal override void OnAttachedInternal() => World.Rendering.Ambients.Add(this);
+    internal override void OnDetachedInternal() => World.Rendering.Ambients.Remove(this);
+}

@@ -1,0 +1,38 @@
+using Emberlyn.Engine.Objects;
+
+namespace Emberlyn.Engine.Rendering;
+
+/// <summary>Draws a mesh with the object's own material.</summary>
+public class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+
+    /// <summary>This object's material; writing its colour changes this object only.</summary>
+    public Material Material { get; set; } = new("Default");
+
+    internal override void OnAttachedInternal() => World.Rendering.Renderers.Add(this);
+    internal override void OnDetachedInternal() => World.Rendering.Renderers.Remove(this);
+}
+
+/// <summary>A mesh whose blend shapes are weighted 0..100 per shape.</summary>
+public sealed class SkinnedMeshRenderer : MeshRenderer
+{
+    private float[] weights = [];
+
+    /// <summary>Grows whenever a weight changes, so the host re-blends vertices only then.</summary>
+    public int WeightsVersion { get; private set; }
+
+    public int BlendShapeCount => Mesh?.BlendShapes.Length ?? 0;
+
+    public float GetBlendShapeWeight(int index) => (uint)index < (uint)weights.Length ? weights[index] : 0f;
+
+    public void SetBlendShapeWeight(int index, float weight)
+    {
+        int count = BlendShapeCount;
+        if ((uint)index >= (uint)count) return;
+        if (weights.Length != count) Array.Resize(ref weights, count);
+        if (weights[index] == weight) return;
+        weights[index] = weight;
+        WeightsVersion++;
+    }
+}

@@ -1,0 +1,35 @@
+using Emberlyn.Engine.Maths;
+
+namespace Emberlyn.Engine.Rendering;
+
+/// <summary>What there is to draw. Hosts read these after every frame; inactive entries are skipped by the reader.</summary>
+public sealed class RenderRegistry
+{
+    public List<MeshRenderer> Renderers { get; } = new(256);
+    public List<Light> Lights { get; } = new(8);
+    public List<AmbientLight> Ambients { get; } = new(2);
+    public List<ParticleSystem> ParticleSystems { get; } = new(128);
+    public List<Camera> Cameras { get; } = new(2);
+
+    internal void SimulateParticles(float dt, RandomSource random)
+    {
+        foreach (var ps in ParticleSystems)
+        {
+            if (ps.IsActiveAndEnabled) ps.Simulate(dt, random);
+        }
+    }
+
+    /// <summary>Live particles over all active systems.</summary>
+    public int LiveParticles
+    {
+        get
+        {
+            int n = 0;
+            foreach (var ps in ParticleSystems)
+            {
+                if (ps.IsActiveAndEnabled) n += ps.Count;
+            }
+            return n;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Emberlyn.Engine.Storage;
+
+/// <summary>Makes a rename inside a folder durable by syncing the folder itself (POSIX only; .NET has no call for it).</summary>
+internal static partial class DirectorySync
+{
+    private const int ReadOnly = 0;
+    private const int LinuxDirectoryFlag = 0x10000; // O_DIRECTORY on Linux x86-64 and arm64
+
+    public static void Sync(string directory)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        int fd = Open(directory, ReadOnly | LinuxDirectoryFlag);
+        if (fd < 0) return;
+        try
+        {
+            _ = FSync(fd);
+        }
+        finally
+        {
+            _ = Close(fd);
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    private static partial int FSync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}

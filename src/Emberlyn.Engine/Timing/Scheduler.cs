@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Reflection;
+using Emberlyn.Engine.Objects;
+
+namespace Emberlyn.Engine.Timing;
+
+/// <summary>
+/// Delayed calls by method name and timed routines, both in game time. An entry whose component has been
+/// removed is dropped when it falls due.
+/// </summary>
+internal sealed class Scheduler
+{
+    private readonly record struct Entry(Component Owner, MethodInfo? Method, IEnumerator? Routine);
+
+    private readonly World world;
+    private readonly PriorityQueue<Entry, (double Due, long Seq)> queue = new(64);
+    private readonly List<Entry> dueNow = new(32);
+    private List<Entry> nextFrame = new(8);
+    private List<Entry> runningNextFrame = new(8);
+    private readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+    private long sequence;
+
+    public Scheduler(World world) => this.world = world;
+
+    /// <summary>Entries waiting, dropped ones included until they fall due.</summary>
+    public int Pending => queue.Count + nextFrame.Count;
+
+    public void Invoke(Component owner, string methodName, float delay)
+    {
+        var method = Resolve(owner.GetType(), methodName);
+        if (method is null)
+        {
+            world.Log.Log($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        Enqueue(new Entry(owner, method, null), delay);
+    }
+
+    public void StartRoutine(Component owner, IEnumerator routine) => Resume(new Entry(owner, null, routine));
+
+    /// <summary>Runs every entry that is due at the world's current game time, in due order.</summary>
+    public void RunDue()
+    {
+        (nextFrame, runningNextFrame) = (runningNextFrame, nextFrame);
+        double now = world.Time.GameTime;
+        while (queue.TryPeek(out _, out var key) && key.Due <= now)
+        {
+            dueNow.Add(queue.Dequeue());
+        }
+        foreach (var e in runningNextFrame) dueNow.Add(e);
+        runningNextFrame.Clear();
+
+        foreach (var e in dueNow)
+        {
+            if (e.Owner.Removed || e.Owner.GameObject.IsDestroyed) continue;
+            if (e.Method is not null)
+            {
+                try
+                {
+                    e.Method.Invoke(e.Owner, null);
+                }
+                catch (TargetInvocationException ex) when (ex.InnerException is not null)
+                {
+                    world.ReportException(e.Owner, e.Method.Name, ex.InnerException);
+                }
+            }
+            else
+            {
+                Resume(e);
+            }
+        }
+        dueNow.Clear();
+    }
+
+    private void Resume(Entry e)
+    {
+        bool more;
+        try
+        {
+            more = e.Routine!.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            world.ReportException(e.Owner, "routine", ex);
+            return;
+        }
+        if (!more) return;
+        if (e.Routine.Current is WaitForSeconds wait) Enqueue(e, wait.Seconds);
+        else nextFrame.Add(e);
+    }
+
+    private void Enqueue(Entry e, float delay)
+    {
+        if (!float.IsFinite(delay) || delay < 0) delay = 0;
+        queue.Enqueue(e, (world.Time.GameTime + delay, sequence++));
+    }
+
+    private MethodInfo? Resolve(Type type, string name)
+    {
+        if (methods.TryGetValue((type, name), out var m)) return m;
+        m = null;
+        for (var t = type; t is not null && m is null; t = t.BaseType)
+        {
+            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        }
+        methods[(type, name)] = m;
+        return m;
+    }
+}

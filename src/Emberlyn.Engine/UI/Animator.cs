@@ -1,0 +1,82 @@
+using System.Numerics;
+using Emberlyn.Engine.Objects;
+
+namespace Emberlyn.Engine.UI;
+
+/// <summary>
+/// Plays the states of a controller on the object's hierarchy. Integer parameters select states through the
+/// controller's transitions; evaluated once per frame after LateUpdate, in game time times <see cref="Speed"/>.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    private readonly Dictionary<AnimationTrack, GameObject?> targets = new();
+    private AnimatorState? current;
+    private float stateTime;
+    private bool settled;
+
+    public AnimatorController? Controller { get; set; }
+    public float Speed { get; set; } = 1f;
+
+    /// <summary>Name of the state the first layer is in ("" before the first evaluation without a controller).</summary>
+    public string CurrentStateName => current?.Name ?? Controller?.DefaultState ?? "";
+
+    /// <summary>Seconds the current state has played.</summary>
+    public float StateTime => stateTime;
+
+    public int GetInteger(string name) => ints.TryGetValue(name, out int v) ? v : 0;
+
+    public void SetInteger(string name, int value) => ints[name] = value;
+
+    internal override void OnAttachedInternal() => World.Ui.Animators.Add(this);
+    internal override void OnDetachedInternal() => World.Ui.Animators.Remove(this);
+
+    internal void Evaluate(float dt)
+    {
+        var ctrl = Controller;
+        if (ctrl is null) return;
+        current ??= ctrl.Find(ctrl.DefaultState);
+        foreach (var t in ctrl.Transitions)
+        {
+            if (GetInteger(t.Parameter) != t.Value || current?.Name == t.Target) continue;
+            var next = ctrl.Find(t.Target);
+            if (next is null) continue;
+            current = next;
+            stateTime = 0;
+            settled = false;
+            break;
+        }
+        if (current?.Clip is not { } clip) return;
+        stateTime += dt * Speed;
+        float t0 = current.Loop && clip.Length > 0 ? stateTime % clip.Length : MathF.Min(stateTime, clip.Length);
+        if (settled) return;
+        foreach (var track in clip.Tracks) Apply(track, track.Evaluate(t0));
+        // A finished one-shot state has written its last keys; leave the objects to the game from here.
+        if (!current.Loop && stateTime >= clip.Length) settled = true;
+    }
+
+    private void Apply(AnimationTrack track, Vector4 v)
+    {
+        if (!targets.TryGetValue(track, out var target))
+        {
+            target = track.Path.Length == 0 ? GameObject : Transform.Find(track.Path)?.GameObject;
+            targets[track] = target;
+        }
+        if (target is null || target.IsDestroyed) return;
+        switch (track.Property)
+        {
+            case AnimatedProperty.Active:
+                target.SetActive(v.X > 0.5f);
+                break;
+            case AnimatedProperty.AnchoredPosition:
+                if (target.GetComponent<UIRect>() is { } rect) rect.AnchoredPosition = new Vector2(v.X, v.Y);
+                break;
+            case AnimatedProperty.Scale:
+                target.Transform.LocalScale = new Vector3(v.X, v.Y, v.Z);
+                break;
+            case AnimatedProperty.GroupAlpha:
+                if (target.GetComponent<UIGroup>() is { } group) group.Alpha = v.X;
+                break;
+        }
+    }
+}

@@ -1,0 +1,13 @@
+using Emberlyn.Engine.Objects;
+
+namespace Emberlyn.Engine.UI;
+
+/// <summary>Fades a panel and everything under it.</summary>
+public sealed class UIGroup : Component
+{
+    /// <summary>0..1, multiplied down the hierarchy.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>When false, buttons under the group ignore touches.</summary>
+    public bool Interactable { get; set; } = true;
+}

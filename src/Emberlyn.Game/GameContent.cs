@@ -1,0 +1,18 @@
+using Emberlyn.Engine;
+using Emberlyn.Game.Content.Scenes;
+using Emberlyn.Game.Content.Templates;
+
+namespace Emberlyn.Game;
+
+/// <summary>Everything the game puts into a world: its scenes and the templates loadable by path.</summary>
+public static class GameContent
+{
+    public const string DefaultScene = "Emberlyn01";
+
+    public static void Install(World world)
+    {
+        HearthTemplates.Register(world);
+        ScoreTemplates.Register(world);
+        world.Scenes.Register(Emberlyn01Scene.Name, Emberlyn01Scene.Build);
+    }
+}

@@ -1,0 +1,29 @@
+using Emberlyn.Engine;
+using Emberlyn.Engine.Storage;
+
+namespace Emberlyn.Testing;
+
+/// <summary>How a <see cref="GameHarness"/> builds its world.</summary>
+public sealed record HarnessOptions
+{
+    /// <summary>Scene to load; null loads none (install content only).</summary>
+    public string? Scene { get; init; } = Game.GameContent.DefaultScene;
+
+    public ulong Seed { get; init; } = 7;
+    public bool Pro { get; init; }
+    public bool Autoplay { get; init; }
+    public bool Japanese { get; init; }
+    public DateTime Clock { get; init; } = new(2026, 12, 23, 20, 0, 0);
+
+    /// <summary>A store to use; default is a file store in the harness's own temp folder.</summary>
+    public ISettingsStore? Store { get; init; }
+
+    /// <summary>Values written to the store before the world starts.</summary>
+    public Action<ISettingsStore>? PrepareStore { get; init; }
+
+    /// <summary>Install content other than the game's (engine tests); default installs the game.</summary>
+    public Action<World>? Content { get; init; }
+
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+}
