@@ -45,9 +45,10 @@ internal sealed record CliOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            // An option in place of a value means the value is missing.
             string? Next()
             {
-                if (i + 1 >= args.Count) return null;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
             switch (a)

@@ -1,0 +1,73 @@
+using System.Text.Json;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Desktop.Tests.Headless;
+
+public class HeadlessRunnerTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void A_headless_run_exits_cleanly_with_its_figures_on_one_json_line()
+    {
+        using var dir = new TempDir();
+        using var app = AppProcess.Run(["--headless", "--frames", "300", "--stats", "--quiet", "--data-dir", dir.Path], Limit);
+
+        Assert.Equal(0, app.ExitCode);
+        string line = Assert.Single(app.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var stats = JsonDocument.Parse(line);
+        var root = stats.RootElement;
+        Assert.Equal(300, root.GetProperty("frames").GetInt64());
+        Assert.Equal(5.0, root.GetProperty("gameSeconds").GetDouble(), 2);
+        foreach (string field in (string[])["realSeconds", "objects", "meanFrameMs", "p99FrameMs", "allocatedBytesPerFrame", "managedHeapBytes",
+                     "collisionEnters", "triggerEnters", "triggerExits", "playTime", "unlockState"])
+        {
+            Assert.True(root.TryGetProperty(field, out _), $"missing {field}");
+        }
+        foreach (string tag in (string[])["New_Maki", "New_Fuel", "New_Fire"]) Assert.True(root.GetProperty("tags").TryGetProperty(tag, out _));
+        Assert.True(File.Exists(dir.File("settings.json")), "quitting flushes the store");
+        Assert.True(File.Exists(dir.File("emberlyn.log")));
+    }
+
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        { ["--bogus"], "unknown option '--bogus'" },
+        { ["--frames"], "--frames needs" },
+        { ["--frames", "-3"], "--frames needs" },
+        { ["--dt", "0"], "--dt needs" },
+        { ["--clock", "25:00"], "--clock needs" },
+        { ["--scene"], "--scene needs" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void A_bad_option_prints_usage_and_exits_with_2(string[] args, string message)
+    {
+        using var app = AppProcess.Run([.. args, "--headless"], Limit);
+        Assert.Equal(2, app.ExitCode);
+        Assert.Contains(message, app.Stderr);
+        Assert.Contains("Usage: emberlyn", app.Stderr);
+    }
+
+    [Fact]
+    public void An_unknown_scene_exits_with_2_and_lists_the_scenes()
+    {
+        using var dir = new TempDir();
+        using var app = AppProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", dir.Path], Limit);
+        Assert.Equal(2, app.ExitCode);
+        Assert.Contains("unknown scene 'Nowhere'; scenes: Emberlyn01", app.Stderr);
+    }
+
+    [Fact]
+    public void Sigterm_ends_an_endless_headless_run_cleanly()
+    {
+        using var dir = new TempDir();
+        using var app = AppProcess.Start(["--headless", "--stats", "--data-dir", dir.Path]);
+        Thread.Sleep(1500);
+        app.Terminate();
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(20)), "the game should end on SIGTERM");
+        Assert.Equal(0, app.ExitCode);
+        Assert.Contains("\"frames\":", app.Stdout);
+        Assert.True(File.Exists(dir.File("settings.json")));
+    }
+}

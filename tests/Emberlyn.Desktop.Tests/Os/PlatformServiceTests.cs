@@ -1,0 +1,60 @@
+using System.Globalization;
+using Emberlyn.Desktop.Os;
+using Emberlyn.Engine.Platform;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Desktop.Tests.Os;
+
+public class PlatformServiceTests
+{
+    [Theory]
+    [InlineData("https://example.org/store/apps/details?id=com.example.app", true)]
+    [InlineData("https://example.org", true)]
+    [InlineData("http://example.org", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://example.org/a b", false)]
+    [InlineData("https://example.org/\n--new-window", false)]
+    [InlineData("--help", false)]
+    [InlineData("", false)]
+    [InlineData("https:///nohost", false)]
+    public void Only_plain_https_addresses_are_opened(string url, bool safe) =>
+        Assert.Equal(safe, DesktopUrlOpener.IsSafe(url));
+
+    [Fact]
+    public void A_refused_address_is_logged_and_never_started()
+    {
+        var log = new MemoryLog();
+        Assert.False(new DesktopUrlOpener(log).Open("file:///etc/passwd"));
+        Assert.Contains(log.Lines, l => l.StartsWith("Refused to open", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("ja_JP.UTF-8", null, null, true)]
+    [InlineData(null, null, "ja_JP.UTF-8", true)]
+    [InlineData("en_US.UTF-8", null, "ja_JP.UTF-8", false)] // LC_ALL wins
+    [InlineData("C", "ja_JP", null, true)]                  // C means "not set"
+    [InlineData(null, null, "de_DE.UTF-8", false)]
+    [InlineData(null, null, null, false)]                    // falls back to the UI culture below
+    public void The_system_language_comes_from_the_locale(string? lcAll, string? lcMessages, string? lang, bool japanese)
+    {
+        var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
+        var device = new LocaleDeviceInfo(name => env.GetValueOrDefault(name), CultureInfo.GetCultureInfo("en-GB"));
+        Assert.Equal(japanese, device.SystemLanguageIsJapanese);
+    }
+
+    [Fact]
+    public void The_log_file_rotates_and_keeps_a_bounded_number_of_old_files()
+    {
+        using var dir = new TempDir();
+        using (var log = new FileLog(dir.Path, toStderr: false))
+        {
+            string line = new('x', 1000);
+            long lines = FileLog.MaxBytes * (FileLog.KeptFiles + 3) / 1000;
+            for (long i = 0; i < lines; i++) log.Log(line);
+        }
+        var files = Directory.GetFiles(dir.Path, DesktopPaths.LogFile + "*");
+        Assert.Equal(FileLog.KeptFiles + 1, files.Length);
+        Assert.All(files, f => Assert.True(new FileInfo(f).Length <= FileLog.MaxBytes + 2000));
+    }
+}

@@ -1,0 +1,161 @@
+using System.Text;
+using Emberlyn.Engine.Platform;
+using Emberlyn.Engine.Storage;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Engine.Tests.Storage;
+
+public sealed class FileSettingsStoreTests : IDisposable
+{
+    private readonly TempDir dir = new();
+    private readonly MemoryLog log = new();
+
+    private string MainPath => dir.File("settings.json");
+    private FileSettingsStore Open() => new(MainPath, log);
+
+    public void Dispose() => dir.Dispose();
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(132000.016f)]
+    [InlineData(1e-45f)]            // smallest subnormal
+    [InlineData(3.4028235e38f)]     // largest finite
+    [InlineData(1.17549435e-38f)] // smallest normal
+    [InlineData(0.1f)]
+    public void Floats_round_trip_bit_for_bit(float value)
+    {
+        var store = Open();
+        store.SetFloat("PlayTime", value);
+        store.Save();
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(Open().GetFloat("PlayTime")));
+    }
+
+    [Fact]
+    public void Every_kind_round_trips_and_missing_or_other_kind_reads_as_default()
+    {
+        var store = Open();
+        store.SetInt("UnlockState", int.MinValue);
+        store.SetString("UserLanguage", "日本語 \"quoted\" \\ \n line");
+        store.SetFloat("PlayTime", 12.5f);
+        store.Save();
+
+        var again = Open();
+        Assert.Equal(int.MinValue, again.GetInt("UnlockState"));
+        Assert.Equal("日本語 \"quoted\" \\ \n line", again.GetString("UserLanguage"));
+        Assert.Equal(0, again.GetInt("PlayTime"));        // a float read as an int
+        Assert.Equal("", again.GetString("UnlockState")); // an int read as a string
+        Assert.Equal(0f, again.GetFloat("Nope"));
+        Assert.False(again.HasKey("Nope"));
+        Assert.Equal(SettingKind.Float, again.KindOf("PlayTime"));
+
+        again.DeleteKey("PlayTime");
+        again.Save();
+        Assert.False(Open().HasKey("PlayTime"));
+    }
+
+    [Fact]
+    public void Writes_are_visible_at_once_but_durable_only_after_save()
+    {
+        var store = Open();
+        store.SetInt("UnlockState", 3);
+        Assert.Equal(3, store.GetInt("UnlockState"));
+        Assert.False(Open().HasKey("UnlockState"));
+        store.Save();
+        Assert.Equal(3, Open().GetInt("UnlockState"));
+    }
+
+    public static TheoryData<string, byte[]> OddFiles => new()
+    {
+        { "zero-length", [] },
+        { "all NUL bytes", new byte[512] },
+        { "truncated", "{\"format\":1,\"values\":{\"PlayTime\":{\"float\":12"u8.ToArray() },
+        { "garbage", Encoding.ASCII.GetBytes("this is not json at all") },
+        { "wrong kinds", "{\"format\":1,\"values\":{\"PlayTime\":{\"float\":\"lots\"}}}"u8.ToArray() },
+        { "two kinds in one value", "{\"format\":1,\"values\":{\"PlayTime\":{\"float\":1,\"int\":2}}}"u8.ToArray() },
+        { "not UTF-8", [0x7B, 0xFF, 0xFE, 0x7D] },
+        { "huge", Huge() },
+        { "other format", "{\"format\":99,\"values\":{}}"u8.ToArray() },
+    };
+
+    private static byte[] Huge()
+    {
+        var b = new byte[SettingsFileFormat.MaxBytes + 10];
+        b.AsSpan().Fill((byte)' ');
+        b[0] = (byte)'{';
+        return b;
+    }
+
+    [Theory]
+    [MemberData(nameof(OddFiles))]
+    public void An_unreadable_main_file_is_kept_aside_and_the_good_backup_is_used(string name, byte[] content)
+    {
+        WriteGood(MainPath + ".bak", unlock: 4);
+        File.WriteAllBytes(MainPath, content);
+
+        var store = Open();
+
+        Assert.Equal(4, store.GetInt("UnlockState"));
+        Assert.Equal("backup", store.LoadedFrom);
+        var aside = Directory.GetFiles(dir.Path, "settings.json.corrupt-*");
+        Assert.True(aside.Length == 1, $"{name}: expected the bad file kept aside");
+        Assert.Equal(content, File.ReadAllBytes(aside[0]));
+        Assert.Contains(log.Lines, l => l.Contains("unreadable") && l.Contains(".corrupt-"));
+
+        // The next save writes a good main file and leaves the good backup good.
+        store.SetInt("UnlockState", 5);
+        store.Save();
+        Assert.Equal(5, Open().GetInt("UnlockState"));
+        Assert.Equal(4, new FileSettingsStore(MainPath + ".bak", new MemoryLog()).GetInt("UnlockState"));
+    }
+
+    [Fact]
+    public void With_main_and_backup_both_bad_the_game_starts_from_defaults_and_keeps_both()
+    {
+        File.WriteAllBytes(MainPath, [0, 0, 0]);
+        File.WriteAllText(MainPath + ".bak", "nope");
+
+        var store = Open();
+
+        Assert.Equal("defaults", store.LoadedFrom);
+        Assert.False(store.HasKey("PlayTime"));
+        Assert.Equal(2, Directory.GetFiles(dir.Path, "*.corrupt-*").Length);
+    }
+
+    [Fact]
+    public void Each_save_keeps_the_previous_good_file_as_backup()
+    {
+        var store = Open();
+        store.SetInt("UnlockState", 1);
+        store.Save();
+        store.SetInt("UnlockState", 2);
+        store.Save();
+        Assert.Equal(2, Open().GetInt("UnlockState"));
+        Assert.Equal(1, new FileSettingsStore(MainPath + ".bak", new MemoryLog()).GetInt("UnlockState"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_keeps_values_in_memory_with_one_warning()
+    {
+        // A path below a regular file can never be created, even by root.
+        File.WriteAllText(dir.File("blocker"), "");
+        var store = new FileSettingsStore(Path.Combine(dir.File("blocker"), "sub", "settings.json"), log);
+
+        for (int i = 0; i < 3; i++)
+        {
+            store.SetFloat("PlayTime", i);
+            store.Save();
+        }
+
+        Assert.False(store.IsWritable);
+        Assert.Equal(2f, store.GetFloat("PlayTime"));
+        Assert.Single(log.Lines, l => l.Contains("cannot write"));
+    }
+
+    private void WriteGood(string path, int unlock)
+    {
+        var s = new MemorySettingsStore();
+        s.SetInt("UnlockState", unlock);
+        File.WriteAllBytes(path, SettingsFileFormat.Write(s.Snapshot()));
+    }
+}
