@@ -13,6 +13,7 @@ internal sealed record CliOptions
     public bool Pro { get; init; }
     public TimeSpan? Clock { get; init; }
     public bool Stats { get; init; }
+    public double? StatsEvery { get; init; }
     public string? Screenshot { get; init; }
     public bool Debug { get; init; }
     public bool Autoplay { get; init; }
@@ -30,6 +31,7 @@ internal sealed record CliOptions
           --pro              the paid edition
           --clock HH:MM      start the room clock at this time of day
           --stats            print one JSON line of figures at exit
+          --stats-every SEC  also print one every SEC seconds of game time (soak runs)
           --screenshot FILE  write a PNG after the last frame (or on F12)
           --debug            show the on-screen read-outs (F3 toggles)
           --autoplay         the fire tends itself (A toggles)
@@ -78,6 +80,11 @@ internal sealed record CliOptions
                 case "--screenshot":
                     if (Next() is not { Length: > 0 } shot) return Fail(out error, "--screenshot needs a file name");
                     o = o with { Screenshot = shot };
+                    break;
+                case "--stats-every":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every > 0))
+                        return Fail(out error, "--stats-every needs seconds above 0");
+                    o = o with { StatsEvery = every, Stats = true };
                     break;
                 case "--seed":
                     if (!ulong.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))

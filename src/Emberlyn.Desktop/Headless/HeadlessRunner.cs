@@ -15,12 +15,19 @@ internal static class HeadlessRunner
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; host.RequestQuit(); });
 
         long frames = options.Frames ?? long.MaxValue;
+        double nextReport = options.StatsEvery ?? double.PositiveInfinity;
         for (long f = 0; f < frames && !host.QuitRequested; f++)
         {
             world.Input.BeginFrame();
             long t0 = Stopwatch.GetTimestamp();
             world.Step(options.Dt);
             stats.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            if (world.Time.GameTime >= nextReport)
+            {
+                stdout.WriteLine(stats.ToJson(world));
+                stdout.Flush();
+                nextReport += options.StatsEvery!.Value;
+            }
         }
         host.Shutdown();
         if (options.Stats) stdout.WriteLine(stats.ToJson(world));
