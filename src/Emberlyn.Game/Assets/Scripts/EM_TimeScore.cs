@@ -1,13 +1,199 @@
+using System.Globalization;
 using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Storage;
+using Emberlyn.Engine.UI;
 
 namespace Emberlyn.Game.Assets.Scripts;
 
-/// <summary>The score object: burning time, unlocks, and the edition flag other components read.</summary>
-public sealed class EM_TimeScore : Component
+/// <summary>
+/// The score object: counts the burning time at the pace of real time, keeps it in the store, unlocks the
+/// hearths one by one, keeps the title's hearth buttons and the burning-time texts current, and carries the
+/// edition flag other components read. One per run, kept across scene loads.
+/// </summary>
+public sealed partial class EM_TimeScore : Component
 {
+    /// <summary>What the paid edition starts from, and what its display takes off again.</summary>
+    public const float ProStartTime = 132000f;
+
+    /// <summary>Longest stretch of real burning time that is not yet on disk, so a hard kill loses little.</summary>
+    public const double AutoSaveSeconds = 30;
+
+    private const string FireTag = "New_Fire";
+    private const int UnlockPanelState = 11;
+
     /// <summary>Paid edition; read by the hearth controller and the tutorial.</summary>
     public bool EM_Pro;
 
+#pragma warning disable CS0169 // Kept with the component's other fields; nothing reads them.
+    private bool TimeScoreReset;
+    private float PlayTime;
+#pragma warning restore CS0169
+
+    /// <summary>The burning time in seconds, for readers outside; mirrors the count kept in double precision.</summary>
+    public float PlayTimeAll;
+
+    private int UnlockState;
+
     /// <summary>Set while a panel showing the burning time is open.</summary>
     public bool InfoPanelShow;
+
+    /// <summary>Burning time that opens hearths 2 to 6; set at the first frame.</summary>
+    public float Level02Unlock;
+    public float Level03Unlock;
+    public float Level04Unlock;
+    public float Level05Unlock;
+    public float Level06Unlock;
+
+    /// <summary>0 no flame, 1 a flame burns at normal speed, 2 a flame burns at fast-forward.</summary>
+    public int TimeScoreState;
+
+    private string Lang = "";
+
+    // A float stops growing when frame steps fall below its resolution, so the count itself is a double.
+    private double playTimeTotal;
+    private double unsavedRealSeconds;
+    private bool loaded;
+
+    protected override void Awake()
+    {
+        DontDestroyOnLoad(GameObject);
+        TimeScoreState = 0;
+        InfoPanelShow = false;
+        // Without a title screen the template's value (the launch switch) stands.
+        if (Find("TitleScript")?.GetComponent<IPaidEditionSource>() is { } title) EM_Pro = title.EmberlynPro;
+    }
+
+    protected override void Start()
+    {
+        LoadPlayTime();
+        LoadUnlockState();
+        Level02Unlock = 300f;
+        Level03Unlock = 2100f;
+        Level04Unlock = 9300f;
+        Level05Unlock = 45300f;
+        Level06Unlock = 131700f;
+        loaded = true;
+    }
+
+    private void LoadPlayTime()
+    {
+        string prefix = "PlayTime GetScore!  : ";
+        if (!HasUsablePlayTime())
+        {
+            Prefs.SetFloat(SettingsKeys.PlayTime, EM_Pro ? ProStartTime : 0f);
+            prefix = "PlayTime Create!  : ";
+        }
+        SetTotal(Prefs.GetFloat(SettingsKeys.PlayTime));
+        Debug.Log(prefix + Format(PlayTimeAll));
+    }
+
+    /// <summary>A stored value that cannot be a burning time counts as missing, so it is never carried on or saved back.</summary>
+    private bool HasUsablePlayTime()
+    {
+        var kind = Prefs.KindOf(SettingsKeys.PlayTime);
+        if (kind is null) return false;
+        if (kind != SettingKind.Float)
+        {
+            Debug.Log($"Stored PlayTime is a {kind}, not a float; treated as missing");
+            return false;
+        }
+        float stored = Prefs.GetFloat(SettingsKeys.PlayTime);
+        if (float.IsFinite(stored) && stored >= 0) return true;
+        Debug.Log($"Stored PlayTime {Format(stored)} is not a burning time; treated as missing");
+        return false;
+    }
+
+    private void LoadUnlockState()
+    {
+        var kind = Prefs.KindOf(SettingsKeys.UnlockState);
+        if (kind == SettingKind.Int)
+        {
+            UnlockState = Prefs.GetInt(SettingsKeys.UnlockState);
+            Debug.Log("UnlockState = " + Format(UnlockState));
+            return;
+        }
+        if (kind is not null) Debug.Log($"Stored UnlockState is a {kind}, not an integer; treated as missing");
+        Prefs.SetInt(SettingsKeys.UnlockState, EM_Pro ? 6 : 1);
+        UnlockState = Prefs.GetInt(SettingsKeys.UnlockState);
+    }
+
+    protected override void Update()
+    {
+        UpdateBurningState();
+        Count();
+        UpdateUnlock();
+        if (Scenes.ActiveSceneName == "Title") UpdateTitleButtons();
+    }
+
+    private void UpdateBurningState()
+    {
+        bool fire = FindWithTag(FireTag) is not null;
+        float scale = Time.TimeScale;
+        if (scale == 1f && fire && TimeScoreState != 1) ChangeState(1);
+        else if (scale == 5f && fire && TimeScoreState != 2) ChangeState(2);
+        else if (!fire && TimeScoreState != 0) ChangeState(0);
+    }
+
+    private void ChangeState(int state)
+    {
+        TimeScoreState = state;
+        TimeScoreSave();
+        Debug.Log("TimeState = " + Format(state));
+    }
+
+    private void Count()
+    {
+        // Frame time is scaled, so fast-forward divides it back to real seconds.
+        if (TimeScoreState == 1) SetTotal(playTimeTotal + Time.DeltaTime);
+        else if (TimeScoreState == 2) SetTotal(playTimeTotal + Time.DeltaTime / 5.0);
+        else return;
+
+        unsavedRealSeconds += Time.UnscaledDeltaTime;
+        if (unsavedRealSeconds >= AutoSaveSeconds) TimeScoreSave();
+    }
+
+    private void UpdateUnlock()
+    {
+        double t = playTimeTotal;
+        if (t > Level06Unlock && UnlockState == 5) UnlockPopUp("Level06 Unlock!", 6);
+        else if (t > Level05Unlock && UnlockState == 4) UnlockPopUp("Level05 Unlock!", 5);
+        else if (t > Level04Unlock && UnlockState == 3) UnlockPopUp("Level04 Unlock!", 4);
+        else if (t > Level03Unlock && UnlockState == 2) UnlockPopUp("Level03 Unlock!", 3);
+        else if (t > Level02Unlock && UnlockState == 1) UnlockPopUp("Level02 Unlock!", 2);
+    }
+
+    private void UnlockPopUp(string UnlockMessage, int UnlockSt)
+    {
+        Debug.Log(UnlockMessage);
+        Prefs.SetInt(SettingsKeys.UnlockState, UnlockSt);
+        Prefs.Save();
+        UnlockState = UnlockSt;
+        // No wood can be placed while the pop-up is open; the play screen turns the fire area back on.
+        Find("HitArea")?.SetActive(false);
+        Find("Canvas_Play")?.GetComponent<Animator>()?.SetInteger("AnimState", UnlockPanelState);
+    }
+
+    private void TimeScoreSave()
+    {
+        // Before the first frame the stored time has not been read yet; saving now would overwrite it.
+        if (!loaded) return;
+        Prefs.SetFloat(SettingsKeys.PlayTime, PlayTimeAll);
+        Prefs.Save();
+        unsavedRealSeconds = 0;
+        Debug.Log("PlayTime = " + Format(Prefs.GetFloat(SettingsKeys.PlayTime)));
+    }
+
+    protected override void OnApplicationPause(bool paused) => TimeScoreSave();
+
+    protected override void OnApplicationQuit() => TimeScoreSave();
+
+    private void SetTotal(double seconds)
+    {
+        playTimeTotal = seconds;
+        PlayTimeAll = (float)seconds;
+    }
+
+    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

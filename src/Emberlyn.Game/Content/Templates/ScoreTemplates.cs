@@ -9,6 +9,9 @@ public static class ScoreTemplates
 {
     public const string TimeScorePath = "Prefabs/TimeScore";
 
+    /// <summary>The name every copy carries; creators look for it before making another.</summary>
+    public const string TimeScoreObjectName = "TimeScore(Clone)";
+
     public static void Register(World world)
     {
         bool pro = world.Launch.Pro;

@@ -1,0 +1,28 @@
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// The keys the game keeps between runs, with the kind each is always read and written as.
+/// A missing key reads as 0, 0.0 or "", and several readers rely on that.
+/// </summary>
+public static class SettingsKeys
+{
+    /// <summary>Float: seconds of real time with at least one flame burning, over all runs.</summary>
+    public const string PlayTime = "PlayTime";
+
+    /// <summary>Int, 1 to 6: the highest hearth whose opening has been announced.</summary>
+    public const string UnlockState = "UnlockState";
+
+    /// <summary>Int: 0 until the tutorial has been shown, then 1.</summary>
+    public const string TutrialPlay = "TutrialPlay";
+
+    /// <summary>String: "Japanese" or "English"; anything else, missing included, means English.</summary>
+    public const string UserLanguage = "UserLanguage";
+
+    /// <summary>String: scene name of the hearth chosen last on the title screen.</summary>
+    public const string StartLevelName = "StartLevelName";
+
+    /// <summary>The one language value that means Japanese texts.</summary>
+    public const string Japanese = "Japanese";
+
+    public const string English = "English";
+}
