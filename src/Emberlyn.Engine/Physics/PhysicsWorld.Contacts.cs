@@ -5,6 +5,8 @@ namespace Emberlyn.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    private readonly List<Separation> separating = new(16);
+
     /// <summary>Jitter made a new contact between two shapes; the bodies' collision begins if they did not touch yet.</summary>
     /// <remarks>Runs inside the step, before the solver, so the velocities are those of the impact.</remarks>
     internal void ContactBegan(PhysicsBody a, PhysicsBody b, Arbiter arbiter)
@@ -33,12 +35,35 @@ public sealed partial class PhysicsWorld
         events.Add(PhysicsEvent.CollisionEnter(b.Owner, new Collision(a.Owner, colliderA, point, speed)));
     }
 
-    /// <summary>A contact between two shapes broke; the bodies stop touching when it was their last.</summary>
+    /// <summary>A contact between two shapes broke; when it was the bodies' last, they start to count as apart.</summary>
     internal void ContactEnded(PhysicsBody a, PhysicsBody b)
     {
         if (StillTouching(a, b)) return;
-        a.Touching.Remove(b);
-        b.Touching.Remove(a);
+        for (int i = 0; i < separating.Count; i++)
+        {
+            if (separating[i].A == a && separating[i].B == b) return;
+        }
+        separating.Add(new Separation(a, b, StepCount));
+    }
+
+    /// <summary>
+    /// Bodies apart for <see cref="SeparationGraceSteps"/> stop touching, so their next contact is a new collision;
+    /// a landing piece that hops a few millimetres and drops back does not collide twice.
+    /// </summary>
+    private void SettleSeparations()
+    {
+        for (int i = separating.Count - 1; i >= 0; i--)
+        {
+            var (a, b, since) = separating[i];
+            bool known = a.Touching.Contains(b);
+            if (known && !StillTouching(a, b) && StepCount - since < SeparationGraceSteps) continue;
+            if (known && !StillTouching(a, b))
+            {
+                a.Touching.Remove(b);
+                b.Touching.Remove(a);
+            }
+            separating.RemoveAt(i);
+        }
     }
 
     /// <summary>Shapes left a body without Jitter reporting the broken contacts; forget partners it no longer touches.</summary>
@@ -72,3 +97,6 @@ public sealed partial class PhysicsWorld
         return null;
     }
 }
+
+/// <summary>Two bodies whose last contact broke at step <paramref name="Since"/>.</summary>
+internal readonly record struct Separation(PhysicsBody A, PhysicsBody B, long Since);

@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
     private const float StaticFriction = 0.6f;
     private const float StaticRestitution = 0f;
 
+    // Bodies must stay apart this long before touching again counts as a new collision (0.15 s).
+    private const int SeparationGraceSteps = 9;
+
     // Shapes whose placement changed by less than this are left alone, so rounding does not wake bodies.
     private const float PlacementTolerance = 1e-6f;
 

@@ -101,6 +101,7 @@ public sealed partial class PhysicsWorld
         recorder.BeginStep();
         jitter.Step(FixedStep, multiThread: false);
         StepCount++;
+        SettleSeparations();
         PullTransforms();
         DiffTriggers();
         Deliver();

@@ -55,6 +55,12 @@ internal sealed class PhysicsScene
         return t;
     }
 
+    /// <summary>The logged events whose two objects are both among <paramref name="names"/>, sorted.</summary>
+    public string[] Between(params string[] names) => Events
+        .Where(e => names.Contains(e[..e.IndexOf('.')]) && names.Contains(e[(e.IndexOf(':') + 1)..]))
+        .Order()
+        .ToArray();
+
     public ContactLog Log(GameObject go) => go.GetComponent<ContactLog>() ?? AddLog(go);
 
     private ContactLog AddLog(GameObject go)
