@@ -30,7 +30,7 @@ internal sealed class PhysicsBody
     public List<ColliderBinding> Shapes { get; } = new(4);
 
     /// <summary>Bodies this one touches with at least one solid contact.</summary>
-    public List<PhysicsBody> Touching { get; } = new(4);
+    public List<PhysicsBody> Touching { get; } = new(8);
 
     public bool IsStatic => Rigidbody is null;
     public bool IsDynamic => J.MotionType == MotionType.Dynamic;

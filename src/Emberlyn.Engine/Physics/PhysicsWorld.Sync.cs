@@ -15,13 +15,23 @@ public sealed partial class PhysicsWorld
             if (body.Rigidbody is { } rb && rb.SettingsVersion != body.SeenSettings) ApplySettings(body);
             SyncPose(body);
 
-            bool changed = false;
+            bool changed = false, solidChanged = false;
             var shapes = body.Shapes;
-            for (int s = 0; s < shapes.Count; s++) changed |= RefreshShape(shapes[s]);
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                if (!RefreshShape(shapes[s])) continue;
+                changed = true;
+                solidChanged |= !shapes[s].IsTrigger;
+            }
             if (changed)
             {
-                body.MassDirty = true;
                 body.Wake();
+                if (solidChanged)
+                {
+                    body.MassDirty = true;
+                    // Saved contact points sit on the old surface; let Jitter find them anew on the new one.
+                    body.J.ClearContactCache();
+                }
                 // Jitter refreshes the bounding boxes of moving bodies only; resting and static ones need it here.
                 if (!body.IsAwake)
                 {

@@ -22,6 +22,9 @@ public sealed partial class PhysicsWorld
     private const float StaticFriction = 0.6f;
     private const float StaticRestitution = 0f;
 
+    // Seconds of rounding forgiven when the accumulator is compared with a whole step.
+    private const double StepSlack = 1e-6;
+
     // Bodies must stay apart this long before touching again counts as a new collision (0.15 s).
     private const int SeparationGraceSteps = 9;
 

@@ -74,12 +74,13 @@ public sealed partial class PhysicsWorld
     {
         if (float.IsFinite(scaledDelta) && scaledDelta > 0) accumulator += scaledDelta;
         int steps = 0;
-        while (accumulator >= FixedStep && steps < MaxStepsPerFrame)
+        // The slack absorbs float rounding, so five frames' worth of 1/60 at time scale 5 is five steps, not four.
+        while (accumulator + StepSlack >= FixedStep && steps < MaxStepsPerFrame)
         {
             accumulator -= FixedStep;
             steps++;
         }
-        if (accumulator >= FixedStep) accumulator = 0;
+        if (accumulator + StepSlack >= FixedStep) accumulator = 0;
 
         for (int i = 0; i < steps; i++) RunStep();
         if (steps == 0)
