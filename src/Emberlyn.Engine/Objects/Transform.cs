@@ -142,6 +142,7 @@ public sealed class Transform
             MarkDirty();
         }
         GameObject.RefreshActiveInHierarchy();
+        GameObject.World.Physics.HierarchyChanged(this);
     }
 
     /// <summary>Finds a descendant by a path of child names separated by '/', e.g. "fire_trigger/fire001(Clone)".</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberlyn.Engine.Objects;
+using Jitter2.Collision.Shapes;
 
 namespace Emberlyn.Engine.Physics;
 
@@ -7,6 +8,10 @@ namespace Emberlyn.Engine.Physics;
 /// A shape on an object. On an object with a <see cref="Rigidbody"/>, or a descendant of one without its own,
 /// it belongs to that body; otherwise it is static. A trigger reports overlaps and never pushes.
 /// </summary>
+/// <remarks>
+/// The shape follows the object's world scale (including its parents'), so a piece that shrinks or a volume
+/// that grows needs no extra calls. An inactive object or a disabled collider takes no part in contacts or rays.
+/// </remarks>
 public abstract class Collider : Component
 {
     private bool isTrigger;
@@ -15,7 +20,13 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set { isTrigger = value; ShapeChanged(); }
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            ShapeChanged();
+            MarkDirty();
+        }
     }
 
     /// <summary>Offset of the shape from the object's origin, in the object's local units.</summary>
@@ -25,74 +36,37 @@ public abstract class Collider : Component
         set { center = value; ShapeChanged(); }
     }
 
+    /// <summary>The body this collider belongs to, or null while it is static or not in the simulation.</summary>
+    public Rigidbody? AttachedRigidbody => Binding?.Body?.Rigidbody;
+
     /// <summary>Bumped whenever a property that defines the shape changes.</summary>
     internal int ShapeVersion { get; private set; }
 
+    internal ColliderBinding? Binding { get; set; }
+
+    /// <summary>Set while the collider waits in the physics world's list of changes.</summary>
+    internal bool QueuedForSync { get; set; }
+
     protected void ShapeChanged() => ShapeVersion++;
-}
 
-/// <summary>An axis-aligned box in the object's local space.</summary>
-public sealed class BoxCollider : Collider
-{
-    private Vector3 size = Vector3.One;
+    /// <summary>The Jitter shape in the collider's own frame, before its object's scale and <see cref="Center"/>.</summary>
+    internal abstract RigidBodyShape CreatePrimitive();
 
-    public Vector3 Size
+    /// <summary>Brings <paramref name="primitive"/> up to the current properties; false if it must be made anew.</summary>
+    internal abstract bool UpdatePrimitive(RigidBodyShape primitive);
+
+    /// <summary>Turns the primitive's own axes into the collider's (capsules and cylinders lie along y in Jitter).</summary>
+    internal virtual Matrix4x4 PrimitiveAxes => Matrix4x4.Identity;
+
+    internal override void OnAttachedInternal() => MarkDirty();
+    internal override void OnDetachedInternal() => MarkDirty();
+    internal override void OnActiveChangedInternal(bool active) => MarkDirty();
+
+    private void MarkDirty()
     {
-        get => size;
-        set { size = value; ShapeChanged(); }
-    }
-}
-
-public sealed class SphereCollider : Collider
-{
-    private float radius = 0.5f;
-
-    public float Radius
-    {
-        get => radius;
-        set { radius = value; ShapeChanged(); }
-    }
-}
-
-/// <summary>A capsule or cylinder along one local axis: 0 = x, 1 = y, 2 = z.</summary>
-public abstract class AxialCollider : Collider
-{
-    private float radius = 0.5f;
-    private float height = 2f;
-    private int direction = 1;
-
-    public float Radius
-    {
-        get => radius;
-        set { radius = value; ShapeChanged(); }
+        if (GameObject is not null) World.Physics.ColliderChanged(this);
     }
 
-    /// <summary>Full length along the axis, end caps included.</summary>
-    public float Height
-    {
-        get => height;
-        set { height = value; ShapeChanged(); }
-    }
-
-    public int Direction
-    {
-        get => direction;
-        set { direction = Math.Clamp(value, 0, 2); ShapeChanged(); }
-    }
-}
-
-public sealed class CapsuleCollider : AxialCollider;
-
-public sealed class CylinderCollider : AxialCollider;
-
-/// <summary>The convex hull of a point cloud in the object's local space.</summary>
-public sealed class ConvexHullCollider : Collider
-{
-    private Vector3[] points = [];
-
-    public Vector3[] Points
-    {
-        get => points;
-        set { points = value; ShapeChanged(); }
-    }
+    /// <summary>Smallest extent a shape may have; Jitter refuses zero sizes.</summary>
+    internal const float MinExtent = 1e-4f;
 }
