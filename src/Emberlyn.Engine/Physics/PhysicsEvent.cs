@@ -2,13 +2,6 @@ using Emberlyn.Engine.Objects;
 
 namespace Emberlyn.Engine.Physics;
 
-internal enum PhysicsEventKind
-{
-    CollisionEnter,
-    TriggerEnter,
-    TriggerExit,
-}
-
 /// <summary>One callback owed to the components of <see cref="Target"/>, queued during a step and delivered after it.</summary>
 internal readonly struct PhysicsEvent
 {

@@ -63,6 +63,7 @@ public sealed partial class PhysicsWorld
         {
             Gravity = gravity * UnitsPerMetre,
             NarrowPhaseFilter = recorder,
+            BroadPhaseFilter = recorder,
             SolverIterations = (SolverIterations, RelaxationIterations),
             SubstepCount = Substeps,
         };

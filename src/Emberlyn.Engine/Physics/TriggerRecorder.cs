@@ -1,14 +1,16 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Emberlyn.Engine.Physics;
 
 /// <summary>
-/// Jitter's narrow phase hands every overlapping shape pair to this filter. Pairs with a trigger are noted for the
-/// enter/exit comparison and refused, so they never push; solid pairs go on to the solver.
+/// Sorts Jitter's candidate shape pairs. A pair with a trigger is tested for overlap here with a plain yes/no test,
+/// noted for the enter/exit comparison, and refused, so it never pushes and never pays for a full contact (a trigger
+/// deep inside a log would send Jitter's contact search through its slowest path every step). Solid pairs go on.
 /// </summary>
-internal sealed class TriggerRecorder(PhysicsWorld physics) : INarrowPhaseFilter
+internal sealed class TriggerRecorder(PhysicsWorld physics) : IBroadPhaseFilter, INarrowPhaseFilter
 {
     /// <summary>Trigger overlaps seen in the current step, by the two shape ids (lower first).</summary>
     public Dictionary<PairKey, TriggerPair> Current { get; private set; } = new(256);
@@ -22,24 +24,24 @@ internal sealed class TriggerRecorder(PhysicsWorld physics) : INarrowPhaseFilter
         Current.Clear();
     }
 
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (shapeA is not EngineShape a || shapeB is not EngineShape b) return true;
+        if (proxyA is not EngineShape a || proxyB is not EngineShape b) return true;
         if (!a.Binding.IsTrigger && !b.Binding.IsTrigger) return true;
-        physics.NoteTriggerOverlap(a.Binding, b.Binding);
+        ref var da = ref a.RigidBody.Data;
+        ref var db = ref b.RigidBody.Data;
+        // The same pairs Jitter itself would skip: both at rest (their overlap stands, see the comparison) or
+        // neither dynamic.
+        if (!da.IsActive && !db.IsActive) return false;
+        if (da.MotionType != MotionType.Dynamic && db.MotionType != MotionType.Dynamic) return false;
+        if (NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position))
+        {
+            physics.NoteTriggerOverlap(a.Binding, b.Binding);
+        }
         return false;
     }
-}
 
-/// <summary>Two shape ids, the lower first.</summary>
-internal readonly record struct PairKey(ulong Low, ulong High)
-{
-    public static PairKey Of(ColliderBinding a, ColliderBinding b)
-    {
-        ulong x = a.Shape!.ShapeId, y = b.Shape!.ShapeId;
-        return x < y ? new PairKey(x, y) : new PairKey(y, x);
-    }
+    // Trigger pairs never get this far; refuse them anyway should another path hand one over.
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        => shapeA is not EngineShape a || shapeB is not EngineShape b || (!a.Binding.IsTrigger && !b.Binding.IsTrigger);
 }
-
-/// <summary>Two colliders whose shapes overlap, one of them at least a trigger.</summary>
-internal readonly record struct TriggerPair(ColliderBinding A, ColliderBinding B);

@@ -27,8 +27,17 @@ public sealed record HearthLayout
     public float HearthStoneDepth { get; init; } = 0.45f;
     public float HearthStoneTop { get; init; } = 0.0f;
 
+    /// <summary>Half the width of the hearth stone (x), centred on the fire box.</summary>
+    public float HearthStoneHalfWidth { get; init; } = 0.95f;
+
     /// <summary>Height of the room floor below the fire box floor.</summary>
     public float RoomFloorY { get; init; } = -0.18f;
+
+    /// <summary>How far the room floor reaches from the hearth's centre line on every side.</summary>
+    public float RoomFloorHalfExtent { get; init; } = 4f;
+
+    /// <summary>Depth (z) of the fire area "HitArea" that covers the fire box opening.</summary>
+    public float HitAreaDepth { get; init; } = 0.05f;
 
     /// <summary>Where pieces of wood are dropped: corner A gives x base and height, B the far end of the z range.</summary>
     public Vector3 MakiCreateAreaA { get; init; } = new(0, 0.75f, -0.12f);

@@ -1,0 +1,11 @@
+namespace Emberlyn.Engine.Physics;
+
+/// <summary>Two shape ids, the lower first.</summary>
+internal readonly record struct PairKey(ulong Low, ulong High)
+{
+    public static PairKey Of(ColliderBinding a, ColliderBinding b)
+    {
+        ulong x = a.Shape!.ShapeId, y = b.Shape!.ShapeId;
+        return x < y ? new PairKey(x, y) : new PairKey(y, x);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Emberlyn.Engine.Physics;
+
+internal enum PhysicsEventKind
+{
+    CollisionEnter,
+    TriggerEnter,
+    TriggerExit,
+}
