@@ -138,4 +138,21 @@ public sealed class GestureTests
         hearth.Step();
         Assert.Equal(1, hearth.Logs);
     }
+
+    [Fact]
+    public void Without_the_read_outs_and_the_play_screen_taps_still_place_wood_and_each_gap_is_logged_once()
+    {
+        using var hearth = new HearthScene();
+        foreach (string name in (string[])["DebugText", "TestText", "Canvas_Play"]) hearth.Harness.Get(name).SetActive(false);
+        hearth.Opened();
+        hearth.Tap(hearth.FireAreaPixel());
+        hearth.Tap(hearth.FireAreaPixel(0.2f));
+        hearth.Harness.TapKey(Engine.Input.Key.Escape);
+        hearth.Step(10);
+        Assert.Equal(2, hearth.Logs);
+        var log = hearth.Harness.Log.Lines;
+        Assert.Single(log, l => l.Contains("\"DebugText\"", StringComparison.Ordinal) && l.StartsWith("TouchManeger", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("\"TestText\"", StringComparison.Ordinal));
+        Assert.Single(log, l => l.Contains("\"Canvas_Play\"", StringComparison.Ordinal));
+    }
 }

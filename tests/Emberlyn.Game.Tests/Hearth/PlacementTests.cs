@@ -51,6 +51,26 @@ public sealed class PlacementTests
         Assert.True(Vector3.Distance(trigger.Position, flame.Transform.Position) < 1e-4f);
     }
 
+    [Theory]
+    [InlineData(0, "FireWood02")]
+    [InlineData(1, "FireWoodRed")]
+    [InlineData(2, "FireWoodGreen")]
+    [InlineData(3, "FireWoodBlue")]
+    [InlineData(4, "FireWood02")]
+    [InlineData(-1, "FireWood02")]
+    public void The_colour_type_picks_the_log_pair_and_any_other_number_the_plain_one(int type, string namePrefix)
+    {
+        using var hearth = new HearthScene().Opened();
+        hearth.Main.MakiTypeChange(type);
+        for (int i = 0; i < 3; i++)
+        {
+            hearth.Harness.TapKey(Key.Space);
+            hearth.Step();
+        }
+        Assert.All(hearth.Pieces("New_Maki"), log => Assert.StartsWith(namePrefix, log.Name, StringComparison.Ordinal));
+        Assert.Equal(3, hearth.Logs);
+    }
+
     [Fact]
     public void Logs_over_the_limit_are_dropped()
     {
