@@ -1,0 +1,64 @@
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Objects;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// A fire that tends itself (--autoplay, the A key toggles): the kindling bundle while nothing burns, then a
+/// log whenever the hearth holds fewer than the limit, one request every few seconds of game time, made
+/// through the same gesture state a finger sets. It keeps tending while a panel is open.
+/// </summary>
+public sealed class EM_AutoPlay : Component
+{
+    /// <summary>Game seconds between two requests.</summary>
+    public float Pace = 2.5f;
+
+    /// <summary>Game seconds before the first request, so the play screen has opened.</summary>
+    public float FirstDelay = 1f;
+
+    /// <summary>Logs land up to this far either side of the fire's centre (before the 0.9 of placement).</summary>
+    public float Spread = 0.35f;
+
+    private EM_MainScript? mainScript;
+    private EM_TouchManeger? touch;
+    private EM_Parameter? parameter;
+    private float timer;
+    private float wait;
+
+    protected override void Awake()
+    {
+        mainScript = GetComponent<EM_MainScript>();
+        touch = GetComponent<EM_TouchManeger>();
+        parameter = GetComponent<EM_Parameter>();
+        wait = FirstDelay;
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.A))
+        {
+            World.Launch.Autoplay = !World.Launch.Autoplay;
+            Debug.Log(World.Launch.Autoplay ? "Autoplay on" : "Autoplay off");
+        }
+        if (!World.Launch.Autoplay || mainScript is null || touch is null || parameter is null) return;
+
+        timer += Time.DeltaTime;
+        if (timer < wait) return;
+        // A gesture of the player's is in flight or pending: leave it be and look again next time.
+        if (touch.TS != EM_TouchManeger.TouchState.NoneFinger) return;
+        timer = 0f;
+        wait = Pace;
+
+        float centre = mainScript.FireArea is { } area ? EM_KeyboardPlay.CentreX(area) : 0f;
+        if (CountWithTag("New_Fire") == 0 && CountWithTag("New_Fuel") < parameter.TakitukeValue)
+        {
+            mainScript.TouchPosi = centre;
+            touch.TS = EM_TouchManeger.TouchState.OneDrag;
+        }
+        else if (CountWithTag("New_Maki") < parameter.MakiValue)
+        {
+            mainScript.TouchPosi = centre + Random.Range(-Spread, Spread);
+            touch.TS = EM_TouchManeger.TouchState.OneFinger;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Physics;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// Play without a precise pointer. Space asks for a log and K for the kindling bundle at the fire's centre,
+/// arrows pan and +/- move in depth. Each key feeds the same requests a finger would (the gesture state,
+/// the touched x, the camera steps), so placement has one path only.
+/// </summary>
+public sealed class EM_KeyboardPlay : Component
+{
+    /// <summary>Finger travel in pixels per real second that a held arrow key stands for.</summary>
+    public float PanPixelsPerSecond = 150f;
+
+    private EM_MainScript? mainScript;
+    private EM_TouchManeger? touch;
+
+    protected override void Awake()
+    {
+        mainScript = GetComponent<EM_MainScript>();
+        touch = GetComponent<EM_TouchManeger>();
+    }
+
+    protected override void Update()
+    {
+        if (touch is null || mainScript is null) return;
+
+        if (Input.GetKeyDown(Key.Space)) Request(EM_TouchManeger.TouchState.OneFinger);
+        if (Input.GetKeyDown(Key.K)) Request(EM_TouchManeger.TouchState.OneDrag);
+
+        // A finger moving left carries the camera right, so a key for a direction stands for the opposite drag.
+        float dx = (Input.GetKey(Key.Left) ? 1f : 0f) - (Input.GetKey(Key.Right) ? 1f : 0f);
+        float dy = (Input.GetKey(Key.Down) ? 1f : 0f) - (Input.GetKey(Key.Up) ? 1f : 0f);
+        if (dx != 0f || dy != 0f)
+        {
+            touch.TouchVector = new Vector2(dx, dy) * (PanPixelsPerSecond * Time.UnscaledDeltaTime);
+            touch.MainCameraMove();
+        }
+
+        bool closer = Input.GetKey(Key.Plus), farther = Input.GetKey(Key.Minus);
+        if (closer != farther && touch.CamPosiArea.Length == 3)
+        {
+            touch.PlusValue = -(closer ? touch.CamPosiArea[0].Z : touch.CamPosiArea[1].Z);
+            touch.MainCameraZoom();
+        }
+    }
+
+    /// <summary>As a touch would: only while the fire area is shown, aimed at its centre.</summary>
+    private void Request(EM_TouchManeger.TouchState state)
+    {
+        if (mainScript!.FireArea is not { ActiveInHierarchy: true } area) return;
+        mainScript.TouchPosi = CentreX(area);
+        touch!.TS = state;
+    }
+
+    internal static float CentreX(GameObject area) =>
+        area.GetComponent<BoxCollider>() is { } box ? area.Transform.TransformPoint(box.Center).X : area.Transform.Position.X;
+}

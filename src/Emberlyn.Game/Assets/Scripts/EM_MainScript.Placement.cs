@@ -1,0 +1,120 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Emberlyn.Engine.Timing;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+public sealed partial class EM_MainScript
+{
+    /// <summary>Drops one log of the current pair and numbers its ignition triggers.</summary>
+    public void makiCreate()
+    {
+        r = Random.Value * 360f;
+        var template = r < 180f ? makiA : makiB;
+        if (template is null)
+        {
+            WarnOnce("the tuning record has no log template for this colour type");
+            SetTS(EM_TouchManeger.TouchState.NoneFinger);
+            return;
+        }
+        maki = Instantiate(template);
+        maki.Transform.Position = makiCreatePosi();
+        maki.Transform.Rotate(new Vector3(0f, r, r));
+
+        // Every direct child of a log is an ignition trigger; numbers run on across logs, so newer logs rank higher.
+        foreach (var child in maki.Transform.Children)
+        {
+            if (child.GameObject.GetComponent<EM_FIreTrigger>() is not { } trigger) continue;
+            trigger.TriggerIndex = triggerIndex;
+            triggerIndex++;
+        }
+
+        SetTS(EM_TouchManeger.TouchState.NoneFinger);
+        DestroyProcessing();
+    }
+
+    /// <summary>Drops the kindling bundle with a small flame on its ignition trigger.</summary>
+    private void takitukeCreate()
+    {
+        if (Resources.Load(KindlingPath) is not { } template)
+        {
+            WarnOnce($"no template \"{KindlingPath}\"");
+            return;
+        }
+        maki = Instantiate(template);
+        fire = Fire001 is null ? null : Instantiate(Fire001);
+        if (fire is null) WarnOnce("the tuning record has no Fire001: the kindling carries no flame");
+
+        maki.Transform.Position = makiCreatePosi();
+        // The angle of the latest log: the first bundle of a scene keeps its template's orientation.
+        maki.Transform.Rotate(new Vector3(0f, r, r));
+
+        var trigger = maki.Transform.Find("fire_trigger");
+        if (fire is not null && trigger is not null)
+        {
+            fire.Transform.Position = trigger.Position;
+            fire.Transform.SetParent(trigger);
+        }
+        else if (trigger is null)
+        {
+            WarnOnce("the kindling bundle has no child \"fire_trigger\"");
+        }
+
+        // A light already marked for removal is fading out for good; the new fire needs one of its own.
+        if (Find("Point light(Clone)") is not { IsMarkedForRemoval: false }) StartCoroutine(LightCreate());
+
+        SetTS(EM_TouchManeger.TouchState.NoneFinger);
+        DestroyProcessing();
+    }
+
+    /// <summary>Where the next piece goes: 0.9 of the touched x, the drop height (kindling 0.3 higher), a random depth.</summary>
+    private Vector3 makiCreatePosi()
+    {
+        var areaA = Find("MakiCreateAreaA");
+        var areaB = Find("MakiCreateAreaB");
+        if (areaA is null || areaB is null) WarnOnce("no objects \"MakiCreateAreaA\" and \"MakiCreateAreaB\": wood drops at the origin");
+        var a = areaA?.Transform.Position ?? Vector3.Zero;
+        float bz = areaB?.Transform.Position.Z ?? a.Z;
+
+        float x = touchPosi * 0.9f;
+        float y = maki?.Name == "maki001(Clone)" ? a.Y + 0.3f : a.Y;
+        float z = Random.Range(a.Z, bz);
+        makiCreatePoint = new Vector3(x, y, z);
+
+        var inv = CultureInfo.InvariantCulture;
+        Debug.Log(string.Create(inv, $"{touchPosi} , {x}"));
+        Debug.Log(string.Create(inv, $"makiCraatePoint = ({makiCreatePoint.X:F2}, {makiCreatePoint.Y:F2}, {makiCreatePoint.Z:F2})"));
+        return makiCreatePoint;
+    }
+
+    /// <summary>A piece that starts below the floor, or is placed while time stands still, goes at once.</summary>
+    private void DestroyProcessing()
+    {
+        if (maki is null) return;
+        if (maki.Transform.Position.Y < -1f || Time.TimeScale == 0f)
+        {
+            Destroy(maki);
+            Time.TimeScale = 1f;
+        }
+    }
+
+    /// <summary>Hangs the hearth light under "Light_obj" one second after a bundle went in.</summary>
+    private IEnumerator LightCreate()
+    {
+        yield return new WaitForSeconds(1f);
+        if (Resources.Load(LightPath) is not { } template)
+        {
+            WarnOnce($"no template \"{LightPath}\"");
+            yield break;
+        }
+        var light = Instantiate(template);
+        if (Find("Light_obj") is { } parent) light.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        else WarnOnce("no object \"Light_obj\" to hang the hearth light on");
+    }
+
+    private void SetTS(EM_TouchManeger.TouchState state)
+    {
+        if (EM_TouchManeger is { } touch) touch.TS = state;
+    }
+}

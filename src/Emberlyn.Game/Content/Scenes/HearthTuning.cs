@@ -1,0 +1,59 @@
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Scenes;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Templates;
+
+namespace Emberlyn.Game.Content.Scenes;
+
+/// <summary>The tuning record's values for a hearth, as the scene sets them on "MainScript".</summary>
+public static class HearthTuning
+{
+    /// <summary>
+    /// The first hearth. Six logs fill the fire box without piling over the lintel; one kindling bundle at a
+    /// time. A log shrinks by 0.003 a second while it burns, so from scale 1 to the death scale 0.5 takes
+    /// about 167 s: a flame's active time of 200 s lets a lit log burn down before its triggers expire, and at
+    /// 0.5 the deforming logs reach their fully burnt shape. Triggers grow 0.004 a second, which roughly keeps
+    /// their reach while the log shrinks under them.
+    /// </summary>
+    public static void Emberlyn01(EM_Parameter p, ResourceLibrary resources)
+    {
+        p.MakiValue = 6;
+        p.TakitukeValue = 1;
+        p.TriggerZoomSpeed = 0.004f;
+        p.FireActiveTime = 200f;
+        p.FireDethScale = 0.5f;
+        FillTemplates(p, resources);
+        // At 60 frames a second: a spark every 2.5 s from a second small flame, every second from a large one.
+        p.Spark_M_Prob = 150f;
+        p.Spark_L_Prob = 60f;
+    }
+
+    /// <summary>The wood and flame templates every hearth shares.</summary>
+    public static void FillTemplates(EM_Parameter p, ResourceLibrary resources)
+    {
+        Template? Load(string path) => resources.Load(path);
+        p.MakiA = Load(LogTemplates.PathOf(LogTemplates.PlainA));
+        p.MakiB = Load(LogTemplates.PathOf(LogTemplates.PlainB));
+        p.MakiA_Red = Load(LogTemplates.PathOf(LogTemplates.RedA));
+        p.MakiB_Red = Load(LogTemplates.PathOf(LogTemplates.RedB));
+        p.MakiA_Green = Load(LogTemplates.PathOf(LogTemplates.GreenA));
+        p.MakiB_Green = Load(LogTemplates.PathOf(LogTemplates.GreenB));
+        p.MakiA_Blue = Load(LogTemplates.PathOf(LogTemplates.BlueA));
+        p.MakiB_Blue = Load(LogTemplates.PathOf(LogTemplates.BlueB));
+        p.Fire001 = Load(FlameTemplates.Fire001);
+        p.Fire002 = Load(FlameTemplates.Fire002);
+        p.FireRed01 = Load(FlameTemplates.FireRed01);
+        p.FireRed02 = Load(FlameTemplates.FireRed02);
+        p.FireGreen01 = Load(FlameTemplates.FireGreen01);
+        p.FireGreen02 = Load(FlameTemplates.FireGreen02);
+        p.FireBlue01 = Load(FlameTemplates.FireBlue01);
+        p.FireBlue02 = Load(FlameTemplates.FireBlue02);
+        p.FireL1 = Load(FlameTemplates.FireL1);
+        p.FireL2 = Load(FlameTemplates.FireL2);
+        p.FireRedL1 = Load(FlameTemplates.FireRedL1);
+        p.FireGreenL1 = Load(FlameTemplates.FireGreenL1);
+        p.FireBlueL1 = Load(FlameTemplates.FireBlueL1);
+        p.FireDummy = Load(FlameTemplates.FireDummy);
+        p.FireSpark = Load(FlameTemplates.FireSpark);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Emberlyn.Engine;
+using Emberlyn.Engine.Audio;
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Physics;
+using Emberlyn.Engine.Rendering;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Meshes;
+
+namespace Emberlyn.Game.Content.Templates;
+
+/// <summary>
+/// The wood pieces: two split logs for each colour of wood and the kindling bundle "Prefabs/maki001".
+/// A piece is a root with body, collider, renderer and audio source; its direct children are only its
+/// ignition triggers, each called "fire_trigger".
+/// </summary>
+public static class LogTemplates
+{
+    public const string KindlingPath = "Prefabs/maki001";
+
+    /// <summary>The plain pair deforms as it burns, so it carries the names the burning looks for.</summary>
+    public const string PlainA = "FireWood02A";
+    public const string PlainB = "FireWood02B";
+    public const string RedA = "FireWoodRedA";
+    public const string RedB = "FireWoodRedB";
+    public const string GreenA = "FireWoodGreenA";
+    public const string GreenB = "FireWoodGreenB";
+    public const string BlueA = "FireWoodBlueA";
+    public const string BlueB = "FireWoodBlueB";
+
+    public const string FireTriggerName = "fire_trigger";
+
+    /// <summary>Shape A: a third of a round; shape B: a half round, a little shorter.</summary>
+    private static readonly LogShape ShapeA = new(0.42f, 0.085f, 120f, 11, 1.4f, [-0.15f, -0.05f, 0.05f, 0.15f], 0.075f);
+    private static readonly LogShape ShapeB = new(0.38f, 0.072f, 180f, 23, 1.1f, [-0.12f, 0f, 0.12f], 0.08f);
+
+    private static readonly Color RedTint = new(1.12f, 0.62f, 0.52f);
+    private static readonly Color GreenTint = new(0.78f, 1.0f, 0.66f);
+    private static readonly Color BlueTint = new(0.72f, 0.84f, 1.12f);
+
+    /// <summary>The resource path of a piece's template.</summary>
+    public static string PathOf(string name) => "Prefabs/" + name;
+
+    internal static void Register(World world, Texture2D woodDetail)
+    {
+        var plain = WoodColors.Plain;
+        Log(world, PlainA, ShapeA, plain, woodDetail, deforms: true);
+        Log(world, PlainB, ShapeB, plain, woodDetail, deforms: true);
+        Log(world, RedA, ShapeA, plain.Tinted(RedTint), woodDetail, deforms: false);
+        Log(world, RedB, ShapeB, plain.Tinted(RedTint), woodDetail, deforms: false);
+        Log(world, GreenA, ShapeA, plain.Tinted(GreenTint), woodDetail, deforms: false);
+        Log(world, GreenB, ShapeB, plain.Tinted(GreenTint), woodDetail, deforms: false);
+        Log(world, BlueA, ShapeA, plain.Tinted(BlueTint), woodDetail, deforms: false);
+        Log(world, BlueB, ShapeB, plain.Tinted(BlueTint), woodDetail, deforms: false);
+        Kindling(world, woodDetail);
+    }
+
+    private static void Log(World world, string name, LogShape shape, WoodColors colors, Texture2D detail, bool deforms)
+    {
+        var geometry = new SplitLogMesh(shape.Length, shape.Radius, shape.SectorDegrees, shape.Seed);
+        var mesh = geometry.Build(name, colors, withBurntShape: deforms);
+        var hull = geometry.HullPoints();
+        world.Resources.Register(PathOf(name), new Template(name, root =>
+        {
+            root.Tag = "New_Maki";
+            MeshRenderer renderer = deforms ? root.AddComponent<SkinnedMeshRenderer>() : root.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = WoodMaterial(name, detail);
+            var body = root.AddComponent<Rigidbody>();
+            body.Mass = shape.Mass;
+            body.Friction = 0.8f;
+            body.Restitution = 0.05f;
+            root.AddComponent<ConvexHullCollider>().Points = [.. hull];
+            root.AddComponent<AudioSource>();
+            foreach (float x in shape.TriggersAlongX) AddTrigger(root, new Vector3(x, 0, 0), shape.TriggerRadius);
+        }));
+    }
+
+    private static void Kindling(World world, Texture2D detail)
+    {
+        var mesh = KindlingMesh.Build();
+        world.Resources.Register(KindlingPath, new Template("maki001", root =>
+        {
+            root.Tag = "New_Fuel";
+            var renderer = root.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = WoodMaterial("maki001", detail);
+            var body = root.AddComponent<Rigidbody>();
+            body.Mass = 0.35f;
+            body.Friction = 0.9f;
+            body.Restitution = 0.02f;
+            var collider = root.AddComponent<CylinderCollider>();
+            collider.Direction = 0;
+            collider.Radius = KindlingMesh.BundleRadius;
+            collider.Height = KindlingMesh.Length;
+            root.AddComponent<AudioSource>();
+            // Big enough to reach the logs that land on and beside the bundle.
+            AddTrigger(root, Vector3.Zero, 0.13f);
+        }));
+    }
+
+    private static void AddTrigger(GameObject piece, Vector3 localPosition, float radius)
+    {
+        var trigger = piece.World.CreateObject(FireTriggerName, piece.Transform);
+        trigger.Transform.LocalPosition = localPosition;
+        var volume = trigger.AddComponent<SphereCollider>();
+        volume.Radius = radius;
+        volume.IsTrigger = true;
+        trigger.AddComponent<EM_FIreTrigger>();
+    }
+
+    /// <summary>Each piece has its own material, white, so that charring darkens it alone.</summary>
+    private static Material WoodMaterial(string name, Texture2D detail) =>
+        new(name, ShaderKind.Wood) { Color = Color.White, MainTexture = detail };
+
+    private sealed record LogShape(float Length, float Radius, float SectorDegrees, int Seed, float Mass, float[] TriggersAlongX, float TriggerRadius);
+}

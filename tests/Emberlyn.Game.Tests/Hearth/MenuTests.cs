@@ -1,0 +1,182 @@
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.UI;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Game.Tests.Hearth;
+
+/// <summary>The play screen's panel states, the back key, the cut-in, fast-forward, the pop-ups and the languages.</summary>
+public sealed class MenuTests
+{
+    public static TheoryData<string, Action<HearthScene>, int, bool> BackKeyCases => new()
+    {
+        { "normal play opens the pop-up", _ => { }, 31, false },
+        { "the pop-up closes again", s => s.Main.BackTitlePop(), 0, true },
+        { "the open cut-in closes", s => s.Main.CutInInfo(), 4, true },
+        { "a closed cut-in stays", s => { s.Main.CutInInfo(); s.Main.CutInInfo(); }, 4, true },
+        { "the unlock pop-up stays", s => { s.PlayAnimator.SetInteger("AnimState", 11); s.HitArea.SetActive(false); }, 11, false },
+        { "the other apps stay open", s => s.PlayAnimator.SetInteger("AnimState", 41), 41, true },
+        { "the other apps stay closed", s => s.PlayAnimator.SetInteger("AnimState", 42), 42, true },
+        { "leaving stays", s => s.PlayAnimator.SetInteger("AnimState", 2), 2, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackKeyCases))]
+    public void The_back_key_acts_by_panel_state(string what, Action<HearthScene> setUp, int stateAfter, bool fireAreaAfter)
+    {
+        _ = what;
+        using var hearth = new HearthScene().Opened();
+        setUp(hearth);
+        hearth.Step();
+        hearth.Harness.TapKey(Key.Escape);
+        hearth.Step();
+        Assert.Equal(stateAfter, hearth.PanelState);
+        Assert.Equal(fireAreaAfter, hearth.HitArea.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_play_screen_opens_for_half_a_second_and_ignores_the_back_key_meanwhile()
+    {
+        using var hearth = new HearthScene();
+        hearth.Step();
+        Assert.Equal(1, hearth.PanelState);
+        hearth.Harness.TapKey(Key.Escape);
+        hearth.Step(7);
+        Assert.Equal(1, hearth.PanelState);
+        Assert.Equal("Opening", hearth.PlayAnimator.CurrentStateName);
+        hearth.Step(2);
+        Assert.Equal(0, hearth.PanelState);
+        Assert.Equal("Normal", hearth.PlayAnimator.CurrentStateName);
+    }
+
+    [Fact]
+    public void The_info_cut_in_stops_the_banners_hides_the_fire_area_and_shows_the_burning_time_until_closed()
+    {
+        using var hearth = new HearthScene().Opened();
+        var h = hearth.Harness;
+        var ads = h.Get("AdObject(Clone)").GetComponent<AdMobScript>()!;
+        var score = h.Get("TimeScore(Clone)").GetComponent<EM_TimeScore>()!;
+        ads.ProBunner!.SetActive(true);
+
+        Click(hearth, "InfoButton");
+        Assert.Equal(3, hearth.PanelState);
+        Assert.False(ads.MyAppAds);
+        Assert.False(ads.ProBunner.ActiveSelf || ads.GlenmarBunner!.ActiveSelf);
+        Assert.True(score.InfoPanelShow);
+        Assert.False(hearth.HitArea.ActiveSelf);
+        Assert.NotNull(hearth.World.Find("PlayTimeToHour"));
+
+        Click(hearth, "InfoButton");
+        Assert.Equal(4, hearth.PanelState);
+        Assert.True(ads.MyAppAds);
+        Assert.False(score.InfoPanelShow);
+        Assert.True(hearth.HitArea.ActiveSelf);
+        Assert.Equal(0, hearth.Logs);
+    }
+
+    [Fact]
+    public void The_paid_edition_makes_no_advert_object_and_hides_the_other_apps_entry()
+    {
+        using var hearth = new HearthScene(new HarnessOptions { Pro = true }).Opened();
+        Assert.Null(hearth.World.Find("AdObject(Clone)"));
+        Assert.Null(hearth.World.Find("QavixApp"));
+        hearth.Main.CutInInfo();
+        Assert.Equal(3, hearth.PanelState);
+    }
+
+    [Fact]
+    public void Fast_forward_toggles_the_time_scale_and_a_reload_starts_at_normal_speed()
+    {
+        using var hearth = new HearthScene().Opened();
+        Click(hearth, "FastButton");
+        Assert.Equal(5f, hearth.World.Time.TimeScale);
+        Click(hearth, "FastButton");
+        Assert.Equal(1f, hearth.World.Time.TimeScale);
+        Click(hearth, "FastButton");
+        hearth.World.Scenes.LoadNow("Emberlyn01");
+        hearth.Step();
+        Assert.Equal(1f, hearth.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_menu_button_opens_the_pop_up_and_its_cancel_closes_it_without_touching_the_fire()
+    {
+        using var hearth = new HearthScene().Opened();
+        Click(hearth, "BackButton");
+        Assert.Equal(31, hearth.PanelState);
+        Assert.False(hearth.HitArea.ActiveSelf);
+        Assert.True(hearth.World.FindIncludingInactive("BackTitlePanel").Single().ActiveInHierarchy);
+        Click(hearth, "CancelButton");
+        Assert.Equal(0, hearth.PanelState);
+        Assert.True(hearth.HitArea.ActiveSelf);
+        Assert.False(hearth.World.FindIncludingInactive("BackTitlePanel").Single().ActiveInHierarchy);
+        Assert.Equal((0, 0), (hearth.Logs, hearth.Bundles));
+    }
+
+    [Fact]
+    public void The_unlock_pop_up_names_the_hearth_just_opened_and_its_close_button_returns_to_play()
+    {
+        using var hearth = new HearthScene().Opened();
+        hearth.Harness.Store.SetInt("UnlockState", 3);
+        // As the score object does at an unlock.
+        hearth.HitArea.SetActive(false);
+        hearth.PlayAnimator.SetInteger("AnimState", 11);
+        hearth.Step(6);
+        Assert.Equal("Emberlyn03", hearth.Harness.Get("UnlockHearthName").GetComponent<UIText>()!.Text);
+        Click(hearth, "UnlockCloseButton");
+        Assert.Equal(0, hearth.PanelState);
+        Assert.True(hearth.HitArea.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null, "New_TextJapanese", "New_TextEnglish")]
+    [InlineData("English", "New_TextJapanese", "New_TextEnglish")]
+    [InlineData("Japanese", "New_TextEnglish", "New_TextJapanese")]
+    public void Only_the_texts_of_the_stored_language_show_in_every_panel(string? language, string hidden, string shown)
+    {
+        var options = new HarnessOptions { PrepareStore = s => { if (language is not null) s.SetString("UserLanguage", language); } };
+        using var hearth = new HearthScene(options).Opened();
+        hearth.Main.BackTitlePop();
+        hearth.Step(6);
+        var texts = hearth.World.Objects.Where(o => o.GetComponent<UIText>() is not null).ToList();
+        Assert.All(texts.Where(o => o.Tag == hidden), o => Assert.False(o.ActiveSelf));
+        Assert.All(texts.Where(o => o.Tag == shown), o => Assert.True(o.ActiveSelf));
+        Assert.Contains(texts, o => o.Tag == shown && o.ActiveInHierarchy && UiAncestor(o, "BackTitlePanel"));
+    }
+
+    [Fact]
+    public void Every_control_sits_in_the_top_or_bottom_fifth_of_the_screen()
+    {
+        using var hearth = new HearthScene().Opened();
+        var ui = hearth.World.Ui;
+        foreach (var button in ui.Buttons)
+        {
+            var box = ui.ScreenBox(button.GameObject, 1280, 720);
+            bool bottom = box.Y + box.Height <= 720 / 5;
+            bool top = box.Y >= 4 * 720 / 5;
+            Assert.True(bottom || top, $"{button.GameObject.Name} at {box}");
+        }
+    }
+
+    /// <summary>Presses and releases a button of the play screen as a mouse would.</summary>
+    private static void Click(HearthScene hearth, string name)
+    {
+        var button = hearth.World.FindIncludingInactive(name).Single(b => b.ActiveInHierarchy);
+        var centre = hearth.World.Ui.ScreenBox(button, 1280, 720).Center;
+        hearth.Harness.Finger(0, centre);
+        hearth.Step();
+        hearth.Harness.Lift(0);
+        hearth.Step();
+    }
+
+    private static bool UiAncestor(GameObject go, string name)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.Name == name) return true;
+        }
+        return false;
+    }
+
+}
