@@ -36,8 +36,10 @@ public sealed class Animator : Component
         var ctrl = Controller;
         if (ctrl is null) return;
         current ??= ctrl.Find(ctrl.DefaultState);
-        foreach (var t in ctrl.Transitions)
+        var transitions = ctrl.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (GetInteger(t.Parameter) != t.Value || current?.Name == t.Target) continue;
             var next = ctrl.Find(t.Target);
             if (next is null) continue;

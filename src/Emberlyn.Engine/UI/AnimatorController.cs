@@ -20,9 +20,9 @@ public sealed class AnimatorController(string defaultState, IReadOnlyList<Animat
 
     public AnimatorState? Find(string name)
     {
-        foreach (var s in States)
+        for (int i = 0; i < States.Count; i++)
         {
-            if (s.Name == name) return s;
+            if (States[i].Name == name) return States[i];
         }
         return null;
     }
