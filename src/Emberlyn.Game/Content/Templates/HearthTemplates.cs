@@ -1,10 +1,8 @@
 using Emberlyn.Engine;
-using Emberlyn.Engine.Audio;
-using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
-using Emberlyn.Engine.Rendering;
 using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Meshes;
+using Emberlyn.Game.Content.Sounds;
 
 namespace Emberlyn.Game.Content.Templates;
 
@@ -12,14 +10,15 @@ namespace Emberlyn.Game.Content.Templates;
 public static class HearthTemplates
 {
     public const string AdObjectPath = "Prefabs/AdObject";
-    public const string PointLightPath = "Prefabs/Point light";
+    public const string PointLightPath = PointLightTemplate.Path;
 
     public static void Register(World world)
     {
-        LogTemplates.Register(world, WoodTexture.Create());
-        FlameTemplates.Register(world);
+        var sounds = FireSounds.Create();
+        LogTemplates.Register(world, WoodTexture.Create(), sounds);
+        FlameTemplates.Register(world, sounds);
         RegisterAdObject(world);
-        RegisterPointLight(world);
+        PointLightTemplate.Register(world, sounds);
     }
 
     /// <summary>The advert object with its controller and the two cross-promotion banners it shows and hides.</summary>
@@ -38,20 +37,5 @@ public static class HearthTemplates
         var banner = parent.World.CreateObject(name, parent.Transform);
         banner.SetActive(false);
         return banner;
-    }
-
-    /// <summary>The hearth light: a warm point light and the source for the fire's sound.</summary>
-    private static void RegisterPointLight(World world)
-    {
-        world.Resources.Register(PointLightPath, new Template("Point light", root =>
-        {
-            var light = root.AddComponent<Light>();
-            light.Color = new Color(1f, 0.58f, 0.28f);
-            light.Intensity = 1.2f;
-            light.Range = 3.5f;
-            var sound = root.AddComponent<AudioSource>();
-            sound.Loop = true;
-            sound.Volume = 0f;
-        }));
     }
 }

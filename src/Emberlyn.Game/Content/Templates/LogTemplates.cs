@@ -7,6 +7,7 @@ using Emberlyn.Engine.Physics;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Meshes;
+using Emberlyn.Game.Content.Sounds;
 
 namespace Emberlyn.Game.Content.Templates;
 
@@ -42,21 +43,23 @@ public static class LogTemplates
     /// <summary>The resource path of a piece's template.</summary>
     public static string PathOf(string name) => "Prefabs/" + name;
 
-    internal static void Register(World world, Texture2D woodDetail)
+    internal static void Register(World world, Texture2D woodDetail, FireSounds sounds)
     {
+        var (logRemains, kindlingRemains) = RemainsTemplates.Register(world);
+        var burn = new Burning(sounds, logRemains);
         var plain = WoodColors.Plain;
-        Log(world, PlainA, ShapeA, plain, woodDetail, deforms: true);
-        Log(world, PlainB, ShapeB, plain, woodDetail, deforms: true);
-        Log(world, RedA, ShapeA, plain.Tinted(RedTint), woodDetail, deforms: false);
-        Log(world, RedB, ShapeB, plain.Tinted(RedTint), woodDetail, deforms: false);
-        Log(world, GreenA, ShapeA, plain.Tinted(GreenTint), woodDetail, deforms: false);
-        Log(world, GreenB, ShapeB, plain.Tinted(GreenTint), woodDetail, deforms: false);
-        Log(world, BlueA, ShapeA, plain.Tinted(BlueTint), woodDetail, deforms: false);
-        Log(world, BlueB, ShapeB, plain.Tinted(BlueTint), woodDetail, deforms: false);
-        Kindling(world, woodDetail);
+        Log(world, PlainA, ShapeA, plain, woodDetail, burn, deforms: true);
+        Log(world, PlainB, ShapeB, plain, woodDetail, burn, deforms: true);
+        Log(world, RedA, ShapeA, plain.Tinted(RedTint), woodDetail, burn, deforms: false);
+        Log(world, RedB, ShapeB, plain.Tinted(RedTint), woodDetail, burn, deforms: false);
+        Log(world, GreenA, ShapeA, plain.Tinted(GreenTint), woodDetail, burn, deforms: false);
+        Log(world, GreenB, ShapeB, plain.Tinted(GreenTint), woodDetail, burn, deforms: false);
+        Log(world, BlueA, ShapeA, plain.Tinted(BlueTint), woodDetail, burn, deforms: false);
+        Log(world, BlueB, ShapeB, plain.Tinted(BlueTint), woodDetail, burn, deforms: false);
+        Kindling(world, woodDetail, burn with { Remains = kindlingRemains });
     }
 
-    private static void Log(World world, string name, LogShape shape, WoodColors colors, Texture2D detail, bool deforms)
+    private static void Log(World world, string name, LogShape shape, WoodColors colors, Texture2D detail, Burning burn, bool deforms)
     {
         var geometry = new SplitLogMesh(shape.Length, shape.Radius, shape.SectorDegrees, shape.Seed);
         var mesh = geometry.Build(name, colors, withBurntShape: deforms);
@@ -73,11 +76,12 @@ public static class LogTemplates
             body.Restitution = 0.05f;
             root.AddComponent<ConvexHullCollider>().Points = [.. hull];
             root.AddComponent<AudioSource>();
+            burn.AddTo(root);
             foreach (float x in shape.TriggersAlongX) AddTrigger(root, new Vector3(x, 0, 0), shape.TriggerRadius);
         }));
     }
 
-    private static void Kindling(World world, Texture2D detail)
+    private static void Kindling(World world, Texture2D detail, Burning burn)
     {
         var mesh = KindlingMesh.Build();
         world.Resources.Register(KindlingPath, new Template("maki001", root =>
@@ -95,6 +99,8 @@ public static class LogTemplates
             collider.Radius = KindlingMesh.BundleRadius;
             collider.Height = KindlingMesh.Length;
             root.AddComponent<AudioSource>();
+            // The bundle burns down like a log, so the next one can be placed.
+            burn.AddTo(root);
             // Big enough to reach the logs that land on and beside the bundle.
             AddTrigger(root, Vector3.Zero, 0.13f);
         }));
@@ -113,6 +119,19 @@ public static class LogTemplates
     /// <summary>Each piece has its own material, white, so that charring darkens it alone.</summary>
     private static Material WoodMaterial(string name, Texture2D detail) =>
         new(name, ShaderKind.Wood) { Color = Color.White, MainTexture = detail };
+
+    /// <summary>What every piece burns with: its three impact sounds and its remains.</summary>
+    private sealed record Burning(FireSounds Sounds, Template Remains)
+    {
+        public void AddTo(GameObject piece)
+        {
+            var maki = piece.AddComponent<EM_MakiControl>();
+            maki.SE01 = Sounds.WoodOnWood;
+            maki.SE02 = Sounds.Impact;
+            maki.SE03 = Sounds.HearthImpact;
+            maki.DethObj = Remains;
+        }
+    }
 
     private sealed record LogShape(float Length, float Radius, float SectorDegrees, int Seed, float Mass, float[] TriggersAlongX, float TriggerRadius);
 }

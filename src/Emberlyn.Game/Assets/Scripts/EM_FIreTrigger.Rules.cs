@@ -1,0 +1,82 @@
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Physics;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+public sealed partial class EM_FIreTrigger
+{
+    /// <summary>Another piece's ignition point came into reach: decide what to ask for.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Name != WoodHierarchy.TriggerName) return;
+        if (other.GameObject.GetComponent<EM_FIreTrigger>() is not { } n) return;
+        Prepare();
+
+        OtherIndex = n.TriggerIndex;
+        if (HoldsLarge(this))
+        {
+            // Of two large flames the older log's yields.
+            if (HoldsLarge(n) && TriggerIndex < OtherIndex) Count(4, LargeOf(n));
+        }
+        else if (HoldsSmall(n))
+        {
+            if (HoldsSmall(this))
+            {
+                // The kindling never merges its flame: it is there to light the logs.
+                if (!IsKindling(ParentObj) && !IsKindling(n.Transform.Parent?.GameObject)) Count(2, null);
+            }
+            else if (!HoldsDummy(this))
+            {
+                Count(1, null);
+            }
+        }
+        else if (HoldsLarge(n) && !IsKindling(ParentObj) && !HoldsDummy(this))
+        {
+            Count(4, LargeOf(n));
+        }
+    }
+
+    /// <summary>A neighbour went out of reach: it no longer counts, and a dummy whose last large flame left may light again.</summary>
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.Name != WoodHierarchy.TriggerName) return;
+        if (other.GameObject.GetComponent<EM_FIreTrigger>() is not { } n) return;
+        Prepare();
+
+        if (HoldsSmall(n))
+        {
+            ColFireIndex--;
+        }
+        else if (HoldsLarge(n))
+        {
+            ColFireIndex--;
+            if (HoldsDummy(this))
+            {
+                L_IndexList.Remove(n.TriggerIndex);
+                if (L_IndexList.Count == 0)
+                {
+                    TriggerState = 1;
+                    FireState = 1;
+                }
+            }
+        }
+    }
+
+    private void Count(int request, GameObject? influence)
+    {
+        ColFireIndex++;
+        if (influence is not null) InfluenceOnDummy = influence;
+        FireState = request;
+    }
+
+    // A trigger judges a neighbour's flames by its own names, so it only knows flames of its own colour type.
+    private bool HoldsSmall(EM_FIreTrigger t) => WoodHierarchy.HasChild(t.Transform, Fire001name) || WoodHierarchy.HasChild(t.Transform, Fire002name);
+
+    private bool HoldsLarge(EM_FIreTrigger t) => WoodHierarchy.HasChild(t.Transform, FireL1name);
+
+    private bool HoldsDummy(EM_FIreTrigger t) => WoodHierarchy.HasChild(t.Transform, FireDummyname);
+
+    private GameObject? LargeOf(EM_FIreTrigger t) => WoodHierarchy.FirstChild(t.Transform, FireL1name);
+
+    private static bool IsKindling(GameObject? piece) => piece?.Name == WoodHierarchy.KindlingName;
+}

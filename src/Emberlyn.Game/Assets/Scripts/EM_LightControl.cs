@@ -1,0 +1,182 @@
+using System.Numerics;
+using Emberlyn.Engine.Audio;
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Rendering;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// The hearth light. Counts the flames ("New_Fire") every frame; when the count changes it glides within 1 s to
+/// just above their mean position and tints its glow "FireHalo" by their number. Its brightness follows a third
+/// of the count at a limited speed, capped and flickering; its fire sound grows with the count. With no flame
+/// left it fades out and removes itself.
+/// </summary>
+public sealed class EM_LightControl : Component
+{
+    internal const string FireTag = "New_Fire";
+    internal const string HaloName = "FireHalo";
+    internal const string TintProperty = "_TintColor";
+
+    private static readonly Vector3 HaloPosition = new(0f, 0.2f, -0.5f);
+
+    /// <summary>The working intensity written to the light; starts at the template's value.</summary>
+    public float LI;
+
+    /// <summary>Height of the light above the flames' mean position.</summary>
+    public float OffsetY;
+
+    private int fireNum2;
+    private Vector3 NowPosi;
+    private Vector3 AvePosi;
+    private Vector3 MovePosi;
+    private Color NowColor;
+    private Color ChangeColor;
+    private float LItimer;
+    private float LItime;
+    private bool LIbool;
+    private bool MoveFlag;
+    private float MoveTime;
+    private int fireNum;
+    private float LightIntensity;
+
+    /// <summary>The cap of the light's intensity (2 in the first hearth).</summary>
+    public float MaxIntensity = 3f;
+
+    private readonly List<GameObject> fireTag = new(64);
+    private GameObject? FireHalo;
+
+    private Light? pointLight;
+    private AudioSource? fireSound;
+    private Material? haloMaterial;
+    private bool leaving;
+
+    internal int FlameCount => fireNum;
+    internal Vector3 GlideTarget => MovePosi;
+    internal Color HaloGoal => ChangeColor;
+
+    protected override void Awake()
+    {
+        pointLight = GetComponent<Light>();
+        fireSound = GetComponent<AudioSource>();
+    }
+
+    protected override void Start()
+    {
+        LIbool = false;
+        MoveFlag = false;
+        MoveTime = 0f;
+        LightIntensity = 0f;
+        LItimer = 0f;
+        LItime = 2f;
+        string scene = Scenes.ActiveSceneName;
+        if (scene == "Emberlyn01") MaxIntensity = 2f;
+
+        // Its own halo first: a light made while the old one fades must not drive the old one's glow.
+        FireHalo = Transform.Find(HaloName)?.GameObject ?? Find(HaloName);
+        if (FireHalo is null) return;
+        haloMaterial = FireHalo.GetComponent<MeshRenderer>()?.Material;
+        if (HaloScale(scene) is { } scale)
+        {
+            FireHalo.Transform.LocalPosition = HaloPosition;
+            FireHalo.Transform.LocalScale = scale;
+        }
+    }
+
+    private static Vector3? HaloScale(string scene) => scene switch
+    {
+        "Emberlyn01" => new Vector3(0.5f, 1f, 0.5f),
+        "Emberlyn02" => new Vector3(0.8f, 1f, 0.6f),
+        "Emberlyn03" => new Vector3(0.5f, 1f, 0.5f),
+        "Emberlyn04" => new Vector3(0.6f, 1f, 0.5f),
+        "Emberlyn05" => new Vector3(1f, 1f, 0.7f),
+        "Emberlyn06" => new Vector3(0.8f, 1f, 0.5f),
+        _ => null,
+    };
+
+    protected override void Update()
+    {
+        if (pointLight is null) return;
+        float dt = Time.DeltaTime;
+
+        fireTag.Clear();
+        FindAllWithTag(FireTag, fireTag);
+        int n = fireTag.Count;
+        fireNum = n;
+        LightIntensity = n / 3f;
+
+        if (n != fireNum2) CountChanged(n);
+
+        if (MoveFlag)
+        {
+            float t = Math.Clamp(MoveTime, 0f, 1f);
+            Transform.Position = NowPosi + (MovePosi - NowPosi) * t;
+            MoveTime += dt;
+            haloMaterial?.SetColor(TintProperty, NowColor + (ChangeColor - NowColor) * Math.Clamp(MoveTime, 0f, 1f));
+            if (MoveTime > 1f) MoveFlag = false;
+        }
+
+        if (n != 0)
+        {
+            if (LI < LightIntensity && pointLight.Intensity <= MaxIntensity)
+            {
+                LI += 0.5f * dt;
+                pointLight.Intensity = LI;
+            }
+            if (LI >= LightIntensity)
+            {
+                LI -= 0.5f * dt;
+                pointLight.Intensity = LI;
+            }
+            if (pointLight.Intensity > MaxIntensity) pointLight.Intensity = MaxIntensity;
+        }
+        else
+        {
+            // The fade starts from what was shown, never from above the cap, and never goes below dark.
+            LI = Math.Clamp(MathF.Min(LI, MaxIntensity) - dt, 0f, MaxIntensity);
+            pointLight.Intensity = LI;
+            if (LI < 0.01f && !leaving)
+            {
+                leaving = true;
+                Destroy(GameObject);
+            }
+        }
+
+        LItimer += dt;
+        if (LItimer > LItime)
+        {
+            LItimer = 0f;
+            LIbool = !LIbool;
+        }
+        if (pointLight.Intensity > 1f)
+        {
+            float flicker = World.EffectsRandom.Range(0.01f, 0.05f);
+            pointLight.Intensity += LIbool ? flicker : -flicker;
+        }
+
+        fireNum2 = n;
+        if (fireSound is not null) fireSound.Volume = MathF.Min(n * 0.1f, 1f);
+    }
+
+    private void CountChanged(int n)
+    {
+        AvePosi = Vector3.Zero;
+        for (int i = 0; i < n; i++) AvePosi += fireTag[i].Transform.Position;
+        NowPosi = Transform.Position;
+        // With no flame there is no mean: the light keeps heading for the last place the fire was.
+        if (n != 0) MovePosi = new Vector3(AvePosi.X / n, AvePosi.Y / n + OffsetY, AvePosi.Z / n);
+
+        if (FireHalo is not null)
+        {
+            NowColor = haloMaterial?.GetColor(TintProperty) ?? Color.Clear;
+            ChangeColor = new Color(1f, 0.1f, 0f, MathF.Min(n / 200f, 0.2f));
+            Debug.Log("ChangeColor = " + ChangeColor.ToString());
+        }
+
+        if (n != 0)
+        {
+            MoveTime = 0f;
+            MoveFlag = true;
+        }
+    }
+}
