@@ -53,8 +53,11 @@ public class BurningTimeAcrossRunsTests
         for (int run = 0; run < 5; run++)
         {
             using var app = AppProcess.Start(["--headless", "--autoplay", "--dt", "0.05", "--data-dir", dir.Path]);
-            // Let it burn past a few periodic saves, then kill it at a random moment, most likely between or inside saves.
-            Assert.True(app.WaitForOutput("PlayTime = ", TimeSpan.FromSeconds(60)), app.Stderr);
+            // Let it burn past a periodic save of its own (however fast frames run), then kill it at a random moment,
+            // most likely between or inside saves.
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+            while (LastSaved(app.Stderr) <= before + 1f && !app.HasExited && DateTime.UtcNow < deadline) Thread.Sleep(10);
+            Assert.True(LastSaved(app.Stderr) > before + 1f, app.Stderr);
             Thread.Sleep(random.Next(50, 400));
             app.Kill();
 

@@ -12,14 +12,15 @@ public static class HearthTuning
     /// The first hearth. Six logs fill the fire box without piling over the lintel; one kindling bundle at a
     /// time. A log shrinks by 0.003 a second while it burns, so from scale 1 to the death scale 0.5 takes
     /// about 167 s: a flame's active time of 200 s lets a lit log burn down before its triggers expire, and at
-    /// 0.5 the deforming logs reach their fully burnt shape. Triggers grow 0.004 a second, which roughly keeps
-    /// their reach while the log shrinks under them.
+    /// 0.5 the deforming logs reach their fully burnt shape. Triggers grow 0.01 a second while they hold a small
+    /// flame: faster than the log shrinks under them, so a burning spot reaches a little further as it burns
+    /// (a third further half way down) and fire creeps to wood lying close by, not only to wood it touched at first.
     /// </summary>
     public static void Emberlyn01(EM_Parameter p, ResourceLibrary resources)
     {
         p.MakiValue = 6;
         p.TakitukeValue = 1;
-        p.TriggerZoomSpeed = 0.004f;
+        p.TriggerZoomSpeed = 0.01f;
         p.FireActiveTime = 200f;
         p.FireDethScale = 0.5f;
         FillTemplates(p, resources);

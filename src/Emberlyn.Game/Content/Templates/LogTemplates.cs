@@ -94,10 +94,8 @@ public static class LogTemplates
             body.Mass = 0.35f;
             body.Friction = 0.9f;
             body.Restitution = 0.02f;
-            var collider = root.AddComponent<CylinderCollider>();
-            collider.Direction = 0;
-            collider.Radius = KindlingMesh.BundleRadius;
-            collider.Height = KindlingMesh.Length;
+            // A box, not a round: a bundle knocked by a falling log must not roll out of the hearth with the first flame.
+            root.AddComponent<BoxCollider>().Size = new Vector3(KindlingMesh.Length, 2f * KindlingMesh.BundleRadius * 0.92f, 2f * KindlingMesh.BundleRadius);
             root.AddComponent<AudioSource>();
             // The bundle burns down like a log, so the next one can be placed.
             burn.AddTo(root);
