@@ -1,3 +1,11 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Emberlyn.Benchmarks;
 
+if (args.Length > 0 && args[0] == "fire-frames")
+{
+    int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 36000;
+    FullHearth.Report(frames, Console.Out);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
