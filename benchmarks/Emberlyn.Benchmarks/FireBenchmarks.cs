@@ -7,7 +7,7 @@ namespace Emberlyn.Benchmarks;
 /// a flame on every ignition trigger, sparks, the hearth light. Each iteration starts from a freshly built hearth,
 /// so all of it is measured while the fire is at its height. Run with
 /// <c>dotnet run -c Release --project benchmarks/Emberlyn.Benchmarks -- --filter *Fire*</c>; per-frame p99 and the
-/// split of allocations by frame come from <c>-- fire-frames 36000</c>.
+/// split of allocations by frame come from <c>-- fire-frames 6000</c>.
 /// </summary>
 [MemoryDiagnoser]
 public class FireBenchmarks

@@ -4,7 +4,8 @@ using Emberlyn.Benchmarks;
 
 if (args.Length > 0 && args[0] == "fire-frames")
 {
-    int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 36000;
+    // 100 s: the logs are still burning at the end; longer runs measure a fire burning down.
+    int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 6000;
     FullHearth.Report(frames, Console.Out);
     return;
 }
