@@ -159,4 +159,15 @@ public sealed class HearthLightTests
         Assert.Contains("ChangeColor = " + new Color(1f, 0.1f, 0f, opacity), rig.Hearth.Harness.Log.Lines);
         Assert.Equal(volume, rig.Light.GetComponent<AudioSource>()!.Volume, 1e-5f);
     }
+
+    [Fact]
+    public void A_second_light_tints_its_own_glow_not_the_first_ones()
+    {
+        using var rig = new Rig();
+        var second = rig.Hearth.World.Instantiate(rig.Hearth.World.Resources.Load(PointLightTemplate.Path)!);
+        rig.Flames_(4);
+        rig.Hearth.Step(20);
+        var tint = second.Transform.Find(EM_LightControl.HaloName)!.GameObject.GetComponent<MeshRenderer>()!.Material.GetColor(EM_LightControl.TintProperty);
+        Assert.True(tint.ApproximatelyEquals(new Color(1f, 0.1f, 0f, 0.02f)), $"{tint}");
+    }
 }

@@ -211,6 +211,22 @@ public sealed class IgnitionTests
         Assert.Equal(catches, FireRig.Burning(red.Trigger).Count == 1);
     }
 
+    [Fact]
+    public void A_flame_caught_by_a_grown_trigger_keeps_its_own_world_size()
+    {
+        using var rig = new FireRig();
+        var lit = rig.Piece("LogA", 0, -0.5f);
+        rig.Light(lit.Trigger, FlameTemplates.Fire001);
+        var dark = rig.Piece("LogB", 1, 0.5f);
+        dark.Root.Transform.LocalScale = new Vector3(0.8f);
+        dark.Trigger.Transform.LocalScale = new Vector3(1.5f);
+        rig.Step();
+        rig.Move(dark, lit);
+        rig.Step(DecisionFrames);
+        var flame = Assert.Single(dark.Trigger.Transform.Children).GameObject;
+        Assert.True(Vector3.Distance(Vector3.One, flame.Transform.LossyScale) < 1e-4f, $"{flame.Transform.LossyScale}");
+    }
+
     [Theory]
     [InlineData("small", true)]
     [InlineData("large", false)]
