@@ -58,8 +58,8 @@ internal sealed class FrameStats
         }
     }
 
-    /// <summary>One JSON line with the run's figures.</summary>
-    public string ToJson(World world)
+    /// <summary>One JSON line with the run's figures; <paramref name="extra"/> may add more fields.</summary>
+    public string ToJson(World world, Action<Utf8JsonWriter>? extra = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -83,6 +83,7 @@ internal sealed class FrameStats
             w.WriteNumber("triggerExits", world.Physics.TriggerExits);
             w.WriteNumber("playTime", world.Settings.GetFloat("PlayTime"));
             w.WriteNumber("unlockState", world.Settings.GetInt("UnlockState"));
+            extra?.Invoke(w);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Emberlyn.Desktop.Render.Text;
+using Emberlyn.Engine;
+using Emberlyn.Engine.Platform;
+using Emberlyn.Engine.Rendering;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// Draws one frame of a world from its render data: meshes with the lighting shader, then particles and glows
+/// as sprites, then the screen overlays. Everything uploaded is cached and swept when it falls out of use.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Frames an unused GPU copy is kept before it is released.</summary>
+    private const int IdleFrames = 600;
+
+    private readonly LitShader lit;
+    private readonly MeshCache meshes;
+    private readonly TextureCache textures = new();
+    private readonly SpriteBatch sprites = new();
+    private readonly ParticleRenderer particles = new();
+    private readonly List<MeshRenderer> glows = new(8);
+    private readonly UiRenderer ui;
+    private RlMaterial material;
+
+    public SceneRenderer(ILog log, TextRenderer text)
+    {
+        lit = new LitShader();
+        if (!lit.IsValid) log.Log("The lighting shader did not compile; meshes are drawn with Raylib's default shader");
+        meshes = new MeshCache(log);
+        ui = new UiRenderer(text, textures);
+        material = Raylib.LoadMaterialDefault();
+        if (lit.IsValid) material.Shader = lit.Shader;
+    }
+
+    /// <summary>What the last frame drew, for the read-out and the benchmark.</summary>
+    public int LastMeshes { get; private set; }
+    public int LastQuads => particles.LastQuads;
+    public int LastSpriteCalls => sprites.LastDrawCalls;
+    public int CachedMeshes => meshes.Count;
+
+    /// <summary>Draws the world; the caller owns BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, long frame, float time, int width, int height)
+    {
+        var camera = world.MainCamera ?? FirstActiveCamera(world.Rendering);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+        else
+        {
+            Raylib.ClearBackground(UiRenderer.ToRaylib(camera.Background));
+            Draw3D(world.Rendering, camera, frame, time, width, height);
+        }
+        ui.Draw(world, frame, width, height);
+        if (frame % 120 == 0) Sweep(frame - IdleFrames);
+    }
+
+    /// <summary>Releases everything the world no longer draws (the world asked to unload unused assets).</summary>
+    public void ReleaseUnused(long frame) => Sweep(frame);
+
+    private void Sweep(long olderThan)
+    {
+        meshes.Sweep(olderThan);
+        textures.Sweep(olderThan);
+        particles.Sweep(olderThan);
+        ui.Sweep(olderThan);
+    }
+
+    private static Camera? FirstActiveCamera(RenderRegistry rendering)
+    {
+        foreach (var c in rendering.Cameras)
+        {
+            if (c.IsActiveAndEnabled) return c;
+        }
+        return null;
+    }
+
+    private void Draw3D(RenderRegistry rendering, Camera camera, long frame, float time, int width, int height)
+    {
+        float aspect = height > 0 ? (float)width / height : 16f / 9f;
+        var view = ViewMath.View(camera.Transform.Position, camera.Transform.Rotation);
+        var projection = ViewMath.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+
+        // As BeginMode3D does, with our own matrices.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+
+        SetLights(rendering, time);
+        DrawMeshes(rendering, frame);
+
+        sprites.Begin(view * projection);
+        particles.Draw(rendering, glows, camera, sprites, frame);
+        sprites.Flush();
+        glows.Clear();
+
+        Raylib.EndMode3D();
+    }
+
+    private void SetLights(RenderRegistry rendering, float time)
+    {
+        var ambient = Vector3.Zero;
+        foreach (var a in rendering.Ambients)
+        {
+            if (a.IsActiveAndEnabled) ambient += new Vector3(a.Color.R, a.Color.G, a.Color.B);
+        }
+        lit.BeginLights();
+        foreach (var l in rendering.Lights)
+        {
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0) continue;
+            var c = l.Color;
+            lit.AddLight(l.Transform.Position, l.Range, new Vector3(c.R, c.G, c.B) * l.Intensity);
+        }
+        lit.SetFrame(ambient, time);
+    }
+
+    private void DrawMeshes(RenderRegistry rendering, long frame)
+    {
+        // Front faces reach GL clockwise (see ViewMath), so GL's "front" is our back.
+        Rlgl.SetCullFace(0);
+        int drawn = 0;
+        foreach (var r in rendering.Renderers)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            var m = r.Material;
+            if (m.Shader == ShaderKind.Glow)
+            {
+                glows.Add(r);
+                continue;
+            }
+            var gpu = meshes.For(r, frame);
+            if (gpu is null) continue;
+            var c = m.Color;
+            bool wood = m.Shader == ShaderKind.Wood;
+            lit.SetMaterial(KindOf(m.Shader), new Vector4(c.R, c.G, c.B, c.A),
+                wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.For(m.MainTexture, frame);
+            Raylib.DrawMesh(gpu.Mesh, material, ViewMath.ToRaylib(r.Transform.LocalToWorld));
+            drawn++;
+        }
+        Rlgl.SetCullFace(1);
+        LastMeshes = drawn;
+    }
+
+    private static int KindOf(ShaderKind kind) => kind switch
+    {
+        ShaderKind.Wood => 1,
+        ShaderKind.Ember => 2,
+        ShaderKind.Unlit => 3,
+        _ => 0,
+    };
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        sprites.Dispose();
+        // The material's maps are ours to free; its shader and textures belong to the caches.
+        Raylib.MemFree(material.Maps);
+        lit.Dispose();
+    }
+}
