@@ -4,6 +4,7 @@ using Emberlyn.Engine;
 using Emberlyn.Engine.Platform;
 using Emberlyn.Engine.Rendering;
 using Raylib_cs;
+using Mesh = Emberlyn.Engine.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Emberlyn.Desktop.Render;
@@ -23,6 +24,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SpriteBatch sprites = new();
     private readonly ParticleRenderer particles = new();
     private readonly List<MeshRenderer> glows = new(8);
+    private float[] drawKeys = new float[256];
+    private int[] drawOrder = new int[256];
     private readonly UiRenderer ui;
     private RlMaterial material;
 
@@ -33,7 +36,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes = new MeshCache(log);
         ui = new UiRenderer(text, textures);
         material = Raylib.LoadMaterialDefault();
-        if (lit.IsValid) material.Shader = lit.Shader;
     }
 
     /// <summary>What the last frame drew, for the read-out and the benchmark.</summary>
@@ -97,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetLights(rendering, time);
-        DrawMeshes(rendering, frame);
+        DrawMeshes(rendering, camera.Transform.Position, frame);
 
         sprites.Begin(view * projection);
         particles.Draw(rendering, glows, camera, sprites, frame);
@@ -124,25 +126,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit.SetFrame(ambient, time);
     }
 
-    private void DrawMeshes(RenderRegistry rendering, long frame)
+    private void DrawMeshes(RenderRegistry rendering, Vector3 camPos, long frame)
     {
-        // Front faces reach GL clockwise (see ViewMath), so GL's "front" is our back.
-        Rlgl.SetCullFace(0);
-        int drawn = 0;
-        foreach (var r in rendering.Renderers)
+        var renderers = rendering.Renderers;
+        if (drawKeys.Length < renderers.Count)
         {
-            if (!r.IsActiveAndEnabled) continue;
-            var m = r.Material;
-            if (m.Shader == ShaderKind.Glow)
+            drawKeys = new float[renderers.Count * 2];
+            drawOrder = new int[renderers.Count * 2];
+        }
+        int n = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh) continue;
+            if (r.Material.Shader == ShaderKind.Glow)
             {
                 glows.Add(r);
                 continue;
             }
+            drawKeys[n] = SortKey(r, mesh, camPos);
+            drawOrder[n] = i;
+            n++;
+        }
+        // Near things first, so software GL can skip shading what they hide; see-through ones last, far first.
+        Array.Sort(drawKeys, drawOrder, 0, n);
+
+        // Front faces reach GL clockwise (see ViewMath), so GL's "front" is our back.
+        Rlgl.SetCullFace(0);
+        int drawn = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var r = renderers[drawOrder[k]];
             var gpu = meshes.For(r, frame);
             if (gpu is null) continue;
+            var m = r.Material;
             var c = m.Color;
             bool wood = m.Shader == ShaderKind.Wood;
-            lit.SetMaterial(KindOf(m.Shader), new Vector4(c.R, c.G, c.B, c.A),
+            material.Shader = lit.SetMaterial(KindOf(m.Shader), new Vector4(c.R, c.G, c.B, c.A),
                 wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f);
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.For(m.MainTexture, frame);
             Raylib.DrawMesh(gpu.Mesh, material, ViewMath.ToRaylib(r.Transform.LocalToWorld));
@@ -152,12 +172,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LastMeshes = drawn;
     }
 
+    /// <summary>Distance to the far side of the renderer's bounds; see-through materials sort after everything, far first.</summary>
+    private static float SortKey(MeshRenderer r, Mesh mesh, Vector3 camPos)
+    {
+        var world = r.Transform.LocalToWorld;
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        float distance = Vector3.Distance(centre, camPos);
+        return r.Material.Color.A < 0.999f ? 1e6f - distance : distance + radius;
+    }
+
     private static int KindOf(ShaderKind kind) => kind switch
     {
-        ShaderKind.Wood => 1,
-        ShaderKind.Ember => 2,
-        ShaderKind.Unlit => 3,
-        _ => 0,
+        ShaderKind.Wood => LitShader.KindWood,
+        ShaderKind.Ember => LitShader.KindEmber,
+        ShaderKind.Unlit => LitShader.KindUnlit,
+        _ => LitShader.KindLit,
     };
 
     public void Dispose()

@@ -30,9 +30,13 @@ internal static class ShaderSources
         }
         """;
 
-    // kind: 0 lit, 1 wood, 2 ember, 3 unlit. Lights fade smoothly to nothing at their range; the diffuse term
-    // wraps a little past the terminator so firelight reads soft. A shoulder keeps bright fire from clipping.
-    public const string LitFragment = """
+    /// <summary>The fragment shader for one material kind (0 lit, 1 wood, 2 ember, 3 unlit), compiled apart so
+    /// software GL never pays for the branches a kind does not use.</summary>
+    public static string LitFragmentFor(int kind) => LitFragment.Replace("#version 330", "#version 330\n#define KIND " + kind.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    // Lights fade smoothly to nothing at their range; the diffuse term wraps a little past the terminator so
+    // firelight reads soft. A shoulder keeps bright fire from clipping.
+    private const string LitFragment = """
         #version 330
         in vec3 fragPos;
         in vec3 fragNormal;
@@ -41,9 +45,7 @@ internal static class ShaderSources
         in vec3 objPos;
         uniform sampler2D texture0;
         uniform vec4 tint;
-        uniform int kind;
         uniform vec3 ambient;
-        uniform int lightCount;
         uniform vec4 lightPosRange[8];
         uniform vec3 lightColor[8];
         uniform float charBoost;
@@ -51,6 +53,7 @@ internal static class ShaderSources
         uniform float time;
         out vec4 finalColor;
 
+        #if KIND == 1 || KIND == 2
         float hash3(vec3 p)
         {
             p = fract(p * 0.3183099 + 0.1);
@@ -87,21 +90,22 @@ internal static class ShaderSources
             }
             return 1.0 - smoothstep(0.0, 0.09, d2 - d1);
         }
+        #endif
 
         vec3 lighting(vec3 n)
         {
             vec3 sum = ambient;
-            for (int i = 0; i < lightCount; i++)
+            // A fixed count: software GL unrolls it, where a loop bounded by a uniform runs several times slower.
+            // Unused slots carry no colour.
+            for (int i = 0; i < 8; i++)
             {
                 vec3 d = lightPosRange[i].xyz - fragPos;
-                float dist = length(d);
-                float range = lightPosRange[i].w;
-                if (dist >= range) continue;
-                float x = dist / range;
-                float fade = 1.0 - x * x;
-                fade = fade * fade / (1.0 + 8.0 * x * x);
-                float wrap = max(0.0, (dot(n, d / max(dist, 1e-4)) + 0.3) / 1.3);
-                sum += lightColor[i] * wrap * fade;
+                float dist2 = dot(d, d);
+                float x2 = dist2 / (lightPosRange[i].w * lightPosRange[i].w);
+                float fade = max(0.0, 1.0 - x2);
+                fade = fade * fade / (1.0 + 5.0 * x2);
+                float wrap = max(0.0, (dot(n, d) * inversesqrt(max(dist2, 1e-8)) + 0.3) * (1.0 / 1.3));
+                sum += lightColor[i] * (wrap * fade);
             }
             return sum;
         }
@@ -118,32 +122,26 @@ internal static class ShaderSources
             vec3 albedo = tex.rgb * fragColor.rgb * tint.rgb;
             float alpha = tex.a * fragColor.a * tint.a;
             vec3 n = normalize(fragNormal);
-            vec3 color;
-            if (kind == 3)
-            {
-                color = albedo;
-            }
-            else if (kind == 2)
-            {
-                float pulse = noise3(objPos * 7.0 + vec3(0.0, time * 0.6, time * 0.3));
-                color = albedo * (1.1 + 0.9 * pulse) + albedo * lighting(n) * 0.25;
-            }
-            else if (kind == 1)
-            {
-                // Charring: how far the main colour has moved from white toward (0.7, 0.6, 0.5).
-                float charred = clamp(dot(vec3(1.0) - tint.rgb, vec3(0.3, 0.4, 0.5)) / 0.5 + charBoost, 0.0, 1.0);
-                vec3 burnt = albedo * mix(vec3(1.0), vec3(0.11, 0.09, 0.08), smoothstep(0.0, 1.0, charred));
-                float crack = max(cracks(objPos * 9.0), 0.6 * cracks(objPos * 23.0 + 3.7));
-                float flicker = 0.65 + 0.35 * noise3(objPos * 3.0 + vec3(time * 1.7));
-                float glow = smoothstep(0.35, 0.95, charred) * flicker + emberBoost;
-                color = burnt * lighting(n) + vec3(1.0, 0.33, 0.07) * crack * glow * 1.6;
-            }
-            else
-            {
-                color = albedo * lighting(n);
-            }
+        #if KIND == 3
+            vec3 color = albedo;
+        #elif KIND == 2
+            float pulse = noise3(objPos * 7.0 + vec3(0.0, time * 0.6, time * 0.3));
+            vec3 color = albedo * (1.1 + 0.9 * pulse) + albedo * lighting(n) * 0.25;
+        #elif KIND == 1
+            // Charring: how far the main colour has moved from white toward (0.7, 0.6, 0.5).
+            float charred = clamp(dot(vec3(1.0) - tint.rgb, vec3(0.3, 0.4, 0.5)) / 0.5 + charBoost, 0.0, 1.0);
+            vec3 burnt = albedo * mix(vec3(1.0), vec3(0.11, 0.09, 0.08), smoothstep(0.0, 1.0, charred));
+            float crack = max(cracks(objPos * 9.0), 0.6 * cracks(objPos * 23.0 + 3.7));
+            float flicker = 0.65 + 0.35 * noise3(objPos * 3.0 + vec3(time * 1.7));
+            float glow = smoothstep(0.35, 0.95, charred) * flicker + emberBoost;
+            vec3 color = burnt * lighting(n) + vec3(1.0, 0.33, 0.07) * crack * glow * 1.6;
+        #else
+            vec3 color = albedo * lighting(n);
+        #endif
             // A touch of noise against banding in the dark gradients.
-            float dither = (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
+            vec2 q = fract(gl_FragCoord.xy * vec2(0.1031, 0.1030));
+            q += dot(q, q.yx + 33.33);
+            float dither = (fract((q.x + q.y) * q.x) - 0.5) / 255.0;
             finalColor = vec4(shoulder(color) + dither, alpha);
         }
         """;

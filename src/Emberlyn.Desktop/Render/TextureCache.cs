@@ -54,7 +54,6 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             Raylib.GenTextureMipmaps(&tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-            Raylib.SetTextureFilter(tex, TextureFilter.Anisotropic8X);
         }
         else
         {
