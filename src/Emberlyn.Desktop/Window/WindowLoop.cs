@@ -104,6 +104,7 @@ internal sealed class WindowLoop : IDisposable
             overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
         }
         if (isLast && host.Options.Screenshot is { } finalShot) screenshotPath = finalShot;
+        bool shot = screenshotPath is not null;
         if (screenshotPath is { } path)
         {
             ScreenshotWriter.Write(path, host.Log);
@@ -111,7 +112,8 @@ internal sealed class WindowLoop : IDisposable
         }
         Raylib.EndDrawing();
         input.Sample();
-        if (frame >= FrameStats.WarmupFrames && screenshotPath is null)
+        // A screenshot frame encodes a file; it is not part of drawing.
+        if (frame >= FrameStats.WarmupFrames && !shot)
         {
             drawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             drawAllocatedFrames++;

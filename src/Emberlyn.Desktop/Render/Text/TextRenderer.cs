@@ -28,10 +28,10 @@ internal sealed unsafe class TextRenderer : IDisposable
         Array.Fill(builtVersion, -1);
     }
 
-    /// <summary>Finds a face through fontconfig and the usual folders; logs one line when there is none.</summary>
-    public static TextRenderer Create(ILog log)
+    /// <summary>Finds a face (through fontconfig and the usual folders unless candidates are given); logs one line when there is none.</summary>
+    public static TextRenderer Create(ILog log, IEnumerable<FontChoice>? candidates = null)
     {
-        var candidates = FontLocator.Candidates(FontLocator.RunFcMatch(), FontLocator.KnownFiles, File.Exists);
+        candidates ??= FontLocator.Candidates(FontLocator.RunFcMatch(), FontLocator.KnownFiles, File.Exists);
         var face = FontFace.FirstCovering(candidates, log);
         if (face is null) log.Log("No font with Japanese characters was found; texts are drawn in the built-in font, English only");
         return new TextRenderer(face);

@@ -57,7 +57,7 @@ public static class HearthRoom
     private static void BuildClock(World world, HearthLayout layout, Texture2D wood)
     {
         float r = layout.ClockRadius;
-        var clock = Solid(world, ClockName, ClockMeshes.Dial(r), ClockFaceTexture.Create(), Color.White);
+        var clock = Solid(world, ClockName, ClockMeshes.Dial(r), ClockFaceTexture.Create(), new Color(1.15f, 1.12f, 1.08f));
         // The case's back rests on the wall; its +y points into the wall.
         clock.Transform.Position = layout.ClockPosition - new Vector3(0, 0, 0.03f);
         clock.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
@@ -147,7 +147,7 @@ public static class HearthRoom
         window.Transform.Position = new Vector3(2.8f, 1.7f, -1.2f);
         var windowLight = window.AddComponent<Light>();
         windowLight.Color = new Color(0.45f, 0.55f, 0.8f);
-        windowLight.Intensity = 0.25f;
+        windowLight.Intensity = 0.4f;
         windowLight.Range = 5.5f;
     }
 

@@ -1,0 +1,53 @@
+using Emberlyn.Desktop.Tests.Support;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Desktop.Tests.Window;
+
+/// <summary>Starting without a display, and quitting on SIGTERM.</summary>
+public sealed class StartAndQuitTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":93")]
+    public void Without_a_reachable_display_the_game_says_so_in_one_line_and_exits_with_1(string? display)
+    {
+        using var dir = new TempDir();
+        var result = AppProcess.Run("dotnet", [AppProcess.AppDll, "--data-dir", dir.Path, "--frames", "10"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null },
+            TimeSpan.FromSeconds(60));
+
+        Assert.False(result.TimedOut, "the game hung without a display");
+        Assert.Equal(1, result.ExitCode);
+        var lines = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("emberlyn: no display:", line, StringComparison.Ordinal);
+        Assert.Empty(result.Stdout);
+    }
+
+    [Fact]
+    public void Sigterm_quits_the_window_cleanly_and_flushes_the_store()
+    {
+        using var dir = new TempDir();
+        string settings = Path.Combine(dir.Path, "settings.json");
+        File.WriteAllText(settings, "{\n  \"format\": 1,\n  \"values\": {}\n}\n");
+        const string script = """
+            dotnet "$APP" --data-dir "$DATA" --quiet &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
+            sleep 1
+            kill -TERM $app
+            wait $app
+            echo "exit $? window ${wid:-none}"
+            """;
+        var result = AppProcess.RunUnderVirtualScreen(script, new Dictionary<string, string?>
+        {
+            ["APP"] = AppProcess.AppDll,
+            ["DATA"] = dir.Path,
+        }, TimeSpan.FromMinutes(2));
+
+        Assert.False(result.TimedOut, result.Stderr);
+        Assert.Matches(@"exit 0 window \d+", result.Stdout.Trim());
+        // A flush at quit keeps the file it replaced as the backup.
+        Assert.True(File.Exists(settings + ".bak"), "the store was not flushed on SIGTERM");
+    }
+}
