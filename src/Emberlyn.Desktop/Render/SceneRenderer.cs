@@ -116,14 +116,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (a.IsActiveAndEnabled) ambient += new Vector3(a.Color.R, a.Color.G, a.Color.B);
         }
-        lit.BeginLights();
+        lit.BeginFrame(ambient, time);
         foreach (var l in rendering.Lights)
         {
             if (!l.IsActiveAndEnabled || l.Intensity <= 0) continue;
             var c = l.Color;
             lit.AddLight(l.Transform.Position, l.Range, new Vector3(c.R, c.G, c.B) * l.Intensity);
         }
-        lit.SetFrame(ambient, time);
     }
 
     private void DrawMeshes(RenderRegistry rendering, Vector3 camPos, long frame)
@@ -162,7 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = r.Material;
             var c = m.Color;
             bool wood = m.Shader == ShaderKind.Wood;
-            material.Shader = lit.SetMaterial(KindOf(m.Shader), new Vector4(c.R, c.G, c.B, c.A),
+            material.Shader = lit.Use(KindOf(m.Shader), new Vector4(c.R, c.G, c.B, c.A),
                 wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f);
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.For(m.MainTexture, frame);
             Raylib.DrawMesh(gpu.Mesh, material, ViewMath.ToRaylib(r.Transform.LocalToWorld));

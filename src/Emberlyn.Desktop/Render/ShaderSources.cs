@@ -30,9 +30,12 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The fragment shader for one material kind (0 lit, 1 wood, 2 ember, 3 unlit), compiled apart so
-    /// software GL never pays for the branches a kind does not use.</summary>
-    public static string LitFragmentFor(int kind) => LitFragment.Replace("#version 330", "#version 330\n#define KIND " + kind.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>
+    /// The fragment shader for one material kind (0 lit, 1 wood, 2 ember, 3 unlit) and a fixed number of lights,
+    /// compiled apart so software GL never pays for branches a kind does not use or for lights that are not there.
+    /// </summary>
+    public static string LitFragmentFor(int kind, int lights) => LitFragment.Replace("#version 330",
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"#version 330\n#define KIND {kind}\n#define LIGHTS {lights}"), StringComparison.Ordinal);
 
     // Lights fade smoothly to nothing at their range; the diffuse term wraps a little past the terminator so
     // firelight reads soft. A shoulder keeps bright fire from clipping.
@@ -97,7 +100,7 @@ internal static class ShaderSources
             vec3 sum = ambient;
             // A fixed count: software GL unrolls it, where a loop bounded by a uniform runs several times slower.
             // Unused slots carry no colour.
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < LIGHTS; i++)
             {
                 vec3 d = lightPosRange[i].xyz - fragPos;
                 float dist2 = dot(d, d);

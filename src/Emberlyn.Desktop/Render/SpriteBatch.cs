@@ -17,9 +17,12 @@ internal sealed unsafe class SpriteBatch : IDisposable
 
     private readonly SpriteVertex[] vertices = new SpriteVertex[MaxQuads * 4];
     private readonly (int First, int Count, ParticleBlend Blend)[] runs = new (int, int, ParticleBlend)[MaxRuns];
-    private readonly uint vao;
-    private readonly uint vbo;
-    private readonly uint ebo;
+    // Several buffers in turn, so filling this frame's never waits for the GPU to finish reading the last one's.
+    private const int Buffers = 3;
+    private readonly uint[] vao = new uint[Buffers];
+    private readonly uint[] vbo = new uint[Buffers];
+    private readonly uint[] ebo = new uint[Buffers];
+    private int current;
     private readonly Shader shader;
     private readonly int mvpLoc;
     private readonly int textureLoc;
@@ -45,17 +48,20 @@ internal sealed unsafe class SpriteBatch : IDisposable
             indices[i + 4] = (ushort)(v + 2);
             indices[i + 5] = (ushort)(v + 3);
         }
-        vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        vbo = Rlgl.LoadVertexBuffer(null, vertices.Length * SpriteVertex.Size, true);
-        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, SpriteVertex.Size, 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, SpriteVertex.Size, 12);
-        Rlgl.EnableVertexAttribute(1);
-        Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, SpriteVertex.Size, 20);
-        Rlgl.EnableVertexAttribute(3);
-        fixed (ushort* p = indices) ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
-        Rlgl.DisableVertexArray();
+        for (int b = 0; b < Buffers; b++)
+        {
+            vao[b] = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao[b]);
+            vbo[b] = Rlgl.LoadVertexBuffer(null, vertices.Length * SpriteVertex.Size, true);
+            Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, SpriteVertex.Size, 0);
+            Rlgl.EnableVertexAttribute(0);
+            Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, SpriteVertex.Size, 12);
+            Rlgl.EnableVertexAttribute(1);
+            Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, SpriteVertex.Size, 20);
+            Rlgl.EnableVertexAttribute(3);
+            fixed (ushort* p = indices) ebo[b] = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+            Rlgl.DisableVertexArray();
+        }
 
         byte[] pixels = SpriteAtlas.Build();
         fixed (byte* p = pixels) atlas = TextureCache.Upload(p, SpriteAtlas.Width, SpriteAtlas.Height, repeat: false, mipmaps: false);
@@ -102,7 +108,8 @@ internal sealed unsafe class SpriteBatch : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        fixed (SpriteVertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, quadCount * 4 * SpriteVertex.Size, 0);
+        current = (current + 1) % Buffers;
+        fixed (SpriteVertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo[current], p, quadCount * 4 * SpriteVertex.Size, 0);
         var mvp = ViewMath.ToRaylib(viewProjection);
         int unit = 0;
         for (int r = 0; r < runCount; r++)
@@ -114,7 +121,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
             Rlgl.SetUniform(textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(atlas.Id);
-            Rlgl.EnableVertexArray(vao);
+            Rlgl.EnableVertexArray(vao[current]);
             Rlgl.DrawVertexArrayElements(first * 6, count * 6, null);
             LastDrawCalls++;
         }
@@ -130,9 +137,12 @@ internal sealed unsafe class SpriteBatch : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadVertexArray(vao);
-        Rlgl.UnloadVertexBuffer(vbo);
-        Rlgl.UnloadVertexBuffer(ebo);
+        for (int b = 0; b < Buffers; b++)
+        {
+            Rlgl.UnloadVertexArray(vao[b]);
+            Rlgl.UnloadVertexBuffer(vbo[b]);
+            Rlgl.UnloadVertexBuffer(ebo[b]);
+        }
         Raylib.UnloadShader(shader);
         Raylib.UnloadTexture(atlas);
     }
