@@ -17,6 +17,7 @@ internal sealed class FrameStats
     private long frames;
     private double totalMs;
     private long allocatedAtWarmup = -1;
+    private long allocatedAtLastFrame;
     private long framesAtWarmup;
 
     public long Frames => frames;
@@ -27,9 +28,11 @@ internal sealed class FrameStats
         totalMs += frameMs;
         long b = (long)(frameMs / BucketMs);
         buckets[Math.Clamp(b, 0, buckets.Length - 1)]++;
+        // Read at every frame, so what the run does after its last frame (the quit flush) is not counted.
+        allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
         if (frames == WarmupFrames)
         {
-            allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            allocatedAtWarmup = allocatedAtLastFrame;
             framesAtWarmup = frames;
         }
     }
@@ -54,7 +57,7 @@ internal sealed class FrameStats
         get
         {
             if (allocatedAtWarmup < 0 || frames <= framesAtWarmup) return 0;
-            return (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (frames - framesAtWarmup);
+            return (double)(allocatedAtLastFrame - allocatedAtWarmup) / (frames - framesAtWarmup);
         }
     }
 

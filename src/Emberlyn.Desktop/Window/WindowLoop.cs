@@ -126,6 +126,9 @@ internal sealed class WindowLoop : IDisposable
         bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         if (away == paused) return;
         paused = away;
+        host.Log.Log(paused
+            ? $"Window in the background at frame {frame}: game paused, 10 frames a second"
+            : $"Window in front again at frame {frame}: game resumed, 60 frames a second");
         world.NotifyPause(paused);
     }
 

@@ -25,7 +25,7 @@ public sealed class StartAndQuitTests
     }
 
     [Fact]
-    public void Sigterm_quits_the_window_cleanly_and_flushes_the_store()
+    public void Losing_focus_pauses_the_game_at_ten_frames_a_second_and_sigterm_quits_cleanly_with_the_store_flushed()
     {
         using var dir = new TempDir();
         string settings = Path.Combine(dir.Path, "settings.json");
@@ -35,6 +35,13 @@ public sealed class StartAndQuitTests
             app=$!
             wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
             sleep 1
+            # Another window takes the focus for two seconds.
+            xmessage -name other "elsewhere" &
+            other=$!
+            owid=$(timeout 30 xdotool search --sync --classname other | head -1)
+            xdotool windowfocus --sync "$owid"; sleep 2
+            xdotool windowfocus --sync "$wid"; sleep 0.5
+            kill $other
             kill -TERM $app
             wait $app
             echo "exit $? window ${wid:-none}"
@@ -49,5 +56,17 @@ public sealed class StartAndQuitTests
         Assert.Matches(@"exit 0 window \d+", result.Stdout.Trim());
         // A flush at quit keeps the file it replaced as the backup.
         Assert.True(File.Exists(settings + ".bak"), "the store was not flushed on SIGTERM");
+
+        var log = File.ReadAllLines(Path.Combine(dir.Path, "emberlyn.log"));
+        long away = FrameOf(log, "Window in the background at frame ");
+        long back = FrameOf(log, "Window in front again at frame ");
+        // About two seconds in the background: some twenty frames, not the hundred and twenty of full speed.
+        Assert.InRange(back - away, 8, 40);
+    }
+
+    private static long FrameOf(string[] log, string prefix)
+    {
+        string line = Assert.Single(log, l => l.StartsWith(prefix, StringComparison.Ordinal));
+        return long.Parse(line[prefix.Length..line.IndexOf(':', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
     }
 }
