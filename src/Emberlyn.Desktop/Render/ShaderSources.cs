@@ -135,8 +135,10 @@ internal static class ShaderSources
             float charred = clamp(dot(vec3(1.0) - tint.rgb, vec3(0.3, 0.4, 0.5)) / 0.5 + charBoost, 0.0, 1.0);
             vec3 burnt = albedo * mix(vec3(1.0), vec3(0.11, 0.09, 0.08), smoothstep(0.0, 1.0, charred));
             float crack = max(cracks(objPos * 9.0), 0.6 * cracks(objPos * 23.0 + 3.7));
+            // Embers glow in patches that drift slowly, not along every crack at once.
+            float patches = smoothstep(0.35, 0.75, noise3(objPos * 4.0 + vec3(time * 0.15, 0.0, time * 0.1)));
             float flicker = 0.65 + 0.35 * noise3(objPos * 3.0 + vec3(time * 1.7));
-            float glow = smoothstep(0.35, 0.95, charred) * flicker + emberBoost;
+            float glow = smoothstep(0.35, 0.95, charred) * flicker * (0.25 + 0.75 * patches) + emberBoost;
             vec3 color = burnt * lighting(n) + vec3(1.0, 0.33, 0.07) * crack * glow * 1.6;
         #else
             vec3 color = albedo * lighting(n);

@@ -70,16 +70,19 @@ internal static class SpriteAtlas
 
     private static (float, float) Flame(float x, float y)
     {
-        // A tongue: round at the bottom, drawn up to a point, with a wavering edge.
+        // A teardrop: a round belly low down, drawn up into a soft tip, with a wavering edge.
         float t = (y + 1f) * 0.5f;
-        float halfWidth = 0.62f * MathF.Pow(MathF.Max(0f, 1f - t), 0.7f) * MathF.Min(1f, t * 3.2f + 0.35f);
-        float wobble = 0.06f * MathF.Sin(t * 11f + x * 3f) + 0.04f * Hash(MathF.Floor(t * 19f), 3f);
-        float edge = halfWidth + wobble * halfWidth;
-        if (edge <= 0) return (0f, 0f);
+        float belly = 0.3f;
+        float halfWidth = t < belly
+            ? 0.7f * MathF.Sqrt(MathF.Max(0f, 1f - MathF.Pow((belly - t) / belly, 2f)))
+            : 0.7f * MathF.Pow(MathF.Max(0f, (1f - t) / (1f - belly)), 0.8f);
+        float wobble = 0.05f * MathF.Sin(t * 13f + x * 2f);
+        float edge = halfWidth * (1f + wobble);
+        if (edge <= 0.01f) return (0f, 0f);
         float across = MathF.Abs(x) / edge;
-        float alpha = Smooth(1f - across) * Smooth(MathF.Min(1f, (1f - t) * 3f)) * Smooth(MathF.Min(1f, t * 5f));
-        float core = 1f - 0.45f * t;
-        return (core * (0.8f + 0.2f * (1f - across)), alpha);
+        float alpha = Smooth(1.15f - 1.15f * across) * Smooth(MathF.Min(1f, (1f - t) * 4f));
+        float core = 1f - 0.4f * t;
+        return (core * (0.75f + 0.25f * Smooth(1f - across)), alpha);
     }
 
     private static (float, float) Spark(float x, float y)
