@@ -4,6 +4,7 @@ using Emberlyn.Testing;
 namespace Emberlyn.Desktop.Tests.Window;
 
 /// <summary>Starting without a display, and quitting on SIGTERM.</summary>
+[Collection(VirtualScreenCollection.Name)]
 public sealed class StartAndQuitTests
 {
     [Theory]
