@@ -109,7 +109,7 @@ public static class ChimneyMeshes
     /// <summary>The mantel shelf and the two brackets under it.</summary>
     public static Mesh Mantel(HearthLayout l)
     {
-        float w = l.BreastHalfWidth + 0.17f, top = l.MantelTop, front = l.FireBoxFrontZ;
+        float w = l.BreastHalfWidth + 0.1f, top = l.MantelTop, front = l.FireBoxFrontZ;
         var b = new MeshBuilder
         {
             Uv = (p, n) => MathF.Abs(n.Y) > 0.5f

@@ -47,7 +47,7 @@ public static class HearthRoom
         Solid(world, HearthBodyName, ChimneyMeshes.Breast(layout), brick, Color.White);
         Solid(world, "Lintel", ChimneyMeshes.Lintel(layout), null, new Color(0.16f, 0.14f, 0.13f));
         Solid(world, "HearthStone", ChimneyMeshes.HearthStone(layout), stone, Color.White);
-        Solid(world, "Mantel", ChimneyMeshes.Mantel(layout), planks, new Color(0.72f, 0.52f, 0.36f));
+        Solid(world, "Mantel", ChimneyMeshes.Mantel(layout), planks, new Color(0.85f, 0.62f, 0.44f));
 
         BuildClock(world, layout, planks);
         BuildFurnishings(world, layout, planks);
