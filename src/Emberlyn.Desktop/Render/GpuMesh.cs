@@ -14,12 +14,14 @@ internal sealed unsafe class GpuMesh : IDisposable
     private readonly Mesh source;
     private readonly Vector3[]? blended;
     private readonly Vector3[]? blendedNormals;
+    private readonly float[] weights;
     private RlMesh gpu;
 
     private GpuMesh(Mesh source, RlMesh gpu, bool dynamic)
     {
         this.source = source;
         this.gpu = gpu;
+        weights = new float[source.BlendShapes.Length];
         if (dynamic)
         {
             blended = new Vector3[source.VertexCount];
@@ -76,26 +78,8 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         if (blended is null || blendedNormals is null || renderer.WeightsVersion == BlendedVersion) return;
         BlendedVersion = renderer.WeightsVersion;
-        source.Vertices.CopyTo(blended, 0);
-        source.Normals.CopyTo(blendedNormals, 0);
-        var shapes = source.BlendShapes;
-        for (int s = 0; s < shapes.Length; s++)
-        {
-            float w = renderer.GetBlendShapeWeight(s) / 100f;
-            if (w == 0) continue;
-            var dv = shapes[s].DeltaVertices;
-            var dn = shapes[s].DeltaNormals;
-            int count = Math.Min(blended.Length, dv.Length);
-            for (int i = 0; i < count; i++) blended[i] += dv[i] * w;
-            count = Math.Min(blendedNormals.Length, dn.Length);
-            for (int i = 0; i < count; i++) blendedNormals[i] += dn[i] * w;
-        }
-        for (int i = 0; i < blendedNormals.Length; i++)
-        {
-            var nr = blendedNormals[i];
-            float len = nr.Length();
-            blendedNormals[i] = len > 1e-6f ? nr / len : Vector3.UnitY;
-        }
+        for (int s = 0; s < weights.Length; s++) weights[s] = renderer.GetBlendShapeWeight(s);
+        BlendShapeMath.Blend(source, weights, blended, blendedNormals);
         int bytes = blended.Length * sizeof(Vector3);
         fixed (Vector3* p = blended) Raylib_cs.Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexVertices, p, bytes, 0);
         fixed (Vector3* p = blendedNormals) Raylib_cs.Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexNormals, p, bytes, 0);

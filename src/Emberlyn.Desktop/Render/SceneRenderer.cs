@@ -13,6 +13,15 @@ namespace Emberlyn.Desktop.Render;
 /// Draws one frame of a world from its render data: meshes with the lighting shader, then particles and glows
 /// as sprites, then the screen overlays. Everything uploaded is cached and swept when it falls out of use.
 /// </summary>
+/// <remarks>
+/// How materials are read. Every kind multiplies texture × vertex colour × main colour (uv origin bottom-left).
+/// Lit: ambient plus point lights. Wood: lit, and charred by how far the main colour has gone from white toward
+/// (0.7, 0.6, 0.5) — darker, with ember cracks glowing from about a third of the way — plus the floats "_Char"
+/// (added to that progress) and "_Ember" (added to the glow). Ember: glows by itself, barely lit. Unlit: flat.
+/// Glow: a camera-facing additive halo at the object, sized by its mesh's x/y extent times its scale, coloured
+/// by "_TintColor" (else the main colour) at four times its rgb × alpha. A main-colour alpha below 1 draws the
+/// mesh after the others, far to near.
+/// </remarks>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>Frames an unused GPU copy is kept before it is released.</summary>

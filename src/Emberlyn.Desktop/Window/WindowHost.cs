@@ -27,8 +27,15 @@ internal static class WindowHost
         {
             if (benchmark) return BenchmarkRunner.Run(host, Console.Out);
             using var loop = new WindowLoop(host);
-            loop.Run(options.Frames ?? long.MaxValue);
-            host.Shutdown();
+            try
+            {
+                loop.Run(options.Frames ?? long.MaxValue);
+            }
+            finally
+            {
+                // Even when drawing fails, the game hears that it quits and the store is flushed.
+                host.Shutdown();
+            }
             if (options.Stats)
             {
                 Console.Out.WriteLine(loop.Stats.ToJson(host.World, w =>
