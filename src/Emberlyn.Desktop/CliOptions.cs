@@ -21,6 +21,12 @@ internal sealed record CliOptions
     public ulong? Seed { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Hidden: measure frame times against a bare quad loop with this many live particle quads.</summary>
+    public int? BenchQuads { get; init; }
+
+    /// <summary>Hidden: seconds each side of the benchmark runs.</summary>
+    public float BenchSeconds { get; init; } = 10f;
+
     public const string Usage = """
         Usage: emberlyn [options]
           --scene NAME       hearth to open (default Emberlyn01)
@@ -90,6 +96,16 @@ internal sealed record CliOptions
                     if (!ulong.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out ulong seed))
                         return Fail(out error, "--seed needs a whole number");
                     o = o with { Seed = seed };
+                    break;
+                case "--bench-quads":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int quads) || quads < 1 || quads > 100_000)
+                        return Fail(out error, "--bench-quads needs a number of quads from 1 to 100000");
+                    o = o with { BenchQuads = quads };
+                    break;
+                case "--bench-seconds":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float secs) || !(secs > 0) || secs > 600)
+                        return Fail(out error, "--bench-seconds needs seconds above 0 and at most 600");
+                    o = o with { BenchSeconds = secs };
                     break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--pro": o = o with { Pro = true }; break;

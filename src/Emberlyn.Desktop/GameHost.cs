@@ -9,7 +9,8 @@ namespace Emberlyn.Desktop;
 /// <summary>One run of the game on the desktop: log, store, platform services and the world with the game's content.</summary>
 internal sealed class GameHost : IDisposable
 {
-    private bool quit;
+    // Set from the signal handler's thread, read by the frame loop.
+    private volatile bool quit;
 
     private GameHost(CliOptions options, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app)
     {

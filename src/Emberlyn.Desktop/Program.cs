@@ -15,6 +15,13 @@ if (options.Help)
     return 0;
 }
 
+// Raylib crashes inside window creation when no display answers, so ask before anything starts.
+if (!options.Headless && !DisplayProbe.TryReach(out string? problem))
+{
+    Console.Error.WriteLine($"emberlyn: no display: {problem} (use --headless to run without a window)");
+    return 1;
+}
+
 using var host = GameHost.Create(options, out error);
 if (host is null)
 {

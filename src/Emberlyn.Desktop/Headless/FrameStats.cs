@@ -17,6 +17,7 @@ internal sealed class FrameStats
     private long frames;
     private double totalMs;
     private long allocatedAtWarmup = -1;
+    private long allocatedAtLastFrame;
     private long framesAtWarmup;
 
     public long Frames => frames;
@@ -27,9 +28,11 @@ internal sealed class FrameStats
         totalMs += frameMs;
         long b = (long)(frameMs / BucketMs);
         buckets[Math.Clamp(b, 0, buckets.Length - 1)]++;
+        // Read at every frame, so what the run does after its last frame (the quit flush) is not counted.
+        allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
         if (frames == WarmupFrames)
         {
-            allocatedAtWarmup = GC.GetAllocatedBytesForCurrentThread();
+            allocatedAtWarmup = allocatedAtLastFrame;
             framesAtWarmup = frames;
         }
     }
@@ -54,12 +57,12 @@ internal sealed class FrameStats
         get
         {
             if (allocatedAtWarmup < 0 || frames <= framesAtWarmup) return 0;
-            return (double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmup) / (frames - framesAtWarmup);
+            return (double)(allocatedAtLastFrame - allocatedAtWarmup) / (frames - framesAtWarmup);
         }
     }
 
-    /// <summary>One JSON line with the run's figures.</summary>
-    public string ToJson(World world)
+    /// <summary>One JSON line with the run's figures; <paramref name="extra"/> may add more fields.</summary>
+    public string ToJson(World world, Action<Utf8JsonWriter>? extra = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -83,6 +86,7 @@ internal sealed class FrameStats
             w.WriteNumber("triggerExits", world.Physics.TriggerExits);
             w.WriteNumber("playTime", world.Settings.GetFloat("PlayTime"));
             w.WriteNumber("unlockState", world.Settings.GetInt("UnlockState"));
+            extra?.Invoke(w);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

@@ -57,6 +57,25 @@ public sealed record HearthLayout
     public Vector3 CamPosiAreaB { get; init; } = new(0.9f, 1.0f, -3.3f);
     public Vector3 CamPosiAreaC { get; init; } = new(-0.9f, 0.35f, -3.3f);
 
+    /// <summary>The room around the hearth: back wall (behind the fire box), side walls at ±half width, front wall, ceiling.</summary>
+    public float RoomBackZ { get; init; } = 0.6f;
+    public float RoomHalfWidth { get; init; } = 3.0f;
+    public float RoomFrontZ { get; init; } = -4.0f;
+    public float CeilingY { get; init; } = 2.4f;
+
+    /// <summary>Half width of the brick chimney breast that holds the fire box; its face is flush with the opening.</summary>
+    public float BreastHalfWidth { get; init; } = 1.15f;
+
+    /// <summary>Top of the wooden mantel shelf above the opening.</summary>
+    public float MantelTop { get; init; } = 1.11f;
+
+    /// <summary>Height of the wood panelling on the walls beside the breast.</summary>
+    public float WainscotTop { get; init; } = 0.74f;
+
+    /// <summary>Centre of the wall clock's dial, on the back wall right of the breast, and its radius.</summary>
+    public Vector3 ClockPosition { get; init; } = new(1.86f, 1.0f, 0.6f);
+    public float ClockRadius { get; init; } = 0.2f;
+
     /// <summary>Where the hearth light hangs (its parent "Light_obj").</summary>
     public Vector3 LightObjPosition { get; init; } = new(0, 0.25f, 0);
 

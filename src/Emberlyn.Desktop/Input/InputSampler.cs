@@ -1,0 +1,99 @@
+using System.Numerics;
+using Emberlyn.Engine.Input;
+using Raylib_cs;
+
+namespace Emberlyn.Desktop.Input;
+
+/// <summary>
+/// Reads Raylib's input after every poll of the window (the frame's own poll and the extra polls while the loop
+/// waits for the next frame) and hands the game one frame's worth at a time. Raylib keeps only the latest button
+/// and key states between polls, so sampling often is what keeps short clicks and taps.
+/// </summary>
+internal sealed class InputSampler
+{
+    private const int MaxTouchPoints = 10;
+    private const int RealTouchFingerBase = 16;
+
+    private readonly MouseTouchMapper mouse = new();
+    private readonly TouchTracker tracker = new();
+    private readonly bool[] pressed = new bool[(int)Key.Count];
+    private readonly int[] touchIds = new int[MaxTouchPoints];
+    private readonly Vector2[] touchPositions = new Vector2[MaxTouchPoints];
+    private int touchCount;
+    private bool leftDown;
+    private bool rightDown;
+
+    /// <summary>True once the window's close button or the window manager asked to close.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Reads what the last poll delivered. Call after every <c>PollInputEvents</c> or <c>EndDrawing</c>.</summary>
+    public void Sample()
+    {
+        if (Raylib.WindowShouldClose()) CloseRequested = true;
+        int height = Raylib.GetScreenHeight();
+        var pointer = ToEngine(Raylib.GetMousePosition(), height);
+
+        bool l = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (l != leftDown)
+        {
+            mouse.Push(new MouseEdge(MouseButtonKind.Left, l, pointer));
+            leftDown = l;
+        }
+        bool r = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (r != rightDown)
+        {
+            mouse.Push(new MouseEdge(MouseButtonKind.Right, r, pointer));
+            rightDown = r;
+        }
+        mouse.AddWheel(Raylib.GetMouseWheelMove());
+
+        int key;
+        while ((key = Raylib.GetKeyPressed()) != 0)
+        {
+            var game = KeyMap.ToGame(key);
+            if (game != Key.Count) pressed[(int)game] = true;
+        }
+
+        touchCount = Math.Min(Raylib.GetTouchPointCount(), MaxTouchPoints);
+        for (int i = 0; i < touchCount; i++)
+        {
+            touchIds[i] = Raylib.GetTouchPointId(i);
+            touchPositions[i] = ToEngine(Raylib.GetTouchPosition(i), height);
+        }
+    }
+
+    /// <summary>Starts the game's input for a frame and fills it with what was sampled since the last one.</summary>
+    public void FillFrame(InputState input, int screenWidth, int screenHeight)
+    {
+        input.BeginFrame();
+        input.ScreenWidth = screenWidth;
+        input.ScreenHeight = screenHeight;
+        var pointer = ToEngine(Raylib.GetMousePosition(), screenHeight);
+        input.PointerPosition = Raylib.IsCursorOnScreen() ? pointer : null;
+
+        if (touchCount > 0)
+        {
+            // A platform with real touch points: they are the fingers, and the emulated mouse is ignored.
+            mouse.Reset();
+            for (int i = 0; i < touchCount; i++) tracker.Report(RealTouchFingerBase + touchIds[i], touchPositions[i]);
+        }
+        else
+        {
+            mouse.Frame(pointer, tracker);
+        }
+        tracker.Flush(input);
+
+        foreach (var (game, first, second) in KeyMap.Keys)
+        {
+            bool down = Raylib.IsKeyDown(first) || (second != KeyboardKey.Null && Raylib.IsKeyDown(second));
+            int g = (int)game;
+            // Pressed and already released since the last frame: still both edges for the game.
+            if (pressed[g] && !down) input.TapKey(game);
+            else input.SetKey(game, down);
+            pressed[g] = false;
+        }
+    }
+
+    /// <summary>Raylib's pixels from the top-left to the game's pixels from the bottom-left.</summary>
+    public static Vector2 ToEngine(Vector2 topLeft, int screenHeight) => new(topLeft.X, screenHeight - topLeft.Y);
+}

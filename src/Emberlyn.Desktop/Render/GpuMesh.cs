@@ -1,0 +1,95 @@
+using System.Numerics;
+using Emberlyn.Engine.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// One mesh on the GPU. Positions and normals stay in the game's world convention (the view matrix does the
+/// mirroring); texture v is flipped because the game's textures list rows from the top and its uv origin is the
+/// bottom-left. A blend-shape copy keeps its own buffers and is re-blended on the CPU only when a weight changes.
+/// </summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    private readonly Mesh source;
+    private readonly Vector3[]? blended;
+    private readonly Vector3[]? blendedNormals;
+    private readonly float[] weights;
+    private RlMesh gpu;
+
+    private GpuMesh(Mesh source, RlMesh gpu, bool dynamic)
+    {
+        this.source = source;
+        this.gpu = gpu;
+        weights = new float[source.BlendShapes.Length];
+        if (dynamic)
+        {
+            blended = new Vector3[source.VertexCount];
+            blendedNormals = new Vector3[source.VertexCount];
+        }
+    }
+
+    public RlMesh Mesh => gpu;
+
+    /// <summary>The game's mesh this copy was made from.</summary>
+    public Mesh Source => source;
+
+    public long LastUsedFrame { get; set; }
+
+    /// <summary>The weights version last blended, for blend-shape copies.</summary>
+    public int BlendedVersion { get; private set; } = -1;
+
+    /// <summary>Meshes Raylib cannot hold (16-bit indices) give null.</summary>
+    public static GpuMesh? Upload(Mesh mesh, bool dynamic)
+    {
+        int n = mesh.VertexCount;
+        if (n == 0 || n > ushort.MaxValue + 1 || mesh.TriangleCount == 0) return null;
+        var m = new RlMesh(n, mesh.TriangleCount);
+        m.AllocVertices();
+        m.AllocNormals();
+        m.AllocTexCoords();
+        m.AllocColors();
+        m.AllocIndices();
+        for (int i = 0; i < n; i++)
+        {
+            var v = mesh.Vertices[i];
+            var nr = mesh.Normals[i];
+            m.Vertices[i * 3] = v.X;
+            m.Vertices[i * 3 + 1] = v.Y;
+            m.Vertices[i * 3 + 2] = v.Z;
+            m.Normals[i * 3] = nr.X;
+            m.Normals[i * 3 + 1] = nr.Y;
+            m.Normals[i * 3 + 2] = nr.Z;
+            m.TexCoords[i * 2] = mesh.Uvs[i].X;
+            m.TexCoords[i * 2 + 1] = 1f - mesh.Uvs[i].Y;
+            var c = mesh.Colors[i];
+            m.Colors[i * 4] = ToByte(c.R);
+            m.Colors[i * 4 + 1] = ToByte(c.G);
+            m.Colors[i * 4 + 2] = ToByte(c.B);
+            m.Colors[i * 4 + 3] = ToByte(c.A);
+        }
+        for (int i = 0; i < mesh.Indices.Length; i++) m.Indices[i] = (ushort)mesh.Indices[i];
+        Raylib_cs.Raylib.UploadMesh(ref m, dynamic);
+        return new GpuMesh(mesh, m, dynamic);
+    }
+
+    /// <summary>Blends the shapes at the renderer's weights (0..100 each) into the GPU buffers.</summary>
+    public void Blend(SkinnedMeshRenderer renderer)
+    {
+        if (blended is null || blendedNormals is null || renderer.WeightsVersion == BlendedVersion) return;
+        BlendedVersion = renderer.WeightsVersion;
+        for (int s = 0; s < weights.Length; s++) weights[s] = renderer.GetBlendShapeWeight(s);
+        BlendShapeMath.Blend(source, weights, blended, blendedNormals);
+        int bytes = blended.Length * sizeof(Vector3);
+        fixed (Vector3* p = blended) Raylib_cs.Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexVertices, p, bytes, 0);
+        fixed (Vector3* p = blendedNormals) Raylib_cs.Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexNormals, p, bytes, 0);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        Raylib_cs.Raylib.UnloadMesh(gpu);
+        gpu = default;
+    }
+}

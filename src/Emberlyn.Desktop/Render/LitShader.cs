@@ -1,0 +1,115 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// The lighting shader, compiled for each material kind (lit, wood, ember, unlit) and light budget (2, 4 or 8
+/// lights) the first time a frame needs it. Frame values (ambient, lights, time) reach a variant the first time
+/// it is used in a frame; nothing here allocates once the variants exist.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int KindLit = 0;
+    public const int KindWood = 1;
+    public const int KindEmber = 2;
+    public const int KindUnlit = 3;
+
+    private static readonly int[] LightBudgets = [2, 4, ShaderSources.MaxLights];
+
+    private readonly Variant?[] variants = new Variant?[4 * LightBudgets.Length];
+    private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector3[] colors = new Vector3[ShaderSources.MaxLights];
+    private Vector3 ambient;
+    private float time;
+    private int frame;
+
+    private sealed class Variant
+    {
+        public Variant(int kind, int lights)
+        {
+            Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(kind, lights));
+            Tint = Raylib.GetShaderLocation(Shader, "tint");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            LightPosRange = Raylib.GetShaderLocation(Shader, "lightPosRange");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            Char = Raylib.GetShaderLocation(Shader, "charBoost");
+            Ember = Raylib.GetShaderLocation(Shader, "emberBoost");
+            Time = Raylib.GetShaderLocation(Shader, "time");
+        }
+
+        public Shader Shader { get; }
+        public int Tint { get; }
+        public int Ambient { get; }
+        public int LightPosRange { get; }
+        public int LightColor { get; }
+        public int Char { get; }
+        public int Ember { get; }
+        public int Time { get; }
+        public int Frame { get; set; } = -1;
+    }
+
+    /// <summary>True when the everyday variant (lit, full light budget) compiled.</summary>
+    public bool IsValid => Raylib.IsShaderValid(VariantFor(KindLit, ShaderSources.MaxLights).Shader);
+
+    public int LightCount { get; private set; }
+
+    public void BeginFrame(Vector3 ambientLight, float seconds)
+    {
+        frame++;
+        ambient = ambientLight;
+        time = seconds;
+        LightCount = 0;
+        // Empty slots: no colour, far away, so the shader's fixed loop adds nothing for them.
+        Array.Fill(posRange, new Vector4(1e5f, 1e5f, 1e5f, 1f));
+        Array.Clear(colors);
+    }
+
+    /// <summary>Adds a point light; lights past the shader's limit are dropped.</summary>
+    public void AddLight(Vector3 position, float range, Vector3 color)
+    {
+        if (LightCount >= ShaderSources.MaxLights || range <= 0) return;
+        posRange[LightCount] = new Vector4(position, range);
+        colors[LightCount] = color;
+        LightCount++;
+    }
+
+    /// <summary>Sets one draw's material values on the right variant and returns its shader.</summary>
+    public Shader Use(int kind, Vector4 tint, float charBoost, float emberBoost)
+    {
+        var v = VariantFor(kind, LightCount);
+        if (v.Frame != frame)
+        {
+            v.Frame = frame;
+            var a = ambient;
+            float t = time;
+            Raylib.SetShaderValue(v.Shader, v.Ambient, &a, ShaderUniformDataType.Vec3);
+            fixed (Vector4* p = posRange) Raylib.SetShaderValueV(v.Shader, v.LightPosRange, p, ShaderUniformDataType.Vec4, ShaderSources.MaxLights);
+            fixed (Vector3* c = colors) Raylib.SetShaderValueV(v.Shader, v.LightColor, c, ShaderUniformDataType.Vec3, ShaderSources.MaxLights);
+            Raylib.SetShaderValue(v.Shader, v.Time, &t, ShaderUniformDataType.Float);
+        }
+        Raylib.SetShaderValue(v.Shader, v.Tint, &tint, ShaderUniformDataType.Vec4);
+        if (kind == KindWood)
+        {
+            Raylib.SetShaderValue(v.Shader, v.Char, &charBoost, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(v.Shader, v.Ember, &emberBoost, ShaderUniformDataType.Float);
+        }
+        return v.Shader;
+    }
+
+    private Variant VariantFor(int kind, int lights)
+    {
+        int budget = 0;
+        while (budget < LightBudgets.Length - 1 && LightBudgets[budget] < lights) budget++;
+        int index = kind * LightBudgets.Length + budget;
+        return variants[index] ??= new Variant(kind, LightBudgets[budget]);
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in variants)
+        {
+            if (v is not null) Raylib.UnloadShader(v.Shader);
+        }
+    }
+}

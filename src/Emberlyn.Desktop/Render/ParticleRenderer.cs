@@ -1,0 +1,160 @@
+using System.Numerics;
+using Emberlyn.Engine.Rendering;
+using GameColor = Emberlyn.Engine.Maths.Color;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// Turns particle systems and glow renderers into sprite quads. Systems are drawn back to front by their emitter,
+/// and each system's particles are sorted back to front once per frame, into buffers kept per system.
+/// </summary>
+internal sealed class ParticleRenderer
+{
+    /// <summary>Unity's additive particle shaders double colour and alpha; the halo keeps that brightness.</summary>
+    private const float GlowGain = 4f;
+
+    private sealed class SortBuffer
+    {
+        public float[] Keys = [];
+        public int[] Order = [];
+        public long LastUsedFrame;
+    }
+
+    private readonly Dictionary<ParticleSystem, SortBuffer> sorting = new(64, ReferenceEqualityComparer.Instance);
+    private readonly List<ParticleSystem> stale = new(16);
+    private float[] systemKeys = new float[64];
+    private int[] systemOrder = new int[64];
+
+    public int LastQuads { get; private set; }
+
+    public void Draw(RenderRegistry rendering, List<MeshRenderer> glows, Camera camera, SpriteBatch batch, long frame)
+    {
+        var camPos = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        int drawn = 0;
+
+        var systems = rendering.ParticleSystems;
+        if (systemKeys.Length < systems.Count)
+        {
+            systemKeys = new float[systems.Count * 2];
+            systemOrder = new int[systems.Count * 2];
+        }
+        int n = 0;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var ps = systems[i];
+            if (!ps.IsActiveAndEnabled || ps.Count == 0) continue;
+            systemKeys[n] = -Vector3.Dot(ps.Transform.Position - camPos, forward);
+            systemOrder[n] = i;
+            n++;
+        }
+        Array.Sort(systemKeys, systemOrder, 0, n);
+        for (int k = 0; k < n; k++) drawn += DrawSystem(systems[systemOrder[k]], camPos, forward, right, up, batch, frame);
+
+        var glowUv = SpriteAtlas.UvRect(SpriteAtlas.GlowCell);
+        foreach (var r in glows)
+        {
+            var m = r.Material;
+            var c = m.HasColor("_TintColor") ? m.GetColor("_TintColor") : m.Color;
+            float strength = c.A * GlowGain;
+            if (strength <= 0.001f) continue;
+            float half = GlowHalfSize(r);
+            batch.Add(r.Transform.Position, right * half, up * half, glowUv,
+                new Vector4(c.R * strength, c.G * strength, c.B * strength, 1f), ParticleBlend.Additive);
+            drawn++;
+        }
+        LastQuads = drawn;
+    }
+
+    /// <summary>Half the sprite's size: the mesh's larger x/y extent times the object's scale, else half a metre.</summary>
+    private static float GlowHalfSize(MeshRenderer r)
+    {
+        var scale = r.Transform.LossyScale;
+        if (r.Mesh is not { } mesh) return 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        return 0.5f * MathF.Max(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
+    }
+
+    private int DrawSystem(ParticleSystem ps, Vector3 camPos, Vector3 forward, Vector3 right, Vector3 up, SpriteBatch batch, long frame)
+    {
+        var s = ps.Settings;
+        var particles = ps.Particles;
+        var sort = SortFor(ps, particles.Length, frame);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            sort.Keys[i] = -Vector3.Dot(particles[i].Position - camPos, forward);
+            sort.Order[i] = i;
+        }
+        Array.Sort(sort.Keys, sort.Order, 0, particles.Length);
+
+        var uv = SpriteAtlas.UvRect(SpriteAtlas.CellOf(s.Sprite));
+        var tint = ps.Tint;
+        bool additive = s.Blend == ParticleBlend.Additive;
+        float gain = additive ? s.Intensity : 1f;
+        int drawn = 0;
+        for (int k = 0; k < particles.Length; k++)
+        {
+            ref readonly var p = ref particles[sort.Order[k]];
+            float life = p.LifeFraction;
+            var c = s.EvaluateColor(life);
+            c = new GameColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
+            if (c.A <= 0.002f) continue;
+            float half = 0.5f * p.Size * s.EvaluateSize(life);
+            if (half <= 0) continue;
+            var color = new Vector4(c.R * gain, c.G * gain, c.B * gain, c.A);
+
+            if (s.Render == ParticleRender.Stretched && p.Velocity.LengthSquared() > 1e-6f)
+            {
+                float speed = p.Velocity.Length();
+                var dir = p.Velocity / speed;
+                var toCam = camPos - p.Position;
+                var side = Vector3.Cross(dir, toCam);
+                float sideLen = side.Length();
+                if (sideLen < 1e-6f) continue;
+                float length = MathF.Max(2f * half, speed * s.StretchPerSpeed);
+                // The head sits at the particle; the streak trails behind it.
+                batch.Add(p.Position - dir * (length * 0.5f), side * (half / sideLen), dir * (length * 0.5f), uv, color, s.Blend);
+            }
+            else
+            {
+                float rad = p.Rotation * (MathF.PI / 180f);
+                float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+                var ax = (right * cos + up * sin) * half;
+                var ay = (up * cos - right * sin) * half;
+                batch.Add(p.Position, ax, ay, uv, color, s.Blend);
+            }
+            drawn++;
+        }
+        return drawn;
+    }
+
+    private SortBuffer SortFor(ParticleSystem ps, int count, long frame)
+    {
+        if (!sorting.TryGetValue(ps, out var buffer))
+        {
+            buffer = new SortBuffer();
+            sorting[ps] = buffer;
+        }
+        if (buffer.Keys.Length < count)
+        {
+            int size = Math.Max(count, ps.Settings.MaxParticles);
+            buffer.Keys = new float[size];
+            buffer.Order = new int[size];
+        }
+        buffer.LastUsedFrame = frame;
+        return buffer;
+    }
+
+    /// <summary>Forgets sort buffers of systems that were removed or not drawn lately.</summary>
+    public void Sweep(long olderThan)
+    {
+        foreach (var (ps, buffer) in sorting)
+        {
+            if (ps.GameObject.IsDestroyed || buffer.LastUsedFrame < olderThan) stale.Add(ps);
+        }
+        foreach (var ps in stale) sorting.Remove(ps);
+        stale.Clear();
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using Emberlyn.Desktop.Render.Text;
+using Emberlyn.Engine;
+using Emberlyn.Engine.Platform;
+using Emberlyn.Engine.Rendering;
+using Raylib_cs;
+using Mesh = Emberlyn.Engine.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// Draws one frame of a world from its render data: meshes with the lighting shader, then particles and glows
+/// as sprites, then the screen overlays. Everything uploaded is cached and swept when it falls out of use.
+/// </summary>
+/// <remarks>
+/// How materials are read. Every kind multiplies texture × vertex colour × main colour (uv origin bottom-left).
+/// Lit: ambient plus point lights. Wood: lit, and charred by how far the main colour has gone from white toward
+/// (0.7, 0.6, 0.5) — darker, with ember cracks glowing from about a third of the way — plus the floats "_Char"
+/// (added to that progress) and "_Ember" (added to the glow). Ember: glows by itself, barely lit. Unlit: flat.
+/// Glow: a camera-facing additive halo at the object, sized by its mesh's x/y extent times its scale, coloured
+/// by "_TintColor" (else the main colour) at four times its rgb × alpha. A main-colour alpha below 1 draws the
+/// mesh after the others, far to near.
+/// </remarks>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>Frames an unused GPU copy is kept before it is released.</summary>
+    private const int IdleFrames = 600;
+
+    private readonly LitShader lit;
+    private readonly MeshCache meshes;
+    private readonly TextureCache textures = new();
+    private readonly SpriteBatch sprites = new();
+    private readonly ParticleRenderer particles = new();
+    private readonly List<MeshRenderer> glows = new(8);
+    private float[] drawKeys = new float[256];
+    private int[] drawOrder = new int[256];
+    private readonly UiRenderer ui;
+    private RlMaterial material;
+
+    public SceneRenderer(ILog log, TextRenderer text)
+    {
+        lit = new LitShader();
+        if (!lit.IsValid) log.Log("The lighting shader did not compile; meshes are drawn with Raylib's default shader");
+        meshes = new MeshCache(log);
+        ui = new UiRenderer(text, textures);
+        material = Raylib.LoadMaterialDefault();
+    }
+
+    /// <summary>What the last frame drew, for the read-out and the benchmark.</summary>
+    public int LastMeshes { get; private set; }
+    public int LastQuads => particles.LastQuads;
+    public int LastSpriteCalls => sprites.LastDrawCalls;
+    public int CachedMeshes => meshes.Count;
+
+    /// <summary>Draws the world; the caller owns BeginDrawing and EndDrawing.</summary>
+    public void Draw(World world, long frame, float time, int width, int height)
+    {
+        var camera = world.MainCamera ?? FirstActiveCamera(world.Rendering);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Color.Black);
+        }
+        else
+        {
+            Raylib.ClearBackground(UiRenderer.ToRaylib(camera.Background));
+            Draw3D(world.Rendering, camera, frame, time, width, height);
+        }
+        ui.Draw(world, frame, width, height);
+        if (frame % 120 == 0) Sweep(frame - IdleFrames);
+    }
+
+    /// <summary>Releases everything the world no longer draws (the world asked to unload unused assets).</summary>
+    public void ReleaseUnused(long frame) => Sweep(frame);
+
+    private void Sweep(long olderThan)
+    {
+        meshes.Sweep(olderThan);
+        textures.Sweep(olderThan);
+        particles.Sweep(olderThan);
+        ui.Sweep(olderThan);
+    }
+
+    private static Camera? FirstActiveCamera(RenderRegistry rendering)
+    {
+        foreach (var c in rendering.Cameras)
+        {
+            if (c.IsActiveAndEnabled) return c;
+        }
+        return null;
+    }
+
+    private void Draw3D(RenderRegistry rendering, Camera camera, long frame, float time, int width, int height)
+    {
+        float aspect = height > 0 ? (float)width / height : 16f / 9f;
+        var view = ViewMath.View(camera.Transform.Position, camera.Transform.Rotation);
+        var projection = ViewMath.Projection(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+
+        // As BeginMode3D does, with our own matrices.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+
+        SetLights(rendering, time);
+        DrawMeshes(rendering, camera.Transform.Position, frame);
+
+        sprites.Begin(view * projection);
+        particles.Draw(rendering, glows, camera, sprites, frame);
+        sprites.Flush();
+        glows.Clear();
+
+        Raylib.EndMode3D();
+    }
+
+    private void SetLights(RenderRegistry rendering, float time)
+    {
+        var ambient = Vector3.Zero;
+        foreach (var a in rendering.Ambients)
+        {
+            if (a.IsActiveAndEnabled) ambient += new Vector3(a.Color.R, a.Color.G, a.Color.B);
+        }
+        lit.BeginFrame(ambient, time);
+        foreach (var l in rendering.Lights)
+        {
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0) continue;
+            var c = l.Color;
+            lit.AddLight(l.Transform.Position, l.Range, new Vector3(c.R, c.G, c.B) * l.Intensity);
+        }
+    }
+
+    private void DrawMeshes(RenderRegistry rendering, Vector3 camPos, long frame)
+    {
+        var renderers = rendering.Renderers;
+        if (drawKeys.Length < renderers.Count)
+        {
+            drawKeys = new float[renderers.Count * 2];
+            drawOrder = new int[renderers.Count * 2];
+        }
+        int n = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh) continue;
+            if (r.Material.Shader == ShaderKind.Glow)
+            {
+                glows.Add(r);
+                continue;
+            }
+            drawKeys[n] = SortKey(r, mesh, camPos);
+            drawOrder[n] = i;
+            n++;
+        }
+        // Near things first, so software GL can skip shading what they hide; see-through ones last, far first.
+        Array.Sort(drawKeys, drawOrder, 0, n);
+
+        // Front faces reach GL clockwise (see ViewMath), so GL's "front" is our back.
+        Rlgl.SetCullFace(0);
+        int drawn = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var r = renderers[drawOrder[k]];
+            var gpu = meshes.For(r, frame);
+            if (gpu is null) continue;
+            var m = r.Material;
+            var c = m.Color;
+            bool wood = m.Shader == ShaderKind.Wood;
+            material.Shader = lit.Use(KindOf(m.Shader), new Vector4(c.R, c.G, c.B, c.A),
+                wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f);
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.For(m.MainTexture, frame);
+            Raylib.DrawMesh(gpu.Mesh, material, ViewMath.ToRaylib(r.Transform.LocalToWorld));
+            drawn++;
+        }
+        Rlgl.SetCullFace(1);
+        LastMeshes = drawn;
+    }
+
+    /// <summary>Distance to the far side of the renderer's bounds; see-through materials sort after everything, far first.</summary>
+    private static float SortKey(MeshRenderer r, Mesh mesh, Vector3 camPos)
+    {
+        var world = r.Transform.LocalToWorld;
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        float distance = Vector3.Distance(centre, camPos);
+        return r.Material.Color.A < 0.999f ? 1e6f - distance : distance + radius;
+    }
+
+    private static int KindOf(ShaderKind kind) => kind switch
+    {
+        ShaderKind.Wood => LitShader.KindWood,
+        ShaderKind.Ember => LitShader.KindEmber,
+        ShaderKind.Unlit => LitShader.KindUnlit,
+        _ => LitShader.KindLit,
+    };
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        sprites.Dispose();
+        // The material's maps are ours to free; its shader and textures belong to the caches.
+        Raylib.MemFree(material.Maps);
+        lit.Dispose();
+    }
+}

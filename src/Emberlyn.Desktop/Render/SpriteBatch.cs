@@ -1,0 +1,149 @@
+using System.Numerics;
+using Emberlyn.Engine.Rendering;
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// Camera-facing quads in world space, all from one sprite atlas, uploaded once per frame into one vertex buffer
+/// and drawn with one call per run of quads that share a blend mode.
+/// </summary>
+internal sealed unsafe class SpriteBatch : IDisposable
+{
+    /// <summary>16-bit indices reach 65536 vertices: 16384 quads per upload.</summary>
+    public const int MaxQuads = 16384;
+    private const int MaxRuns = 512;
+
+    private readonly SpriteVertex[] vertices = new SpriteVertex[MaxQuads * 4];
+    private readonly (int First, int Count, ParticleBlend Blend)[] runs = new (int, int, ParticleBlend)[MaxRuns];
+    // Several buffers in turn, so filling this frame's never waits for the GPU to finish reading the last one's.
+    private const int Buffers = 3;
+    private readonly uint[] vao = new uint[Buffers];
+    private readonly uint[] vbo = new uint[Buffers];
+    private readonly uint[] ebo = new uint[Buffers];
+    private int current;
+    private readonly Shader shader;
+    private readonly int mvpLoc;
+    private readonly int textureLoc;
+    private readonly RlTexture atlas;
+    private Matrix4x4 viewProjection;
+    private int quadCount;
+    private int runCount;
+
+    public SpriteBatch()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
+        mvpLoc = Raylib.GetShaderLocation(shader, "mvp");
+        textureLoc = Raylib.GetShaderLocation(shader, "texture0");
+
+        var indices = new ushort[MaxQuads * 6];
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            indices[i] = (ushort)v;
+            indices[i + 1] = (ushort)(v + 1);
+            indices[i + 2] = (ushort)(v + 2);
+            indices[i + 3] = (ushort)v;
+            indices[i + 4] = (ushort)(v + 2);
+            indices[i + 5] = (ushort)(v + 3);
+        }
+        for (int b = 0; b < Buffers; b++)
+        {
+            vao[b] = Rlgl.LoadVertexArray();
+            Rlgl.EnableVertexArray(vao[b]);
+            vbo[b] = Rlgl.LoadVertexBuffer(null, vertices.Length * SpriteVertex.Size, true);
+            Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, SpriteVertex.Size, 0);
+            Rlgl.EnableVertexAttribute(0);
+            Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, SpriteVertex.Size, 12);
+            Rlgl.EnableVertexAttribute(1);
+            Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, SpriteVertex.Size, 20);
+            Rlgl.EnableVertexAttribute(3);
+            fixed (ushort* p = indices) ebo[b] = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+            Rlgl.DisableVertexArray();
+        }
+
+        byte[] pixels = SpriteAtlas.Build();
+        fixed (byte* p = pixels) atlas = TextureCache.Upload(p, SpriteAtlas.Width, SpriteAtlas.Height, repeat: false, mipmaps: false);
+    }
+
+    public int QuadCount => quadCount;
+
+    /// <summary>Draw calls issued by the last <see cref="Flush"/>.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    public void Begin(Matrix4x4 viewProjectionRowVector)
+    {
+        viewProjection = viewProjectionRowVector;
+        quadCount = 0;
+        runCount = 0;
+        LastDrawCalls = 0;
+    }
+
+    /// <summary>A quad around <paramref name="center"/> spanning ±<paramref name="halfX"/> and ±<paramref name="halfY"/>.</summary>
+    public void Add(Vector3 center, Vector3 halfX, Vector3 halfY, Vector4 uv, Vector4 color, ParticleBlend blend)
+    {
+        if (quadCount == MaxQuads) Flush();
+        if (runCount > 0 && runs[runCount - 1].Blend == blend)
+        {
+            runs[runCount - 1].Count++;
+        }
+        else
+        {
+            if (runCount == MaxRuns) Flush();
+            runs[runCount++] = (quadCount, 1, blend);
+        }
+        int v = quadCount * 4;
+        vertices[v] = new SpriteVertex { Position = center - halfX + halfY, Uv = new Vector2(uv.X, uv.Y), Color = color };
+        vertices[v + 1] = new SpriteVertex { Position = center + halfX + halfY, Uv = new Vector2(uv.Z, uv.Y), Color = color };
+        vertices[v + 2] = new SpriteVertex { Position = center + halfX - halfY, Uv = new Vector2(uv.Z, uv.W), Color = color };
+        vertices[v + 3] = new SpriteVertex { Position = center - halfX - halfY, Uv = new Vector2(uv.X, uv.W), Color = color };
+        quadCount++;
+    }
+
+    /// <summary>Uploads the quads and draws them; depth is tested but not written, faces are not culled.</summary>
+    public void Flush()
+    {
+        if (quadCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        current = (current + 1) % Buffers;
+        fixed (SpriteVertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo[current], p, quadCount * 4 * SpriteVertex.Size, 0);
+        var mvp = ViewMath.ToRaylib(viewProjection);
+        int unit = 0;
+        for (int r = 0; r < runCount; r++)
+        {
+            var (first, count, blend) = runs[r];
+            Rlgl.SetBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.EnableShader(shader.Id);
+            Rlgl.SetUniformMatrix(mvpLoc, mvp);
+            Rlgl.SetUniform(textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(atlas.Id);
+            Rlgl.EnableVertexArray(vao[current]);
+            Rlgl.DrawVertexArrayElements(first * 6, count * 6, null);
+            LastDrawCalls++;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        quadCount = 0;
+        runCount = 0;
+    }
+
+    public void Dispose()
+    {
+        for (int b = 0; b < Buffers; b++)
+        {
+            Rlgl.UnloadVertexArray(vao[b]);
+            Rlgl.UnloadVertexBuffer(vbo[b]);
+            Rlgl.UnloadVertexBuffer(ebo[b]);
+        }
+        Raylib.UnloadShader(shader);
+        Raylib.UnloadTexture(atlas);
+    }
+}

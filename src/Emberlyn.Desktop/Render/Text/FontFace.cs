@@ -1,0 +1,115 @@
+using Emberlyn.Engine.Platform;
+using Raylib_cs;
+
+namespace Emberlyn.Desktop.Render.Text;
+
+/// <summary>
+/// One font face held in memory as a standalone font file (read out of its collection if it came from one).
+/// Glyphs are rasterised on demand; <see cref="CountGlyphs"/> needs no window, <see cref="BuildAtlas"/> does.
+/// </summary>
+internal sealed unsafe class FontFace
+{
+    /// <summary>Japanese that every face we accept must draw.</summary>
+    public const string Probe = "日本語のあア";
+
+    private FontFace(FontChoice choice, byte[] data)
+    {
+        Choice = choice;
+        Data = data;
+    }
+
+    public FontChoice Choice { get; }
+
+    /// <summary>The standalone font file.</summary>
+    public byte[] Data { get; }
+
+    /// <summary>Reads a face from a font file or collection; null with a reason when it cannot be read.</summary>
+    public static FontFace? Load(FontChoice choice, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            byte[] file = File.ReadAllBytes(choice.Path);
+            return new FontFace(choice, TrueTypeCollection.ExtractFace(file, choice.FaceIndex));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            problem = ex.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The first candidate whose face draws every character of <see cref="Probe"/>, or null.</summary>
+    public static FontFace? FirstCovering(IEnumerable<FontChoice> candidates, ILog log)
+    {
+        int[] probe = Codepoints.Of(Probe);
+        foreach (var choice in candidates)
+        {
+            var face = Load(choice, out string? problem);
+            if (face is null)
+            {
+                log.Log($"Font {choice.Path} could not be read: {problem}");
+                continue;
+            }
+            if (face.CountGlyphs(probe, 24) == probe.Length) return face;
+        }
+        return null;
+    }
+
+    /// <summary>How many of the codepoints the face has pixels for at <paramref name="pixelSize"/>.</summary>
+    public int CountGlyphs(ReadOnlySpan<int> codepoints, int pixelSize)
+    {
+        if (codepoints.IsEmpty) return 0;
+        fixed (byte* data = Data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, Data.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs is null) return 0;
+            int drawn = 0;
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                var g = glyphs[i];
+                if (g.Value == codepoints[i] && g.Image.Data is not null && g.Image.Width > 0 && g.Image.Height > 0 && HasInk(g.Image)) drawn++;
+            }
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+            return drawn;
+        }
+    }
+
+    /// <summary>A GPU font of just these codepoints at one pixel size, filtered bilinearly; null if the face fails.</summary>
+    public Font? BuildAtlas(ReadOnlySpan<int> codepoints, int pixelSize)
+    {
+        const int padding = 4;
+        fixed (byte* data = Data)
+        fixed (int* cps = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, Data.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs is null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, pixelSize, padding, 0);
+            var font = new Font
+            {
+                BaseSize = pixelSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return font;
+        }
+    }
+
+    private static bool HasInk(Image image)
+    {
+        var pixels = (byte*)image.Data;
+        int n = image.Width * image.Height;
+        for (int i = 0; i < n; i++)
+        {
+            if (pixels[i] > 0) return true;
+        }
+        return false;
+    }
+}

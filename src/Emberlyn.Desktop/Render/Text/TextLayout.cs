@@ -1,0 +1,54 @@
+using Emberlyn.Engine.UI;
+using Raylib_cs;
+
+namespace Emberlyn.Desktop.Render.Text;
+
+/// <summary>
+/// The codepoints and line widths of one text, kept until its content (<see cref="UIText.Version"/>), its pixel
+/// size or the atlases change, so drawing a text that stays the same costs no measuring and no allocation.
+/// </summary>
+internal sealed class TextLayout
+{
+    private int[] codepoints = new int[16];
+    private (int Start, int Count, float Width)[] lines = new (int, int, float)[2];
+    private int version = -1;
+    private float measuredSize = -1;
+    private int measuredGeneration = -1;
+
+    public int Count { get; private set; }
+    public int LineCount { get; private set; }
+    public long LastUsedFrame { get; set; }
+
+    public ReadOnlySpan<int> Line(int i) => codepoints.AsSpan(lines[i].Start, lines[i].Count);
+
+    public float LineWidth(int i) => lines[i].Width;
+
+    /// <summary>Reads the text's characters again if it changed; returns true when it did.</summary>
+    public bool Refresh(UIText text, TextRenderer renderer)
+    {
+        if (text.Version == version) return false;
+        version = text.Version;
+        Count = Codepoints.Fill(text.Text, ref codepoints);
+        renderer.Require(codepoints.AsSpan(0, Count));
+        LineCount = 0;
+        int start = 0;
+        for (int i = 0; i <= Count; i++)
+        {
+            if (i < Count && codepoints[i] != '\n') continue;
+            if (LineCount == lines.Length) Array.Resize(ref lines, lines.Length * 2);
+            lines[LineCount++] = (start, i - start, 0);
+            start = i + 1;
+        }
+        measuredSize = -1;
+        return true;
+    }
+
+    /// <summary>Measures the lines for a font and size unless they already were.</summary>
+    public void Measure(Font font, float size, int generation)
+    {
+        if (size == measuredSize && generation == measuredGeneration) return;
+        measuredSize = size;
+        measuredGeneration = generation;
+        for (int i = 0; i < LineCount; i++) lines[i].Width = TextRenderer.Measure(font, Line(i), size);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Emberlyn.Engine.Platform;
+using Raylib_cs;
+
+namespace Emberlyn.Desktop.Render.Text;
+
+/// <summary>
+/// Draws text in the Japanese-capable face, or in Raylib's built-in font (English only) when there is none.
+/// Only the characters the game's texts have used are rasterised, into one atlas per size bucket; an atlas is
+/// rebuilt only when a text brings a character it has not seen.
+/// </summary>
+internal sealed unsafe class TextRenderer : IDisposable
+{
+    private static readonly int[] Buckets = [16, 24, 32, 48, 64, 96, 128];
+
+    private readonly FontFace? face;
+    private readonly HashSet<int> wanted = new(512);
+    private readonly Font[] atlases = new Font[Buckets.Length];
+    private readonly int[] builtVersion = new int[Buckets.Length];
+    private int[] codepointList = [];
+    private int wantedVersion = 1;
+    private int listVersion;
+
+    public TextRenderer(FontFace? face)
+    {
+        this.face = face;
+        for (int c = 32; c < 127; c++) wanted.Add(c);
+        Array.Fill(builtVersion, -1);
+    }
+
+    /// <summary>Finds a face (through fontconfig and the usual folders unless candidates are given); logs one line when there is none.</summary>
+    public static TextRenderer Create(ILog log, IEnumerable<FontChoice>? candidates = null)
+    {
+        candidates ??= FontLocator.Candidates(FontLocator.RunFcMatch(), FontLocator.KnownFiles, File.Exists);
+        var face = FontFace.FirstCovering(candidates, log);
+        if (face is null) log.Log("No font with Japanese characters was found; texts are drawn in the built-in font, English only");
+        return new TextRenderer(face);
+    }
+
+    public bool HasFace => face is not null;
+
+    /// <summary>Grows whenever an atlas is rebuilt, so cached measurements know to refresh.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Makes sure these characters get into the next atlases.</summary>
+    public void Require(ReadOnlySpan<int> codepoints)
+    {
+        foreach (int cp in codepoints)
+        {
+            if (cp >= 32 && wanted.Add(cp)) wantedVersion++;
+        }
+    }
+
+    /// <summary>The font to draw at <paramref name="pixelSize"/>: the smallest atlas at least that big.</summary>
+    public Font FontFor(float pixelSize)
+    {
+        if (face is null) return Raylib.GetFontDefault();
+        int b = 0;
+        while (b < Buckets.Length - 1 && Buckets[b] < pixelSize) b++;
+        if (builtVersion[b] != wantedVersion)
+        {
+            if (listVersion != wantedVersion)
+            {
+                codepointList = [.. wanted];
+                Array.Sort(codepointList);
+                listVersion = wantedVersion;
+            }
+            if (builtVersion[b] >= 0) Raylib.UnloadFont(atlases[b]);
+            var font = face.BuildAtlas(codepointList, Buckets[b]);
+            atlases[b] = font ?? Raylib.GetFontDefault();
+            builtVersion[b] = font is null ? -2 : wantedVersion;
+            Generation++;
+        }
+        return atlases[b];
+    }
+
+    /// <summary>Width in pixels of the codepoints drawn at <paramref name="size"/>, as Raylib advances them.</summary>
+    public static float Measure(Font font, ReadOnlySpan<int> codepoints, float size)
+    {
+        float scale = size / font.BaseSize;
+        float spacing = Spacing(font, size);
+        float width = 0;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            int index = Raylib.GetGlyphIndex(font, codepoints[i]);
+            int advance = font.Glyphs[index].AdvanceX;
+            width += (advance == 0 ? font.Recs[index].Width : advance) * scale + spacing;
+        }
+        return codepoints.Length > 0 ? width - spacing : 0;
+    }
+
+    /// <summary>Draws one line with its top-left at <paramref name="topLeft"/> (pixels, y down).</summary>
+    public static void Draw(Font font, ReadOnlySpan<int> codepoints, Vector2 topLeft, float size, Color color)
+    {
+        if (codepoints.IsEmpty) return;
+        fixed (int* p = codepoints) Raylib.DrawTextCodepoints(font, p, codepoints.Length, topLeft, size, Spacing(font, size), color);
+    }
+
+    /// <summary>Raylib's built-in pixel font needs a little air between letters; real faces carry their own.</summary>
+    private static float Spacing(Font font, float size) => font.BaseSize <= 10 ? size / 10f : 0f;
+
+    public void Dispose()
+    {
+        for (int b = 0; b < atlases.Length; b++)
+        {
+            if (builtVersion[b] >= 0) Raylib.UnloadFont(atlases[b]);
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Emberlyn.Desktop.Render.Text;
+using Emberlyn.Engine;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.UI;
+using Raylib_cs;
+using Transform = Emberlyn.Engine.Objects.Transform;
+using GameColor = Emberlyn.Engine.Maths.Color;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// Draws the screen overlays after the room: canvases by sort order, each element in hierarchy order (parents
+/// under children), laid out by the game's own rect rules on the reference canvas scaled to the window.
+/// </summary>
+internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
+{
+    private readonly Dictionary<UIText, TextLayout> layouts = new(64, ReferenceEqualityComparer.Instance);
+    private readonly List<UIText> stale = new(8);
+    private Canvas[] order = new Canvas[8];
+
+    public int LastTexts { get; private set; }
+
+    public void Draw(World world, long frame, int width, int height)
+    {
+        var canvases = world.Ui.Canvases;
+        if (order.Length < canvases.Count) order = new Canvas[canvases.Count * 2];
+        int n = 0;
+        foreach (var c in canvases)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            // Stable insertion by sort order: equal orders keep their creation order.
+            int i = n++;
+            while (i > 0 && order[i - 1].SortOrder > c.SortOrder)
+            {
+                order[i] = order[i - 1];
+                i--;
+            }
+            order[i] = c;
+        }
+        LastTexts = 0;
+        bool debug = world.Launch.DebugOverlay;
+        for (int k = 0; k < n; k++)
+        {
+            var canvas = order[k];
+            float scale = canvas.ScaleFor(width, height);
+            DrawTree(world, canvas.Transform, isRoot: true, scale, debug, frame, width, height);
+        }
+        Array.Clear(order, 0, n);
+    }
+
+    private void DrawTree(World world, Transform t, bool isRoot, float scale, bool debug, long frame, int width, int height)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        // A nested canvas is drawn in its own turn.
+        if (!isRoot && go.GetComponent<Canvas>() is not null) return;
+        if (go.GetComponent<UIImage>() is { Enabled: true } image) DrawImage(world, go, image, scale, frame, width, height);
+        if (go.GetComponent<UIText>() is { Enabled: true } label && (debug || !label.DebugOnly))
+        {
+            DrawText(world, go, label, scale, frame, width, height);
+        }
+        for (int i = 0; i < t.ChildCount; i++) DrawTree(world, t.GetChild(i), isRoot: false, scale, debug, frame, width, height);
+    }
+
+    private static Rectangle ToScreen(World world, GameObject go, int width, int height)
+    {
+        var box = world.Ui.ScreenBox(go, width, height);
+        return new Rectangle(box.X, height - (box.Y + box.Height), box.Width, box.Height);
+    }
+
+    private void DrawImage(World world, GameObject go, UIImage image, float scale, long frame, int width, int height)
+    {
+        var c = image.Color;
+        float alpha = c.A * UiSystem.AlphaOf(go);
+        float shade = 1f;
+        if (go.GetComponent<UIButton>() is { } button)
+        {
+            if (!button.Interactable)
+            {
+                shade = 0.6f;
+                alpha *= 0.6f;
+            }
+            else if (button.Pressed)
+            {
+                shade = 0.75f;
+            }
+            else if (button.Hovered)
+            {
+                shade = 1.15f;
+            }
+        }
+        if (alpha <= 0.002f) return;
+        var tint = ToRaylib(new GameColor(c.R * shade, c.G * shade, c.B * shade, alpha));
+        var rect = ToScreen(world, go, width, height);
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+
+        if (image.Texture is { } texture)
+        {
+            var tex = textures.For(texture, frame);
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rect, Vector2.Zero, 0, tint);
+            return;
+        }
+        float radius = image.CornerRadius * scale;
+        float roundness = radius > 0 ? MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height)) : 0f;
+        if (image.Outline > 0)
+        {
+            float thick = MathF.Max(1f, image.Outline * scale);
+            if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thick, tint);
+            else Raylib.DrawRectangleLinesEx(rect, thick, tint);
+        }
+        else if (roundness > 0)
+        {
+            Raylib.DrawRectangleRounded(rect, roundness, 12, tint);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(rect, tint);
+        }
+    }
+
+    private void DrawText(World world, GameObject go, UIText label, float scale, long frame, int width, int height)
+    {
+        if (!layouts.TryGetValue(label, out var layout))
+        {
+            layout = new TextLayout();
+            layouts[label] = layout;
+        }
+        layout.LastUsedFrame = frame;
+        layout.Refresh(label, text);
+        if (layout.Count == 0) return;
+        var c = label.Color;
+        float alpha = c.A * UiSystem.AlphaOf(go);
+        if (alpha <= 0.002f) return;
+
+        float px = MathF.Max(1f, label.FontSize * scale);
+        var font = text.FontFor(px);
+        layout.Measure(font, px, text.Generation);
+        var rect = ToScreen(world, go, width, height);
+        float lineHeight = px * 1.2f;
+        float total = layout.LineCount * lineHeight - (lineHeight - px);
+        float y = rect.Y + (rect.Height - total) * 0.5f;
+        var color = ToRaylib(c with { A = alpha });
+        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 140));
+        float offset = MathF.Max(1f, px * 0.06f);
+        for (int i = 0; i < layout.LineCount; i++)
+        {
+            float w = layout.LineWidth(i);
+            float x = label.Align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - w,
+                _ => rect.X + (rect.Width - w) * 0.5f,
+            };
+            var line = layout.Line(i);
+            if (label.Shadow) TextRenderer.Draw(font, line, new Vector2(x + offset, y + offset), px, shadow);
+            TextRenderer.Draw(font, line, new Vector2(x, y), px, color);
+            y += lineHeight;
+        }
+        LastTexts++;
+    }
+
+    public static Color ToRaylib(GameColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Sweep(long olderThan)
+    {
+        foreach (var (label, layout) in layouts)
+        {
+            if (label.GameObject.IsDestroyed || layout.LastUsedFrame < olderThan) stale.Add(label);
+        }
+        foreach (var l in stale) layouts.Remove(l);
+        stale.Clear();
+    }
+}

@@ -1,0 +1,135 @@
+using Emberlyn.Engine.Audio;
+using Emberlyn.Engine.Maths;
+
+namespace Emberlyn.Game.Content.Sounds;
+
+/// <summary>
+/// The hearth's sounds, made in code the first time each is asked for. Make one per world and share it, so every
+/// copy of a template plays the same clip objects. Clip names: "WoodOnWood" (a log knocking on another log),
+/// "WoodOnStone" (a log landing on the hearth's brick and stone), "WoodOnAsh" (a soft landing in ash),
+/// "SparkCrackle1" and "SparkCrackle2" (two different spits of a spark), "FireLoop" (the fire's seamless bed of
+/// roar, hiss and crackle, for a looping source) and "Whoosh" (kindling catching).
+/// </summary>
+public sealed class HearthSounds(int sampleRate = 44100, ulong seed = 20261223)
+{
+    public const string WoodOnWoodName = "WoodOnWood";
+    public const string WoodOnStoneName = "WoodOnStone";
+    public const string WoodOnAshName = "WoodOnAsh";
+    public const string SparkCrackle1Name = "SparkCrackle1";
+    public const string SparkCrackle2Name = "SparkCrackle2";
+    public const string FireLoopName = "FireLoop";
+    public const string WhooshName = "Whoosh";
+
+    private AudioClip? woodOnWood, woodOnStone, woodOnAsh, crackle1, crackle2, fireLoop, whoosh;
+
+    public int SampleRate { get; } = sampleRate;
+
+    /// <summary>Wood on wood: a hollow knock that rings briefly, with a little body thump.</summary>
+    public AudioClip WoodOnWood => woodOnWood ??= Clip(WoodOnWoodName, 0.45f, 1, (b, r) =>
+    {
+        SoundSynth.AddNoiseBurst(b, 0, SampleRate, r, 2400, 0.8f, 0.0005f, 0.004f, 0.6f);
+        float[] modes = [410, 955, 1630, 2480];
+        for (int m = 0; m < modes.Length; m++)
+        {
+            float hz = modes[m] * (0.96f + 0.08f * r.Value);
+            SoundSynth.AddMode(b, 0, SampleRate, hz, 0.05f / (1 + m * 0.6f), 0.5f / (1 + m), r.Value * 6f);
+        }
+        SoundSynth.AddMode(b, 0, SampleRate, 150, 0.045f, 0.6f);
+        // A second, smaller knock as the log settles.
+        int later = (int)(0.09f * SampleRate);
+        SoundSynth.AddMode(b, later, SampleRate, 520, 0.03f, 0.18f);
+        SoundSynth.AddNoiseBurst(b, later, SampleRate, r, 2000, 0.8f, 0.0005f, 0.003f, 0.15f);
+    });
+
+    /// <summary>Wood on stone: a dull heavy thud with a gritty scrape and no ring.</summary>
+    public AudioClip WoodOnStone => woodOnStone ??= Clip(WoodOnStoneName, 0.5f, 2, (b, r) =>
+    {
+        SoundSynth.AddMode(b, 0, SampleRate, 95, 0.07f, 0.9f);
+        SoundSynth.AddMode(b, 0, SampleRate, 240, 0.035f, 0.45f);
+        SoundSynth.AddNoiseBurst(b, 0, SampleRate, r, 700, 0.7f, 0.001f, 0.03f, 0.7f);
+        SoundSynth.AddNoiseBurst(b, (int)(0.006f * SampleRate), SampleRate, r, 3800, 1.2f, 0.002f, 0.025f, 0.25f);
+    });
+
+    /// <summary>Wood landing in ash: soft and muffled.</summary>
+    public AudioClip WoodOnAsh => woodOnAsh ??= Clip(WoodOnAshName, 0.45f, 3, (b, r) =>
+    {
+        SoundSynth.AddMode(b, 0, SampleRate, 80, 0.06f, 0.7f);
+        SoundSynth.AddNoiseBurst(b, 0, SampleRate, r, 380, 0.5f, 0.004f, 0.06f, 0.8f);
+        SoundSynth.AddNoiseBurst(b, (int)(0.02f * SampleRate), SampleRate, r, 1500, 0.6f, 0.01f, 0.08f, 0.12f);
+    });
+
+    /// <summary>A spark's spit: a short run of sharp pops.</summary>
+    public AudioClip SparkCrackle1 => crackle1 ??= Clip(SparkCrackle1Name, 0.32f, 4, (b, r) => Crackles(b, r, 5, 0.2f));
+
+    /// <summary>Another spit, sparser and lower, so two sparks in a row differ.</summary>
+    public AudioClip SparkCrackle2 => crackle2 ??= Clip(SparkCrackle2Name, 0.36f, 5, (b, r) => Crackles(b, r, 3, 0.26f));
+
+    /// <summary>The fire's bed: a breathing low roar, a faint hiss and crackles, eight seconds that loop without a seam.</summary>
+    public AudioClip FireLoop => fireLoop ??= MakeFireLoop();
+
+    /// <summary>Kindling catching: a soft rush of air that swells and dies.</summary>
+    public AudioClip Whoosh => whoosh ??= Clip(WhooshName, 0.9f, 7, (b, r) =>
+    {
+        var band = SoundSynth.Biquad.BandPass(400, 0.9f, SampleRate);
+        for (int i = 0; i < b.Length; i++)
+        {
+            float t = (float)i / b.Length;
+            float env = MathF.Sin(MathF.PI * MathF.Pow(t, 0.6f)) * (1 - t);
+            b[i] = env * band.Process(SoundSynth.White(r));
+        }
+        Crackles(b, r, 2, 0.6f, 0.3f);
+    });
+
+    /// <summary>Pops: clicks of high-passed noise a millisecond or two long, at random moments and loudness.</summary>
+    private void Crackles(float[] b, RandomSource r, int count, float spread, float level = 1f)
+    {
+        for (int c = 0; c < count; c++)
+        {
+            int at = (int)(r.Value * spread * SampleRate);
+            float amp = level * (0.35f + 0.65f * r.Value);
+            float hz = 2500 + 3500 * r.Value;
+            SoundSynth.AddNoiseBurst(b, at, SampleRate, r, hz, 0.9f, 0.0002f, 0.0015f + 0.003f * r.Value, amp);
+            SoundSynth.AddMode(b, at, SampleRate, 900 + 1200 * r.Value, 0.004f, amp * 0.3f);
+        }
+    }
+
+    private AudioClip MakeFireLoop()
+    {
+        const float seconds = 8f;
+        int overlap = SampleRate / 2;
+        var r = new RandomSource(seed ^ 6);
+        var b = new float[(int)(seconds * SampleRate) + overlap];
+        var roar = SoundSynth.Biquad.LowPass(260, 0.7f, SampleRate);
+        var body = SoundSynth.Biquad.LowPass(900, 0.5f, SampleRate);
+        var hiss = SoundSynth.Biquad.BandPass(5200, 0.7f, SampleRate);
+        float breath = 0.6f, breathTarget = 0.6f;
+        for (int i = 0; i < b.Length; i++)
+        {
+            // The flames breathe: the roar's level wanders slowly toward a new target every so often.
+            if (i % (SampleRate / 5) == 0) breathTarget = 0.4f + 0.6f * r.Value;
+            breath += (breathTarget - breath) * 0.00008f;
+            float n = SoundSynth.White(r);
+            b[i] = 1.6f * breath * roar.Process(n) + 0.25f * body.Process(n) * breath + 0.035f * hiss.Process(n);
+        }
+        // Crackles scattered through the loop, some bunched together as wood splits.
+        int pops = (int)(seconds * 7);
+        for (int p = 0; p < pops; p++)
+        {
+            int at = (int)(r.Value * (b.Length - SampleRate / 10));
+            float amp = 0.15f + 0.6f * r.Value * r.Value;
+            SoundSynth.AddNoiseBurst(b, at, SampleRate, r, 2200 + 4000 * r.Value, 0.9f, 0.0002f, 0.001f + 0.004f * r.Value, amp);
+        }
+        var loop = SoundSynth.JoinLoop(b, overlap);
+        SoundSynth.Normalize(loop, 0.7f);
+        return new AudioClip(FireLoopName, SampleRate, loop);
+    }
+
+    private AudioClip Clip(string name, float seconds, ulong salt, Action<float[], RandomSource> fill)
+    {
+        var buffer = new float[(int)(seconds * SampleRate)];
+        fill(buffer, new RandomSource(seed ^ (salt * 0x9E3779B97F4A7C15UL)));
+        SoundSynth.Normalize(buffer, 0.85f);
+        SoundSynth.Fade(buffer, SampleRate);
+        return new AudioClip(name, SampleRate, buffer);
+    }
+}

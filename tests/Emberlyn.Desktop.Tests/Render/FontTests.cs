@@ -1,0 +1,168 @@
+using System.Buffers.Binary;
+using Emberlyn.Desktop.Render.Text;
+using Emberlyn.Engine.Platform;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Desktop.Tests.Render;
+
+/// <summary>Finding a Japanese face, reading it out of a collection, rasterising its glyphs, and the fallback.</summary>
+public sealed class FontTests
+{
+    private const string Japanese = "日本語のテキスト、火をつけよう";
+    private const string NotoCollection = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
+
+    private static readonly string[] PlainJapaneseFonts =
+    [
+        "/usr/share/fonts/opentype/ipafont-gothic/ipag.ttf",
+        "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
+    ];
+
+    [Fact]
+    public void A_face_read_out_of_a_collection_is_a_standalone_font_with_its_own_tables()
+    {
+        Assert.True(File.Exists(NotoCollection), $"{NotoCollection} is needed (fonts-noto-cjk)");
+        byte[] collection = File.ReadAllBytes(NotoCollection);
+        Assert.True(TrueTypeCollection.IsCollection(collection));
+        Assert.True(TrueTypeCollection.FaceCount(collection) > 1);
+
+        byte[] face = TrueTypeCollection.ExtractFace(collection, 0);
+        Assert.False(TrueTypeCollection.IsCollection(face));
+        var tags = TrueTypeCollection.TableTags(face);
+        Assert.Superset(new HashSet<string> { "cmap", "head", "hhea", "hmtx", "maxp" }, tags.ToHashSet());
+        int count = BinaryPrimitives.ReadUInt16BigEndian(face.AsSpan(4));
+        for (int t = 0; t < count; t++)
+        {
+            uint offset = BinaryPrimitives.ReadUInt32BigEndian(face.AsSpan(12 + 16 * t + 8));
+            uint length = BinaryPrimitives.ReadUInt32BigEndian(face.AsSpan(12 + 16 * t + 12));
+            Assert.Equal(0u, offset % 4);
+            Assert.True(offset + length <= face.Length);
+        }
+    }
+
+    [Fact]
+    public void Japanese_text_gets_glyphs_from_a_face_of_a_collection_and_from_a_plain_font_file()
+    {
+        using var dir = new TempDir();
+        int[] text = Codepoints.Of(Japanese);
+        var fromCollection = FontFace.Load(new FontChoice(NotoCollection, 0), out string? problem);
+        Assert.True(fromCollection is not null, problem);
+        Assert.Equal(text.Length, fromCollection.CountGlyphs(text, 32));
+
+        // IPA Gothic where it is installed; otherwise the same face saved on its own as a plain file.
+        string plain = PlainJapaneseFonts.FirstOrDefault(File.Exists) ?? dir.File("face.ttf");
+        if (!File.Exists(plain)) File.WriteAllBytes(plain, fromCollection.Data);
+        var fromFile = FontFace.Load(new FontChoice(plain, 0), out problem);
+        Assert.True(fromFile is not null, problem);
+        Assert.Equal(text.Length, fromFile.CountGlyphs(text, 32));
+    }
+
+    [Fact]
+    public void Each_face_of_a_collection_gets_exactly_its_own_tables_and_bad_collections_are_refused()
+    {
+        // Two faces that share one table, as real collections do.
+        byte[] shared = [10, 11, 12, 13, 14];
+        byte[] ttc = BuildCollection([[("head", (byte[])[1, 2, 3]), ("cmap", shared)], [("cmap", shared), ("head", (byte[])[9])]]);
+
+        byte[] second = TrueTypeCollection.ExtractFace(ttc, 1);
+        Assert.Equal(["cmap", "head"], TrueTypeCollection.TableTags(second));
+        Assert.Equal(shared, Table(second, 0));
+        Assert.Equal((byte[])[9], Table(second, 1));
+        Assert.Equal((byte[])[1, 2, 3], Table(TrueTypeCollection.ExtractFace(ttc, 0), 0));
+
+        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFace(ttc, 2));
+        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFace(ttc[..40], 1));
+    }
+
+    private static byte[] Table(byte[] font, int index)
+    {
+        int offset = BinaryPrimitives.ReadInt32BigEndian(font.AsSpan(12 + 16 * index + 8));
+        int length = BinaryPrimitives.ReadInt32BigEndian(font.AsSpan(12 + 16 * index + 12));
+        Assert.Equal(0, offset % 4);
+        return font.AsSpan(offset, length).ToArray();
+    }
+
+    private static byte[] BuildCollection((string Tag, byte[] Data)[][] faces)
+    {
+        var data = new List<byte[]>();
+        foreach (var face in faces)
+        {
+            foreach (var (_, d) in face)
+            {
+                if (!data.Contains(d)) data.Add(d);
+            }
+        }
+        int header = 12 + 4 * faces.Length;
+        int directories = faces.Sum(f => 12 + 16 * f.Length);
+        var dataOffsets = new Dictionary<byte[], int>();
+        int at = header + directories;
+        foreach (var d in data)
+        {
+            dataOffsets[d] = at;
+            at += (d.Length + 3) & ~3;
+        }
+        var file = new byte[at];
+        BinaryPrimitives.WriteUInt32BigEndian(file, 0x74746366);
+        BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(4), 0x00010000);
+        BinaryPrimitives.WriteInt32BigEndian(file.AsSpan(8), faces.Length);
+        int dir = header;
+        for (int f = 0; f < faces.Length; f++)
+        {
+            BinaryPrimitives.WriteInt32BigEndian(file.AsSpan(12 + 4 * f), dir);
+            BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(dir), 0x00010000);
+            BinaryPrimitives.WriteUInt16BigEndian(file.AsSpan(dir + 4), (ushort)faces[f].Length);
+            for (int t = 0; t < faces[f].Length; t++)
+            {
+                var (tag, d) = faces[f][t];
+                var record = file.AsSpan(dir + 12 + 16 * t);
+                for (int c = 0; c < 4; c++) record[c] = (byte)tag[c];
+                BinaryPrimitives.WriteInt32BigEndian(record[8..], dataOffsets[d]);
+                BinaryPrimitives.WriteInt32BigEndian(record[12..], d.Length);
+            }
+            dir += 12 + 16 * faces[f].Length;
+        }
+        foreach (var d in data) d.CopyTo(file, dataOffsets[d]);
+        return file;
+    }
+
+    [Fact]
+    public void Without_a_Japanese_face_the_built_in_font_is_used_and_the_log_says_so_once()
+    {
+        using var dir = new TempDir();
+        string junk = dir.File("not-a-font.ttf");
+        File.WriteAllBytes(junk, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16]);
+        var log = new MemoryLog();
+        var candidates = new[] { new FontChoice(dir.File("missing.ttc"), 0), new FontChoice(junk, 0) };
+
+        using var text = TextRenderer.Create(log, candidates);
+
+        Assert.False(text.HasFace);
+        Assert.Single(log.Lines, l => l.StartsWith("No font with Japanese characters", StringComparison.Ordinal));
+        Assert.Contains(log.Lines, l => l.Contains("missing.ttc", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string?, string?, int> FcMatchAnswers => new()
+    {
+        { "/usr/share/fonts/a.ttc:3", "/usr/share/fonts/a.ttc", 3 },
+        { "/usr/share/fonts/b.ttf:0\n", "/usr/share/fonts/b.ttf", 0 },
+        { "/odd:name/c.ttf", "/odd:name/c.ttf", 0 },
+        { "", null, 0 },
+        { null, null, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FcMatchAnswers))]
+    public void Fontconfig_answers_are_read_as_file_and_face(string? answer, string? path, int face)
+    {
+        var choice = FontLocator.ParseFcMatch(answer);
+        Assert.Equal(path, choice?.Path);
+        if (choice is not null) Assert.Equal(face, choice.FaceIndex);
+    }
+
+    [Fact]
+    public void Fontconfig_choice_comes_first_and_missing_or_repeated_files_are_left_out()
+    {
+        var known = new[] { new FontChoice("/k/one.ttc", 0), new FontChoice("/k/gone.ttf", 0), new FontChoice("/fc/pick.ttc", 0) };
+        var list = FontLocator.Candidates("/fc/pick.ttc:2", known, p => p != "/k/gone.ttf");
+        Assert.Equal([new FontChoice("/fc/pick.ttc", 2), new FontChoice("/k/one.ttc", 0)], list);
+    }
+}

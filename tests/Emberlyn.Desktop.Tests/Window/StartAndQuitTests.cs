@@ -1,0 +1,73 @@
+using Emberlyn.Desktop.Tests.Support;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Desktop.Tests.Window;
+
+/// <summary>Starting without a display, and quitting on SIGTERM.</summary>
+[Collection(VirtualScreenCollection.Name)]
+public sealed class StartAndQuitTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":93")]
+    public void Without_a_reachable_display_the_game_says_so_in_one_line_and_exits_with_1(string? display)
+    {
+        using var dir = new TempDir();
+        var result = AppProcess.Run("dotnet", [AppProcess.AppDll, "--data-dir", dir.Path, "--frames", "10"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null },
+            TimeSpan.FromSeconds(60));
+
+        Assert.False(result.TimedOut, "the game hung without a display");
+        Assert.Equal(1, result.ExitCode);
+        var lines = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("emberlyn: no display:", line, StringComparison.Ordinal);
+        Assert.Empty(result.Stdout);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_the_game_at_ten_frames_a_second_and_sigterm_quits_cleanly_with_the_store_flushed()
+    {
+        using var dir = new TempDir();
+        string settings = Path.Combine(dir.Path, "settings.json");
+        File.WriteAllText(settings, "{\n  \"format\": 1,\n  \"values\": {}\n}\n");
+        const string script = """
+            dotnet "$APP" --data-dir "$DATA" --quiet &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
+            sleep 1
+            # Another window takes the focus for two seconds.
+            xmessage -name other "elsewhere" &
+            other=$!
+            owid=$(timeout 30 xdotool search --sync --classname other | head -1)
+            xdotool windowfocus --sync "$owid"; sleep 2
+            xdotool windowfocus --sync "$wid"; sleep 0.5
+            kill $other
+            kill -TERM $app
+            wait $app
+            echo "exit $? window ${wid:-none}"
+            """;
+        var result = AppProcess.RunUnderVirtualScreen(script, new Dictionary<string, string?>
+        {
+            ["APP"] = AppProcess.AppDll,
+            ["DATA"] = dir.Path,
+        }, TimeSpan.FromMinutes(2));
+
+        Assert.False(result.TimedOut, result.Stderr);
+        Assert.Matches(@"exit 0 window \d+", result.Stdout.Trim());
+        // A flush at quit keeps the file it replaced as the backup.
+        Assert.True(File.Exists(settings + ".bak"), "the store was not flushed on SIGTERM");
+
+        var log = File.ReadAllLines(Path.Combine(dir.Path, "emberlyn.log"));
+        long away = FrameOf(log, "Window in the background at frame ");
+        long back = FrameOf(log, "Window in front again at frame ");
+        // About two seconds in the background: some twenty frames, not the hundred and twenty of full speed.
+        Assert.InRange(back - away, 8, 40);
+    }
+
+    private static long FrameOf(string[] log, string prefix)
+    {
+        string line = Assert.Single(log, l => l.StartsWith(prefix, StringComparison.Ordinal));
+        return long.Parse(line[prefix.Length..line.IndexOf(':', StringComparison.Ordinal)], System.Globalization.CultureInfo.InvariantCulture);
+    }
+}
