@@ -152,7 +152,7 @@ public sealed class FlameTests
             }
         }
         Assert.True(born.Count > 30);
-        Assert.Equal(["Crackle1", "Crackle2"], clips.Order());
+        Assert.Equal(["SparkCrackle1", "SparkCrackle2"], clips.Order());
         foreach (var (spark, f) in born.Where(b => b.Value < 180))
         {
             Assert.True(spark.IsDestroyed, "a spark outlived its second");

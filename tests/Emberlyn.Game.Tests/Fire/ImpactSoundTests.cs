@@ -14,10 +14,10 @@ public sealed class ImpactSoundTests
     public static TheoryData<string, bool, string[]> Landings => new()
     {
         // scene, onto the kindling, clips with their volumes in the order played
-        { "Emberlyn01", false, ["Play Impact 1"] },
+        { "Emberlyn01", false, ["Play WoodOnStone 1"] },
         { "Emberlyn01", true, ["Play WoodOnWood 1"] },
-        { "Emberlyn04", false, ["Play HearthImpact 1"] },
-        { "Emberlyn04", true, ["PlayOneShot HearthImpact 0.2", "PlayOneShot WoodOnWood 0.5"] },
+        { "Emberlyn04", false, ["Play WoodOnAsh 1"] },
+        { "Emberlyn04", true, ["PlayOneShot WoodOnAsh 0.2", "PlayOneShot WoodOnWood 0.5"] },
     };
 
     [Theory]
