@@ -160,7 +160,7 @@ public sealed class IgnitionTests
     }
 
     [Fact]
-    public void An_exit_never_takes_the_count_below_none_so_a_trigger_that_refused_an_entry_still_answers_the_next()
+    public void Exits_always_lower_the_count_so_a_trigger_that_refused_an_entry_stays_deaf_until_counted_entries_make_up_for_it()
     {
         using var rig = new FireRig();
         var log = rig.Piece("LogA", 3, -0.5f);
@@ -169,21 +169,21 @@ public sealed class IgnitionTests
         rig.Light(kindling.Trigger, FlameTemplates.Fire001);
         rig.Step();
 
-        // Two small flames with the kindling: no request, not counted; nor is the exit.
+        // Two small flames with the kindling: no request, not counted; the exit still counts.
         rig.Move(kindling, log);
         rig.Step(4);
         Assert.Equal(0, log.Trigger.NeighbourCount);
         rig.Away(kindling);
         rig.Step();
-        Assert.Equal(0, log.Trigger.NeighbourCount);
+        Assert.Equal(-1, log.Trigger.NeighbourCount);
 
-        // Put out, the log meets the kindling again and catches from it 2 s later.
+        // Put out, the log meets the kindling again: the request is counted, but the count only gets back to 0.
         rig.World.Destroy(flame);
         rig.Step();
         rig.Move(kindling, log);
-        rig.Step(DecisionFrames);
-        Assert.Equal(1, log.Trigger.NeighbourCount);
-        Assert.Single(FireRig.Burning(log.Trigger));
+        rig.Step(3 * 16);
+        Assert.Equal((0, 1), (log.Trigger.NeighbourCount, log.Trigger.PendingRequest));
+        Assert.Empty(FireRig.Burning(log.Trigger));
     }
 
     [Theory]

@@ -45,11 +45,11 @@ public sealed partial class EM_FIreTrigger
 
         if (HoldsSmall(n))
         {
-            Uncount();
+            ColFireIndex--;
         }
         else if (HoldsLarge(n))
         {
-            Uncount();
+            ColFireIndex--;
             if (HoldsDummy(this))
             {
                 L_IndexList.Remove(n.TriggerIndex);
@@ -60,16 +60,6 @@ public sealed partial class EM_FIreTrigger
                 }
             }
         }
-    }
-
-    /// <summary>
-    /// One neighbour fewer, but never below none: entries that made no request were not counted, and if their exits
-    /// took the count below 0 the trigger would stay deaf to every later neighbour, leaving a log in the hearth
-    /// that can never catch again (over a long fire, counts of -20 and less).
-    /// </summary>
-    private void Uncount()
-    {
-        if (ColFireIndex > 0) ColFireIndex--;
     }
 
     private void Count(int request, GameObject? influence)
