@@ -73,6 +73,9 @@ internal sealed unsafe class GpuMesh : IDisposable
         return new GpuMesh(mesh, m, dynamic);
     }
 
+    /// <summary>Forgets what was blended, so a copy taken over by another renderer blends its weights afresh.</summary>
+    public void ResetBlend() => BlendedVersion = -1;
+
     /// <summary>Blends the shapes at the renderer's weights (0..100 each) into the GPU buffers.</summary>
     public void Blend(SkinnedMeshRenderer renderer)
     {

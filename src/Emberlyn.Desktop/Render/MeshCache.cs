@@ -14,6 +14,11 @@ internal sealed class MeshCache(ILog log) : IDisposable
     private readonly List<Mesh> staleMeshes = new(16);
     private readonly List<SkinnedMeshRenderer> staleRenderers = new(16);
 
+    // Blend-shape copies of removed logs wait here for the next log of the same shape, so a fire that keeps
+    // getting new logs uploads nothing once it has had as many at a time as it will have.
+    private readonly Dictionary<Mesh, Stack<GpuMesh>> spare = new(8, ReferenceEqualityComparer.Instance);
+    private const int SparePerMesh = 16;
+
     public int Count => shared.Count + skinned.Count;
 
     /// <summary>The GPU mesh for a renderer this frame, or null when it has none that can be drawn.</summary>
@@ -26,8 +31,8 @@ internal sealed class MeshCache(ILog log) : IDisposable
         {
             if (!skinned.TryGetValue(skin, out gpu) || (gpu is not null && !ReferenceEquals(gpu.Source, mesh)))
             {
-                gpu?.Dispose();
-                gpu = Upload(mesh, dynamic: true);
+                Release(gpu);
+                gpu = TakeSpare(mesh) ?? Upload(mesh, dynamic: true);
                 skinned[skin] = gpu;
             }
             gpu?.Blend(skin);
@@ -67,15 +72,39 @@ internal sealed class MeshCache(ILog log) : IDisposable
         }
         foreach (var r in staleRenderers)
         {
-            skinned[r]?.Dispose();
+            Release(skinned[r]);
             skinned.Remove(r);
         }
         staleMeshes.Clear();
         staleRenderers.Clear();
     }
 
+    private GpuMesh? TakeSpare(Mesh mesh)
+    {
+        if (!spare.TryGetValue(mesh, out var stack) || !stack.TryPop(out var gpu)) return null;
+        gpu.ResetBlend();
+        return gpu;
+    }
+
+    private void Release(GpuMesh? gpu)
+    {
+        if (gpu is null) return;
+        if (!spare.TryGetValue(gpu.Source, out var stack))
+        {
+            stack = new Stack<GpuMesh>(SparePerMesh);
+            spare[gpu.Source] = stack;
+        }
+        if (stack.Count < SparePerMesh) stack.Push(gpu);
+        else gpu.Dispose();
+    }
+
     public void Dispose()
     {
+        foreach (var stack in spare.Values)
+        {
+            foreach (var gpu in stack) gpu.Dispose();
+        }
+        spare.Clear();
         foreach (var gpu in shared.Values) gpu?.Dispose();
         foreach (var gpu in skinned.Values) gpu?.Dispose();
         shared.Clear();

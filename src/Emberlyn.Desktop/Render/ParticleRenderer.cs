@@ -6,28 +6,23 @@ namespace Emberlyn.Desktop.Render;
 
 /// <summary>
 /// Turns particle systems and glow renderers into sprite quads. Systems are drawn back to front by their emitter,
-/// and each system's particles are sorted back to front once per frame, into buffers kept per system.
+/// and each system's particles are sorted back to front once per frame.
 /// </summary>
 internal sealed class ParticleRenderer
 {
     /// <summary>Unity's additive particle shaders double colour and alpha; the halo keeps that brightness.</summary>
     private const float GlowGain = 4f;
 
-    private sealed class SortBuffer
-    {
-        public float[] Keys = [];
-        public int[] Order = [];
-        public long LastUsedFrame;
-    }
-
-    private readonly Dictionary<ParticleSystem, SortBuffer> sorting = new(64, ReferenceEqualityComparer.Instance);
-    private readonly List<ParticleSystem> stale = new(16);
+    // One scratch buffer for all systems: each is sorted and drawn before the next, so nothing is kept per system
+    // and the short-lived sparks cost no allocation.
+    private float[] sortKeys = new float[256];
+    private int[] sortOrder = new int[256];
     private float[] systemKeys = new float[64];
     private int[] systemOrder = new int[64];
 
     public int LastQuads { get; private set; }
 
-    public void Draw(RenderRegistry rendering, List<MeshRenderer> glows, Camera camera, SpriteBatch batch, long frame)
+    public void Draw(RenderRegistry rendering, List<MeshRenderer> glows, Camera camera, SpriteBatch batch)
     {
         var camPos = camera.Transform.Position;
         var forward = camera.Transform.Forward;
@@ -51,7 +46,7 @@ internal sealed class ParticleRenderer
             n++;
         }
         Array.Sort(systemKeys, systemOrder, 0, n);
-        for (int k = 0; k < n; k++) drawn += DrawSystem(systems[systemOrder[k]], camPos, forward, right, up, batch, frame);
+        for (int k = 0; k < n; k++) drawn += DrawSystem(systems[systemOrder[k]], camPos, forward, right, up, batch);
 
         var glowUv = SpriteAtlas.UvRect(SpriteAtlas.GlowCell);
         foreach (var r in glows)
@@ -77,17 +72,21 @@ internal sealed class ParticleRenderer
         return 0.5f * MathF.Max(MathF.Abs(size.X * scale.X), MathF.Abs(size.Y * scale.Y));
     }
 
-    private int DrawSystem(ParticleSystem ps, Vector3 camPos, Vector3 forward, Vector3 right, Vector3 up, SpriteBatch batch, long frame)
+    private int DrawSystem(ParticleSystem ps, Vector3 camPos, Vector3 forward, Vector3 right, Vector3 up, SpriteBatch batch)
     {
         var s = ps.Settings;
         var particles = ps.Particles;
-        var sort = SortFor(ps, particles.Length, frame);
+        if (sortKeys.Length < particles.Length)
+        {
+            sortKeys = new float[particles.Length * 2];
+            sortOrder = new int[particles.Length * 2];
+        }
         for (int i = 0; i < particles.Length; i++)
         {
-            sort.Keys[i] = -Vector3.Dot(particles[i].Position - camPos, forward);
-            sort.Order[i] = i;
+            sortKeys[i] = -Vector3.Dot(particles[i].Position - camPos, forward);
+            sortOrder[i] = i;
         }
-        Array.Sort(sort.Keys, sort.Order, 0, particles.Length);
+        Array.Sort(sortKeys, sortOrder, 0, particles.Length);
 
         var uv = SpriteAtlas.UvRect(SpriteAtlas.CellOf(s.Sprite));
         var tint = ps.Tint;
@@ -96,7 +95,7 @@ internal sealed class ParticleRenderer
         int drawn = 0;
         for (int k = 0; k < particles.Length; k++)
         {
-            ref readonly var p = ref particles[sort.Order[k]];
+            ref readonly var p = ref particles[sortOrder[k]];
             float life = p.LifeFraction;
             var c = s.EvaluateColor(life);
             c = new GameColor(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A * tint.A);
@@ -128,33 +127,5 @@ internal sealed class ParticleRenderer
             drawn++;
         }
         return drawn;
-    }
-
-    private SortBuffer SortFor(ParticleSystem ps, int count, long frame)
-    {
-        if (!sorting.TryGetValue(ps, out var buffer))
-        {
-            buffer = new SortBuffer();
-            sorting[ps] = buffer;
-        }
-        if (buffer.Keys.Length < count)
-        {
-            int size = Math.Max(count, ps.Settings.MaxParticles);
-            buffer.Keys = new float[size];
-            buffer.Order = new int[size];
-        }
-        buffer.LastUsedFrame = frame;
-        return buffer;
-    }
-
-    /// <summary>Forgets sort buffers of systems that were removed or not drawn lately.</summary>
-    public void Sweep(long olderThan)
-    {
-        foreach (var (ps, buffer) in sorting)
-        {
-            if (ps.GameObject.IsDestroyed || buffer.LastUsedFrame < olderThan) stale.Add(ps);
-        }
-        foreach (var ps in stale) sorting.Remove(ps);
-        stale.Clear();
     }
 }

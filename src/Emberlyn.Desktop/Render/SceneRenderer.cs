@@ -77,8 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         meshes.Sweep(olderThan);
         textures.Sweep(olderThan);
-        particles.Sweep(olderThan);
-        ui.Sweep(olderThan);
+        ui.Sweep();
     }
 
     private static Camera? FirstActiveCamera(RenderRegistry rendering)
@@ -111,7 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMeshes(rendering, camera.Transform.Position, frame);
 
         sprites.Begin(view * projection);
-        particles.Draw(rendering, glows, camera, sprites, frame);
+        particles.Draw(rendering, glows, camera, sprites);
         sprites.Flush();
         glows.Clear();
 

@@ -38,6 +38,7 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
             }
             order[i] = c;
         }
+        Prepare(world, width, height);
         LastTexts = 0;
         bool debug = world.Launch.DebugOverlay;
         for (int k = 0; k < n; k++)
@@ -58,7 +59,7 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
         if (go.GetComponent<UIImage>() is { Enabled: true } image) DrawImage(world, go, image, scale, frame, width, height);
         if (go.GetComponent<UIText>() is { Enabled: true } label && (debug || !label.DebugOnly))
         {
-            DrawText(world, go, label, scale, frame, width, height);
+            DrawText(world, go, label, scale, width, height);
         }
         for (int i = 0; i < t.ChildCount; i++) DrawTree(world, t.GetChild(i), isRoot: false, scale, debug, frame, width, height);
     }
@@ -119,15 +120,28 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
         }
     }
 
-    private void DrawText(World world, GameObject go, UIText label, float scale, long frame, int width, int height)
+    /// <summary>
+    /// Lays out every text of the world, shown or hidden, as soon as it appears or changes, and builds the atlas for
+    /// its size then: opening a panel later finds its glyphs ready and draws without allocating.
+    /// </summary>
+    private void Prepare(World world, int width, int height)
     {
-        if (!layouts.TryGetValue(label, out var layout))
+        foreach (var label in world.Ui.Texts)
         {
-            layout = new TextLayout();
-            layouts[label] = layout;
+            if (!layouts.TryGetValue(label, out var layout))
+            {
+                layout = new TextLayout();
+                layouts[label] = layout;
+            }
+            if (!layout.Refresh(label, text)) continue;
+            float scale = UiSystem.CanvasOf(label.GameObject)?.ScaleFor(width, height) ?? 1f;
+            text.FontFor(MathF.Max(1f, label.FontSize * scale));
         }
-        layout.LastUsedFrame = frame;
-        layout.Refresh(label, text);
+    }
+
+    private void DrawText(World world, GameObject go, UIText label, float scale, int width, int height)
+    {
+        var layout = layouts[label];
         if (layout.Count == 0) return;
         var c = label.Color;
         float alpha = c.A * UiSystem.AlphaOf(go);
@@ -164,11 +178,12 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    public void Sweep(long olderThan)
+    /// <summary>Forgets the layouts of removed texts; hidden ones stay ready for when their panel opens.</summary>
+    public void Sweep()
     {
-        foreach (var (label, layout) in layouts)
+        foreach (var (label, _) in layouts)
         {
-            if (label.GameObject.IsDestroyed || layout.LastUsedFrame < olderThan) stale.Add(label);
+            if (label.GameObject.IsDestroyed) stale.Add(label);
         }
         foreach (var l in stale) layouts.Remove(l);
         stale.Clear();

@@ -13,7 +13,7 @@ public sealed class StartAndQuitTests
     public void Without_a_reachable_display_the_game_says_so_in_one_line_and_exits_with_1(string? display)
     {
         using var dir = new TempDir();
-        var result = AppProcess.Run("dotnet", [AppProcess.AppDll, "--data-dir", dir.Path, "--frames", "10"],
+        var result = VirtualScreen.Run("dotnet", [AppProcess.GameDll, "--data-dir", dir.Path, "--frames", "10"],
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["XAUTHORITY"] = null },
             TimeSpan.FromSeconds(60));
 
@@ -26,13 +26,13 @@ public sealed class StartAndQuitTests
     }
 
     [Fact]
-    public void Losing_focus_pauses_the_game_at_ten_frames_a_second_and_sigterm_quits_cleanly_with_the_store_flushed()
+    public void Losing_focus_pauses_the_game_at_ten_frames_a_second_and_sigterm_quits_cleanly_with_the_store_flushed_and_drawing_allocated_nothing()
     {
         using var dir = new TempDir();
         string settings = Path.Combine(dir.Path, "settings.json");
         File.WriteAllText(settings, "{\n  \"format\": 1,\n  \"values\": {}\n}\n");
         const string script = """
-            dotnet "$APP" --data-dir "$DATA" --quiet &
+            dotnet "$APP" --data-dir "$DATA" --quiet --stats > "$DATA/stats.txt" &
             app=$!
             wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
             sleep 1
@@ -47,9 +47,9 @@ public sealed class StartAndQuitTests
             wait $app
             echo "exit $? window ${wid:-none}"
             """;
-        var result = AppProcess.RunUnderVirtualScreen(script, new Dictionary<string, string?>
+        var result = VirtualScreen.RunUnderVirtualScreen(script, new Dictionary<string, string?>
         {
-            ["APP"] = AppProcess.AppDll,
+            ["APP"] = AppProcess.GameDll,
             ["DATA"] = dir.Path,
         }, TimeSpan.FromMinutes(2));
 
@@ -63,6 +63,11 @@ public sealed class StartAndQuitTests
         long back = FrameOf(log, "Window in front again at frame ");
         // About two seconds in the background: some twenty frames, not the hundred and twenty of full speed.
         Assert.InRange(back - away, 8, 40);
+
+        // Nothing new appears in this run, so every frame after the warm-up is steady: drawing, sound and
+        // presenting must not allocate. (Runs where pieces are added pay once for each new kind of thing.)
+        var stats = System.Text.Json.JsonDocument.Parse(File.ReadAllLines(Path.Combine(dir.Path, "stats.txt"))[^1]).RootElement;
+        Assert.Equal(0, stats.GetProperty("drawAllocatedBytesPerFrame").GetDouble());
     }
 
     private static long FrameOf(string[] log, string prefix)

@@ -23,6 +23,8 @@ public sealed class WindowRunFixture : IDisposable
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
         if [ -z "$wid" ]; then echo "no window appeared" >&2; wait $app; exit 3; fi
         sleep 1.0
+        # A first picture before any input moves the camera (F12 writes to the --screenshot path).
+        xdotool key F12; sleep 0.5; cp "$SHOT" "$OUT/first.png"
         mark() { xdotool key k; sleep 0.25; }
         # Stage 1: three short clicks, each held about 40 ms.
         xdotool mousemove --window "$wid" 640 400; sleep 0.2
@@ -54,9 +56,9 @@ public sealed class WindowRunFixture : IDisposable
     {
         Dir = new TempDir();
         Directory.CreateDirectory(Data);
-        Result = AppProcess.RunUnderVirtualScreen(Script, new Dictionary<string, string?>
+        Result = VirtualScreen.RunUnderVirtualScreen(Script, new Dictionary<string, string?>
         {
-            ["APP"] = AppProcess.AppDll,
+            ["APP"] = AppProcess.GameDll,
             ["DATA"] = Data,
             ["OUT"] = Dir.Path,
             ["SHOT"] = ScreenshotPath,
@@ -66,9 +68,12 @@ public sealed class WindowRunFixture : IDisposable
     }
 
     public TempDir Dir { get; }
-    public AppProcess.Result Result { get; }
+    public VirtualScreen.Result Result { get; }
     public string Data => Dir.File("data");
     public string ScreenshotPath => Dir.File("shot.png");
+
+    /// <summary>The picture taken with F12 before any input: the camera is still in its start pose.</summary>
+    public string FirstScreenshotPath => Dir.File("first.png");
     public string InputLogPath => Dir.File("input.log");
 
     public string Stdout => File.Exists(Dir.File("stdout.txt")) ? File.ReadAllText(Dir.File("stdout.txt")) : "";

@@ -17,7 +17,6 @@ internal sealed class TextLayout
 
     public int Count { get; private set; }
     public int LineCount { get; private set; }
-    public long LastUsedFrame { get; set; }
 
     public ReadOnlySpan<int> Line(int i) => codepoints.AsSpan(lines[i].Start, lines[i].Count);
 

@@ -2,28 +2,9 @@ using System.Diagnostics;
 
 namespace Emberlyn.Desktop.Tests.Support;
 
-/// <summary>The built game, run as a separate process the way a player starts it (dotnet emberlyn.dll).</summary>
-public static class AppProcess
+/// <summary>Runs programs and shell scripts to the end, inside a fresh virtual screen where needed.</summary>
+public static class VirtualScreen
 {
-    /// <summary>The desktop project's own build of emberlyn.dll, in the same configuration as these tests.</summary>
-    public static string AppDll
-    {
-        get
-        {
-            var here = new DirectoryInfo(AppContext.BaseDirectory);
-            string configuration = here.Parent?.Name ?? "Debug";
-            if (configuration.StartsWith("net", StringComparison.Ordinal)) configuration = here.Parent?.Parent?.Name ?? "Debug";
-            for (var dir = here; dir is not null; dir = dir.Parent)
-            {
-                if (!File.Exists(Path.Combine(dir.FullName, "Emberlyn.slnx"))) continue;
-                string dll = Path.Combine(dir.FullName, "src", "Emberlyn.Desktop", "bin", configuration, "net10.0", "emberlyn.dll");
-                if (File.Exists(dll)) return dll;
-                throw new FileNotFoundException($"Build the desktop project first: {dll} is missing");
-            }
-            throw new DirectoryNotFoundException("The repository root (Emberlyn.slnx) was not found above " + here.FullName);
-        }
-    }
-
     public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut);
 
     /// <summary>Runs a program and waits up to <paramref name="timeout"/>; a process still running then is killed.</summary>
