@@ -53,6 +53,7 @@ internal sealed class FullHearth : IDisposable
         for (int f = 0; f < frames; f++)
         {
             int objects = hearth.World.ObjectCount;
+            long made = hearth.World.ObjectsCreated;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             hearth.Frame();
@@ -60,7 +61,7 @@ internal sealed class FullHearth : IDisposable
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             allBytes += bytes;
             // A frame in which nothing was created or removed (no spark came or went) is the steady state.
-            if (hearth.World.ObjectCount == objects)
+            if (hearth.World.ObjectCount == objects && hearth.World.ObjectsCreated == made)
             {
                 quiet++;
                 quietBytes += bytes;

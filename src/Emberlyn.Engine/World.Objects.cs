@@ -17,6 +17,9 @@ public sealed partial class World
     private long removalSequence;
     private int removedComponents;
 
+    /// <summary>Objects made since the world began, children included: tells frames that built something from steady ones.</summary>
+    public long ObjectsCreated => objectSequence;
+
     /// <summary>Creates an empty object, optionally as a child (local pose zero).</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
     {
