@@ -21,7 +21,7 @@ internal static class EmberHeapMesh
     /// <param name="seed">Picks the lumps and cracks.</param>
     public static Mesh Build(string name, Vector3 size, int seed)
     {
-        var b = new WoodMeshBuilder();
+        var b = new MeshBuilder();
         var r = size / 2f;
         float floor = -r.Y * 0.45f;
         var ring = new int[Along + 1, Around + 1];
@@ -43,7 +43,7 @@ internal static class EmberHeapMesh
                 }
                 float hot = WoodNoise.Hash(i % Around, j, seed + 1);
                 var colour = hot > 0.72f ? WoodNoise.Shade(Crack, 0.7f + hot * 0.3f) : WoodNoise.Shade(Charcoal, 0.8f + 0.4f * hot);
-                ring[j, i] = b.Vertex(p, normal, new Vector2((float)i / Around, (float)j / Along), colour);
+                ring[j, i] = b.AddVertex(p, normal, new Vector2((float)i / Around, (float)j / Along), colour);
             }
         }
         for (int j = 0; j < Along; j++)
@@ -53,7 +53,7 @@ internal static class EmberHeapMesh
                 int a = ring[j, i], c = ring[j + 1, i], d = ring[j + 1, i + 1], e = ring[j, i + 1];
                 var mid = (b.Vertices[a] + b.Vertices[c] + b.Vertices[d] + b.Vertices[e]) / 4f;
                 var outward = mid.Y <= floor + 1e-5f ? -Vector3.UnitY : new Vector3(mid.X / (r.X * r.X), mid.Y / (r.Y * r.Y), mid.Z / (r.Z * r.Z));
-                b.Quad(a, c, d, e, outward);
+                b.AddQuad(a, c, d, e, outward);
             }
         }
         return b.Build(name);

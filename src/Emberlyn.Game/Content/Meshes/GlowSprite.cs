@@ -10,15 +10,15 @@ internal static class GlowSprite
     /// <summary>A square of side 2 centred on the origin in the x-z plane, so an object's x and z scale set its width and height.</summary>
     public static Mesh Quad()
     {
-        var b = new WoodMeshBuilder();
+        var b = new MeshBuilder();
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             var n = new Vector3(0, side, 0);
-            int v0 = b.Vertex(new Vector3(-1, 0, -1), n, new Vector2(0, 1), Color.White);
-            int v1 = b.Vertex(new Vector3(1, 0, -1), n, new Vector2(1, 1), Color.White);
-            int v2 = b.Vertex(new Vector3(1, 0, 1), n, new Vector2(1, 0), Color.White);
-            int v3 = b.Vertex(new Vector3(-1, 0, 1), n, new Vector2(0, 0), Color.White);
-            b.Quad(v0, v1, v2, v3, n);
+            int v0 = b.AddVertex(new Vector3(-1, 0, -1), n, new Vector2(0, 1), Color.White);
+            int v1 = b.AddVertex(new Vector3(1, 0, -1), n, new Vector2(1, 1), Color.White);
+            int v2 = b.AddVertex(new Vector3(1, 0, 1), n, new Vector2(1, 0), Color.White);
+            int v3 = b.AddVertex(new Vector3(-1, 0, 1), n, new Vector2(0, 0), Color.White);
+            b.AddQuad(v0, v1, v2, v3, n);
         }
         return b.Build("FireHalo");
     }

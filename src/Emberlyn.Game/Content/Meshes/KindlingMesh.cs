@@ -23,7 +23,7 @@ internal static class KindlingMesh
 
     public static Mesh Build()
     {
-        var b = new WoodMeshBuilder();
+        var b = new MeshBuilder();
         // One stick in the middle and six around it, each a little longer or shorter and slightly askew.
         AddStick(b, Vector2.Zero, 0);
         for (int i = 0; i < 6; i++)
@@ -36,7 +36,7 @@ internal static class KindlingMesh
         return b.Build("maki001");
     }
 
-    private static void AddStick(WoodMeshBuilder b, Vector2 centre, int n)
+    private static void AddStick(MeshBuilder b, Vector2 centre, int n)
     {
         float h(int k) => WoodNoise.Hash(n, k, Seed) - 0.5f;
         float half = Length / 2f * (1f + 0.1f * h(0));
@@ -62,25 +62,25 @@ internal static class KindlingMesh
             var color = WoodNoise.Shade(f == barkFace ? StickBark : StickColor, 0.88f + 0.24f * WoodNoise.Hash(n, f + 10, Seed));
             var uv0 = WoodTexture.In(WoodTexture.Stick, 0f, f / 6f);
             var uv1 = WoodTexture.In(WoodTexture.Stick, 1f, (f + 1) / 6f);
-            int v0 = b.Vertex(At(x0, f), normal, uv0, color);
-            int v1 = b.Vertex(At(x1, f), normal, new Vector2(uv1.X, uv0.Y), color);
-            int v2 = b.Vertex(At(x1, f + 1), normal, uv1, color);
-            int v3 = b.Vertex(At(x0, f + 1), normal, new Vector2(uv0.X, uv1.Y), color);
-            b.Quad(v0, v1, v2, v3, normal);
+            int v0 = b.AddVertex(At(x0, f), normal, uv0, color);
+            int v1 = b.AddVertex(At(x1, f), normal, new Vector2(uv1.X, uv0.Y), color);
+            int v2 = b.AddVertex(At(x1, f + 1), normal, uv1, color);
+            int v3 = b.AddVertex(At(x0, f + 1), normal, new Vector2(uv0.X, uv1.Y), color);
+            b.AddQuad(v0, v1, v2, v3, normal);
         }
         foreach (var (x, side) in (ReadOnlySpan<(float, float)>)[(x0, -1f), (x1, 1f)])
         {
             var normal = new Vector3(side, 0, 0);
             var end = WoodNoise.Shade(StickColor, 1.08f);
-            int mid = b.Vertex(new Vector3(x + shift, centre.X + tilt.X * (x / half), centre.Y + tilt.Y * (x / half)), normal, WoodTexture.In(WoodTexture.EndGrain, 0.5f, 0.5f), end);
+            int mid = b.AddVertex(new Vector3(x + shift, centre.X + tilt.X * (x / half), centre.Y + tilt.Y * (x / half)), normal, WoodTexture.In(WoodTexture.EndGrain, 0.5f, 0.5f), end);
             var rim = new int[6];
-            for (int c = 0; c < 6; c++) rim[c] = b.Vertex(At(x, c), normal, WoodTexture.In(WoodTexture.EndGrain, 0.5f, 0.6f), end);
-            for (int c = 0; c < 6; c++) b.Triangle(mid, rim[c], rim[(c + 1) % 6], normal);
+            for (int c = 0; c < 6; c++) rim[c] = b.AddVertex(At(x, c), normal, WoodTexture.In(WoodTexture.EndGrain, 0.5f, 0.6f), end);
+            for (int c = 0; c < 6; c++) b.AddTriangle(mid, rim[c], rim[(c + 1) % 6], normal);
         }
     }
 
     /// <summary>A band of twine round the bundle at <paramref name="x"/>: its outside and its two edges.</summary>
-    private static void AddBand(WoodMeshBuilder b, float x)
+    private static void AddBand(MeshBuilder b, float x)
     {
         const int segments = 12;
         float x0 = x - BandWidth / 2f, x1 = x + BandWidth / 2f, inner = BandRadius - 0.005f;
@@ -94,20 +94,20 @@ internal static class KindlingMesh
             var color = WoodNoise.Shade(Twine, 0.9f + 0.2f * WoodNoise.Hash(s, (int)(x * 100), Seed));
             var uv = WoodTexture.In(WoodTexture.Stick, 0.5f, (float)s / segments);
             Vector3 P(float px, Vector2 d, float r) => new(px, d.X * r, d.Y * r);
-            b.Quad(
-                b.Vertex(P(x0, d0, BandRadius), outward, uv, color),
-                b.Vertex(P(x1, d0, BandRadius), outward, uv, color),
-                b.Vertex(P(x1, d1, BandRadius), outward, uv, color),
-                b.Vertex(P(x0, d1, BandRadius), outward, uv, color),
+            b.AddQuad(
+                b.AddVertex(P(x0, d0, BandRadius), outward, uv, color),
+                b.AddVertex(P(x1, d0, BandRadius), outward, uv, color),
+                b.AddVertex(P(x1, d1, BandRadius), outward, uv, color),
+                b.AddVertex(P(x0, d1, BandRadius), outward, uv, color),
                 outward);
             foreach (var (ex, side) in (ReadOnlySpan<(float, float)>)[(x0, -1f), (x1, 1f)])
             {
                 var n = new Vector3(side, 0, 0);
-                b.Quad(
-                    b.Vertex(P(ex, d0, inner), n, uv, color),
-                    b.Vertex(P(ex, d0, BandRadius), n, uv, color),
-                    b.Vertex(P(ex, d1, BandRadius), n, uv, color),
-                    b.Vertex(P(ex, d1, inner), n, uv, color),
+                b.AddQuad(
+                    b.AddVertex(P(ex, d0, inner), n, uv, color),
+                    b.AddVertex(P(ex, d0, BandRadius), n, uv, color),
+                    b.AddVertex(P(ex, d1, BandRadius), n, uv, color),
+                    b.AddVertex(P(ex, d1, inner), n, uv, color),
                     n);
             }
         }

@@ -26,12 +26,14 @@ public sealed class MeshBuilder
 
     public int VertexCount => vertices.Count;
 
+    public IReadOnlyList<Vector3> Vertices => vertices;
+
     public Vector3 NormalOf(int vertex) => normals[vertex];
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
     {
         vertices.Add(position);
-        normals.Add(normal);
+        normals.Add(normal.LengthSquared() > 0 ? Vector3.Normalize(normal) : Vector3.UnitY);
         uvs.Add(uv);
         colors.Add(color);
         return vertices.Count - 1;
@@ -47,6 +49,13 @@ public sealed class MeshBuilder
         indices.Add(a);
         indices.Add(b);
         indices.Add(c);
+    }
+
+    /// <summary>Two triangles over the quad a-b-c-d (in order around its edge), facing <paramref name="facing"/>.</summary>
+    public void AddQuad(int a, int b, int c, int d, Vector3 facing)
+    {
+        AddTriangle(a, b, c, facing);
+        AddTriangle(a, c, d, facing);
     }
 
     /// <summary>
@@ -136,8 +145,8 @@ public sealed class MeshBuilder
         }
     }
 
-    public Mesh Build(string name) =>
-        new(name, [.. vertices], [.. normals], [.. uvs], [.. colors], [.. indices]);
+    public Mesh Build(string name, BlendShape[]? blendShapes = null) =>
+        new(name, [.. vertices], [.. normals], [.. uvs], [.. colors], [.. indices], blendShapes);
 
     /// <summary>Planar texture coordinates in metres divided by a tile size, chosen by the face's main axis.</summary>
     public static Vector2 Planar(Vector3 p, Vector3 n, float tileU, float tileV)

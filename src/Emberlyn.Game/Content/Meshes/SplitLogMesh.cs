@@ -46,7 +46,7 @@ internal sealed class SplitLogMesh
 
     public Mesh Build(string name, WoodColors colors, bool withBurntShape)
     {
-        var b = new WoodMeshBuilder();
+        var b = new MeshBuilder();
         AddBark(b, colors);
         AddSplitFace(b, colors, 0, -1f);
         AddSplitFace(b, colors, ArcSegments, 1f);
@@ -82,7 +82,7 @@ internal sealed class SplitLogMesh
 
     private Color Vary(Color c, int a, int b2, float amount) => WoodNoise.Shade(c, 1f + amount * (WoodNoise.Hash(a, b2, seed) - 0.5f));
 
-    private void AddBark(WoodMeshBuilder b, WoodColors colors)
+    private void AddBark(MeshBuilder b, WoodColors colors)
     {
         var idx = new int[Rings + 1, ArcSegments + 1];
         for (int k = 0; k <= Rings; k++)
@@ -92,7 +92,7 @@ internal sealed class SplitLogMesh
                 float a = Angle(j);
                 var d = Dir(a);
                 var uv = WoodTexture.In(WoodTexture.Bark, (float)k / Rings, (float)j / ArcSegments);
-                idx[k, j] = b.Vertex(Point(k, a, outer[k, j]), new Vector3(0, d.X, d.Y), uv, Vary(colors.Bark, k, j, 0.35f));
+                idx[k, j] = b.AddVertex(Point(k, a, outer[k, j]), new Vector3(0, d.X, d.Y), uv, Vary(colors.Bark, k, j, 0.35f));
             }
         }
         for (int k = 0; k < Rings; k++)
@@ -100,13 +100,13 @@ internal sealed class SplitLogMesh
             for (int j = 0; j < ArcSegments; j++)
             {
                 var d = Dir((Angle(j) + Angle(j + 1)) / 2f);
-                b.Quad(idx[k, j], idx[k + 1, j], idx[k + 1, j + 1], idx[k, j + 1], new Vector3(0, d.X, d.Y));
+                b.AddQuad(idx[k, j], idx[k + 1, j], idx[k + 1, j + 1], idx[k, j + 1], new Vector3(0, d.X, d.Y));
             }
         }
     }
 
     /// <summary>One flat split face from the pith to the bark at arc end <paramref name="j"/>; side -1 or +1.</summary>
-    private void AddSplitFace(WoodMeshBuilder b, WoodColors colors, int j, float side)
+    private void AddSplitFace(MeshBuilder b, WoodColors colors, int j, float side)
     {
         float a = Angle(j);
         // Outward is away from the sector: along the arc's tangent, turned to the face's side.
@@ -118,43 +118,43 @@ internal sealed class SplitLogMesh
         {
             float u = (float)k / Rings, rOut = outer[k, j], rIn = rOut * (1f - BarkDepth);
             var wood = Vary(colors.Split, k, 40 + j, 0.12f);
-            pale[k, 0] = b.Vertex(Point(k, a, 0f), normal, WoodTexture.In(WoodTexture.Split, u, 0f), wood);
-            pale[k, 1] = b.Vertex(Point(k, a, rIn), normal, WoodTexture.In(WoodTexture.Split, u, 1f - BarkDepth), wood);
-            dark[k, 0] = b.Vertex(Point(k, a, rIn), normal, WoodTexture.In(WoodTexture.Bark, u, 0.1f), colors.BarkRim);
-            dark[k, 1] = b.Vertex(Point(k, a, rOut), normal, WoodTexture.In(WoodTexture.Bark, u, 0.2f), colors.BarkRim);
+            pale[k, 0] = b.AddVertex(Point(k, a, 0f), normal, WoodTexture.In(WoodTexture.Split, u, 0f), wood);
+            pale[k, 1] = b.AddVertex(Point(k, a, rIn), normal, WoodTexture.In(WoodTexture.Split, u, 1f - BarkDepth), wood);
+            dark[k, 0] = b.AddVertex(Point(k, a, rIn), normal, WoodTexture.In(WoodTexture.Bark, u, 0.1f), colors.BarkRim);
+            dark[k, 1] = b.AddVertex(Point(k, a, rOut), normal, WoodTexture.In(WoodTexture.Bark, u, 0.2f), colors.BarkRim);
         }
         for (int k = 0; k < Rings; k++)
         {
-            b.Quad(pale[k, 0], pale[k + 1, 0], pale[k + 1, 1], pale[k, 1], normal);
-            b.Quad(dark[k, 0], dark[k + 1, 0], dark[k + 1, 1], dark[k, 1], normal);
+            b.AddQuad(pale[k, 0], pale[k + 1, 0], pale[k + 1, 1], pale[k, 1], normal);
+            b.AddQuad(dark[k, 0], dark[k + 1, 0], dark[k + 1, 1], dark[k, 1], normal);
         }
     }
 
     /// <summary>An end of the piece: end grain fanned from the pith, then the bark's rim.</summary>
-    private void AddEnd(WoodMeshBuilder b, WoodColors colors, int ring, float side)
+    private void AddEnd(MeshBuilder b, WoodColors colors, int ring, float side)
     {
         var normal = new Vector3(side, 0, 0);
         Vector2 Rings2D(float a, float r) => WoodTexture.In(WoodTexture.EndGrain, 0.5f + 0.5f * r / radius * MathF.Cos(a), 0.5f + 0.5f * r / radius * MathF.Sin(a));
-        int pith = b.Vertex(Point(ring, 0f, 0f), normal, Rings2D(0f, 0f), Vary(colors.EndGrain, ring, 90, 0.08f));
+        int pith = b.AddVertex(Point(ring, 0f, 0f), normal, Rings2D(0f, 0f), Vary(colors.EndGrain, ring, 90, 0.08f));
         var inner = new int[ArcSegments + 1];
         var rimIn = new int[ArcSegments + 1];
         var rimOut = new int[ArcSegments + 1];
         for (int j = 0; j <= ArcSegments; j++)
         {
             float a = Angle(j), rOut = outer[ring, j], rIn = rOut * (1f - BarkDepth);
-            inner[j] = b.Vertex(Point(ring, a, rIn), normal, Rings2D(a, rIn), Vary(colors.EndGrain, ring, j, 0.1f));
-            rimIn[j] = b.Vertex(Point(ring, a, rIn), normal, WoodTexture.In(WoodTexture.Bark, 0.5f, 0.3f), colors.BarkRim);
-            rimOut[j] = b.Vertex(Point(ring, a, rOut), normal, WoodTexture.In(WoodTexture.Bark, 0.5f, 0.4f), Vary(colors.BarkRim, ring, j + 20, 0.3f));
+            inner[j] = b.AddVertex(Point(ring, a, rIn), normal, Rings2D(a, rIn), Vary(colors.EndGrain, ring, j, 0.1f));
+            rimIn[j] = b.AddVertex(Point(ring, a, rIn), normal, WoodTexture.In(WoodTexture.Bark, 0.5f, 0.3f), colors.BarkRim);
+            rimOut[j] = b.AddVertex(Point(ring, a, rOut), normal, WoodTexture.In(WoodTexture.Bark, 0.5f, 0.4f), Vary(colors.BarkRim, ring, j + 20, 0.3f));
         }
         for (int j = 0; j < ArcSegments; j++)
         {
-            b.Triangle(pith, inner[j], inner[j + 1], normal);
-            b.Quad(rimIn[j], rimOut[j], rimOut[j + 1], rimIn[j + 1], normal);
+            b.AddTriangle(pith, inner[j], inner[j + 1], normal);
+            b.AddQuad(rimIn[j], rimOut[j], rimOut[j + 1], rimIn[j + 1], normal);
         }
     }
 
     /// <summary>At weight 100: thinner, shorter and uneven, as a log looks when it has burnt down and split.</summary>
-    private BlendShape BurntShape(WoodMeshBuilder b)
+    private BlendShape BurntShape(MeshBuilder b)
     {
         var deltas = new Vector3[b.VertexCount];
         for (int i = 0; i < deltas.Length; i++)
