@@ -66,6 +66,8 @@ public sealed partial class PhysicsWorld
             BroadPhaseFilter = recorder,
             SolverIterations = (SolverIterations, RelaxationIterations),
             SubstepCount = Substeps,
+            // Same seed, same fire: contacts are solved in a fixed order, not in the order hash sets give them.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         return w;
     }

@@ -29,6 +29,25 @@ public class HeadlessRunnerTests
         Assert.True(File.Exists(dir.File("emberlyn.log")));
     }
 
+    [Fact]
+    public void Two_runs_with_the_same_seed_play_the_same_fire()
+    {
+        // Separate processes, so nothing that differs from run to run (hash codes, memory) can hide.
+        string Figures()
+        {
+            using var dir = new TempDir();
+            using var app = AppProcess.Run(["--headless", "--autoplay", "--frames", "1500", "--seed", "5", "--stats", "--quiet", "--data-dir", dir.Path], Limit);
+            Assert.Equal(0, app.ExitCode);
+            var root = JsonDocument.Parse(app.Stdout.Trim()).RootElement;
+            return string.Join(" ", ((string[])["objects", "particles", "collisionEnters", "triggerEnters", "triggerExits", "playTime"])
+                .Select(f => $"{f}={root.GetProperty(f)}"));
+        }
+
+        string first = Figures();
+        Assert.Contains("triggerEnters=", first);
+        Assert.Equal(first, Figures());
+    }
+
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         { ["--bogus"], "unknown option '--bogus'" },

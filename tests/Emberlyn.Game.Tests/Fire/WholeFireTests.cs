@@ -11,8 +11,8 @@ public sealed class WholeFireTests
     /// <summary>Fire passes only where wood touches, and where three dropped logs come to rest is down to the
     /// draws: these seeds drop them where all three catch.</summary>
     [Theory]
-    [InlineData(2ul)]
-    [InlineData(8ul)]
+    [InlineData(9ul)]
+    [InlineData(12ul)]
     public void Kindling_and_three_logs_burn_to_remains_and_leave_no_flame_no_light_and_nothing_behind(ulong seed)
     {
         using var hearth = new HearthScene(new HarnessOptions { Seed = seed }).Opened();
