@@ -22,9 +22,12 @@ public sealed class WindowRunFixture : IDisposable
         app=$!
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
         if [ -z "$wid" ]; then echo "no window appeared" >&2; wait $app; exit 3; fi
-        sleep 1.0
+        # Time for a cold start (empty shader and font caches on a fresh machine) to reach steady frames.
+        sleep 2.0
         # A first picture before any input moves the camera (F12 writes to the --screenshot path).
-        xdotool key F12; sleep 0.5; cp "$SHOT" "$OUT/first.png"
+        rm -f "$SHOT"; xdotool key F12
+        for i in $(seq 50); do [ -s "$SHOT" ] && break; sleep 0.1; done
+        sleep 0.2; cp "$SHOT" "$OUT/first.png"
         mark() { xdotool key k; sleep 0.25; }
         # Stage 1: three short clicks, each held about 40 ms.
         xdotool mousemove --window "$wid" 640 400; sleep 0.2
