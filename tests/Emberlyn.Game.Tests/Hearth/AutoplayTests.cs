@@ -45,6 +45,22 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void Autoplay_relights_a_fire_that_went_out_within_a_second_not_at_the_next_log()
+    {
+        using var hearth = new HearthScene(new HarnessOptions { Autoplay = true });
+        hearth.Step(16 * 4);
+        Assert.True(hearth.World.CountWithTag("New_Fire") > 0, "the kindling was not lit");
+
+        // The fire goes out: bundle and flames gone at once, half a log's pace after the last request.
+        foreach (var go in hearth.Pieces("New_Fuel").Concat(hearth.World.Objects.Where(o => o.Tag == "New_Fire").ToList())) hearth.World.Destroy(go);
+        hearth.Step();
+        Assert.Equal(0, hearth.World.CountWithTag("New_Fire"));
+        hearth.Step(16);
+        Assert.Equal(1, hearth.Bundles);
+        Assert.True(hearth.World.CountWithTag("New_Fire") > 0, "the fire stayed out");
+    }
+
+    [Fact]
     public void The_A_key_switches_autoplay_on_and_off()
     {
         using var hearth = new HearthScene().Opened();

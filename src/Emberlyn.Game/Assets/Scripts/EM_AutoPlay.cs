@@ -4,8 +4,8 @@ using Emberlyn.Engine.Objects;
 namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
-/// A fire that tends itself (--autoplay, the A key toggles): the kindling bundle while nothing burns, then a
-/// log whenever the hearth holds fewer than the limit, one request every few seconds of game time, made
+/// A fire that tends itself (--autoplay, the A key toggles): the kindling bundle as soon as nothing burns, and a
+/// log whenever the hearth holds fewer than the limit, one every few seconds of game time; each request is made
 /// through the same gesture state a finger sets. It keeps tending while a panel is open.
 /// </summary>
 public sealed class EM_AutoPlay : Component
@@ -43,14 +43,17 @@ public sealed class EM_AutoPlay : Component
         if (!World.Launch.Autoplay || mainScript is null || touch is null || parameter is null) return;
 
         timer += Time.DeltaTime;
-        if (timer < wait) return;
+        // A fire that has gone out is relit at once (after the first delay), so a long run burns without gaps;
+        // logs come at the steady pace.
+        bool relight = CountWithTag("New_Fire") == 0 && CountWithTag("New_Fuel") < parameter.TakitukeValue;
+        if (timer < (relight ? Math.Min(wait, FirstDelay) : wait)) return;
         // A gesture of the player's is in flight or pending: leave it be and look again next time.
         if (touch.TS != EM_TouchManeger.TouchState.NoneFinger) return;
         timer = 0f;
         wait = Pace;
 
         float centre = mainScript.FireArea is { } area ? EM_KeyboardPlay.CentreX(area) : 0f;
-        if (CountWithTag("New_Fire") == 0 && CountWithTag("New_Fuel") < parameter.TakitukeValue)
+        if (relight)
         {
             mainScript.TouchPosi = centre;
             touch.TS = EM_TouchManeger.TouchState.OneDrag;
