@@ -16,8 +16,13 @@ public sealed class EM_AutoPlay : Component
     /// <summary>Game seconds before the first request, so the play screen has opened.</summary>
     public float FirstDelay = 1f;
 
-    /// <summary>Logs land up to this far either side of the fire's centre (before the 0.9 of placement).</summary>
-    public float Spread = 0.35f;
+    /// <summary>Wood lands at most this far either side of the fire's centre.</summary>
+    public float Spread = 0.32f;
+
+    /// <summary>A log lands up to this far either side of the flames' middle.</summary>
+    public float NearFlames = 0.12f;
+
+    private readonly List<GameObject> found = new(16);
 
     private EM_MainScript? mainScript;
     private EM_TouchManeger? touch;
@@ -55,13 +60,40 @@ public sealed class EM_AutoPlay : Component
         float centre = mainScript.FireArea is { } area ? EM_KeyboardPlay.CentreX(area) : 0f;
         if (relight)
         {
-            mainScript.TouchPosi = centre;
+            // As a careful player would: the bundle goes under the unburnt log nearest the middle.
+            mainScript.TouchPosi = ToTouch(Math.Clamp(NearestLog(centre) ?? centre, centre - Spread, centre + Spread));
             touch.TS = EM_TouchManeger.TouchState.OneDrag;
         }
         else if (CountWithTag("New_Maki") < parameter.MakiValue)
         {
-            mainScript.TouchPosi = centre + Random.Range(-Spread, Spread);
+            // Close to the flames, so the new log catches instead of lying cold at the side.
+            float at = FlameCentre() is { } flames ? flames + Random.Range(-NearFlames, NearFlames) : centre + Random.Range(-Spread, Spread);
+            mainScript.TouchPosi = ToTouch(Math.Clamp(at, centre - Spread, centre + Spread));
             touch.TS = EM_TouchManeger.TouchState.OneFinger;
         }
+    }
+
+    /// <summary>The touch position that places wood at world x (placement scales it by 0.9).</summary>
+    private static float ToTouch(float worldX) => worldX / 0.9f;
+
+    private float? FlameCentre()
+    {
+        World.FindAllWithTag("New_Fire", found);
+        if (found.Count == 0) return null;
+        float sum = 0f;
+        foreach (var flame in found) sum += flame.Transform.Position.X;
+        return sum / found.Count;
+    }
+
+    private float? NearestLog(float centre)
+    {
+        World.FindAllWithTag("New_Maki", found);
+        float? best = null;
+        foreach (var log in found)
+        {
+            float x = log.Transform.Position.X;
+            if (best is not { } b || Math.Abs(x - centre) < Math.Abs(b - centre)) best = x;
+        }
+        return best;
     }
 }
