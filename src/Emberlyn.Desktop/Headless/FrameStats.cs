@@ -81,6 +81,8 @@ internal sealed class FrameStats
             w.WriteNumber("p99FrameMs", Math.Round(PercentileMs(0.99), 4));
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
             w.WriteNumber("managedHeapBytes", GC.GetTotalMemory(forceFullCollection: false));
+            // What is still reachable, garbage left out: the figure that shows a leak in a long run.
+            w.WriteNumber("liveHeapBytes", GC.GetTotalMemory(forceFullCollection: true));
             w.WriteNumber("collisionEnters", world.Physics.CollisionEnters);
             w.WriteNumber("triggerEnters", world.Physics.TriggerEnters);
             w.WriteNumber("triggerExits", world.Physics.TriggerExits);

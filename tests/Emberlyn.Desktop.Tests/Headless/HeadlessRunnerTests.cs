@@ -19,7 +19,7 @@ public class HeadlessRunnerTests
         var root = stats.RootElement;
         Assert.Equal(300, root.GetProperty("frames").GetInt64());
         Assert.Equal(5.0, root.GetProperty("gameSeconds").GetDouble(), 2);
-        foreach (string field in (string[])["realSeconds", "objects", "meanFrameMs", "p99FrameMs", "allocatedBytesPerFrame", "managedHeapBytes",
+        foreach (string field in (string[])["realSeconds", "objects", "meanFrameMs", "p99FrameMs", "allocatedBytesPerFrame", "managedHeapBytes", "liveHeapBytes",
                      "collisionEnters", "triggerEnters", "triggerExits", "playTime", "unlockState"])
         {
             Assert.True(root.TryGetProperty(field, out _), $"missing {field}");
