@@ -15,9 +15,10 @@ namespace Emberlyn.Desktop.Render;
 /// </summary>
 /// <remarks>
 /// How materials are read. Every kind multiplies texture × vertex colour × main colour (uv origin bottom-left).
-/// Lit: ambient plus point lights. Wood: lit, and charred by how far the main colour has gone from white toward
-/// (0.7, 0.6, 0.5) — darker, with ember cracks glowing from about a third of the way — plus the floats "_Char"
-/// (added to that progress) and "_Ember" (added to the glow). Ember: glows by itself, barely lit. Unlit: flat.
+/// Lit: ambient plus point lights; a static renderer has the static lights baked in its vertices and the others
+/// added per vertex. Wood: lit, and charred by how far the main colour has gone from white toward (0.7, 0.6, 0.5)
+/// — darker, with ember cracks glowing from about a third of the way — plus the floats "_Char" (added to that
+/// progress) and "_Ember" (added to the glow). Ember: glows by itself, barely lit. Unlit: flat.
 /// Glow: a camera-facing additive halo at the object, sized by its mesh's x/y extent times its scale, coloured
 /// by "_TintColor" (else the main colour) at four times its rgb × alpha. A main-colour alpha below 1 draws the
 /// mesh after the others, far to near.
@@ -32,6 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly SpriteBatch sprites = new();
     private readonly ParticleRenderer particles = new();
+    private readonly StaticLighting staticLights = new();
     private readonly List<MeshRenderer> glows = new(8);
     private float[] drawKeys = new float[256];
     private int[] drawOrder = new int[256];
@@ -125,12 +127,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (a.IsActiveAndEnabled) ambient += new Vector3(a.Color.R, a.Color.G, a.Color.B);
         }
         lit.BeginFrame(ambient, time);
+        staticLights.Begin();
         foreach (var l in rendering.Lights)
         {
-            if (!l.IsActiveAndEnabled || l.Intensity <= 0) continue;
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0 || l.Range <= 0) continue;
             var c = l.Color;
-            lit.AddLight(l.Transform.Position, l.Range, new Vector3(c.R, c.G, c.B) * l.Intensity);
+            var color = new Vector3(c.R, c.G, c.B) * l.Intensity;
+            bool baked = l.Static && staticLights.TryAdd(l.Transform.Position, l.Range, color);
+            lit.AddLight(l.Transform.Position, l.Range, color, baked);
         }
+        staticLights.End();
     }
 
     private void DrawMeshes(RenderRegistry rendering, Vector3 camPos, long frame)
@@ -164,12 +170,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < n; k++)
         {
             var r = renderers[drawOrder[k]];
-            var gpu = meshes.For(r, frame);
+            var gpu = meshes.For(r, frame, staticLights);
             if (gpu is null) continue;
             var m = r.Material;
             var c = m.Color;
             bool wood = m.Shader == ShaderKind.Wood;
-            material.Shader = lit.Use(KindOf(m.Shader), new Vector4(c.R, c.G, c.B, c.A),
+            int kind = KindOf(m.Shader);
+            if (kind == LitShader.KindLit && gpu.IsBaked) kind = LitShader.KindBaked;
+            material.Shader = lit.Use(kind, new Vector4(c.R, c.G, c.B, c.A),
                 wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f);
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.For(m.MainTexture, frame);
             Raylib.DrawMesh(gpu.Mesh, material, ViewMath.ToRaylib(r.Transform.LocalToWorld));
