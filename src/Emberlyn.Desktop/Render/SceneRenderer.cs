@@ -18,7 +18,8 @@ namespace Emberlyn.Desktop.Render;
 /// Lit: ambient plus point lights; a static renderer has the static lights baked in its vertices and the others
 /// added per vertex. Wood: lit, and charred by how far the main colour has gone from white toward (0.7, 0.6, 0.5)
 /// — darker, with ember cracks glowing from about a third of the way — plus the floats "_Char" (added to that
-/// progress) and "_Ember" (added to the glow). Ember: glows by itself, barely lit. Unlit: flat.
+/// progress) and "_Ember" (added to the glow). Ember: glows by itself as hot as its main colour is
+/// orange (the more it has gone to grey, the more it is only lit). Unlit: flat.
 /// Glow: a camera-facing additive halo at the object, sized by its mesh's x/y extent times its scale, coloured
 /// by "_TintColor" (else the main colour) at four times its rgb × alpha. A main-colour alpha below 1 draws the
 /// mesh after the others, far to near.

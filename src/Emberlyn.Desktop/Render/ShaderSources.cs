@@ -172,8 +172,10 @@ internal static class ShaderSources
             vec3 color = albedo * fragLight;
         #elif KIND == 2
             vec3 n = normalize(fragNormal);
+            // The main colour says how hot the heap still is: glowing orange glows, grey ash only takes light.
+            float heat = clamp((tint.r - tint.b) * 1.45, 0.0, 1.0);
             float pulse = noise3(objPos * 7.0 + vec3(0.0, time * 0.6, time * 0.3));
-            vec3 color = albedo * (1.1 + 0.9 * pulse) + albedo * lighting(fragPos, n) * 0.25;
+            vec3 color = albedo * (heat * (1.1 + 0.9 * pulse) + lighting(fragPos, n) * (1.0 - 0.75 * heat));
         #elif KIND == 1
             vec3 n = normalize(fragNormal);
             // Charring: how far the main colour has moved from white toward (0.7, 0.6, 0.5).
