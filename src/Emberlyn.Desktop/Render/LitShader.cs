@@ -16,7 +16,10 @@ internal sealed unsafe class LitShader : IDisposable
     public const int KindEmber = 2;
     public const int KindUnlit = 3;
     public const int KindBaked = 4;
-    private const int Kinds = 5;
+
+    /// <summary>The baked kind drawn into the kept room picture: plain light, no shaping, set by <see cref="UseStore"/>.</summary>
+    public const int KindStore = 5;
+    private const int Kinds = 6;
 
     private static readonly int[] LightBudgets = [1, 2, 4, ShaderSources.MaxLights];
 
@@ -41,6 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
             Char = Raylib.GetShaderLocation(Shader, "charBoost");
             Ember = Raylib.GetShaderLocation(Shader, "emberBoost");
             Time = Raylib.GetShaderLocation(Shader, "time");
+            BakedScale = Raylib.GetShaderLocation(Shader, "bakedScale");
         }
 
         public Shader Shader { get; }
@@ -51,6 +55,7 @@ internal sealed unsafe class LitShader : IDisposable
         public int Char { get; }
         public int Ember { get; }
         public int Time { get; }
+        public int BakedScale { get; }
         public int Frame { get; set; } = -1;
     }
 
@@ -117,6 +122,26 @@ internal sealed unsafe class LitShader : IDisposable
         }
         return v.Shader;
     }
+
+    /// <summary>
+    /// The static picture's shader with its own light: <paramref name="ambientLight"/>, the baked light times
+    /// <paramref name="bakedScale"/>, and one light (none when its colour is black).
+    /// </summary>
+    public Shader UseStore(Vector4 tint, Vector3 ambientLight, float bakedScale, Vector4 lightPosRange, Vector3 lightColor)
+    {
+        var v = VariantFor(KindStore, 1);
+        // Other draws of this frame must upload the frame's values again.
+        v.Frame = -1;
+        Raylib.SetShaderValue(v.Shader, v.Tint, &tint, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(v.Shader, v.Ambient, &ambientLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.BakedScale, &bakedScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(v.Shader, v.LightPosRange, &lightPosRange, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(v.Shader, v.LightColor, &lightColor, ShaderUniformDataType.Vec3);
+        return v.Shader;
+    }
+
+    /// <summary>The first light left out of the baked kind (the fire's), when there is one.</summary>
+    public (Vector4 PosRange, Vector3 Color) DynamicLight => (dynamicPosRange[0], dynamicColors[0]);
 
     private Variant VariantFor(int kind, int lights)
     {

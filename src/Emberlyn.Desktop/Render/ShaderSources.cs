@@ -20,7 +20,23 @@ internal static class ShaderSources
     private static string Defines(string source, int kind, int lights) => source
         .Replace("#version 330", string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"#version 330\n#define KIND {kind}\n#define LIGHTS {lights}"), StringComparison.Ordinal)
-        .Replace("// LIGHTING", Lighting, StringComparison.Ordinal);
+        .Replace("// LIGHTING", Lighting, StringComparison.Ordinal)
+        .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal);
+
+    // Bright fire eases into white instead of clipping (a rational curve: exp costs software GL dearly), and a
+    // touch of noise keeps the dark gradients from banding (interleaved gradient noise: two fracts).
+    private const string Shoulder = """
+        vec3 shoulder(vec3 c)
+        {
+            vec3 over = max(c - 0.75, 0.0);
+            return min(c, 0.75) + 0.25 * over / (over + 0.25);
+        }
+
+        float dither()
+        {
+            return (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;
+        }
+        """;
 
     // Lights fade smoothly to nothing at their range; the diffuse term wraps a little past the terminator so
     // firelight reads soft. StaticLighting bakes the same terms on the CPU.
@@ -66,9 +82,10 @@ internal static class ShaderSources
         #if KIND == 1 || KIND == 2
         out vec3 objPos;
         #endif
-        #if KIND == 4
+        #if KIND == 4 || KIND == 5
         // The static lights' light at this vertex, worked out once on the CPU.
         in vec4 vertexTangent;
+        uniform float bakedScale;
         out vec3 fragLight;
         // LIGHTING
         #endif
@@ -86,6 +103,9 @@ internal static class ShaderSources
         #if KIND == 4
             vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragLight = lighting(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))) + vertexTangent.rgb;
+        #elif KIND == 5
+            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLight = lighting(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))) + vertexTangent.rgb * bakedScale;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -103,7 +123,7 @@ internal static class ShaderSources
         #if KIND == 1 || KIND == 2
         in vec3 objPos;
         #endif
-        #if KIND == 4
+        #if KIND == 4 || KIND == 5
         in vec3 fragLight;
         #endif
         uniform sampler2D texture0;
@@ -154,12 +174,7 @@ internal static class ShaderSources
         }
         #endif
 
-        // Bright fire eases into white instead of clipping; a rational curve, as exp costs software GL dearly.
-        vec3 shoulder(vec3 c)
-        {
-            vec3 over = max(c - 0.75, 0.0);
-            return min(c, 0.75) + 0.25 * over / (over + 0.25);
-        }
+        // SHOULDER
 
         void main()
         {
@@ -168,7 +183,7 @@ internal static class ShaderSources
             float alpha = tex.a * fragColor.a * tint.a;
         #if KIND == 3
             vec3 color = albedo;
-        #elif KIND == 4
+        #elif KIND == 4 || KIND == 5
             vec3 color = albedo * fragLight;
         #elif KIND == 2
             vec3 n = normalize(fragNormal);
@@ -196,9 +211,44 @@ internal static class ShaderSources
         #else
             vec3 color = albedo * lighting(fragPos, normalize(fragNormal));
         #endif
-            // A touch of noise against banding in the dark gradients (interleaved gradient noise: two fracts).
-            float dither = (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;
-            finalColor = vec4(shoulder(color) + dither, alpha);
+        #if KIND == 5
+            // A picture of the room kept for later frames: plain light, shaped when it is put on screen.
+            finalColor = vec4(color, alpha);
+        #else
+            finalColor = vec4(shoulder(color) + dither(), alpha);
+        #endif
+        }
+        """;
+
+    /// <summary>The kept room put on screen: static picture + fire picture × the fire, and the room's depth.</summary>
+    public const string CombineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    /// <inheritdoc cref="CombineVertex"/>
+    public static readonly string CombineFragment = CombineFragmentSource.Replace("// SHOULDER", Shoulder, StringComparison.Ordinal);
+
+    private const string CombineFragmentSource = """
+        #version 330
+        uniform sampler2D staticLight;
+        uniform sampler2D fireLight;
+        uniform sampler2D staticDepth;
+        uniform vec3 fireColor;
+        out vec4 finalColor;
+
+        // SHOULDER
+
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec3 color = texelFetch(staticLight, p, 0).rgb + texelFetch(fireLight, p, 0).rgb * fireColor;
+            gl_FragDepth = texelFetch(staticDepth, p, 0).r;
+            finalColor = vec4(shoulder(color) + dither(), 1.0);
         }
         """;
 
