@@ -41,20 +41,14 @@ internal static class BenchmarkRunner
 
         var gameStats = new FrameStats();
         var bareStats = new FrameStats();
-        var particlesOnlyStats = new FrameStats();
         double gameTime = 0, bareTime = 0;
         Action<float> bareFrame = _ => bare.DrawFrame();
         Action<float> gameFrame = dt => loop.RunFrame(dt, isLast: false);
-        // The room's meshes, switched off for a third measurement that isolates the particle path.
-        var room = host.World.Rendering.Renderers.Where(r => r.Enabled).ToList();
         while ((gameTime < seconds || bareTime < seconds) && !host.QuitRequested)
         {
             bare.Capture(host.World.Rendering, host.World.MainCamera);
             bareTime += Block(bareFrame, bareStats);
             gameTime += Block(gameFrame, gameStats);
-            foreach (var r in room) r.Enabled = false;
-            Block(gameFrame, particlesOnlyStats);
-            foreach (var r in room) r.Enabled = true;
         }
         host.Shutdown();
 
@@ -69,11 +63,8 @@ internal static class BenchmarkRunner
             w.WriteNumber("flames", host.World.CountWithTag(FlameTemplates.FireTag));
             Write(w, "bare", bareStats);
             Write(w, "game", gameStats);
-            Write(w, "gameWithoutRoom", particlesOnlyStats);
             w.WriteNumber("ratioMean", Math.Round(gameStats.MeanMs / Math.Max(1e-6, bareStats.MeanMs), 3));
             w.WriteNumber("ratioP99", Math.Round(gameStats.PercentileMs(0.99) / Math.Max(1e-6, bareStats.PercentileMs(0.99)), 3));
-            w.WriteNumber("ratioMeanWithoutRoom", Math.Round(particlesOnlyStats.MeanMs / Math.Max(1e-6, bareStats.MeanMs), 3));
-            w.WriteNumber("ratioP99WithoutRoom", Math.Round(particlesOnlyStats.PercentileMs(0.99) / Math.Max(1e-6, bareStats.PercentileMs(0.99)), 3));
             w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
             w.WriteNumber("spriteDrawCalls", loop.Renderer.LastSpriteCalls);
             w.WriteEndObject();
