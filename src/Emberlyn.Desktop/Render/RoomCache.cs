@@ -13,11 +13,8 @@ namespace Emberlyn.Desktop.Render;
 /// </summary>
 internal sealed unsafe class RoomCache : IDisposable
 {
-    private readonly Shader combine;
-    private readonly int staticLoc;
-    private readonly int fireLoc;
-    private readonly int depthLoc;
-    private readonly int fireColorLoc;
+    private readonly Combine withDepth;
+    private readonly Combine colorOnly;
     private readonly uint vao;
     private readonly uint vbo;
     private Target staticTarget;
@@ -25,6 +22,26 @@ internal sealed unsafe class RoomCache : IDisposable
     private int width;
     private int height;
     private readonly Freshness freshness = new();
+    // The room's depth goes on screen by a blit where GL allows it, else written by the combining pass (slower).
+    private bool blitDepth = true;
+
+    private sealed class Combine
+    {
+        public Combine(bool writeDepth)
+        {
+            Shader = Raylib.LoadShaderFromMemory(ShaderSources.CombineVertex, ShaderSources.CombineFragmentFor(writeDepth));
+            Static = Raylib.GetShaderLocation(Shader, "staticLight");
+            Fire = Raylib.GetShaderLocation(Shader, "fireLight");
+            Depth = Raylib.GetShaderLocation(Shader, "staticDepth");
+            FireColor = Raylib.GetShaderLocation(Shader, "fireColor");
+        }
+
+        public Shader Shader { get; }
+        public int Static { get; }
+        public int Fire { get; }
+        public int Depth { get; }
+        public int FireColor { get; }
+    }
 
     private struct Target
     {
@@ -35,11 +52,8 @@ internal sealed unsafe class RoomCache : IDisposable
 
     public RoomCache()
     {
-        combine = Raylib.LoadShaderFromMemory(ShaderSources.CombineVertex, ShaderSources.CombineFragment);
-        staticLoc = Raylib.GetShaderLocation(combine, "staticLight");
-        fireLoc = Raylib.GetShaderLocation(combine, "fireLight");
-        depthLoc = Raylib.GetShaderLocation(combine, "staticDepth");
-        fireColorLoc = Raylib.GetShaderLocation(combine, "fireColor");
+        withDepth = new Combine(writeDepth: true);
+        colorOnly = new Combine(writeDepth: false);
         // One triangle that covers the whole screen.
         float* corners = stackalloc float[] { -1f, -1f, 3f, -1f, -1f, 3f };
         vao = Rlgl.LoadVertexArray();
@@ -48,7 +62,7 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, 2 * sizeof(float), 0);
         Rlgl.EnableVertexAttribute(0);
         Rlgl.DisableVertexArray();
-        IsValid = Raylib.IsShaderValid(combine);
+        IsValid = Raylib.IsShaderValid(withDepth.Shader) && Raylib.IsShaderValid(colorOnly.Shader);
     }
 
     public bool IsValid { get; private set; }
@@ -103,16 +117,31 @@ internal sealed unsafe class RoomCache : IDisposable
     public void Draw(Vector3 fireColor)
     {
         Rlgl.DrawRenderBatchActive();
+        if (blitDepth)
+        {
+            Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, staticTarget.Fbo);
+            Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, 0);
+            blitDepth = GlDepthCopy.BlitDepth(width, height);
+            Rlgl.DisableFramebuffer();
+        }
+        var pass = blitDepth ? colorOnly : withDepth;
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableShader(combine.Id);
+        if (blitDepth)
+        {
+            Rlgl.DisableDepthTest();
+        }
+        else
+        {
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.EnableShader(pass.Shader.Id);
         int unit0 = 0, unit1 = 1, unit2 = 2;
-        Rlgl.SetUniform(staticLoc, &unit0, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(fireLoc, &unit1, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(depthLoc, &unit2, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(fireColorLoc, &fireColor, (int)ShaderUniformDataType.Vec3, 1);
+        Rlgl.SetUniform(pass.Static, &unit0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(pass.Fire, &unit1, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(pass.Depth, &unit2, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(pass.FireColor, &fireColor, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(staticTarget.Color);
         Rlgl.ActiveTextureSlot(1);
@@ -129,6 +158,7 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
     }
@@ -138,6 +168,7 @@ internal sealed unsafe class RoomCache : IDisposable
         target.Fbo = Rlgl.LoadFramebuffer();
         target.Color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         target.Depth = Rlgl.LoadTextureDepth(width, height, false);
+        if (blitDepth) blitDepth = GlDepthCopy.MakeDepthStencil(target.Depth, width, height);
         Rlgl.FramebufferAttach(target.Fbo, target.Color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(target.Fbo, target.Depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         return Rlgl.FramebufferComplete(target.Fbo);
@@ -164,6 +195,7 @@ internal sealed unsafe class RoomCache : IDisposable
         Release();
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
-        Raylib.UnloadShader(combine);
+        Raylib.UnloadShader(withDepth.Shader);
+        Raylib.UnloadShader(colorOnly.Shader);
     }
 }

@@ -231,7 +231,9 @@ internal static class ShaderSources
         """;
 
     /// <inheritdoc cref="CombineVertex"/>
-    public static readonly string CombineFragment = CombineFragmentSource.Replace("// SHOULDER", Shoulder, StringComparison.Ordinal);
+    public static string CombineFragmentFor(bool writeDepth) => CombineFragmentSource
+        .Replace("#version 330", writeDepth ? "#version 330\n#define WRITE_DEPTH 1" : "#version 330", StringComparison.Ordinal)
+        .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal);
 
     private const string CombineFragmentSource = """
         #version 330
@@ -247,7 +249,9 @@ internal static class ShaderSources
         {
             ivec2 p = ivec2(gl_FragCoord.xy);
             vec3 color = texelFetch(staticLight, p, 0).rgb + texelFetch(fireLight, p, 0).rgb * fireColor;
+        #ifdef WRITE_DEPTH
             gl_FragDepth = texelFetch(staticDepth, p, 0).r;
+        #endif
             finalColor = vec4(shoulder(color) + dither(), 1.0);
         }
         """;
