@@ -1,17 +1,15 @@
 using System.Diagnostics;
-using System.Numerics;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Storage;
-using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Game.Content.Templates;
 using Emberlyn.Testing;
 
 namespace Emberlyn.Benchmarks;
 
 /// <summary>
-/// The first hearth at its fullest: the limit of logs and the kindling lying in the fire box, a flame on every
-/// ignition trigger (second small flames and large ones, the two kinds that throw sparks), the hearth light over
-/// them. Built as the game builds it and stepped at 60 frames a second.
+/// The first hearth at its fullest (<see cref="FullFire"/>), built as the game builds it and stepped at 60 frames
+/// a second.
 /// </summary>
 internal sealed class FullHearth : IDisposable
 {
@@ -23,19 +21,7 @@ internal sealed class FullHearth : IDisposable
     {
         harness = new GameHarness(new HarnessOptions { Store = new MemorySettingsStore(), Seed = 3 });
         harness.Step(30, Dt);
-        var world = World;
-        var main = harness.Get("MainScript").GetComponent<EM_Parameter>()!;
-        var kindling = Place(world, LogTemplates.KindlingPath, new Vector3(0f, 0.05f, 0f), 0f);
-        Light(world, kindling, FlameTemplates.Fire001);
-        string[] logs = [LogTemplates.PlainA, LogTemplates.PlainB];
-        for (int i = 0; i < main.MakiValue; i++)
-        {
-            float x = -0.45f + 0.18f * i;
-            var log = Place(world, LogTemplates.PathOf(logs[i % 2]), new Vector3(x, 0.06f + 0.1f * (i % 2), 0.12f * ((i % 3) - 1)), 80f + 7f * i);
-            Light(world, log, i % 3 == 0 ? FlameTemplates.FireL1 : FlameTemplates.Fire002);
-        }
-        var light = world.Instantiate(world.Resources.Load(PointLightTemplate.Path)!);
-        light.Transform.SetParent(harness.Get("Light_obj").Transform, worldPositionStays: false);
+        FullFire.Kindle(World);
         harness.Step(warmUpFrames, Dt);
     }
 
@@ -71,25 +57,6 @@ internal sealed class FullHearth : IDisposable
         output.WriteLine($"full hearth, {frames} frames of 1/60 s: mean {times.Average():F4} ms, p99 {times[(int)Math.Ceiling(frames * 0.99) - 1]:F4} ms, max {times[^1]:F4} ms");
         output.WriteLine($"allocated: {(double)allBytes / frames:F1} B/frame over all frames; {(quiet > 0 ? (double)quietBytes / quiet : 0):F1} B/frame over the {quiet} frames without objects made or removed");
         output.WriteLine($"flames {hearth.World.CountWithTag(FlameTemplates.FireTag)}, particles {hearth.World.Rendering.LiveParticles}, objects {objectsBefore} -> {hearth.World.ObjectCount}");
-    }
-
-    private static Engine.Objects.GameObject Place(World world, string path, Vector3 at, float yaw)
-    {
-        var piece = world.Instantiate(world.Resources.Load(path)!);
-        piece.Transform.Position = at;
-        piece.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        return piece;
-    }
-
-    /// <summary>A flame of <paramref name="path"/> on every ignition trigger of the piece.</summary>
-    private static void Light(World world, Engine.Objects.GameObject piece, string path)
-    {
-        foreach (var t in piece.Transform.Children.ToList())
-        {
-            var flame = world.Instantiate(world.Resources.Load(path)!);
-            flame.Transform.Position = t.Position;
-            flame.Transform.SetParent(t);
-        }
     }
 
     public void Dispose() => harness.Dispose();

@@ -19,10 +19,16 @@ internal sealed record CliOptions
     public bool Autoplay { get; init; }
     public bool Quiet { get; init; }
     public ulong? Seed { get; init; }
+
+    /// <summary>Game seconds per real second; each drawn frame runs that many ordinary game steps.</summary>
+    public float TimeScale { get; init; } = 1f;
     public bool Help { get; init; }
 
     /// <summary>Hidden: measure frame times against a bare quad loop with this many live particle quads.</summary>
     public int? BenchQuads { get; init; }
+
+    /// <summary>Hidden: measure frame times of the fullest fire against a bare quad loop with as many quads.</summary>
+    public bool BenchFire { get; init; }
 
     /// <summary>Hidden: seconds each side of the benchmark runs.</summary>
     public float BenchSeconds { get; init; } = 10f;
@@ -43,6 +49,7 @@ internal sealed record CliOptions
           --autoplay         the fire tends itself (A toggles)
           --quiet            log to the log file only, not to stderr
           --seed N           seed of the random sources
+          --time-scale X     run the game X times as fast as real time (0.1 to 60)
           --help             this text
         """;
 
@@ -97,6 +104,11 @@ internal sealed record CliOptions
                         return Fail(out error, "--seed needs a whole number");
                     o = o with { Seed = seed };
                     break;
+                case "--time-scale":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) || !(scale >= 0.1f) || scale > 60)
+                        return Fail(out error, "--time-scale needs a factor from 0.1 to 60");
+                    o = o with { TimeScale = scale };
+                    break;
                 case "--bench-quads":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int quads) || quads < 1 || quads > 100_000)
                         return Fail(out error, "--bench-quads needs a number of quads from 1 to 100000");
@@ -107,6 +119,7 @@ internal sealed record CliOptions
                         return Fail(out error, "--bench-seconds needs seconds above 0 and at most 600");
                     o = o with { BenchSeconds = secs };
                     break;
+                case "--bench-fire": o = o with { BenchFire = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--pro": o = o with { Pro = true }; break;
                 case "--stats": o = o with { Stats = true }; break;

@@ -20,7 +20,7 @@ internal static class HeadlessRunner
         {
             world.Input.BeginFrame();
             long t0 = Stopwatch.GetTimestamp();
-            world.Step(options.Dt);
+            ScaledSteps.Run(world, options.Dt, options.TimeScale);
             stats.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             if (world.Time.GameTime >= nextReport)
             {

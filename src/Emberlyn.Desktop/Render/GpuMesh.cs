@@ -39,8 +39,15 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>The weights version last blended, for blend-shape copies.</summary>
     public int BlendedVersion { get; private set; } = -1;
 
-    /// <summary>Meshes Raylib cannot hold (16-bit indices) give null.</summary>
-    public static GpuMesh? Upload(Mesh mesh, bool dynamic)
+    /// <summary>True when this copy carries baked static light (static renderers only).</summary>
+    public bool IsBaked { get; private set; }
+
+    /// <summary>The static-light version baked into this copy's vertices.</summary>
+    public int BakedVersion { get; private set; }
+
+    /// <summary>Meshes Raylib cannot hold (16-bit indices) give null. With <paramref name="bakedLight"/> the
+    /// light of the static lights rides along in the tangent attribute.</summary>
+    public static GpuMesh? Upload(Mesh mesh, bool dynamic, ReadOnlySpan<Vector4> bakedLight = default, int bakedVersion = 0)
     {
         int n = mesh.VertexCount;
         if (n == 0 || n > ushort.MaxValue + 1 || mesh.TriangleCount == 0) return null;
@@ -50,6 +57,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         m.AllocTexCoords();
         m.AllocColors();
         m.AllocIndices();
+        bool baked = bakedLight.Length == n;
+        if (baked) m.AllocTangents();
         for (int i = 0; i < n; i++)
         {
             var v = mesh.Vertices[i];
@@ -67,10 +76,25 @@ internal sealed unsafe class GpuMesh : IDisposable
             m.Colors[i * 4 + 1] = ToByte(c.G);
             m.Colors[i * 4 + 2] = ToByte(c.B);
             m.Colors[i * 4 + 3] = ToByte(c.A);
+            if (baked)
+            {
+                m.Tangents[i * 4] = bakedLight[i].X;
+                m.Tangents[i * 4 + 1] = bakedLight[i].Y;
+                m.Tangents[i * 4 + 2] = bakedLight[i].Z;
+                m.Tangents[i * 4 + 3] = bakedLight[i].W;
+            }
         }
         for (int i = 0; i < mesh.Indices.Length; i++) m.Indices[i] = (ushort)mesh.Indices[i];
-        Raylib_cs.Raylib.UploadMesh(ref m, dynamic);
-        return new GpuMesh(mesh, m, dynamic);
+        Raylib_cs.Raylib.UploadMesh(ref m, dynamic || baked);
+        return new GpuMesh(mesh, m, dynamic) { IsBaked = baked, BakedVersion = bakedVersion };
+    }
+
+    /// <summary>Replaces the baked light, when the static lights changed.</summary>
+    public void Rebake(ReadOnlySpan<Vector4> bakedLight, int version)
+    {
+        if (bakedLight.Length != gpu.VertexCount) return;
+        BakedVersion = version;
+        fixed (Vector4* p = bakedLight) Raylib_cs.Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexTangents, p, bakedLight.Length * sizeof(Vector4), 0);
     }
 
     /// <summary>Forgets what was blended, so a copy taken over by another renderer blends its weights afresh.</summary>

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Emberlyn.Desktop.Render;
 
 /// <summary>
-/// The lighting shader, compiled for each material kind (lit, wood, ember, unlit) and light budget (2, 4 or 8
-/// lights) the first time a frame needs it. Frame values (ambient, lights, time) reach a variant the first time
-/// it is used in a frame; nothing here allocates once the variants exist.
+/// The lighting shader, compiled for each material kind (lit, wood, ember, unlit, baked) and light budget (1, 2,
+/// 4 or 8 lights) the first time a frame needs it. Frame values (ambient, lights, time) reach a variant the first
+/// time it is used in a frame; nothing here allocates once the variants exist. The baked kind is for static
+/// meshes that carry the static lights in their vertices: it is given only the other lights.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -14,12 +15,19 @@ internal sealed unsafe class LitShader : IDisposable
     public const int KindWood = 1;
     public const int KindEmber = 2;
     public const int KindUnlit = 3;
+    public const int KindBaked = 4;
 
-    private static readonly int[] LightBudgets = [2, 4, ShaderSources.MaxLights];
+    /// <summary>The baked kind drawn into the kept room picture: plain light, no shaping, set by <see cref="UseStore"/>.</summary>
+    public const int KindStore = 5;
+    private const int Kinds = 6;
 
-    private readonly Variant?[] variants = new Variant?[4 * LightBudgets.Length];
+    private static readonly int[] LightBudgets = [1, 2, 4, ShaderSources.MaxLights];
+
+    private readonly Variant?[] variants = new Variant?[Kinds * LightBudgets.Length];
     private readonly Vector4[] posRange = new Vector4[ShaderSources.MaxLights];
     private readonly Vector3[] colors = new Vector3[ShaderSources.MaxLights];
+    private readonly Vector4[] dynamicPosRange = new Vector4[ShaderSources.MaxLights];
+    private readonly Vector3[] dynamicColors = new Vector3[ShaderSources.MaxLights];
     private Vector3 ambient;
     private float time;
     private int frame;
@@ -28,7 +36,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         public Variant(int kind, int lights)
         {
-            Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(kind, lights));
+            Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(kind, lights), ShaderSources.LitFragmentFor(kind, lights));
             Tint = Raylib.GetShaderLocation(Shader, "tint");
             Ambient = Raylib.GetShaderLocation(Shader, "ambient");
             LightPosRange = Raylib.GetShaderLocation(Shader, "lightPosRange");
@@ -36,6 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
             Char = Raylib.GetShaderLocation(Shader, "charBoost");
             Ember = Raylib.GetShaderLocation(Shader, "emberBoost");
             Time = Raylib.GetShaderLocation(Shader, "time");
+            BakedScale = Raylib.GetShaderLocation(Shader, "bakedScale");
         }
 
         public Shader Shader { get; }
@@ -46,6 +55,7 @@ internal sealed unsafe class LitShader : IDisposable
         public int Char { get; }
         public int Ember { get; }
         public int Time { get; }
+        public int BakedScale { get; }
         public int Frame { get; set; } = -1;
     }
 
@@ -54,38 +64,54 @@ internal sealed unsafe class LitShader : IDisposable
 
     public int LightCount { get; private set; }
 
+    /// <summary>Lights that are not baked into static meshes.</summary>
+    public int DynamicLightCount { get; private set; }
+
     public void BeginFrame(Vector3 ambientLight, float seconds)
     {
         frame++;
         ambient = ambientLight;
         time = seconds;
         LightCount = 0;
+        DynamicLightCount = 0;
         // Empty slots: no colour, far away, so the shader's fixed loop adds nothing for them.
         Array.Fill(posRange, new Vector4(1e5f, 1e5f, 1e5f, 1f));
         Array.Clear(colors);
+        Array.Fill(dynamicPosRange, new Vector4(1e5f, 1e5f, 1e5f, 1f));
+        Array.Clear(dynamicColors);
     }
 
-    /// <summary>Adds a point light; lights past the shader's limit are dropped.</summary>
-    public void AddLight(Vector3 position, float range, Vector3 color)
+    /// <summary>Adds a point light; lights past the shader's limit are dropped. A baked light is left out of the baked kind.</summary>
+    public void AddLight(Vector3 position, float range, Vector3 color, bool baked)
     {
-        if (LightCount >= ShaderSources.MaxLights || range <= 0) return;
-        posRange[LightCount] = new Vector4(position, range);
-        colors[LightCount] = color;
-        LightCount++;
+        if (range <= 0) return;
+        if (LightCount < ShaderSources.MaxLights)
+        {
+            posRange[LightCount] = new Vector4(position, range);
+            colors[LightCount] = color;
+            LightCount++;
+        }
+        if (!baked && DynamicLightCount < ShaderSources.MaxLights)
+        {
+            dynamicPosRange[DynamicLightCount] = new Vector4(position, range);
+            dynamicColors[DynamicLightCount] = color;
+            DynamicLightCount++;
+        }
     }
 
     /// <summary>Sets one draw's material values on the right variant and returns its shader.</summary>
     public Shader Use(int kind, Vector4 tint, float charBoost, float emberBoost)
     {
-        var v = VariantFor(kind, LightCount);
+        bool bakedKind = kind == KindBaked;
+        var v = VariantFor(kind, bakedKind ? DynamicLightCount : LightCount);
         if (v.Frame != frame)
         {
             v.Frame = frame;
             var a = ambient;
             float t = time;
             Raylib.SetShaderValue(v.Shader, v.Ambient, &a, ShaderUniformDataType.Vec3);
-            fixed (Vector4* p = posRange) Raylib.SetShaderValueV(v.Shader, v.LightPosRange, p, ShaderUniformDataType.Vec4, ShaderSources.MaxLights);
-            fixed (Vector3* c = colors) Raylib.SetShaderValueV(v.Shader, v.LightColor, c, ShaderUniformDataType.Vec3, ShaderSources.MaxLights);
+            fixed (Vector4* p = bakedKind ? dynamicPosRange : posRange) Raylib.SetShaderValueV(v.Shader, v.LightPosRange, p, ShaderUniformDataType.Vec4, ShaderSources.MaxLights);
+            fixed (Vector3* c = bakedKind ? dynamicColors : colors) Raylib.SetShaderValueV(v.Shader, v.LightColor, c, ShaderUniformDataType.Vec3, ShaderSources.MaxLights);
             Raylib.SetShaderValue(v.Shader, v.Time, &t, ShaderUniformDataType.Float);
         }
         Raylib.SetShaderValue(v.Shader, v.Tint, &tint, ShaderUniformDataType.Vec4);
@@ -96,6 +122,26 @@ internal sealed unsafe class LitShader : IDisposable
         }
         return v.Shader;
     }
+
+    /// <summary>
+    /// The static picture's shader with its own light: <paramref name="ambientLight"/>, the baked light times
+    /// <paramref name="bakedScale"/>, and one light (none when its colour is black).
+    /// </summary>
+    public Shader UseStore(Vector4 tint, Vector3 ambientLight, float bakedScale, Vector4 lightPosRange, Vector3 lightColor)
+    {
+        var v = VariantFor(KindStore, 1);
+        // Other draws of this frame must upload the frame's values again.
+        v.Frame = -1;
+        Raylib.SetShaderValue(v.Shader, v.Tint, &tint, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(v.Shader, v.Ambient, &ambientLight, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(v.Shader, v.BakedScale, &bakedScale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(v.Shader, v.LightPosRange, &lightPosRange, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(v.Shader, v.LightColor, &lightColor, ShaderUniformDataType.Vec3);
+        return v.Shader;
+    }
+
+    /// <summary>The first light left out of the baked kind (the fire's), when there is one.</summary>
+    public (Vector4 PosRange, Vector3 Color) DynamicLight => (dynamicPosRange[0], dynamicColors[0]);
 
     private Variant VariantFor(int kind, int lights)
     {

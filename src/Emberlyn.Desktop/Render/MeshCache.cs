@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberlyn.Engine.Platform;
 using Emberlyn.Engine.Rendering;
 
@@ -11,6 +12,10 @@ internal sealed class MeshCache(ILog log) : IDisposable
 {
     private readonly Dictionary<Mesh, GpuMesh?> shared = new(64, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SkinnedMeshRenderer, GpuMesh?> skinned = new(32, ReferenceEqualityComparer.Instance);
+    // Static renderers have a copy each: the static lights are baked into it at the renderer's place.
+    private readonly Dictionary<MeshRenderer, GpuMesh?> baked = new(32, ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> staleBaked = new(16);
+    private Vector4[] bakeScratch = new Vector4[1024];
     private readonly List<Mesh> staleMeshes = new(16);
     private readonly List<SkinnedMeshRenderer> staleRenderers = new(16);
 
@@ -19,15 +24,32 @@ internal sealed class MeshCache(ILog log) : IDisposable
     private readonly Dictionary<Mesh, Stack<GpuMesh>> spare = new(8, ReferenceEqualityComparer.Instance);
     private const int SparePerMesh = 16;
 
-    public int Count => shared.Count + skinned.Count;
+    public int Count => shared.Count + skinned.Count + baked.Count;
 
-    /// <summary>The GPU mesh for a renderer this frame, or null when it has none that can be drawn.</summary>
-    public GpuMesh? For(MeshRenderer renderer, long frame)
+    /// <summary>
+    /// The GPU mesh for a renderer this frame, or null when it has none that can be drawn. A static renderer's
+    /// copy carries the light of <paramref name="lights"/>.
+    /// </summary>
+    public GpuMesh? For(MeshRenderer renderer, long frame, StaticLighting lights)
     {
         var mesh = renderer.Mesh;
         if (mesh is null) return null;
         GpuMesh? gpu;
-        if (renderer is SkinnedMeshRenderer skin && mesh.BlendShapes.Length > 0)
+        if (renderer.Static && renderer is not SkinnedMeshRenderer)
+        {
+            if (!baked.TryGetValue(renderer, out gpu) || (gpu is not null && !ReferenceEquals(gpu.Source, mesh)))
+            {
+                gpu?.Dispose();
+                gpu = GpuMesh.Upload(mesh, dynamic: false, Bake(renderer, mesh, lights), lights.Version);
+                if (gpu is null) log.Log($"Mesh '{mesh.Name}' is not drawn: {mesh.VertexCount} vertices, {mesh.TriangleCount} triangles");
+                baked[renderer] = gpu;
+            }
+            else if (gpu is { IsBaked: true } && gpu.BakedVersion != lights.Version)
+            {
+                gpu.Rebake(Bake(renderer, mesh, lights), lights.Version);
+            }
+        }
+        else if (renderer is SkinnedMeshRenderer skin && mesh.BlendShapes.Length > 0)
         {
             if (!skinned.TryGetValue(skin, out gpu) || (gpu is not null && !ReferenceEquals(gpu.Source, mesh)))
             {
@@ -44,6 +66,14 @@ internal sealed class MeshCache(ILog log) : IDisposable
         }
         if (gpu is not null) gpu.LastUsedFrame = frame;
         return gpu;
+    }
+
+    private ReadOnlySpan<Vector4> Bake(MeshRenderer renderer, Mesh mesh, StaticLighting lights)
+    {
+        if (bakeScratch.Length < mesh.VertexCount) bakeScratch = new Vector4[mesh.VertexCount * 2];
+        var light = bakeScratch.AsSpan(0, mesh.VertexCount);
+        lights.Bake(mesh.Vertices, mesh.Normals, renderer.Transform.LocalToWorld, light);
+        return light;
     }
 
     private GpuMesh? Upload(Mesh mesh, bool dynamic)
@@ -65,6 +95,16 @@ internal sealed class MeshCache(ILog log) : IDisposable
         {
             if (renderer.GameObject.IsDestroyed || (gpu is not null && gpu.LastUsedFrame < olderThan)) staleRenderers.Add(renderer);
         }
+        foreach (var (renderer, gpu) in baked)
+        {
+            if (renderer.GameObject.IsDestroyed || (gpu is not null && gpu.LastUsedFrame < olderThan)) staleBaked.Add(renderer);
+        }
+        foreach (var r in staleBaked)
+        {
+            baked[r]?.Dispose();
+            baked.Remove(r);
+        }
+        staleBaked.Clear();
         foreach (var m in staleMeshes)
         {
             shared[m]?.Dispose();
@@ -107,6 +147,8 @@ internal sealed class MeshCache(ILog log) : IDisposable
         spare.Clear();
         foreach (var gpu in shared.Values) gpu?.Dispose();
         foreach (var gpu in skinned.Values) gpu?.Dispose();
+        foreach (var gpu in baked.Values) gpu?.Dispose();
+        baked.Clear();
         shared.Clear();
         skinned.Clear();
     }

@@ -15,9 +15,11 @@ namespace Emberlyn.Desktop.Render;
 /// </summary>
 /// <remarks>
 /// How materials are read. Every kind multiplies texture × vertex colour × main colour (uv origin bottom-left).
-/// Lit: ambient plus point lights. Wood: lit, and charred by how far the main colour has gone from white toward
-/// (0.7, 0.6, 0.5) — darker, with ember cracks glowing from about a third of the way — plus the floats "_Char"
-/// (added to that progress) and "_Ember" (added to the glow). Ember: glows by itself, barely lit. Unlit: flat.
+/// Lit: ambient plus point lights; a static renderer has the static lights baked in its vertices and the others
+/// added per vertex. Wood: lit, and charred by how far the main colour has gone from white toward (0.7, 0.6, 0.5)
+/// — darker, with ember cracks glowing from about a third of the way — plus the floats "_Char" (added to that
+/// progress) and "_Ember" (added to the glow). Ember: glows by itself as hot as its main colour is
+/// orange (the more it has gone to grey, the more it is only lit). Unlit: flat.
 /// Glow: a camera-facing additive halo at the object, sized by its mesh's x/y extent times its scale, coloured
 /// by "_TintColor" (else the main colour) at four times its rgb × alpha. A main-colour alpha below 1 draws the
 /// mesh after the others, far to near.
@@ -32,6 +34,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly SpriteBatch sprites = new();
     private readonly ParticleRenderer particles = new();
+    private readonly StaticLighting staticLights = new();
+    private readonly RoomCache roomCache = new();
+    private Vector3 ambient;
     private readonly List<MeshRenderer> glows = new(8);
     private float[] drawKeys = new float[256];
     private int[] drawOrder = new int[256];
@@ -107,7 +112,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetLights(rendering, time);
-        DrawMeshes(rendering, camera.Transform.Position, frame);
+        DrawMeshes(rendering, camera, frame, width, height);
 
         sprites.Begin(view * projection);
         particles.Draw(rendering, glows, camera, sprites);
@@ -119,28 +124,47 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void SetLights(RenderRegistry rendering, float time)
     {
-        var ambient = Vector3.Zero;
+        ambient = Vector3.Zero;
         foreach (var a in rendering.Ambients)
         {
             if (a.IsActiveAndEnabled) ambient += new Vector3(a.Color.R, a.Color.G, a.Color.B);
         }
         lit.BeginFrame(ambient, time);
+        staticLights.Begin();
         foreach (var l in rendering.Lights)
         {
-            if (!l.IsActiveAndEnabled || l.Intensity <= 0) continue;
+            if (!l.IsActiveAndEnabled || l.Intensity <= 0 || l.Range <= 0) continue;
             var c = l.Color;
-            lit.AddLight(l.Transform.Position, l.Range, new Vector3(c.R, c.G, c.B) * l.Intensity);
+            var color = new Vector3(c.R, c.G, c.B) * l.Intensity;
+            bool baked = l.Static && staticLights.TryAdd(l.Transform.Position, l.Range, color);
+            lit.AddLight(l.Transform.Position, l.Range, color, baked);
         }
+        staticLights.End();
     }
 
-    private void DrawMeshes(RenderRegistry rendering, Vector3 camPos, long frame)
+    private enum Pass
     {
+        All,
+        Moving,
+        StaticPicture,
+        FirePicture,
+    }
+
+    private void DrawMeshes(RenderRegistry rendering, Camera camera, long frame, int width, int height)
+    {
+        var camPos = camera.Transform.Position;
         var renderers = rendering.Renderers;
         if (drawKeys.Length < renderers.Count)
         {
             drawKeys = new float[renderers.Count * 2];
             drawOrder = new int[renderers.Count * 2];
         }
+        var room = new HashCode();
+        room.Add(camPos);
+        room.Add(camera.Transform.Rotation);
+        room.Add(camera.FieldOfView);
+        room.Add(staticLights.Version);
+        room.Add(ambient);
         int n = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -151,6 +175,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 glows.Add(r);
                 continue;
             }
+            if (IsKept(r))
+            {
+                room.Add(i);
+                room.Add(r.Material.Color);
+                room.Add(r.Material.MainTexture is { } t ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t) : 0);
+                room.Add(r.Transform.Position);
+            }
             drawKeys[n] = SortKey(r, mesh, camPos);
             drawOrder[n] = i;
             n++;
@@ -158,25 +189,72 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Near things first, so software GL can skip shading what they hide; see-through ones last, far first.
         Array.Sort(drawKeys, drawOrder, 0, n);
 
+        var (fireAt, fireColor) = lit.DynamicLight;
+        int fireKey = lit.DynamicLightCount == 0 ? 0 : HashCode.Combine(fireAt);
+        // Two fire lights or more do not fit the one fire picture: then the room is drawn as it is.
+        bool redrawStatic = false, redrawFire = false;
+        bool kept = lit.DynamicLightCount <= 1
+            && roomCache.Decide(room.ToHashCode(), fireKey, width, height, out redrawStatic, out redrawFire);
+        if (!kept)
+        {
+            LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
+            return;
+        }
+        if (redrawStatic)
+        {
+            roomCache.BeginStatic(UiRenderer.ToRaylib(camera.Background));
+            DrawSorted(renderers, n, Pass.StaticPicture, frame);
+            RoomCache.End();
+        }
+        if (redrawFire)
+        {
+            roomCache.BeginFire();
+            DrawSorted(renderers, n, Pass.FirePicture, frame);
+            RoomCache.End();
+        }
+        roomCache.Draw(lit.DynamicLightCount == 0 ? Vector3.Zero : fireColor);
+        LastMeshes = DrawSorted(renderers, n, Pass.Moving, frame);
+    }
+
+    /// <summary>Renderers whose look the room picture keeps: static, lit the ordinary way.</summary>
+    private static bool IsKept(MeshRenderer r) => r.Static && r is not SkinnedMeshRenderer && r.Material.Shader == ShaderKind.Lit;
+
+    private int DrawSorted(IReadOnlyList<MeshRenderer> renderers, int n, Pass pass, long frame)
+    {
         // Front faces reach GL clockwise (see ViewMath), so GL's "front" is our back.
         Rlgl.SetCullFace(0);
         int drawn = 0;
         for (int k = 0; k < n; k++)
         {
             var r = renderers[drawOrder[k]];
-            var gpu = meshes.For(r, frame);
+            bool keptHere = IsKept(r);
+            if (pass == Pass.Moving ? keptHere : pass != Pass.All && !keptHere) continue;
+            var gpu = meshes.For(r, frame, staticLights);
             if (gpu is null) continue;
             var m = r.Material;
             var c = m.Color;
-            bool wood = m.Shader == ShaderKind.Wood;
-            material.Shader = lit.Use(KindOf(m.Shader), new Vector4(c.R, c.G, c.B, c.A),
-                wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f);
+            var tint = new Vector4(c.R, c.G, c.B, c.A);
+            if (pass == Pass.StaticPicture)
+            {
+                material.Shader = lit.UseStore(tint, ambient, 1f, new Vector4(1e5f, 1e5f, 1e5f, 1f), Vector3.Zero);
+            }
+            else if (pass == Pass.FirePicture)
+            {
+                material.Shader = lit.UseStore(tint, Vector3.Zero, 0f, lit.DynamicLight.PosRange, lit.DynamicLightCount == 0 ? Vector3.Zero : Vector3.One);
+            }
+            else
+            {
+                bool wood = m.Shader == ShaderKind.Wood;
+                int kind = KindOf(m.Shader);
+                if (kind == LitShader.KindLit && gpu.IsBaked) kind = LitShader.KindBaked;
+                material.Shader = lit.Use(kind, tint, wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f);
+            }
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.For(m.MainTexture, frame);
             Raylib.DrawMesh(gpu.Mesh, material, ViewMath.ToRaylib(r.Transform.LocalToWorld));
             drawn++;
         }
         Rlgl.SetCullFace(1);
-        LastMeshes = drawn;
+        return drawn;
     }
 
     /// <summary>Distance to the far side of the renderer's bounds; see-through materials sort after everything, far first.</summary>
@@ -204,6 +282,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         sprites.Dispose();
+        roomCache.Dispose();
         // The material's maps are ours to free; its shader and textures belong to the caches.
         Raylib.MemFree(material.Maps);
         lit.Dispose();

@@ -5,7 +5,66 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
-    public const string LitVertex = """
+    /// <summary>
+    /// The two halves of the lighting shader for one material kind (0 lit, 1 wood, 2 ember, 3 unlit, 4 static) and
+    /// a fixed number of lights, compiled apart so software GL never pays for branches a kind does not use or for
+    /// lights that are not there. The static kind is for meshes that never move: the static lights come baked in
+    /// their vertices, and the other lights (the fire's) are added per vertex too, since per-pixel light over the
+    /// whole room is what software GL spends most on. Everything else is lit per pixel.
+    /// </summary>
+    public static string LitVertexFor(int kind, int lights) => Defines(LitVertex, kind, lights);
+
+    /// <inheritdoc cref="LitVertexFor"/>
+    public static string LitFragmentFor(int kind, int lights) => Defines(LitFragment, kind, lights);
+
+    private static string Defines(string source, int kind, int lights) => source
+        .Replace("#version 330", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"#version 330\n#define KIND {kind}\n#define LIGHTS {lights}"), StringComparison.Ordinal)
+        .Replace("// LIGHTING", Lighting, StringComparison.Ordinal)
+        .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal);
+
+    // Bright fire eases into white instead of clipping (a rational curve: exp costs software GL dearly), and a
+    // touch of noise keeps the dark gradients from banding (interleaved gradient noise: two fracts).
+    private const string Shoulder = """
+        vec3 shoulder(vec3 c)
+        {
+            vec3 over = max(c - 0.75, 0.0);
+            return min(c, 0.75) + 0.25 * over / (over + 0.25);
+        }
+
+        float dither()
+        {
+            return (fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5) / 255.0;
+        }
+        """;
+
+    // Lights fade smoothly to nothing at their range; the diffuse term wraps a little past the terminator so
+    // firelight reads soft. StaticLighting bakes the same terms on the CPU.
+    private const string Lighting = """
+        uniform vec3 ambient;
+        uniform vec4 lightPosRange[8];
+        uniform vec3 lightColor[8];
+
+        vec3 lighting(vec3 pos, vec3 n)
+        {
+            vec3 sum = ambient;
+            // A fixed count: software GL unrolls it, where a loop bounded by a uniform runs several times slower.
+            // Unused slots carry no colour.
+            for (int i = 0; i < LIGHTS; i++)
+            {
+                vec3 d = lightPosRange[i].xyz - pos;
+                float dist2 = dot(d, d);
+                float x2 = dist2 / (lightPosRange[i].w * lightPosRange[i].w);
+                float fade = max(0.0, 1.0 - x2);
+                fade = fade * fade / (1.0 + 5.0 * x2);
+                float wrap = max(0.0, (dot(n, d) * inversesqrt(max(dist2, 1e-8)) + 0.3) * (1.0 / 1.3));
+                sum += lightColor[i] * (wrap * fade);
+            }
+            return sum;
+        }
+        """;
+
+    private const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -14,43 +73,61 @@ internal static class ShaderSources
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #if KIND == 0 || KIND == 1 || KIND == 2
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        #endif
+        #if KIND == 1 || KIND == 2
         out vec3 objPos;
+        #endif
+        #if KIND == 4 || KIND == 5
+        // The static lights' light at this vertex, worked out once on the CPU.
+        in vec4 vertexTangent;
+        uniform float bakedScale;
+        out vec3 fragLight;
+        // LIGHTING
+        #endif
         void main()
         {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+        #if KIND == 0 || KIND == 1 || KIND == 2
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #endif
+        #if KIND == 1 || KIND == 2
             objPos = vertexPosition;
+        #endif
+        #if KIND == 4
+            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLight = lighting(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))) + vertexTangent.rgb;
+        #elif KIND == 5
+            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLight = lighting(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))) + vertexTangent.rgb * bakedScale;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>
-    /// The fragment shader for one material kind (0 lit, 1 wood, 2 ember, 3 unlit) and a fixed number of lights,
-    /// compiled apart so software GL never pays for branches a kind does not use or for lights that are not there.
-    /// </summary>
-    public static string LitFragmentFor(int kind, int lights) => LitFragment.Replace("#version 330",
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"#version 330\n#define KIND {kind}\n#define LIGHTS {lights}"), StringComparison.Ordinal);
-
-    // Lights fade smoothly to nothing at their range; the diffuse term wraps a little past the terminator so
-    // firelight reads soft. A shoulder keeps bright fire from clipping.
     private const string LitFragment = """
         #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
+        #if KIND == 0 || KIND == 1 || KIND == 2
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        // LIGHTING
+        #endif
+        #if KIND == 1 || KIND == 2
         in vec3 objPos;
+        #endif
+        #if KIND == 4 || KIND == 5
+        in vec3 fragLight;
+        #endif
         uniform sampler2D texture0;
         uniform vec4 tint;
-        uniform vec3 ambient;
-        uniform vec4 lightPosRange[8];
-        uniform vec3 lightColor[8];
         uniform float charBoost;
         uniform float emberBoost;
         uniform float time;
@@ -75,18 +152,20 @@ internal static class ShaderSources
                            mix(hash3(i + vec3(0, 1, 1)), hash3(i + vec3(1, 1, 1)), f.x), f.y), f.z);
         }
 
-        // Thin bright lines along the borders of random cells: cracks in charred wood.
+        // Thin bright lines along the borders of random cells: cracks in charred wood. Only the eight cells
+        // on the point's side are searched, not all 27: a rare crack is a little off, at a third of the cost.
         float cracks(vec3 p)
         {
             vec3 i = floor(p);
             vec3 f = fract(p);
+            vec3 side = step(0.5, f) - 1.0;
             float d1 = 8.0;
             float d2 = 8.0;
-            for (int z = -1; z <= 1; z++)
-            for (int y = -1; y <= 1; y++)
-            for (int x = -1; x <= 1; x++)
+            for (int z = 0; z <= 1; z++)
+            for (int y = 0; y <= 1; y++)
+            for (int x = 0; x <= 1; x++)
             {
-                vec3 g = vec3(x, y, z);
+                vec3 g = side + vec3(x, y, z);
                 vec3 o = vec3(hash3(i + g), hash3(i + g + 19.1), hash3(i + g + 47.7));
                 float d = length(g + o - f);
                 if (d < d1) { d2 = d1; d1 = d; } else if (d < d2) { d2 = d; }
@@ -95,59 +174,85 @@ internal static class ShaderSources
         }
         #endif
 
-        vec3 lighting(vec3 n)
-        {
-            vec3 sum = ambient;
-            // A fixed count: software GL unrolls it, where a loop bounded by a uniform runs several times slower.
-            // Unused slots carry no colour.
-            for (int i = 0; i < LIGHTS; i++)
-            {
-                vec3 d = lightPosRange[i].xyz - fragPos;
-                float dist2 = dot(d, d);
-                float x2 = dist2 / (lightPosRange[i].w * lightPosRange[i].w);
-                float fade = max(0.0, 1.0 - x2);
-                fade = fade * fade / (1.0 + 5.0 * x2);
-                float wrap = max(0.0, (dot(n, d) * inversesqrt(max(dist2, 1e-8)) + 0.3) * (1.0 / 1.3));
-                sum += lightColor[i] * (wrap * fade);
-            }
-            return sum;
-        }
-
-        vec3 shoulder(vec3 c)
-        {
-            vec3 over = max(c - 0.75, 0.0);
-            return min(c, 0.75) + 0.25 * (1.0 - exp(-over * 4.0));
-        }
+        // SHOULDER
 
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord);
             vec3 albedo = tex.rgb * fragColor.rgb * tint.rgb;
             float alpha = tex.a * fragColor.a * tint.a;
-            vec3 n = normalize(fragNormal);
         #if KIND == 3
             vec3 color = albedo;
+        #elif KIND == 4 || KIND == 5
+            vec3 color = albedo * fragLight;
         #elif KIND == 2
+            vec3 n = normalize(fragNormal);
+            // The main colour says how hot the heap still is: glowing orange glows, grey ash only takes light.
+            float heat = clamp((tint.r - tint.b) * 1.45, 0.0, 1.0);
             float pulse = noise3(objPos * 7.0 + vec3(0.0, time * 0.6, time * 0.3));
-            vec3 color = albedo * (1.1 + 0.9 * pulse) + albedo * lighting(n) * 0.25;
+            vec3 color = albedo * (heat * (1.1 + 0.9 * pulse) + lighting(fragPos, n) * (1.0 - 0.75 * heat));
         #elif KIND == 1
+            vec3 n = normalize(fragNormal);
             // Charring: how far the main colour has moved from white toward (0.7, 0.6, 0.5).
             float charred = clamp(dot(vec3(1.0) - tint.rgb, vec3(0.3, 0.4, 0.5)) / 0.5 + charBoost, 0.0, 1.0);
             vec3 burnt = albedo * mix(vec3(1.0), vec3(0.11, 0.09, 0.08), smoothstep(0.0, 1.0, charred));
-            float crack = max(cracks(objPos * 9.0), 0.6 * cracks(objPos * 23.0 + 3.7));
-            // Embers glow in patches that drift slowly, not along every crack at once.
-            float patches = smoothstep(0.35, 0.75, noise3(objPos * 4.0 + vec3(time * 0.15, 0.0, time * 0.1)));
-            float flicker = 0.65 + 0.35 * noise3(objPos * 3.0 + vec3(time * 1.7));
-            float glow = smoothstep(0.35, 0.95, charred) * flicker * (0.25 + 0.75 * patches) + emberBoost;
-            vec3 color = burnt * lighting(n) + vec3(1.0, 0.33, 0.07) * crack * glow * 1.6;
+            vec3 color = burnt * lighting(fragPos, n);
+            float heat = smoothstep(0.35, 0.95, charred) + emberBoost;
+            // Fresh wood has no embers: skip the noise where nothing glows.
+            if (heat > 0.002)
+            {
+                float crack = max(cracks(objPos * 9.0), 0.6 * cracks(objPos * 23.0 + 3.7));
+                // Embers glow in patches that drift slowly, not along every crack at once.
+                float patches = smoothstep(0.35, 0.75, noise3(objPos * 4.0 + vec3(time * 0.15, 0.0, time * 0.1)));
+                float flicker = 0.65 + 0.35 * noise3(objPos * 3.0 + vec3(time * 1.7));
+                float glow = smoothstep(0.35, 0.95, charred) * flicker * (0.25 + 0.75 * patches) + emberBoost;
+                color += vec3(1.0, 0.33, 0.07) * crack * glow * 1.6;
+            }
         #else
-            vec3 color = albedo * lighting(n);
+            vec3 color = albedo * lighting(fragPos, normalize(fragNormal));
         #endif
-            // A touch of noise against banding in the dark gradients.
-            vec2 q = fract(gl_FragCoord.xy * vec2(0.1031, 0.1030));
-            q += dot(q, q.yx + 33.33);
-            float dither = (fract((q.x + q.y) * q.x) - 0.5) / 255.0;
-            finalColor = vec4(shoulder(color) + dither, alpha);
+        #if KIND == 5
+            // A picture of the room kept for later frames: plain light, shaped when it is put on screen.
+            finalColor = vec4(color, alpha);
+        #else
+            finalColor = vec4(shoulder(color) + dither(), alpha);
+        #endif
+        }
+        """;
+
+    /// <summary>The kept room put on screen: static picture + fire picture × the fire, and the room's depth.</summary>
+    public const string CombineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    /// <inheritdoc cref="CombineVertex"/>
+    public static string CombineFragmentFor(bool writeDepth) => CombineFragmentSource
+        .Replace("#version 330", writeDepth ? "#version 330\n#define WRITE_DEPTH 1" : "#version 330", StringComparison.Ordinal)
+        .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal);
+
+    private const string CombineFragmentSource = """
+        #version 330
+        uniform sampler2D staticLight;
+        uniform sampler2D fireLight;
+        uniform sampler2D staticDepth;
+        uniform vec3 fireColor;
+        out vec4 finalColor;
+
+        // SHOULDER
+
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec3 color = texelFetch(staticLight, p, 0).rgb + texelFetch(fireLight, p, 0).rgb * fireColor;
+        #ifdef WRITE_DEPTH
+            gl_FragDepth = texelFetch(staticDepth, p, 0).r;
+        #endif
+            finalColor = vec4(shoulder(color) + dither(), 1.0);
         }
         """;
 

@@ -53,7 +53,8 @@ internal sealed unsafe class TextureCache : IDisposable
         if (mipmaps)
         {
             Raylib.GenTextureMipmaps(&tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            // Bilinear within the nearest mip level: one lookup a pixel where trilinear takes two.
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         }
         else
         {

@@ -22,6 +22,9 @@ internal sealed unsafe class BareQuadLoop : IDisposable
     private Vector3 right = Vector3.UnitX;
     private Vector3 up = Vector3.UnitY;
 
+    /// <summary>As many quads as the game's sprite batch draws in one upload.</summary>
+    public const int MaxQuads = SpriteBatch.MaxQuads;
+
     public BareQuadLoop(int quads)
     {
         centres = new Vector3[quads];
@@ -31,18 +34,24 @@ internal sealed unsafe class BareQuadLoop : IDisposable
         fixed (byte* p = pixels) atlas = TextureCache.Upload(p, SpriteAtlas.Width, SpriteAtlas.Height, repeat: false, mipmaps: false);
     }
 
-    /// <summary>Copies the particles and the camera; Raylib's world is right-handed, so z is mirrored.</summary>
-    public void Capture(ParticleSystem system, GameCamera? source)
+    /// <summary>Quads captured by the last <see cref="Capture"/>.</summary>
+    public int Count => count;
+
+    /// <summary>Copies every live particle and the camera; Raylib's world is right-handed, so z is mirrored.</summary>
+    public void Capture(RenderRegistry rendering, GameCamera? source)
     {
-        var particles = system.Particles;
-        count = Math.Min(particles.Length, centres.Length);
-        for (int i = 0; i < count; i++)
+        count = 0;
+        foreach (var system in rendering.ParticleSystems)
         {
-            var p = particles[i];
-            centres[i] = Mirror(p.Position);
-            halves[i] = 0.5f * p.Size;
-            var c = system.Settings.EvaluateColor(p.LifeFraction);
-            colors[i] = UiRenderer.ToRaylib(c);
+            if (!system.IsActiveAndEnabled) continue;
+            foreach (ref readonly var p in system.Particles)
+            {
+                if (count == centres.Length) break;
+                centres[count] = Mirror(p.Position);
+                halves[count] = 0.5f * p.Size;
+                colors[count] = UiRenderer.ToRaylib(system.Settings.EvaluateColor(p.LifeFraction));
+                count++;
+            }
         }
         if (source is null) return;
         var t = source.Transform;

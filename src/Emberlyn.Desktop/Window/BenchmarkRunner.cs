@@ -4,13 +4,16 @@ using System.Text.Json;
 using Emberlyn.Desktop.Headless;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Rendering;
+using Emberlyn.Game.Content.Scenes;
+using Emberlyn.Game.Content.Templates;
 
 namespace Emberlyn.Desktop.Window;
 
 /// <summary>
-/// The hidden --bench-quads mode: the scene with a particle system of N live quads, measured against a bare
-/// Raylib loop that draws the same quads, in alternating blocks in one window with vsync and the frame cap off.
-/// Prints one JSON line with mean and 99th-percentile frame times of both and their ratio.
+/// The hidden benchmark modes, measured against a bare Raylib loop that draws the same particle quads, in
+/// alternating blocks in one window with vsync and the frame cap off: --bench-quads N adds a particle system of
+/// N live quads to the scene; --bench-fire lights the fullest fire the hearth allows. Prints one JSON line with
+/// mean and 99th-percentile frame times of both and their ratio.
 /// </summary>
 internal static class BenchmarkRunner
 {
@@ -19,11 +22,18 @@ internal static class BenchmarkRunner
 
     public static int Run(GameHost host, TextWriter stdout)
     {
+        bool fire = host.Options.BenchFire;
         int quads = host.Options.BenchQuads ?? 2000;
         double seconds = host.Options.BenchSeconds;
-        var system = AddParticles(host, quads);
+        if (!fire) AddParticles(host, quads);
         using var loop = new WindowLoop(host, uncapped: true);
-        using var bare = new BareQuadLoop(quads);
+        if (fire)
+        {
+            // The scene's own set-up first, then the fire, as a player would have built it.
+            for (int i = 0; i < 30; i++) loop.RunFrame(1f / 60f, isLast: false);
+            FullFire.Kindle(host.World);
+        }
+        using var bare = new BareQuadLoop(BareQuadLoop.MaxQuads);
 
         // Fill the pool and let the caches settle before anything is measured.
         var warm = Stopwatch.StartNew();
@@ -31,20 +41,14 @@ internal static class BenchmarkRunner
 
         var gameStats = new FrameStats();
         var bareStats = new FrameStats();
-        var particlesOnlyStats = new FrameStats();
         double gameTime = 0, bareTime = 0;
         Action<float> bareFrame = _ => bare.DrawFrame();
         Action<float> gameFrame = dt => loop.RunFrame(dt, isLast: false);
-        // The room's meshes, switched off for a third measurement that isolates the particle path.
-        var room = host.World.Rendering.Renderers.Where(r => r.Enabled).ToList();
         while ((gameTime < seconds || bareTime < seconds) && !host.QuitRequested)
         {
-            bare.Capture(system, host.World.MainCamera);
+            bare.Capture(host.World.Rendering, host.World.MainCamera);
             bareTime += Block(bareFrame, bareStats);
             gameTime += Block(gameFrame, gameStats);
-            foreach (var r in room) r.Enabled = false;
-            Block(gameFrame, particlesOnlyStats);
-            foreach (var r in room) r.Enabled = true;
         }
         host.Shutdown();
 
@@ -52,15 +56,15 @@ internal static class BenchmarkRunner
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
-            w.WriteNumber("quads", quads);
-            w.WriteNumber("liveQuads", system.Count);
+            w.WriteString("mode", fire ? "fire" : "quads");
+            if (!fire) w.WriteNumber("quads", quads);
+            w.WriteNumber("liveQuads", host.World.Rendering.LiveParticles);
+            w.WriteNumber("bareQuads", bare.Count);
+            w.WriteNumber("flames", host.World.CountWithTag(FlameTemplates.FireTag));
             Write(w, "bare", bareStats);
             Write(w, "game", gameStats);
-            Write(w, "gameWithoutRoom", particlesOnlyStats);
             w.WriteNumber("ratioMean", Math.Round(gameStats.MeanMs / Math.Max(1e-6, bareStats.MeanMs), 3));
             w.WriteNumber("ratioP99", Math.Round(gameStats.PercentileMs(0.99) / Math.Max(1e-6, bareStats.PercentileMs(0.99)), 3));
-            w.WriteNumber("ratioMeanWithoutRoom", Math.Round(particlesOnlyStats.MeanMs / Math.Max(1e-6, bareStats.MeanMs), 3));
-            w.WriteNumber("ratioP99WithoutRoom", Math.Round(particlesOnlyStats.PercentileMs(0.99) / Math.Max(1e-6, bareStats.PercentileMs(0.99)), 3));
             w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
             w.WriteNumber("spriteDrawCalls", loop.Renderer.LastSpriteCalls);
             w.WriteEndObject();
@@ -97,7 +101,7 @@ internal static class BenchmarkRunner
     }
 
     /// <summary>A fire-sized cloud of additive quads in the fire box that keeps its pool full.</summary>
-    private static ParticleSystem AddParticles(GameHost host, int quads)
+    private static void AddParticles(GameHost host, int quads)
     {
         var go = host.World.CreateObject("BenchParticles");
         go.Transform.Position = new Vector3(0, 0.3f, 0);
@@ -119,6 +123,5 @@ internal static class BenchmarkRunner
             Blend = ParticleBlend.Additive,
             Sprite = ParticleSprite.Flame,
         };
-        return ps;
     }
 }

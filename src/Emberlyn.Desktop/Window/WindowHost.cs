@@ -16,7 +16,7 @@ internal static class WindowHost
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });
         using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; host.RequestQuit(); });
 
-        bool benchmark = options.BenchQuads is not null;
+        bool benchmark = options.BenchQuads is not null || options.BenchFire;
         if (!Open(vsync: !benchmark, verbose: options.Debug))
         {
             Console.Error.WriteLine("emberlyn: the window could not be opened");

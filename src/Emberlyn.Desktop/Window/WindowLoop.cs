@@ -87,7 +87,7 @@ internal sealed class WindowLoop : IDisposable
         inputLog?.Write(frame, world.Input);
         HandleWindowKeys();
 
-        world.Step(dt);
+        ScaledSteps.Run(world, dt, host.Options.TimeScale);
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawStart = Stopwatch.GetTimestamp();

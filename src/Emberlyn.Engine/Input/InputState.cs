@@ -35,6 +35,25 @@ public sealed class InputState
 
     public void ClearTouches() => TouchCount = 0;
 
+    /// <summary>
+    /// Readies a further step within the same platform frame: no key edges, fingers that are still down held
+    /// where they are, fingers that lifted gone. So a run that steps the game several times a frame sees each
+    /// press, lift and movement once.
+    /// </summary>
+    public void HoldFrame()
+    {
+        Array.Clear(down);
+        Array.Clear(up);
+        int kept = 0;
+        for (int i = 0; i < TouchCount; i++)
+        {
+            var t = touches[i];
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            touches[kept++] = t with { DeltaPosition = System.Numerics.Vector2.Zero, Phase = TouchPhase.Stationary };
+        }
+        TouchCount = kept;
+    }
+
     public void AddTouch(Touch touch)
     {
         if (TouchCount < MaxTouches) touches[TouchCount++] = touch;

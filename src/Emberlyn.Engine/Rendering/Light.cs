@@ -12,6 +12,12 @@ public sealed class Light : Component
     /// <summary>Distance in world units at which the light has faded out.</summary>
     public float Range { get; set; } = 10f;
 
+    /// <summary>
+    /// The light never moves and keeps its colour, intensity and range: static renderers may take it in once
+    /// instead of every frame. Everything else is still lit by it as usual.
+    /// </summary>
+    public bool Static { get; set; }
+
     internal override void OnAttachedInternal() => World.Rendering.Lights.Add(this);
     internal override void OnDetachedInternal() => World.Rendering.Lights.Remove(this);
 }

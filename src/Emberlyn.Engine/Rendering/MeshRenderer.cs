@@ -10,6 +10,12 @@ public class MeshRenderer : Component
     /// <summary>This object's material; writing its colour changes this object only.</summary>
     public Material Material { get; set; } = new("Default");
 
+    /// <summary>
+    /// The object never moves and its mesh never changes, so a renderer may take in the static lights once
+    /// (see <see cref="Light.Static"/>) rather than every frame. Its material may still change.
+    /// </summary>
+    public bool Static { get; set; }
+
     internal override void OnAttachedInternal() => World.Rendering.Renderers.Add(this);
     internal override void OnDetachedInternal() => World.Rendering.Renderers.Remove(this);
 }

@@ -48,6 +48,22 @@ public class HeadlessRunnerTests
         Assert.Equal(first, Figures());
     }
 
+    [Theory]
+    [InlineData("5", 60, 5.0)]
+    [InlineData("2.5", 120, 5.0)]
+    [InlineData("0.5", 60, 0.5)]
+    public void A_time_scale_runs_that_much_game_time_per_frame(string scale, int frames, double gameSeconds)
+    {
+        using var dir = new TempDir();
+        using var app = AppProcess.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--time-scale", scale, "--stats", "--quiet", "--data-dir", dir.Path], Limit);
+
+        Assert.Equal(0, app.ExitCode);
+        using var stats = JsonDocument.Parse(app.Stdout.Trim());
+        Assert.Equal(frames, stats.RootElement.GetProperty("frames").GetInt64());
+        Assert.Equal(gameSeconds, stats.RootElement.GetProperty("gameSeconds").GetDouble(), 2);
+    }
+
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         { ["--bogus"], "unknown option '--bogus'" },
@@ -56,6 +72,9 @@ public class HeadlessRunnerTests
         { ["--dt", "0"], "--dt needs" },
         { ["--clock", "25:00"], "--clock needs" },
         { ["--scene"], "--scene needs" },
+        { ["--time-scale", "0"], "--time-scale needs" },
+        { ["--time-scale", "61"], "--time-scale needs" },
+        { ["--time-scale", "fast"], "--time-scale needs" },
     };
 
     [Theory]

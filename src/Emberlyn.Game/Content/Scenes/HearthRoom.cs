@@ -66,8 +66,10 @@ public static class HearthRoom
         var iron = new Color(0.09f, 0.08f, 0.07f);
         var hour = Solid(world, HourHandName, ClockMeshes.Hand("HourHandMesh", r * 0.55f, r * 0.11f, ClockMeshes.HourHandLift, withPin: false), null, iron);
         hour.Transform.SetParent(clock.Transform, worldPositionStays: false);
+        hour.GetComponent<MeshRenderer>()!.Static = false;
         var minute = Solid(world, MinuteHandName, ClockMeshes.Hand("MinuteHandMesh", r * 0.8f, r * 0.07f, ClockMeshes.MinuteHandLift, withPin: true), null, iron);
         minute.Transform.SetParent(clock.Transform, worldPositionStays: false);
+        minute.GetComponent<MeshRenderer>()!.Static = false;
     }
 
     private static void BuildFurnishings(World world, HearthLayout layout, Texture2D wood)
@@ -128,6 +130,7 @@ public static class HearthRoom
         light.Color = new Color(1f, 0.62f, 0.3f);
         light.Intensity = 0.8f;
         light.Range = 2.2f;
+        light.Static = true;
     }
 
     private static void BuildLights(World world)
@@ -141,6 +144,7 @@ public static class HearthRoom
         lampLight.Color = new Color(1f, 0.68f, 0.42f);
         lampLight.Intensity = 1.8f;
         lampLight.Range = 7f;
+        lampLight.Static = true;
 
         // Cool night light from a window on the right, faint, for depth against the warm lamp.
         var window = world.CreateObject("WindowLight");
@@ -149,6 +153,7 @@ public static class HearthRoom
         windowLight.Color = new Color(0.45f, 0.55f, 0.8f);
         windowLight.Intensity = 0.4f;
         windowLight.Range = 5.5f;
+        windowLight.Static = true;
     }
 
     private static GameObject Solid(World world, string name, Mesh mesh, Texture2D? texture, Color color)
@@ -157,6 +162,7 @@ public static class HearthRoom
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = new Material(name) { MainTexture = texture, Color = color };
+        renderer.Static = true;
         return go;
     }
 }

@@ -1,0 +1,72 @@
+using System.Runtime.InteropServices;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// The few GL calls rlgl does not offer, for copying the kept room's depth onto the screen with a blit. A
+/// depth blit needs the same depth format on both sides, and the window's is depth 24 with stencil 8, so the
+/// kept depth texture is given that format. libGL exports all of them by name.
+/// </summary>
+internal static unsafe partial class GlDepthCopy
+{
+    private const string Gl = "libGL.so.1";
+    private const int Texture2D = 0x0DE1;
+    private const int Depth24Stencil8 = 0x88F0;
+    private const int DepthStencil = 0x84F9;
+    private const int UnsignedInt248 = 0x84FA;
+    private const int DepthBufferBit = 0x0100;
+    private const int Nearest = 0x2600;
+    public const uint ReadFramebuffer = 0x8CA8;
+    public const uint DrawFramebuffer = 0x8CA9;
+
+    /// <summary>Gives a depth texture the window's depth format; false when GL could not be reached.</summary>
+    public static bool MakeDepthStencil(uint texture, int width, int height)
+    {
+        try
+        {
+            glBindTexture(Texture2D, texture);
+            glTexImage2D(Texture2D, 0, Depth24Stencil8, width, height, 0, DepthStencil, UnsignedInt248, null);
+            glBindTexture(Texture2D, 0);
+            return glGetError() == 0;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Copies the depth of the bound read framebuffer to the bound draw framebuffer; false when GL refused.</summary>
+    public static bool BlitDepth(int width, int height)
+    {
+        try
+        {
+            glBlitFramebuffer(0, 0, width, height, 0, 0, width, height, DepthBufferBit, Nearest);
+            // A depth blit between unlike formats raises an error and copies nothing.
+            return glGetError() == 0;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [LibraryImport(Gl)]
+    private static partial void glBindTexture(int target, uint texture);
+
+    [LibraryImport(Gl)]
+    private static partial void glTexImage2D(int target, int level, int internalFormat, int width, int height, int border, int format, int type, void* pixels);
+
+    [LibraryImport(Gl)]
+    private static partial int glGetError();
+
+    [LibraryImport(Gl)]
+    private static partial void glBlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int mask, int filter);
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Emberlyn.Engine;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Templates;
+
+namespace Emberlyn.Game.Content.Scenes;
+
+/// <summary>
+/// A hearth at its fullest, for measuring: the limit of logs and the kindling lying in the fire box, a flame on
+/// every ignition trigger (second small flames and large ones, the two kinds that throw sparks) and the hearth
+/// light over them. Call it on a loaded hearth scene; the pieces settle under physics in the next frames.
+/// </summary>
+public static class FullFire
+{
+    public static void Kindle(World world)
+    {
+        var main = world.Find("MainScript")?.GetComponent<EM_Parameter>()
+            ?? throw new InvalidOperationException("a full fire needs a hearth scene with \"MainScript\"");
+        var kindling = Place(world, LogTemplates.KindlingPath, new Vector3(0f, 0.05f, 0f), 0f);
+        Light(world, kindling, FlameTemplates.Fire001);
+        string[] logs = [LogTemplates.PlainA, LogTemplates.PlainB];
+        for (int i = 0; i < main.MakiValue; i++)
+        {
+            float x = -0.45f + 0.18f * i;
+            var log = Place(world, LogTemplates.PathOf(logs[i % 2]), new Vector3(x, 0.06f + 0.1f * (i % 2), 0.12f * ((i % 3) - 1)), 80f + 7f * i);
+            Light(world, log, i % 3 == 0 ? FlameTemplates.FireL1 : FlameTemplates.Fire002);
+        }
+        var light = world.Instantiate(world.Resources.Load(PointLightTemplate.Path)!);
+        if (world.Find("Light_obj") is { } holder) light.Transform.SetParent(holder.Transform, worldPositionStays: false);
+    }
+
+    private static GameObject Place(World world, string path, Vector3 at, float yaw)
+    {
+        var piece = world.Instantiate(world.Resources.Load(path)!);
+        piece.Transform.Position = at;
+        piece.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        return piece;
+    }
+
+    /// <summary>A flame of <paramref name="path"/> on every ignition trigger of the piece.</summary>
+    private static void Light(World world, GameObject piece, string path)
+    {
+        foreach (var t in piece.Transform.Children.ToList())
+        {
+            var flame = world.Instantiate(world.Resources.Load(path)!);
+            flame.Transform.Position = t.Position;
+            flame.Transform.SetParent(t);
+        }
+    }
+}
