@@ -204,6 +204,7 @@ public sealed partial class World
         {
             if (go.Transform.Parent is { } p && !p.GameObject.IsDestroyed) go.Transform.DetachFromParentForRemoval();
         }
+        foreach (var go in removing) go.ReleaseAfterRemoval();
         removing.Clear();
     }
 

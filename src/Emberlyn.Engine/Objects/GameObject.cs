@@ -77,6 +77,17 @@ public sealed class GameObject
 
     internal void DetachComponent(Component c) => components.Remove(c);
 
+    /// <summary>
+    /// Drops the links of a removed object. Components often keep a reference to an object that has gone (the last
+    /// flame made, a neighbour's flame); without this each such reference would hold that object's whole family and
+    /// their references in turn, a chain that grows for as long as the fire burns.
+    /// </summary>
+    internal void ReleaseAfterRemoval()
+    {
+        Transform.ReleaseLinksAfterRemoval();
+        components.Clear();
+    }
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

@@ -187,6 +187,13 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>Forgets parent and children of a removed object, so a stale reference to it keeps nothing else alive.</summary>
+    internal void ReleaseLinksAfterRemoval()
+    {
+        children.Clear();
+        Parent = null;
+    }
+
     private void MarkDirty()
     {
         dirty = true;

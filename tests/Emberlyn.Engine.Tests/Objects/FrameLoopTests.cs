@@ -59,6 +59,34 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void A_removed_object_lets_go_of_its_family_so_a_stale_reference_keeps_only_itself()
+    {
+        var world = WorldFixture.Create();
+        var calls = new List<string>();
+        var grand = world.AddRecorder("grand", calls);
+        var parent = world.AddRecorder("parent", calls, grand.Transform);
+        var child = world.AddRecorder("child", calls, parent.Transform);
+        var keeper = world.AddRecorder("keeper", calls);
+        world.Step(0.016f);
+
+        // As a component keeps the last flame it made: a reference that outlives the object.
+        var stale = child.GameObject;
+        world.Destroy(grand.GameObject);
+        world.Step(0.016f);
+
+        Assert.True(stale.IsDestroyed);
+        Assert.Null(stale.Transform.Parent);
+        Assert.Empty(stale.Components);
+        foreach (var gone in (GameObject[])[grand.GameObject, parent.GameObject])
+        {
+            Assert.Equal(0, gone.Transform.ChildCount);
+            Assert.Empty(gone.Components);
+        }
+        Assert.False(keeper.GameObject.IsDestroyed);
+        Assert.Single(keeper.GameObject.Components);
+    }
+
+    [Fact]
     public void Delayed_removal_asked_again_every_frame_keeps_the_earliest_time_and_happens_once()
     {
         var world = WorldFixture.Create();

@@ -22,6 +22,7 @@ public sealed class EM_AutoPlay : Component
     /// <summary>A log lands up to this far either side of the flames' middle.</summary>
     public float NearFlames = 0.12f;
 
+    // Filled and emptied within one call, so it never keeps a removed piece alive.
     private readonly List<GameObject> found = new(16);
 
     private EM_MainScript? mainScript;
@@ -78,15 +79,19 @@ public sealed class EM_AutoPlay : Component
 
     private float? FlameCentre()
     {
+        found.Clear();
         World.FindAllWithTag("New_Fire", found);
         if (found.Count == 0) return null;
         float sum = 0f;
         foreach (var flame in found) sum += flame.Transform.Position.X;
-        return sum / found.Count;
+        float mean = sum / found.Count;
+        found.Clear();
+        return mean;
     }
 
     private float? NearestLog(float centre)
     {
+        found.Clear();
         World.FindAllWithTag("New_Maki", found);
         float? best = null;
         foreach (var log in found)
@@ -94,6 +99,7 @@ public sealed class EM_AutoPlay : Component
             float x = log.Transform.Position.X;
             if (best is not { } b || Math.Abs(x - centre) < Math.Abs(b - centre)) best = x;
         }
+        found.Clear();
         return best;
     }
 }
