@@ -22,6 +22,22 @@ public sealed class MenuTests
     };
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 600)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    public void The_top_buttons_stay_inside_windows_of_any_shape(int width, int height)
+    {
+        using var hearth = new HearthScene(new HarnessOptions { ScreenWidth = width, ScreenHeight = height }).Opened();
+        foreach (string name in (string[])["BackButton", "FastButton", "InfoButton"])
+        {
+            var box = hearth.World.Ui.ScreenBox(hearth.World.FindIncludingInactive(name).Single(), width, height);
+            Assert.True(box.X >= 0 && box.X + box.Width <= width && box.Y + box.Height <= height && box.Y >= height * 0.8f,
+                $"{name} at {box} in {width}x{height}");
+        }
+    }
+
+    [Theory]
     [MemberData(nameof(BackKeyCases))]
     public void The_back_key_acts_by_panel_state(string what, Action<HearthScene> setUp, int stateAfter, bool fireAreaAfter)
     {

@@ -45,6 +45,11 @@ internal static class PlayScreen
     private static void TopBar(GameObject canvas, EM_MainScript main, World world)
     {
         var bar = Panel(Rect(canvas, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1280, 120)));
+        // As wide as the window, so the corner buttons stay on screen in a narrower or wider window.
+        var barRect = bar.GetComponent<UIRect>()!;
+        barRect.AnchorMin = new Vector2(0, 1);
+        barRect.AnchorMax = new Vector2(1, 1);
+        barRect.SizeDelta = new Vector2(0, 120);
         Button(bar, "BackButton", TopLeft, new Vector2(28, -28), new Vector2(170, 64), "Menu", "メニュー", main.BackTitlePop);
         Button(bar, "InfoButton", TopRight, new Vector2(-28, -28), new Vector2(150, 64), "Info", "記録", main.CutInInfo);
         UIButton? fast = null;
