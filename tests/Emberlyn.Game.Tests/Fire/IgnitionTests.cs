@@ -89,13 +89,7 @@ public sealed class IgnitionTests
     public void The_older_of_two_small_flames_turns_large_on_a_draw_above_one_half(float draw, bool large)
     {
         using var rig = new FireRig();
-        var a = rig.Piece("LogA", 0, -0.5f);
-        var b = rig.Piece("LogB", 1, 0.5f);
-        rig.Light(a.Trigger, FlameTemplates.Fire001);
-        rig.Light(b.Trigger, FlameTemplates.Fire001);
-        rig.Step();
-        rig.Move(b, a);
-        rig.Step(DecisionFrames - 1);
+        var (a, b) = SmallFlamesAFrameBeforeTheyDecide(rig, 0, 1);
 
         // A decides first in the frame, with the first number drawn.
         rig.World.Random.Reseed(SeedWhoseFirstDraw(draw));
@@ -110,13 +104,7 @@ public sealed class IgnitionTests
     public void Equal_numbers_leave_two_small_flames_as_they_are()
     {
         using var rig = new FireRig();
-        var a = rig.Piece("LogA", 5, -0.5f);
-        var b = rig.Piece("LogB", 5, 0.5f);
-        rig.Light(a.Trigger, FlameTemplates.Fire001);
-        rig.Light(b.Trigger, FlameTemplates.Fire001);
-        rig.Step();
-        rig.Move(b, a);
-        rig.Step(DecisionFrames - 1);
+        var (a, b) = SmallFlamesAFrameBeforeTheyDecide(rig, 5, 5);
         // A draw that would turn the older of two different numbers large.
         rig.World.Random.Reseed(SeedWhoseFirstDraw(0.75f));
         rig.Step(17);
@@ -267,6 +255,19 @@ public sealed class IgnitionTests
         string pattern = expected == "small" ? @"^fire00[12]\(Clone\)$" : "^" + expected + @"\(Clone\)$";
         Assert.True(burning.Count == 1 && System.Text.RegularExpressions.Regex.IsMatch(burning[0], pattern),
             because + $": expected {expected}, burns [{string.Join(", ", burning)}]");
+    }
+
+    /// <summary>Two logs, each with a small flame, that have overlapped for all but the last frame of the delay.</summary>
+    private static (Piece A, Piece B) SmallFlamesAFrameBeforeTheyDecide(FireRig rig, int indexA, int indexB)
+    {
+        var a = rig.Piece("LogA", indexA, -0.5f);
+        var b = rig.Piece("LogB", indexB, 0.5f);
+        rig.Light(a.Trigger, FlameTemplates.Fire001);
+        rig.Light(b.Trigger, FlameTemplates.Fire001);
+        rig.Step();
+        rig.Move(b, a);
+        rig.Step(DecisionFrames - 1);
+        return (a, b);
     }
 
     /// <summary>A seed whose first uniform draw falls on the side of one half that <paramref name="like"/> is on.</summary>
