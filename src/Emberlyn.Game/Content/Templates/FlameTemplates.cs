@@ -39,7 +39,7 @@ public static class FlameTemplates
     public const string DummyName = "fireDummy";
     public const string SparkName = "FireSpark";
 
-    internal static void Register(World world, FireSounds sounds)
+    internal static void Register(World world, HearthSounds sounds)
     {
         var looks = new FlameLooks();
         Flame(world, Fire001, SmallName1, looks.Small1);
@@ -70,15 +70,15 @@ public static class FlameTemplates
         }));
     }
 
-    private static void Spark(World world, ParticleSettings settings, FireSounds sounds)
+    private static void Spark(World world, ParticleSettings settings, HearthSounds sounds)
     {
         world.Resources.Register(FireSpark, new Template(SparkName, root =>
         {
             root.AddComponent<ParticleSystem>().Settings = settings;
             root.AddComponent<AudioSource>();
             var spark = root.AddComponent<EM_FireSpark>();
-            spark.SparkSound1 = sounds.Crackle1;
-            spark.SparkSound2 = sounds.Crackle2;
+            spark.SparkSound1 = sounds.SparkCrackle1;
+            spark.SparkSound2 = sounds.SparkCrackle2;
         }));
     }
 }

@@ -14,7 +14,8 @@ public static class HearthTemplates
 
     public static void Register(World world)
     {
-        var sounds = FireSounds.Create();
+        // One set of clips per world, shared by every copy of the wood, spark and light templates.
+        var sounds = new HearthSounds();
         LogTemplates.Register(world, WoodTexture.Create(), sounds);
         FlameTemplates.Register(world, sounds);
         RegisterAdObject(world);

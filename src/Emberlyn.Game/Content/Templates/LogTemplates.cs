@@ -43,7 +43,7 @@ public static class LogTemplates
     /// <summary>The resource path of a piece's template.</summary>
     public static string PathOf(string name) => "Prefabs/" + name;
 
-    internal static void Register(World world, Texture2D woodDetail, FireSounds sounds)
+    internal static void Register(World world, Texture2D woodDetail, HearthSounds sounds)
     {
         var (logRemains, kindlingRemains) = RemainsTemplates.Register(world);
         var burn = new Burning(sounds, logRemains);
@@ -119,14 +119,14 @@ public static class LogTemplates
         new(name, ShaderKind.Wood) { Color = Color.White, MainTexture = detail };
 
     /// <summary>What every piece burns with: its three impact sounds and its remains.</summary>
-    private sealed record Burning(FireSounds Sounds, Template Remains)
+    private sealed record Burning(HearthSounds Sounds, Template Remains)
     {
         public void AddTo(GameObject piece)
         {
             var maki = piece.AddComponent<EM_MakiControl>();
             maki.SE01 = Sounds.WoodOnWood;
-            maki.SE02 = Sounds.Impact;
-            maki.SE03 = Sounds.HearthImpact;
+            maki.SE02 = Sounds.WoodOnStone;
+            maki.SE03 = Sounds.WoodOnAsh;
             maki.DethObj = Remains;
         }
     }

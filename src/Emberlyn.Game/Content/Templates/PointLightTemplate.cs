@@ -22,7 +22,7 @@ public static class PointLightTemplate
     /// <summary>How far above the flames' mean position the light hangs.</summary>
     public const float OffsetY = 0.15f;
 
-    internal static void Register(World world, FireSounds sounds)
+    internal static void Register(World world, HearthSounds sounds)
     {
         var haloMesh = GlowSprite.Quad();
         var haloPicture = GlowSprite.Soft();
