@@ -74,8 +74,8 @@ public sealed class EM_AutoPlay : Component
         }
     }
 
-    /// <summary>The touch position that places wood at world x (placement scales it by 0.9).</summary>
-    private static float ToTouch(float worldX) => worldX / 0.9f;
+    /// <summary>The touch position that places wood at world x.</summary>
+    private static float ToTouch(float worldX) => worldX / EM_MainScript.PlacementScale;
 
     private float? FlameCentre()
     {

@@ -69,6 +69,9 @@ public sealed partial class EM_MainScript
     }
 
     /// <summary>Where the next piece goes: 0.9 of the touched x, the drop height (kindling 0.3 higher), a random depth.</summary>
+    /// <summary>Wood lands at this fraction of the touch's x, so a tap at the fire area's edge still falls inside.</summary>
+    internal const float PlacementScale = 0.9f;
+
     private Vector3 makiCreatePosi()
     {
         var areaA = Find("MakiCreateAreaA");
@@ -77,7 +80,7 @@ public sealed partial class EM_MainScript
         var a = areaA?.Transform.Position ?? Vector3.Zero;
         float bz = areaB?.Transform.Position.Z ?? a.Z;
 
-        float x = touchPosi * 0.9f;
+        float x = touchPosi * PlacementScale;
         float y = maki?.Name == "maki001(Clone)" ? a.Y + 0.3f : a.Y;
         float z = Random.Range(a.Z, bz);
         makiCreatePoint = new Vector3(x, y, z);
