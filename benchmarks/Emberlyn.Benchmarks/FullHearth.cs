@@ -17,11 +17,11 @@ internal sealed class FullHearth : IDisposable
 
     private readonly GameHarness harness;
 
-    public FullHearth(int warmUpFrames = 120)
+    public FullHearth(int warmUpFrames = 120, int? logs = null)
     {
         harness = new GameHarness(new HarnessOptions { Store = new MemorySettingsStore(), Seed = 3 });
         harness.Step(30, Dt);
-        FullFire.Kindle(World);
+        FullFire.Kindle(World, logs);
         harness.Step(warmUpFrames, Dt);
     }
 
@@ -57,6 +57,21 @@ internal sealed class FullHearth : IDisposable
         output.WriteLine($"full hearth, {frames} frames of 1/60 s: mean {times.Average():F4} ms, p99 {times[(int)Math.Ceiling(frames * 0.99) - 1]:F4} ms, max {times[^1]:F4} ms");
         output.WriteLine($"allocated: {(double)allBytes / frames:F1} B/frame over all frames; {(quiet > 0 ? (double)quietBytes / quiet : 0):F1} B/frame over the {quiet} frames without objects made or removed");
         output.WriteLine($"flames {hearth.World.CountWithTag(FlameTemplates.FireTag)}, particles {hearth.World.Rendering.LiveParticles}, objects {objectsBefore} -> {hearth.World.ObjectCount}");
+    }
+
+    /// <summary>How a frame's cost grows with the fire: the mean step per flame for fires of several sizes.</summary>
+    public static void ReportScaling(int frames, TextWriter output)
+    {
+        foreach (int logs in (int[])[5, 12, 22, 25])
+        {
+            using var hearth = new FullHearth(warmUpFrames: 300, logs);
+            int flames = hearth.World.CountWithTag(FlameTemplates.FireTag);
+            long t0 = Stopwatch.GetTimestamp();
+            for (int f = 0; f < frames; f++) hearth.Frame();
+            double mean = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
+            int flamesAfter = hearth.World.CountWithTag(FlameTemplates.FireTag);
+            output.WriteLine($"{logs} logs, {flames} -> {flamesAfter} flames: {mean:F4} ms per frame, {1000 * mean / ((flames + flamesAfter) / 2.0):F2} us per flame");
+        }
     }
 
     public void Dispose() => harness.Dispose();

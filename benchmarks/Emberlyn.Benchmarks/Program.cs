@@ -9,4 +9,9 @@ if (args.Length > 0 && args[0] == "fire-frames")
     FullHearth.Report(frames, Console.Out);
     return;
 }
+if (args.Length > 0 && args[0] == "fire-scale")
+{
+    FullHearth.ReportScaling(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200, Console.Out);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -11,11 +11,18 @@ public sealed partial class World
     private readonly List<GameObject> removing = new(64);
     private readonly List<Component> removingComponents = new(8);
     private List<Component> pendingAwake = new(64);
+
+    // Lists that held a batch of Awakes, kept for the next batch (an Awake may start a batch of its own).
+    private readonly Stack<List<Component>> spareAwakeLists = new(4);
     private int buildDepth;
     private long objectSequence;
     private long componentSequence;
     private long removalSequence;
     private int removedComponents;
+
+    // Removed copies of pooled templates: waiting until the frame's end, then ready to be handed out again.
+    private readonly Dictionary<Template, Stack<GameObject>> pools = new();
+    private readonly List<GameObject> poolingNextFrame = new(16);
 
     /// <summary>Objects made since the world began, children included: tells frames that built something from steady ones.</summary>
     public long ObjectsCreated => objectSequence;
@@ -41,8 +48,20 @@ public sealed partial class World
         GameObject root;
         try
         {
-            root = CreateObject(template.Name + "(Clone)");
-            template.Build(root);
+            if (template.Pooled && pools.TryGetValue(template, out var pool) && pool.TryPop(out var kept))
+            {
+                root = kept;
+                root.BeginReuse(objectSequence++);
+                Index.Add(root);
+                template.Build(root);
+                root.EndReuse();
+            }
+            else
+            {
+                root = CreateObject(template.CloneName);
+                root.Source = template;
+                template.Build(root);
+            }
             if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
             if (rotation is { } r) root.Transform.Rotation = r;
             if (position is { } p) root.Transform.Position = p;
@@ -106,7 +125,7 @@ public sealed partial class World
     internal void WakeOnActivation(GameObject go)
     {
         if (buildDepth > 0) return;
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (!c.Awoken && !c.Removed) RunAwake(c);
         }
@@ -117,11 +136,13 @@ public sealed partial class World
         while (pendingAwake.Count > 0)
         {
             var batch = pendingAwake;
-            pendingAwake = new List<Component>(8);
+            pendingAwake = spareAwakeLists.TryPop(out var spare) ? spare : new List<Component>(8);
             foreach (var c in batch)
             {
                 if (!c.Awoken && !c.Removed && c.GameObject.ActiveInHierarchy) RunAwake(c);
             }
+            batch.Clear();
+            spareAwakeLists.Push(batch);
         }
     }
 
@@ -175,7 +196,7 @@ public sealed partial class World
         Physics.BeforeRemove(removing);
         foreach (var go in removing)
         {
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
             {
                 if (!c.Awoken || c.Removed) continue;
                 try
@@ -190,7 +211,7 @@ public sealed partial class World
         }
         foreach (var go in removing)
         {
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
             {
                 if (c.Removed) continue;
                 c.Removed = true;
@@ -204,7 +225,18 @@ public sealed partial class World
         {
             if (go.Transform.Parent is { } p && !p.GameObject.IsDestroyed) go.Transform.DetachFromParentForRemoval();
         }
-        foreach (var go in removing) go.ReleaseAfterRemoval();
+        foreach (var go in removing)
+        {
+            if (go.CanBePooled())
+            {
+                go.Transform.ReleaseLinksAfterRemoval();
+                poolingNextFrame.Add(go);
+            }
+            else
+            {
+                go.ReleaseAfterRemoval();
+            }
+        }
         removing.Clear();
     }
 
@@ -213,7 +245,7 @@ public sealed partial class World
         if (t.GameObject.IsDestroyed || t.GameObject.Removing) return;
         t.GameObject.Removing = true;
         removing.Add(t.GameObject);
-        foreach (var child in t.Children) Collect(child);
+        for (int i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
     }
 
     private void RemoveComponentNow(Component c)
@@ -248,8 +280,17 @@ public sealed partial class World
 
     private void CompactComponents()
     {
-        if (removedComponents == 0) return;
-        components.RemoveAll(static c => c.Removed);
-        removedComponents = 0;
+        // Only once the removed components have left the frame's list can their objects be handed out again.
+        if (removedComponents > 0)
+        {
+            components.RemoveAll(static c => c.Removed);
+            removedComponents = 0;
+        }
+        foreach (var go in poolingNextFrame)
+        {
+            if (!pools.TryGetValue(go.Source!, out var pool)) pools[go.Source!] = pool = new Stack<GameObject>(16);
+            pool.Push(go);
+        }
+        poolingNextFrame.Clear();
     }
 }

@@ -68,6 +68,19 @@ public sealed class AudioSource : Component
         if (remaining <= 0) IsPlaying = false;
     }
 
+    protected override void OnReuse()
+    {
+        remaining = 0;
+        Clip = null;
+        Volume = 1f;
+        Pitch = 1f;
+        Loop = false;
+        PlayOnAwake = false;
+        IsPlaying = false;
+        PlayCount = 0;
+        LastPlayed = null;
+    }
+
     internal override void OnAttachedInternal() => World.Audio.Sources.Add(this);
 
     internal override void OnDetachedInternal()

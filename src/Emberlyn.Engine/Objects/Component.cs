@@ -55,6 +55,20 @@ public abstract class Component
     internal long Sequence { get; set; }
     internal ComponentTypeInfo TypeInfo { get; set; } = null!;
 
+    /// <summary>Grows each time a pooled copy is handed out again, so calls scheduled in an earlier life are dropped.</summary>
+    internal int Life { get; private set; }
+
+    internal void Revive()
+    {
+        Life++;
+        Awoken = false;
+        Started = false;
+        Removed = false;
+        RemoveAt = double.PositiveInfinity;
+        enabled = true;
+        OnReuse();
+    }
+
     // The world's services, so that a component reads its own world's clock, store and log.
     protected Time Time => World.Time;
     protected RandomSource Random => World.Random;
@@ -105,6 +119,12 @@ public abstract class Component
     internal void RunTriggerExit(Collider other) => OnTriggerExit(other);
     internal void RunApplicationPause(bool paused) => OnApplicationPause(paused);
     internal void RunApplicationQuit() => OnApplicationQuit();
+
+    /// <summary>
+    /// A pooled copy comes back: put every field back to what a new component has, before the template sets it up
+    /// again and Awake runs. Only types that override this can sit on a pooled template.
+    /// </summary>
+    protected virtual void OnReuse() => throw new NotSupportedException($"{GetType().Name} cannot be reused");
 
     /// <summary>Engine systems register here (renderers, colliders, particle systems); runs before Awake.</summary>
     internal virtual void OnAttachedInternal() { }

@@ -16,6 +16,7 @@ internal sealed class ComponentTypeInfo
         HasLateUpdate = Overrides(type, "LateUpdate");
         HasPause = Overrides(type, "OnApplicationPause");
         HasQuit = Overrides(type, "OnApplicationQuit");
+        Reusable = Overrides(type, "OnReuse");
     }
 
     public bool HasStart { get; }
@@ -23,6 +24,9 @@ internal sealed class ComponentTypeInfo
     public bool HasLateUpdate { get; }
     public bool HasPause { get; }
     public bool HasQuit { get; }
+
+    /// <summary>The type can put itself back as new, so it may sit on a pooled template.</summary>
+    public bool Reusable { get; }
 
     public static ComponentTypeInfo For(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 

@@ -7,6 +7,9 @@ public sealed class GameObject
     private string name;
     private string tag = Untagged;
 
+    // While a pooled copy is built again: the next of its kept components that AddComponent hands back.
+    private int reuseCursor = -1;
+
     public const string Untagged = "Untagged";
 
     internal GameObject(World world, string name)
@@ -57,13 +60,64 @@ public sealed class GameObject
     internal bool Persistent { get; set; }
     internal long Sequence { get; set; }
 
+    /// <summary>The template this object is the root copy of, if any.</summary>
+    internal Template? Source { get; set; }
+
     public IReadOnlyList<Component> Components => components;
+
+    // The list itself, for the world's loops: a foreach over the read-only view boxes an enumerator.
+    internal List<Component> ComponentList => components;
 
     public T AddComponent<T>() where T : Component, new()
     {
+        if (reuseCursor >= 0)
+        {
+            if (reuseCursor >= components.Count || components[reuseCursor].GetType() != typeof(T))
+                throw new InvalidOperationException($"pooled template '{Source}' built other components the second time");
+            var kept = (T)components[reuseCursor++];
+            kept.Revive();
+            World.RegisterComponent(kept);
+            return kept;
+        }
         var c = new T();
         Attach(c);
         return c;
+    }
+
+    /// <summary>True when the removed object can wait in its template's pool: a root copy of a pooled template,
+    /// childless, whose every component can put itself back as new.</summary>
+    internal bool CanBePooled()
+    {
+        if (Source is not { Pooled: true } || Transform.ChildCount > 0 || Transform.Parent is not null) return false;
+        foreach (var c in components)
+        {
+            if (!c.TypeInfo.Reusable) return false;
+        }
+        return true;
+    }
+
+    /// <summary>A pooled object comes back as a new copy: alive, active, untagged, at the origin, its components
+    /// waiting to be handed back one by one as the template adds them again.</summary>
+    internal void BeginReuse(long sequence)
+    {
+        IsDestroyed = false;
+        Removing = false;
+        RemoveAt = double.PositiveInfinity;
+        Persistent = false;
+        Sequence = sequence;
+        ActiveSelf = true;
+        ActiveInHierarchy = true;
+        tag = Untagged;
+        Transform.ResetForReuse();
+        reuseCursor = 0;
+    }
+
+    internal void EndReuse()
+    {
+        int built = reuseCursor;
+        reuseCursor = -1;
+        if (built != components.Count)
+            throw new InvalidOperationException($"pooled template '{Source}' built fewer components the second time");
     }
 
     internal void Attach(Component c)
@@ -86,6 +140,7 @@ public sealed class GameObject
     {
         Transform.ReleaseLinksAfterRemoval();
         components.Clear();
+        Source = null;
     }
 
     public T? GetComponent<T>() where T : class

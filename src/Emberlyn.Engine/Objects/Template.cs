@@ -13,10 +13,22 @@ public sealed class Template
     public Template(string name, Action<GameObject> build)
     {
         Name = name;
+        CloneName = name + "(Clone)";
         this.build = build;
     }
 
     public string Name { get; }
+
+    /// <summary>The name every copy gets, made once so that a copy costs no string.</summary>
+    public string CloneName { get; }
+
+    /// <summary>
+    /// Copies that churn (a spark lives a second) are kept after removal and handed out again by the next
+    /// Instantiate, so a burning fire allocates nothing. The build must add the same components in the same order
+    /// every time, and each of them must put itself back as new (see <see cref="Component"/>'s reuse hook); nothing
+    /// may keep a reference to a copy past its removal, since the same object comes back as a new copy.
+    /// </summary>
+    public bool Pooled { get; init; }
 
     internal void Build(GameObject root) => build(root);
 

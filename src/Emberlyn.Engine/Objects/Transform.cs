@@ -194,6 +194,17 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>Back to a new object's pose: a root at the origin, unturned, unscaled.</summary>
+    internal void ResetForReuse()
+    {
+        children.Clear();
+        Parent = null;
+        localPosition = Vector3.Zero;
+        localRotation = Quaternion.Identity;
+        localScale = Vector3.One;
+        MarkDirty();
+    }
+
     private void MarkDirty()
     {
         dirty = true;

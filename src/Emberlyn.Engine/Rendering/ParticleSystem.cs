@@ -56,6 +56,22 @@ public sealed class ParticleSystem : Component
 
     public void Clear() => Count = 0;
 
+    // The particle pool stays: keeping it is the point of reusing a copy. The settings stay too, since a
+    // template always sets them (a fresh default would cost an allocation).
+    protected override void OnReuse()
+    {
+        Count = 0;
+        emitDebt = 0;
+        burstDone = false;
+        hasLastEmitter = false;
+        lastEmitter = default;
+        Emitting = true;
+        RateMultiplier = 1f;
+        SizeMultiplier = 1f;
+        Tint = Color.White;
+        SimulationVersion++;
+    }
+
     internal override void OnAttachedInternal() => World.Rendering.ParticleSystems.Add(this);
     internal override void OnDetachedInternal() => World.Rendering.ParticleSystems.Remove(this);
 

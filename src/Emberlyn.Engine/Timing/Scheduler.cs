@@ -10,7 +10,8 @@ namespace Emberlyn.Engine.Timing;
 /// </summary>
 internal sealed class Scheduler
 {
-    private readonly record struct Entry(Component Owner, MethodInfo? Method, IEnumerator? Routine);
+    // Life: the owner's life when the entry was made; a pooled owner handed out again drops its old entries.
+    private readonly record struct Entry(Component Owner, int Life, MethodInfo? Method, IEnumerator? Routine);
 
     private readonly World world;
     private readonly PriorityQueue<Entry, (double Due, long Seq)> queue = new(64);
@@ -33,10 +34,10 @@ internal sealed class Scheduler
             world.Log.Log($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        Enqueue(new Entry(owner, method, null), delay);
+        Enqueue(new Entry(owner, owner.Life, method, null), delay);
     }
 
-    public void StartRoutine(Component owner, IEnumerator routine) => Resume(new Entry(owner, null, routine));
+    public void StartRoutine(Component owner, IEnumerator routine) => Resume(new Entry(owner, owner.Life, null, routine));
 
     /// <summary>Runs every entry that is due at the world's current game time, in due order.</summary>
     public void RunDue()
@@ -52,7 +53,7 @@ internal sealed class Scheduler
 
         foreach (var e in dueNow)
         {
-            if (e.Owner.Removed || e.Owner.GameObject.IsDestroyed) continue;
+            if (e.Owner.Removed || e.Owner.GameObject.IsDestroyed || e.Owner.Life != e.Life) continue;
             if (e.Method is not null)
             {
                 try

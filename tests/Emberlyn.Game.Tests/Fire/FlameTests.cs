@@ -133,13 +133,21 @@ public sealed class FlameTests
         var piece = rig.Piece("LogA", 0, 0f);
         var flame = rig.Light(piece.Trigger, FlameTemplates.FireL1);
         var clips = new HashSet<string>();
-        var born = new Dictionary<GameObject, int>();
+        // Sparks are reused, so a life is a stretch of frames in which the same object is alive.
+        var alive = new Dictionary<GameObject, int>();
+        var lives = new List<int>();
         for (int f = 0; f < 200; f++)
         {
             rig.Step();
-            foreach (var spark in rig.World.FindIncludingInactive("FireSpark(Clone)"))
+            var now = rig.World.FindIncludingInactive("FireSpark(Clone)").Where(s => !s.IsDestroyed).ToHashSet();
+            foreach (var (spark, born) in alive.Where(a => !now.Contains(a.Key)).ToList())
             {
-                if (spark.IsDestroyed || !born.TryAdd(spark, f)) continue;
+                lives.Add(f - born);
+                alive.Remove(spark);
+            }
+            foreach (var spark in now)
+            {
+                if (!alive.TryAdd(spark, f)) continue;
                 Assert.Null(spark.Transform.Parent);
                 var d = Vector3.Abs(spark.Transform.Position - flame.Transform.Position);
                 Assert.True(d.X <= 0.1f + 1e-5f && d.Y <= 0.1f + 1e-5f && d.Z <= 0.1f + 1e-5f, $"{d}");
@@ -151,13 +159,10 @@ public sealed class FlameTests
                 Assert.InRange(e.Volume, 0.3f, 1f);
             }
         }
-        Assert.True(born.Count > 30);
+        Assert.True(lives.Count > 30);
         Assert.Equal(["SparkCrackle1", "SparkCrackle2"], clips.Order());
-        foreach (var (spark, f) in born.Where(b => b.Value < 180))
-        {
-            Assert.True(spark.IsDestroyed, "a spark outlived its second");
-        }
-        Assert.All(born.Keys.Where(s => !s.IsDestroyed), s => Assert.True(born[s] >= 184));
+        // A second is 16 frames: every spark is gone within it, none before it.
+        Assert.All(lives, l => Assert.InRange(l, 16, 17));
     }
 
     private static int SparkLines(FireRig rig) => rig.Harness.Log.Count("Now FireSpark");

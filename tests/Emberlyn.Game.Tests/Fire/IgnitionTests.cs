@@ -148,7 +148,7 @@ public sealed class IgnitionTests
     }
 
     [Fact]
-    public void Exits_always_lower_the_count_so_a_trigger_that_refused_an_entry_stays_deaf_until_counted_entries_make_up_for_it()
+    public void An_exit_takes_back_only_a_counted_entry_so_a_trigger_that_refused_one_still_catches_later()
     {
         using var rig = new FireRig();
         var log = rig.Piece("LogA", 3, -0.5f);
@@ -157,20 +157,59 @@ public sealed class IgnitionTests
         rig.Light(kindling.Trigger, FlameTemplates.Fire001);
         rig.Step();
 
-        // Two small flames with the kindling: no request, not counted; the exit still counts.
+        // Two small flames with the kindling: no request, not counted, and so the exit takes nothing back.
         rig.Move(kindling, log);
         rig.Step(4);
         Assert.Equal(0, log.Trigger.NeighbourCount);
         rig.Away(kindling);
         rig.Step();
-        Assert.Equal(-1, log.Trigger.NeighbourCount);
+        Assert.Equal(0, log.Trigger.NeighbourCount);
 
-        // Put out, the log meets the kindling again: the request is counted, but the count only gets back to 0.
+        // Put out, the log meets the kindling again and catches from it.
         rig.World.Destroy(flame);
         rig.Step();
         rig.Move(kindling, log);
-        rig.Step(3 * 16);
-        Assert.Equal((0, 1), (log.Trigger.NeighbourCount, log.Trigger.PendingRequest));
+        rig.Step(DecisionFrames);
+        Assert.Single(FireRig.Burning(log.Trigger));
+    }
+
+    [Fact]
+    public void A_neighbour_that_caught_fire_while_overlapping_leaves_without_taking_the_count_below_none()
+    {
+        using var rig = new FireRig();
+        var log = rig.Piece("LogA", 0, -0.5f);
+        var other = rig.Piece("LogB", 1, 0.5f);
+        rig.Step();
+        rig.Move(other, log);
+        rig.Step(4);
+        rig.Light(other.Trigger, FlameTemplates.Fire001);
+        rig.Step();
+        rig.Away(other);
+        rig.Step();
+        Assert.Equal(0, log.Trigger.NeighbourCount);
+
+        // Still able to catch: the next lit neighbour is counted from zero.
+        rig.Move(other, log);
+        rig.Step(DecisionFrames);
+        Assert.Single(FireRig.Burning(log.Trigger));
+    }
+
+    [Fact]
+    public void A_counted_neighbour_whose_flame_died_before_it_left_no_longer_counts_once_gone()
+    {
+        using var rig = new FireRig();
+        var log = rig.Piece("LogA", 0, -0.5f);
+        var other = rig.Piece("LogB", 1, 0.5f);
+        var flame = rig.Light(other.Trigger, FlameTemplates.Fire001);
+        rig.Step();
+        rig.Move(other, log);
+        rig.Step(4);
+        Assert.Equal(1, log.Trigger.NeighbourCount);
+        rig.World.Destroy(flame);
+        rig.Step();
+        rig.Away(other);
+        rig.Step(DecisionFrames);
+        Assert.Equal(0, log.Trigger.NeighbourCount);
         Assert.Empty(FireRig.Burning(log.Trigger));
     }
 

@@ -16,55 +16,53 @@ public sealed partial class EM_FIreTrigger
         if (HoldsLarge(this))
         {
             // Of two large flames the older log's yields.
-            if (HoldsLarge(n) && TriggerIndex < OtherIndex) Count(4, LargeOf(n));
+            if (HoldsLarge(n) && TriggerIndex < OtherIndex) Count(n, 4, LargeOf(n));
         }
         else if (HoldsSmall(n))
         {
             if (HoldsSmall(this))
             {
                 // The kindling never merges its flame: it is there to light the logs.
-                if (!IsKindling(ParentObj) && !IsKindling(n.Transform.Parent?.GameObject)) Count(2, null);
+                if (!IsKindling(ParentObj) && !IsKindling(n.Transform.Parent?.GameObject)) Count(n, 2, null);
             }
             else if (!HoldsDummy(this))
             {
-                Count(1, null);
+                Count(n, 1, null);
             }
         }
         else if (HoldsLarge(n) && !IsKindling(ParentObj) && !HoldsDummy(this))
         {
-            Count(4, LargeOf(n));
+            Count(n, 4, LargeOf(n));
         }
     }
 
-    /// <summary>A neighbour went out of reach: it no longer counts, and a dummy whose last large flame left may light again.</summary>
+    /// <summary>A neighbour went out of reach: it no longer counts if its entry was counted, and a dummy whose last
+    /// large flame left may light again.</summary>
     protected override void OnTriggerExit(Collider other)
     {
         if (other.GameObject.Name != WoodHierarchy.TriggerName) return;
         if (other.GameObject.GetComponent<EM_FIreTrigger>() is not { } n) return;
         Prepare();
 
-        if (HoldsSmall(n))
+        // Only a counted entry is taken back, whatever the neighbour holds now: otherwise a neighbour that caught
+        // fire while overlapping drags the count below zero, and one whose flame died keeps it up after it left.
+        if (countedNeighbours.Remove(n)) ColFireIndex = countedNeighbours.Count;
+
+        if (HoldsLarge(n) && HoldsDummy(this))
         {
-            ColFireIndex--;
-        }
-        else if (HoldsLarge(n))
-        {
-            ColFireIndex--;
-            if (HoldsDummy(this))
+            L_IndexList.Remove(n.TriggerIndex);
+            if (L_IndexList.Count == 0)
             {
-                L_IndexList.Remove(n.TriggerIndex);
-                if (L_IndexList.Count == 0)
-                {
-                    TriggerState = 1;
-                    FireState = 1;
-                }
+                TriggerState = 1;
+                FireState = 1;
             }
         }
     }
 
-    private void Count(int request, GameObject? influence)
+    private void Count(EM_FIreTrigger neighbour, int request, GameObject? influence)
     {
-        ColFireIndex++;
+        if (!countedNeighbours.Contains(neighbour)) countedNeighbours.Add(neighbour);
+        ColFireIndex = countedNeighbours.Count;
         if (influence is not null) InfluenceOnDummy = influence;
         FireState = request;
     }

@@ -46,6 +46,9 @@ public sealed partial class EM_FIreTrigger : Component
     private string FireSparkname = "";
     private int ColFireIndex;
 
+    // The neighbours whose entry raised the count; the count is always how many of them still overlap.
+    private readonly List<EM_FIreTrigger> countedNeighbours = new(4);
+
     /// <summary>The neighbour's large flame that this trigger's dummy flame stands for.</summary>
     public GameObject? InfluenceOnDummy;
 
@@ -70,6 +73,7 @@ public sealed partial class EM_FIreTrigger : Component
         FireDummyname = CloneName(FireDummy);
         FireSparkname = CloneName(FireSpark);
         ColFireIndex = 0;
+        countedNeighbours.Clear();
     }
 
     protected override void Start() => Prepare();

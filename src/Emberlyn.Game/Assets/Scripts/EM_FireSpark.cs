@@ -24,4 +24,11 @@ public sealed class EM_FireSpark : Component
         }
         Destroy(GameObject, EM_FireControl.SparkSeconds);
     }
+
+    // Sparks are pooled: a spark handed out again starts with no clips until its template sets them.
+    protected override void OnReuse()
+    {
+        SparkSound1 = null;
+        SparkSound2 = null;
+    }
 }

@@ -13,17 +13,22 @@ namespace Emberlyn.Game.Content.Scenes;
 /// </summary>
 public static class FullFire
 {
-    public static void Kindle(World world)
+    /// <summary>Lights the hearth's limit of logs, or <paramref name="logs"/> of them (past six they lie in layers,
+    /// for measuring how a frame's cost grows with the fire).</summary>
+    public static void Kindle(World world, int? logs = null)
     {
         var main = world.Find("MainScript")?.GetComponent<EM_Parameter>()
             ?? throw new InvalidOperationException("a full fire needs a hearth scene with \"MainScript\"");
         var kindling = Place(world, LogTemplates.KindlingPath, new Vector3(0f, 0.05f, 0f), 0f);
         Light(world, kindling, FlameTemplates.Fire001);
-        string[] logs = [LogTemplates.PlainA, LogTemplates.PlainB];
-        for (int i = 0; i < main.MakiValue; i++)
+        string[] kinds = [LogTemplates.PlainA, LogTemplates.PlainB];
+        int count = logs ?? main.MakiValue;
+        for (int i = 0; i < count; i++)
         {
-            float x = -0.45f + 0.18f * i;
-            var log = Place(world, LogTemplates.PathOf(logs[i % 2]), new Vector3(x, 0.06f + 0.1f * (i % 2), 0.12f * ((i % 3) - 1)), 80f + 7f * i);
+            int layer = i / 6, j = i % 6;
+            float x = -0.45f + 0.18f * j;
+            var at = new Vector3(x, 0.06f + 0.1f * (j % 2) + 0.25f * layer, 0.12f * ((j % 3) - 1));
+            var log = Place(world, LogTemplates.PathOf(kinds[i % 2]), at, 80f + 7f * i);
             Light(world, log, i % 3 == 0 ? FlameTemplates.FireL1 : FlameTemplates.Fire002);
         }
         var light = world.Instantiate(world.Resources.Load(PointLightTemplate.Path)!);

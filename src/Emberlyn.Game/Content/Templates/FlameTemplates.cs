@@ -72,6 +72,7 @@ public static class FlameTemplates
 
     private static void Spark(World world, ParticleSettings settings, HearthSounds sounds)
     {
+        // A spark lives a second and a full fire throws several a second: its copies are reused.
         world.Resources.Register(FireSpark, new Template(SparkName, root =>
         {
             root.AddComponent<ParticleSystem>().Settings = settings;
@@ -79,6 +80,6 @@ public static class FlameTemplates
             var spark = root.AddComponent<EM_FireSpark>();
             spark.SparkSound1 = sounds.SparkCrackle1;
             spark.SparkSound2 = sounds.SparkCrackle2;
-        }));
+        }) { Pooled = true });
     }
 }

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Rendering;
+
+namespace Emberlyn.Engine.Tests.Objects;
+
+/// <summary>Copies of pooled templates come back after removal as new copies, and churning them costs nothing.</summary>
+public class PoolTests
+{
+    [Fact]
+    public void A_removed_copy_comes_back_as_a_new_one_whose_earlier_calls_are_dropped()
+    {
+        var world = WorldFixture.Create();
+        var template = Churner.Template(pooled: true);
+        var first = world.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
+        var churner = first.GetComponent<Churner>()!;
+        first.Tag = "Spark";
+        first.Transform.LocalScale = new Vector3(3);
+        churner.Invoke(nameof(Churner.Ring), 0.5f);
+        world.Step(0.1f);
+        churner.Hits = 7;
+        world.Destroy(first);
+        world.Step(0.1f);
+        Assert.True(first.IsDestroyed);
+
+        var second = world.Instantiate(template);
+        Assert.Same(first, second);
+        Assert.Same(churner, second.GetComponent<Churner>());
+        Assert.Equal((false, "Untagged", Vector3.Zero, Vector3.One), (second.IsDestroyed, second.Tag, second.Transform.Position, second.Transform.LocalScale));
+        Assert.Equal((0, 2), (churner.Hits, churner.Awakes));
+        Assert.Same(second, world.Find("Churner(Clone)"));
+
+        // The call asked for in the first life would fall due now; the second life never hears of it.
+        world.Step(0.5f);
+        Assert.Equal((0, 2), (churner.Rings, churner.Starts));
+    }
+
+    [Fact]
+    public void A_copy_with_a_component_that_cannot_be_reused_is_never_handed_out_again()
+    {
+        var world = WorldFixture.Create();
+        var template = new Template("Mixed", root =>
+        {
+            root.AddComponent<Churner>();
+            root.AddComponent<Plain>();
+        }) { Pooled = true };
+        var first = world.Instantiate(template);
+        world.Destroy(first);
+        world.Step(0.1f);
+        Assert.NotSame(first, world.Instantiate(template));
+    }
+
+    [Fact]
+    public void Churning_copies_of_a_pooled_template_allocates_nothing()
+    {
+        var world = WorldFixture.Create();
+        var settings = new ParticleSettings { Rate = 50, LifetimeMin = 0.3f, LifetimeMax = 0.5f, MaxParticles = 32 };
+        var template = new Template("Spark", root =>
+        {
+            root.AddComponent<ParticleSystem>().Settings = settings;
+            root.AddComponent<Churner>();
+        }) { Pooled = true };
+        void Frame(int f)
+        {
+            // A copy a frame, each gone after ten frames.
+            var copy = world.Instantiate(template, new Vector3(f % 5, 0, 0), Quaternion.Identity);
+            world.Destroy(copy, 10 / 60f);
+            world.Step(1 / 60f);
+        }
+        for (int f = 0; f < 120; f++) Frame(f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < 300; f++) Frame(f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(world.ObjectCount, 9, 11);
+    }
+
+    private sealed class Churner : Component
+    {
+        public int Hits;
+        public int Awakes;
+        public int Starts;
+        public int Rings;
+
+        public static Template Template(bool pooled) => new("Churner", root => root.AddComponent<Churner>()) { Pooled = pooled };
+
+        public void Ring() => Rings++;
+
+        protected override void Awake() => Awakes++;
+        protected override void Start() => Starts++;
+
+        protected override void OnReuse()
+        {
+            // Counters of lifecycle calls stay, to show they run again; the state of a life goes.
+            Hits = 0;
+        }
+    }
+
+    private sealed class Plain : Component;
+}
