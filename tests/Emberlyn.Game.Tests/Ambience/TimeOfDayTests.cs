@@ -97,14 +97,15 @@ public sealed class TimeOfDayTests
     }
 
     [Fact]
-    public void The_garden_is_lit_by_its_sky_dimmer_and_bluer_at_night()
+    public void The_garden_is_lit_by_its_sky_dimmer_and_bluer_at_night_with_stars_out()
     {
-        (Color Ambient, Light Sun) LightAt(string time)
+        (Color Ambient, Light Sun, float Stars) LightAt(string time)
         {
             using var garden = Garden(time);
             garden.Step();
             var ambient = garden.World.Rendering.Ambients.Single(a => a.IsActiveAndEnabled).Color;
-            return (ambient, garden.Harness.Get("Sun").GetComponent<Light>()!);
+            float stars = garden.Harness.Get("Stars").GetComponent<MeshRenderer>()!.Material.Color.A;
+            return (ambient, garden.Harness.Get("Sun").GetComponent<Light>()!, stars);
         }
         var noon = LightAt("12:00");
         var night = LightAt("23:00");
@@ -112,6 +113,7 @@ public sealed class TimeOfDayTests
             $"night ambient {night.Ambient} is not darker than noon's {noon.Ambient}");
         Assert.True(night.Sun.Intensity < noon.Sun.Intensity * 0.7f);
         Assert.True(night.Sun.Color.B > night.Sun.Color.R, $"moonlight {night.Sun.Color} is not blue");
+        Assert.Equal((0f, 1f), (noon.Stars, night.Stars));
     }
 
     private static void AssertColour(Color expected, MeshRenderer renderer)

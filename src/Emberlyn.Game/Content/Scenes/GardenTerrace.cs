@@ -35,7 +35,8 @@ public static class GardenTerrace
         camera.FieldOfView = layout.CameraFieldOfView;
         camera.Background = new Color(0.05f, 0.07f, 0.1f);
 
-        var sky = Solid(world, BackgroundName, SkyDome.Build(new Vector3(0, layout.RoomFloorY - 1f, 0), 90f), null, Color.White, ShaderKind.Unlit);
+        var skyCentre = new Vector3(0, layout.RoomFloorY - 1f, 0);
+        var sky = Solid(world, BackgroundName, SkyDome.Build(skyCentre, 90f), null, Color.White, ShaderKind.Unlit);
         sky.AddComponent<EM_BgChangeTimer>();
 
         float ground = layout.RoomFloorY;
@@ -65,6 +66,8 @@ public static class GardenTerrace
         skyLight.Sky = sky.GetComponent<MeshRenderer>();
         skyLight.Ambient = ambient;
         skyLight.Sun = sun;
+        var stars = Solid(world, "Stars", SkyDome.Stars(skyCentre, 86f, 700, 59), null, Color.White with { A = 0f }, ShaderKind.Unlit);
+        skyLight.Stars = stars.GetComponent<MeshRenderer>();
 
         BuildFireflies(world);
     }
@@ -93,8 +96,8 @@ public static class GardenTerrace
         }
         (Vector3 At, float Height)[] trees =
         [
-            (new(-5.2f, ground, 5.5f), 6.5f),
-            (new(6.0f, ground, 7.5f), 7.5f),
+            (new(-7.5f, ground, 7f), 6.5f),
+            (new(8.5f, ground, 9f), 7.5f),
             (new(-9.5f, ground, 12f), 8f),
             (new(2.5f, ground, 14f), 7f),
         ];
@@ -115,7 +118,7 @@ public static class GardenTerrace
         go.Transform.Position = new Vector3(0, 0.55f, 1.8f);
         var ps = go.AddComponent<ParticleSystem>();
         ps.Emitting = false;
-        var glow = new Color(0.78f, 1f, 0.32f);
+        var glow = new Color(0.6f, 1f, 0.22f);
         ps.Settings = new ParticleSettings
         {
             MaxParticles = 64,
@@ -126,8 +129,8 @@ public static class GardenTerrace
             SpeedMax = 0.12f,
             Spread = 180f,
             SpawnExtents = new Vector3(3.8f, 0.55f, 2.6f),
-            SizeMin = 0.1f,
-            SizeMax = 0.14f,
+            SizeMin = 0.16f,
+            SizeMax = 0.22f,
             ColorOverLife =
             [
                 new(0f, glow with { A = 0f }),
@@ -142,7 +145,7 @@ public static class GardenTerrace
             Drag = 0.4f,
             Blend = ParticleBlend.Additive,
             Sprite = ParticleSprite.Spark,
-            Intensity = 1.8f,
+            Intensity = 2.2f,
         };
     }
 
