@@ -11,7 +11,7 @@ namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
 /// The garden around the open-air hearth: camera, sky, terrace, lawn, walls, planting, the hearth's stonework,
-/// the light of the sky and the fireflies. Objects other parts reach by name: "Background" (the sky, carrying the
+/// the light of the sky and the fireflies. Objects the components reach by name: "Background" (the sky, carrying the
 /// time-of-day tint), "Danro05" (the hearth's stonework, tinted with it) and "HotaruEff" (the fireflies, off until
 /// the evening check switches them on).
 /// </summary>
