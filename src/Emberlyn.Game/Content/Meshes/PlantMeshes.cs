@@ -74,7 +74,7 @@ public static class PlantMeshes
     /// <summary>A lumpy ellipsoid of leaves; with <paramref name="flowers"/>, dotted with blossom.</summary>
     private static void Blob(MeshBuilder b, Vector3 centre, Vector3 radii, int seed, Color? flowers)
     {
-        const int around = 16, up = 10;
+        const int around = 24, up = 14;
         int first = b.VertexCount;
         for (int j = 0; j <= up; j++)
         {
@@ -84,8 +84,9 @@ public static class PlantMeshes
                 float lon = i * MathF.Tau / around;
                 var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
                 int wrapI = i % around;
-                float lump = 0.82f + 0.3f * Noise.Hash(wrapI, j, seed);
-                if (j == 0 || j == up) lump = 0.9f;
+                // Smooth lumps that wrap around, plus a little leafy roughness.
+                float lump = 0.8f + 0.3f * Noise.Value(wrapI * 6f / around, j * 4f / up, 6, 0, seed) + 0.05f * Noise.Hash(wrapI, j, seed);
+                if (j == 0 || j == up) lump = 0.92f;
                 var p = centre + dir * radii * lump;
                 float light = Math.Clamp(0.5f + 0.5f * dir.Y + 0.25f * (Noise.Hash(wrapI, j, seed + 5) - 0.5f), 0f, 1f);
                 var c = Color.Lerp(LeafDark, LeafLight, light);
