@@ -21,6 +21,15 @@ public class PlatformServiceTests
     public void Only_plain_https_addresses_are_opened(string url, bool safe) =>
         Assert.Equal(safe, DesktopUrlOpener.IsSafe(url));
 
+    [Theory]
+    [InlineData(0, "2026-12-24 23:59:00")]
+    [InlineData(90, "2026-12-25 00:00:30")]
+    public void A_clock_set_by_the_command_line_starts_at_its_time_of_day_and_runs_on_across_midnight(int secondsLater, string expected)
+    {
+        var clock = new OffsetClock(new TimeSpan(23, 59, 0), new DateTime(2026, 12, 24, 8, 15, 0), () => TimeSpan.FromSeconds(secondsLater));
+        Assert.Equal(DateTime.Parse(expected, CultureInfo.InvariantCulture), clock.Now);
+    }
+
     [Fact]
     public void A_refused_address_is_logged_and_never_started()
     {

@@ -3,6 +3,7 @@ using Emberlyn.Engine;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
+using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Meshes;
 using Emberlyn.Game.Content.Textures;
 
@@ -70,6 +71,7 @@ public static class HearthRoom
         var minute = Solid(world, MinuteHandName, ClockMeshes.Hand("MinuteHandMesh", r * 0.8f, r * 0.07f, ClockMeshes.MinuteHandLift, withPin: true), null, iron);
         minute.Transform.SetParent(clock.Transform, worldPositionStays: false);
         minute.GetComponent<MeshRenderer>()!.Static = false;
+        clock.AddComponent<EM_Clock>();
     }
 
     private static void BuildFurnishings(World world, HearthLayout layout, Texture2D wood)

@@ -1,0 +1,136 @@
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Rendering;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// Tints the background it sits on and the hearth body "Danro05" by the device's local time: noon, evening or
+/// night colours, blended over the first half hour of the transition hours. Switches the fireflies "HotaruEff"
+/// off in the morning hour and on from the second evening hour through the night. Checks at the first frame and
+/// then after every 60 s of game time, so fast-forward checks sooner and a frozen game never again.
+/// </summary>
+public sealed class EM_BgChangeTimer : Component
+{
+    internal const string DanroName = "Danro05";
+    internal const string HotaruName = "HotaruEff";
+    internal const float CheckInterval = 60f;
+
+    public Color BgNoonColor;
+    public Color BgEveningColor;
+    public Color BgNightColor;
+    public Color DanroNoonColor;
+    public Color DanroEveningColor;
+    public Color DanroNightColor;
+    public GameObject? Danro;
+    public GameObject? Hotaru;
+    public ParticleSystem? HotaruPerticle;
+    public int SysHour;
+    public int SysMinute;
+    public float TimeTimer;
+    public float LerpPoint;
+
+    /// <summary>The morning hour; a scene may set another.</summary>
+    public int AmSetTime = 6;
+
+    /// <summary>The evening hour; a scene may set another.</summary>
+    public int NightSetTime = 18;
+
+    private MeshRenderer? background;
+    private MeshRenderer? danroRenderer;
+
+    /// <summary>Colour checks run so far, the first frame's included.</summary>
+    internal int Checks { get; private set; }
+
+    protected override void Start()
+    {
+        BgNoonColor = new Color(1.0f, 1.0f, 1.0f, 1.0f);
+        BgEveningColor = new Color(0.9f, 0.5f, 0.3f, 1.0f);
+        BgNightColor = new Color(0.1f, 0.2f, 0.3f, 1.0f);
+        DanroNoonColor = new Color(0.8f, 0.8f, 0.8f, 1.0f);
+        DanroEveningColor = new Color(0.8f, 0.6f, 0.4f, 1.0f);
+        DanroNightColor = new Color(0.9f, 0.8f, 0.6f, 1.0f);
+
+        Danro = Find(DanroName);
+        Hotaru = Find(HotaruName);
+        HotaruPerticle = Hotaru?.GetComponent<ParticleSystem>();
+        background = GetComponent<MeshRenderer>();
+        danroRenderer = Danro?.GetComponent<MeshRenderer>();
+
+        TimeTimer = 0f;
+        ColorCheck();
+    }
+
+    protected override void Update()
+    {
+        TimeTimer += Time.DeltaTime;
+        if (TimeTimer >= CheckInterval)
+        {
+            ColorCheck();
+            TimeTimer = 0f;
+        }
+    }
+
+    public void ColorCheck()
+    {
+        Checks++;
+        var now = World.Platform.Clock.Now;
+        SysHour = now.Hour;
+        SysMinute = now.Minute;
+        int h = SysHour, am = AmSetTime, night = NightSetTime;
+
+        Color danro, bg;
+        bool? fireflies = null;
+        if (h == am)
+        {
+            float t = Progress();
+            danro = Blend(DanroNightColor, DanroNoonColor, t);
+            bg = Blend(BgNightColor, BgNoonColor, t);
+            fireflies = false;
+        }
+        else if (am < h && h < night)
+        {
+            danro = DanroNoonColor;
+            bg = BgNoonColor;
+        }
+        else if (h == night)
+        {
+            float t = Progress();
+            danro = Blend(DanroNoonColor, DanroEveningColor, t);
+            bg = Blend(BgNoonColor, BgEveningColor, t);
+        }
+        else if (h == night + 1)
+        {
+            float t = Progress();
+            danro = Blend(DanroEveningColor, DanroNightColor, t);
+            bg = Blend(BgEveningColor, BgNightColor, t);
+            fireflies = true;
+        }
+        else if (h >= night + 2 || (0 <= h && h < am))
+        {
+            danro = DanroNightColor;
+            bg = BgNightColor;
+            fireflies = true;
+        }
+        else
+        {
+            // Only reachable with hours set out of order (morning after evening): leave everything as it is.
+            return;
+        }
+
+        if (danroRenderer is not null) danroRenderer.Material.Color = danro;
+        if (background is not null) background.Material.Color = bg;
+        if (fireflies is { } on && HotaruPerticle is not null && HotaruPerticle.Emitting != on) HotaruPerticle.Emitting = on;
+    }
+
+    /// <summary>Progress of the hour's transition: the first half hour, then held.</summary>
+    public void lerpPoint() => LerpPoint = MathF.Min(SysMinute / 30f, 1f);
+
+    private float Progress()
+    {
+        lerpPoint();
+        return Math.Clamp(LerpPoint, 0f, 1f);
+    }
+
+    private static Color Blend(Color from, Color to, float t) => from + (to - from) * t;
+}
