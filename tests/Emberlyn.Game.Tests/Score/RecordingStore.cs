@@ -50,9 +50,9 @@ internal sealed class RecordingStore : ISettingsStore
         inner.DeleteKey(key);
     }
 
-    public void Save()
+    public bool Save()
     {
         Ops.Add("Save");
-        inner.Save();
+        return inner.Save();
     }
 }
