@@ -53,6 +53,9 @@ internal sealed record CliOptions
           --help             this text
         """;
 
+    /// <summary>Shortest step or report interval that means anything: a millisecond.</summary>
+    public const double MinSeconds = 0.001;
+
     public static CliOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
@@ -82,8 +85,8 @@ internal sealed record CliOptions
                     o = o with { Frames = n };
                     break;
                 case "--dt":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0) || dt > 1)
-                        return Fail(out error, "--dt needs seconds above 0 and at most 1");
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt >= MinSeconds) || dt > 1)
+                        return Fail(out error, "--dt needs seconds from 0.001 to 1");
                     o = o with { Dt = dt };
                     break;
                 case "--clock":
@@ -95,8 +98,8 @@ internal sealed record CliOptions
                     o = o with { Screenshot = shot };
                     break;
                 case "--stats-every":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every > 0))
-                        return Fail(out error, "--stats-every needs seconds above 0");
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every >= MinSeconds) || !double.IsFinite(every))
+                        return Fail(out error, "--stats-every needs a finite number of seconds, at least 0.001");
                     o = o with { StatsEvery = every, Stats = true };
                     break;
                 case "--seed":
@@ -131,6 +134,7 @@ internal sealed record CliOptions
                     return Fail(out error, $"unknown option '{a}'");
             }
         }
+        if (o.Headless && o.Screenshot is not null) return Fail(out error, "--screenshot needs a window; --headless draws nothing");
         return o;
     }
 

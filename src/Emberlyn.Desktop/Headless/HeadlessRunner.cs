@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
+using Emberlyn.Desktop.Os;
 
 namespace Emberlyn.Desktop.Headless;
 
@@ -11,8 +11,7 @@ internal static class HeadlessRunner
         var options = host.Options;
         var world = host.World;
         var stats = new FrameStats();
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });
-        using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; host.RequestQuit(); });
+        using var signals = new QuitSignals(host.RequestQuit);
 
         long frames = options.Frames ?? long.MaxValue;
         double nextReport = options.StatsEvery ?? double.PositiveInfinity;

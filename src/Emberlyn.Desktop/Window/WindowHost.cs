@@ -1,9 +1,12 @@
-using System.Runtime.InteropServices;
+using Emberlyn.Desktop.Os;
 using Raylib_cs;
 
 namespace Emberlyn.Desktop.Window;
 
-/// <summary>Runs the game in a native window until it quits, the window closes, or SIGTERM/SIGINT arrive.</summary>
+/// <summary>
+/// Runs the game in a native window until it quits, the window closes, a quit signal arrives or the display goes
+/// away; every one of these ends flushes the store.
+/// </summary>
 internal static class WindowHost
 {
     public const int DefaultWidth = 1280;
@@ -13,8 +16,7 @@ internal static class WindowHost
     public static int Run(GameHost host)
     {
         var options = host.Options;
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });
-        using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; host.RequestQuit(); });
+        using var signals = new QuitSignals(host.RequestQuit);
 
         bool benchmark = options.BenchQuads is not null || options.BenchFire;
         if (!Open(vsync: !benchmark, verbose: options.Debug))
@@ -27,6 +29,12 @@ internal static class WindowHost
         {
             if (benchmark) return BenchmarkRunner.Run(host, Console.Out);
             using var loop = new WindowLoop(host);
+            using var displayLoss = new DisplayLossGuard(() =>
+            {
+                Console.Error.WriteLine("emberlyn: the display connection was lost; saving and ending");
+                host.Shutdown();
+                host.Dispose();
+            });
             try
             {
                 loop.Run(options.Frames ?? long.MaxValue);
@@ -44,6 +52,11 @@ internal static class WindowHost
                     w.WriteNumber("cachedMeshes", loop.Renderer.CachedMeshes);
                 }));
             }
+            if (loop.FinalScreenshotError is { } shotError)
+            {
+                Console.Error.WriteLine($"emberlyn: the screenshot could not be written to {options.Screenshot}: {shotError}");
+                return 1;
+            }
             return 0;
         }
         finally
@@ -55,7 +68,9 @@ internal static class WindowHost
     private static bool Open(bool vsync, bool verbose)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: minimised, the window library would otherwise wait for events with no timeout, and the
+        // game, its sound, its saves and its answer to signals would all stop.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
