@@ -23,21 +23,23 @@ internal sealed class FileLog : ILog, IDisposable
     private readonly bool toStderr;
     private readonly TextWriter stderr;
     private readonly Func<string, long?> freeBytes;
+    private readonly Func<long> nowMillis;
     private StreamWriter? file;
     private long written;
     private long lastFlushTicks;
-    private long lastSpaceCheck = long.MinValue;
+    private long? lastSpaceCheck;
     private long retryAt;
     private bool lowOnSpace;
     private bool failureReported;
 
-    public FileLog(string directory, bool toStderr, TextWriter? stderr = null, Func<string, long?>? freeBytes = null)
+    public FileLog(string directory, bool toStderr, TextWriter? stderr = null, Func<string, long?>? freeBytes = null, Func<long>? nowMillis = null)
     {
         this.directory = directory;
         path = Path.Combine(directory, DesktopPaths.LogFile);
         this.toStderr = toStderr;
         this.stderr = new BestEffortWriter(stderr ?? Console.Error);
         this.freeBytes = freeBytes ?? FreeBytes;
+        this.nowMillis = nowMillis ?? (() => Environment.TickCount64);
         TryOpen();
     }
 
@@ -46,7 +48,7 @@ internal sealed class FileLog : ILog, IDisposable
     public void Log(string line)
     {
         if (toStderr) stderr.WriteLine(line);
-        long now = Environment.TickCount64;
+        long now = nowMillis();
         if (file is null && (now < retryAt || !TryOpen())) return;
         if (!HasRoom(now)) return;
         try
@@ -69,7 +71,7 @@ internal sealed class FileLog : ILog, IDisposable
     /// <summary>False while the disk is nearly full; checked at most once a second.</summary>
     private bool HasRoom(long now)
     {
-        if (now - lastSpaceCheck < CheckMillis) return !lowOnSpace;
+        if (lastSpaceCheck is { } last && now - last < CheckMillis) return !lowOnSpace;
         lastSpaceCheck = now;
         bool low = freeBytes(directory) is { } free && free < ReserveBytes;
         if (low != lowOnSpace)
@@ -121,7 +123,7 @@ internal sealed class FileLog : ILog, IDisposable
     private void Fail(string message)
     {
         CloseFile();
-        retryAt = Environment.TickCount64 + RetryMillis;
+        retryAt = nowMillis() + RetryMillis;
         if (failureReported) return;
         failureReported = true;
         stderr.WriteLine($"emberlyn: cannot write the log {path} ({message}); lines are dropped until it can");
