@@ -38,13 +38,13 @@ internal sealed record CliOptions
           --scene NAME       hearth to open (default Emberlyn01)
           --data-dir DIR     where saves and the log live (default $XDG_DATA_HOME/emberlyn)
           --frames N         run N frames, then quit
-          --dt SECONDS       fixed frame step of a headless run (default 0.016667)
+          --dt SECONDS       fixed frame step of a headless run (0.001 to 1, default 0.016667)
           --headless         no window: step the game as fast as it can
           --pro              the paid edition
           --clock HH:MM      start the room clock at this time of day
           --stats            print one JSON line of figures at exit
           --stats-every SEC  also print one every SEC seconds of game time (soak runs)
-          --screenshot FILE  write a PNG after the last frame (or on F12)
+          --screenshot FILE  write a PNG after the last frame (or on F12); needs a window
           --debug            show the on-screen read-outs (F3 toggles)
           --autoplay         the fire tends itself (A toggles)
           --quiet            log to the log file only, not to stderr
