@@ -10,13 +10,13 @@ namespace Emberlyn.Desktop;
 /// <summary>One run of the game on the desktop: folder lock, log, store, platform services and the world with the game's content.</summary>
 internal sealed class GameHost : IDisposable
 {
-    // Set from the signal handler's thread, read by the frame loop.
-    private volatile bool quit;
+    private readonly QuitSignals signals;
     private readonly DataFolderLock folderLock;
 
-    private GameHost(CliOptions options, DataFolderLock folderLock, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app)
+    private GameHost(CliOptions options, QuitSignals signals, DataFolderLock folderLock, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app)
     {
         Options = options;
+        this.signals = signals;
         this.folderLock = folderLock;
         Log = log;
         Store = store;
@@ -42,11 +42,12 @@ internal sealed class GameHost : IDisposable
     /// Locks the data folder, then builds the world and loads the first scene; null with a one-line message when
     /// another game holds the folder. Nothing in the folder is touched before the lock is held.
     /// </summary>
-    public static GameHost? Create(CliOptions options, out string? error)
+    public static GameHost? Create(CliOptions options, QuitSignals signals, out string? error)
     {
         string dataDir = DesktopPaths.DataDir(options.DataDir);
         if (DataFolderLock.TryTake(dataDir, out error) is not { } folderLock) return null;
         var log = new FileLog(DesktopPaths.LogDir(options.DataDir), toStderr: !options.Quiet);
+        if (folderLock.Problem is { } problem) log.Log($"Data folder: {problem}; going on without the lock");
         var app = new FlagAppLifetime();
         var platform = new PlatformServices
         {
@@ -67,13 +68,11 @@ internal sealed class GameHost : IDisposable
         });
         GameContent.Install(world);
         world.Scenes.LoadNow(options.Scene);
-        return new GameHost(options, folderLock, log, store, world, app);
+        return new GameHost(options, signals, folderLock, log, store, world, app);
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>
-    public bool QuitRequested => quit || App.QuitRequested;
-
-    public void RequestQuit() => quit = true;
+    public bool QuitRequested => signals.Requested || App.QuitRequested;
 
     /// <summary>The clean end of a run: the game is told it quits, then the store is flushed.</summary>
     public void Shutdown()

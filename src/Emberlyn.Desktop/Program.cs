@@ -7,6 +7,7 @@ using Emberlyn.Desktop.Window;
 StandardStreams.Guard();
 Console.SetOut(new BestEffortWriter(Console.Out));
 Console.SetError(new BestEffortWriter(Console.Error));
+using var signals = new QuitSignals();
 
 var options = CliOptions.Parse(args, out string? error);
 if (options is not null && !options.Help) error = GameHost.CheckScene(options.Scene);
@@ -30,7 +31,7 @@ if (!options.Headless && !DisplayProbe.TryReach(out string? problem))
 }
 
 // A second copy on the same folder stops here, before it has written anything.
-using var host = GameHost.Create(options, out error);
+using var host = GameHost.Create(options, signals, out error);
 if (host is null)
 {
     Console.Error.WriteLine($"emberlyn: {error}");

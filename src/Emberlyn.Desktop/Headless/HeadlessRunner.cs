@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Emberlyn.Desktop.Os;
 
 namespace Emberlyn.Desktop.Headless;
 
@@ -11,7 +10,6 @@ internal static class HeadlessRunner
         var options = host.Options;
         var world = host.World;
         var stats = new FrameStats();
-        using var signals = new QuitSignals(host.RequestQuit);
 
         long frames = options.Frames ?? long.MaxValue;
         double nextReport = options.StatsEvery ?? double.PositiveInfinity;

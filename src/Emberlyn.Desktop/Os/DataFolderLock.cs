@@ -8,11 +8,25 @@ internal sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "emberlyn.lock";
 
-    private readonly FileStream stream;
+    // What .NET reports when another process holds the file's lock: EWOULDBLOCK on Linux (11) and macOS (35),
+    // a sharing violation on Windows.
+    private static bool HeldElsewhere(IOException ex) => ex.HResult is 11 or 35 or unchecked((int)0x80070020);
 
-    private DataFolderLock(FileStream stream) => this.stream = stream;
+    private readonly FileStream? stream;
 
-    /// <summary>Takes the lock; null with a one-line reason when another game holds it or the folder cannot be used.</summary>
+    private DataFolderLock(FileStream? stream, string? problem)
+    {
+        this.stream = stream;
+        Problem = problem;
+    }
+
+    /// <summary>Why no lock is held although no other game holds it (a folder that cannot be written), or null.</summary>
+    public string? Problem { get; }
+
+    /// <summary>
+    /// Takes the lock; null with a one-line message when another game holds it. When the folder cannot hold a lock
+    /// file at all, the run goes on without one (it cannot save there either) and <see cref="Problem"/> says why.
+    /// </summary>
     public static DataFolderLock? TryTake(string dataDir, out string? error)
     {
         error = null;
@@ -21,18 +35,18 @@ internal sealed class DataFolderLock : IDisposable
         {
             Directory.CreateDirectory(dataDir);
             // On Unix, FileShare.None is an exclusive flock() on the open file, taken without waiting.
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), null);
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException ex) when (HeldElsewhere(ex))
         {
             error = $"the game is already running with the data folder {dataDir}";
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            error = $"cannot use the data folder {dataDir}: {ex.Message}";
+            return new DataFolderLock(null, $"cannot lock the data folder {dataDir} ({ex.Message})");
         }
-        return null;
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => stream?.Dispose();
 }

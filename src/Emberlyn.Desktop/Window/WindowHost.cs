@@ -1,4 +1,3 @@
-using Emberlyn.Desktop.Os;
 using Raylib_cs;
 
 namespace Emberlyn.Desktop.Window;
@@ -16,7 +15,6 @@ internal static class WindowHost
     public static int Run(GameHost host)
     {
         var options = host.Options;
-        using var signals = new QuitSignals(host.RequestQuit);
 
         bool benchmark = options.BenchQuads is not null || options.BenchFire;
         if (!Open(vsync: !benchmark, verbose: options.Debug))

@@ -16,8 +16,10 @@ public class StoreProcessTests
     public void A_caught_signal_saves_every_second_burned_before_the_game_ends(string signal)
     {
         using var dir = new TempDir();
-        using var app = AppProcess.Start(["--headless", "--autoplay", "--stats", "--quiet", "--seed", "3", "--data-dir", dir.Path]);
-        Thread.Sleep(2500);
+        using var app = AppProcess.Start(["--headless", "--autoplay", "--stats", "--seed", "3", "--data-dir", dir.Path]);
+        // The first save comes when the fire catches; from then on it burns.
+        Assert.True(app.WaitForOutput("PlayTime = ", Limit), app.Stderr);
+        Thread.Sleep(1000);
         app.Signal(signal);
         Assert.True(app.WaitForExit(Limit), $"the game should end on SIG{signal}");
 
@@ -52,6 +54,10 @@ public class StoreProcessTests
         Assert.Equal(0, first.ExitCode);
         float burned = (float)JsonDocument.Parse(first.Stdout.Trim()).RootElement.GetProperty("playTime").GetDouble();
         Assert.Equal(burned, StoredPlayTime(dir.File("settings.json")));
+
+        // The lock goes with the process: the next copy starts.
+        using var next = AppProcess.Run(["--headless", "--frames", "10", "--data-dir", dir.Path], Limit);
+        Assert.Equal(0, next.ExitCode);
     }
 
     [Theory]
