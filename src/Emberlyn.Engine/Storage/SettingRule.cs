@@ -17,6 +17,8 @@ public sealed record SettingRule(SettingKind Kind, double Min = double.MinValue,
             _ => 0,
         };
         if (value.Kind == SettingKind.String || (number >= Min && number <= Max)) return null;
-        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"is {number}, outside {Min} to {Max}");
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        string shown = value.Kind == SettingKind.Float ? value.Float.ToString(invariant) : value.Int.ToString(invariant);
+        return string.Create(invariant, $"is {shown}, outside {Min} to {Max}");
     }
 }
