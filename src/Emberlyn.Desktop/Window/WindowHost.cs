@@ -25,14 +25,14 @@ internal static class WindowHost
         }
         try
         {
-            if (benchmark) return BenchmarkRunner.Run(host, Console.Out);
-            using var loop = new WindowLoop(host);
             using var displayLoss = new DisplayLossGuard(() =>
             {
                 Console.Error.WriteLine("emberlyn: the display connection was lost; saving and ending");
                 host.Shutdown();
                 host.Dispose();
             });
+            if (benchmark) return BenchmarkRunner.Run(host, Console.Out);
+            using var loop = new WindowLoop(host);
             try
             {
                 loop.Run(options.Frames ?? long.MaxValue);
