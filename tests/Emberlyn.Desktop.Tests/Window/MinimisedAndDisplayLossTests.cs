@@ -70,7 +70,8 @@ public sealed class MinimisedAndDisplayLossTests
             dotnet "$APP" --data-dir "$DATA" --quiet --autoplay > "$DATA/out.txt" 2> "$DATA/err.txt" &
             app=$!
             timeout 30 xdotool search --sync --name '^Emberlyn$' > /dev/null
-            sleep 3
+            # Time for the autoplay to light the fire, so the save on the way out holds burning time.
+            sleep 5
             kill $(pgrep -P $PPID -x Xvfb)
             wait $app
             echo "exit $?"
