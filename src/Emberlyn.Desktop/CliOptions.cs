@@ -38,13 +38,13 @@ internal sealed record CliOptions
           --scene NAME       hearth to open (default Emberlyn01)
           --data-dir DIR     where saves and the log live (default $XDG_DATA_HOME/emberlyn)
           --frames N         run N frames, then quit
-          --dt SECONDS       fixed frame step of a headless run (default 0.016667)
+          --dt SECONDS       fixed frame step of a headless run (0.001 to 1, default 0.016667)
           --headless         no window: step the game as fast as it can
           --pro              the paid edition
           --clock HH:MM      start the room clock at this time of day
           --stats            print one JSON line of figures at exit
           --stats-every SEC  also print one every SEC seconds of game time (soak runs)
-          --screenshot FILE  write a PNG after the last frame (or on F12)
+          --screenshot FILE  write a PNG after the last frame (or on F12); needs a window
           --debug            show the on-screen read-outs (F3 toggles)
           --autoplay         the fire tends itself (A toggles)
           --quiet            log to the log file only, not to stderr
@@ -52,6 +52,9 @@ internal sealed record CliOptions
           --time-scale X     run the game X times as fast as real time (0.1 to 60)
           --help             this text
         """;
+
+    /// <summary>Shortest step or report interval that means anything: a millisecond.</summary>
+    public const double MinSeconds = 0.001;
 
     public static CliOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -82,8 +85,8 @@ internal sealed record CliOptions
                     o = o with { Frames = n };
                     break;
                 case "--dt":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0) || dt > 1)
-                        return Fail(out error, "--dt needs seconds above 0 and at most 1");
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt >= MinSeconds) || dt > 1)
+                        return Fail(out error, "--dt needs seconds from 0.001 to 1");
                     o = o with { Dt = dt };
                     break;
                 case "--clock":
@@ -95,8 +98,8 @@ internal sealed record CliOptions
                     o = o with { Screenshot = shot };
                     break;
                 case "--stats-every":
-                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every > 0))
-                        return Fail(out error, "--stats-every needs seconds above 0");
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double every) || !(every >= MinSeconds) || !double.IsFinite(every))
+                        return Fail(out error, "--stats-every needs a finite number of seconds, at least 0.001");
                     o = o with { StatsEvery = every, Stats = true };
                     break;
                 case "--seed":
@@ -131,6 +134,7 @@ internal sealed record CliOptions
                     return Fail(out error, $"unknown option '{a}'");
             }
         }
+        if (o.Headless && o.Screenshot is not null) return Fail(out error, "--screenshot needs a window; --headless draws nothing");
         return o;
     }
 

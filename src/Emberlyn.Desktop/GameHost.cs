@@ -3,18 +3,21 @@ using Emberlyn.Engine;
 using Emberlyn.Engine.Platform;
 using Emberlyn.Engine.Storage;
 using Emberlyn.Game;
+using Emberlyn.Game.Assets.Scripts;
 
 namespace Emberlyn.Desktop;
 
-/// <summary>One run of the game on the desktop: log, store, platform services and the world with the game's content.</summary>
+/// <summary>One run of the game on the desktop: folder lock, log, store, platform services and the world with the game's content.</summary>
 internal sealed class GameHost : IDisposable
 {
-    // Set from the signal handler's thread, read by the frame loop.
-    private volatile bool quit;
+    private readonly QuitSignals signals;
+    private readonly DataFolderLock folderLock;
 
-    private GameHost(CliOptions options, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app)
+    private GameHost(CliOptions options, QuitSignals signals, DataFolderLock folderLock, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app)
     {
         Options = options;
+        this.signals = signals;
+        this.folderLock = folderLock;
         Log = log;
         Store = store;
         World = world;
@@ -27,12 +30,24 @@ internal sealed class GameHost : IDisposable
     public World World { get; }
     public FlagAppLifetime App { get; }
 
-    /// <summary>Builds the world and loads the first scene; null with a message when the scene is unknown.</summary>
-    public static GameHost? Create(CliOptions options, out string? error)
+    /// <summary>Null when the scene exists, else the message; touches no file, so it can run before anything else.</summary>
+    public static string? CheckScene(string scene)
     {
-        error = null;
+        var probe = new World(new WorldOptions { Settings = new MemorySettingsStore() });
+        GameContent.Install(probe);
+        return probe.Scenes.Exists(scene) ? null : $"unknown scene '{scene}'; scenes: {string.Join(", ", probe.Scenes.Names)}";
+    }
+
+    /// <summary>
+    /// Locks the data folder, then builds the world and loads the first scene; null with a one-line message when
+    /// another game holds the folder. Nothing in the folder is touched before the lock is held.
+    /// </summary>
+    public static GameHost? Create(CliOptions options, QuitSignals signals, out string? error)
+    {
         string dataDir = DesktopPaths.DataDir(options.DataDir);
+        if (DataFolderLock.TryTake(dataDir, out error) is not { } folderLock) return null;
         var log = new FileLog(DesktopPaths.LogDir(options.DataDir), toStderr: !options.Quiet);
+        if (folderLock.Problem is { } problem) log.Log($"Data folder: {problem}; going on without the lock");
         var app = new FlagAppLifetime();
         var platform = new PlatformServices
         {
@@ -43,7 +58,7 @@ internal sealed class GameHost : IDisposable
             Music = new MemoryMusicVolume(),
             Log = log,
         };
-        var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log);
+        var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log, rules: SettingsKeys.Rules);
         var world = new World(new WorldOptions
         {
             Platform = platform,
@@ -52,20 +67,12 @@ internal sealed class GameHost : IDisposable
             Launch = new LaunchOptions { Pro = options.Pro, Autoplay = options.Autoplay, DebugOverlay = options.Debug },
         });
         GameContent.Install(world);
-        if (!world.Scenes.Exists(options.Scene))
-        {
-            error = $"unknown scene '{options.Scene}'; scenes: {string.Join(", ", world.Scenes.Names)}";
-            log.Dispose();
-            return null;
-        }
         world.Scenes.LoadNow(options.Scene);
-        return new GameHost(options, log, store, world, app);
+        return new GameHost(options, signals, folderLock, log, store, world, app);
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>
-    public bool QuitRequested => quit || App.QuitRequested;
-
-    public void RequestQuit() => quit = true;
+    public bool QuitRequested => signals.Requested || App.QuitRequested;
 
     /// <summary>The clean end of a run: the game is told it quits, then the store is flushed.</summary>
     public void Shutdown()
@@ -75,5 +82,9 @@ internal sealed class GameHost : IDisposable
         Log.Flush();
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        Log.Dispose();
+        folderLock.Dispose();
+    }
 }

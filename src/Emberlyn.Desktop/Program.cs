@@ -1,12 +1,20 @@
 using Emberlyn.Desktop;
 using Emberlyn.Desktop.Headless;
+using Emberlyn.Desktop.Os;
 using Emberlyn.Desktop.Window;
 
+// Before any file is opened, so a closed standard stream can never be taken over by the log or a save.
+StandardStreams.Guard();
+Console.SetOut(new BestEffortWriter(Console.Out));
+Console.SetError(new BestEffortWriter(Console.Error));
+using var signals = new QuitSignals();
+
 var options = CliOptions.Parse(args, out string? error);
-if (options is null)
+if (options is not null && !options.Help) error = GameHost.CheckScene(options.Scene);
+if (options is null || error is not null)
 {
     Console.Error.WriteLine($"emberlyn: {error}");
-    Console.Error.WriteLine(CliOptions.Usage);
+    if (options is null) Console.Error.WriteLine(CliOptions.Usage);
     return 2;
 }
 if (options.Help)
@@ -22,10 +30,11 @@ if (!options.Headless && !DisplayProbe.TryReach(out string? problem))
     return 1;
 }
 
-using var host = GameHost.Create(options, out error);
+// A second copy on the same folder stops here, before it has written anything.
+using var host = GameHost.Create(options, signals, out error);
 if (host is null)
 {
     Console.Error.WriteLine($"emberlyn: {error}");
-    return 2;
+    return 1;
 }
 return options.Headless ? HeadlessRunner.Run(host, Console.Out) : WindowHost.Run(host);

@@ -11,7 +11,8 @@ while (true)
     store.SetInt("Counter", counter);
     store.SetFloat("PlayTime", counter * 0.5f);
     store.SetString("Note", new string('x', counter % 300));
-    store.Save();
+    // Only a save that happened is reported as flushed.
+    if (!store.Save()) continue;
     Console.Out.WriteLine(counter);
     Console.Out.Flush();
 }

@@ -95,10 +95,13 @@ public sealed class AppProcess : IDisposable
     }
 
     /// <summary>SIGTERM: the polite request a session manager sends.</summary>
-    public void Terminate()
+    public void Terminate() => Signal("TERM");
+
+    /// <summary>Sends a signal by name ("HUP", "QUIT", ...).</summary>
+    public void Signal(string name)
     {
         if (process.HasExited) return;
-        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var kill = Process.Start("kill", ["-" + name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
     }
 

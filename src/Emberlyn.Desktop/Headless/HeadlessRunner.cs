@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Emberlyn.Desktop.Headless;
 
@@ -11,8 +10,6 @@ internal static class HeadlessRunner
         var options = host.Options;
         var world = host.World;
         var stats = new FrameStats();
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });
-        using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; host.RequestQuit(); });
 
         long frames = options.Frames ?? long.MaxValue;
         double nextReport = options.StatsEvery ?? double.PositiveInfinity;

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Emberlyn.Desktop.Os;
 using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Platform;
 
 namespace Emberlyn.Desktop.Input;
 
@@ -11,15 +13,25 @@ internal sealed class InputLog : IDisposable
 {
     public const string Variable = "EMBERLYN_INPUT_LOG";
 
-    private readonly StreamWriter writer;
+    private readonly TextWriter writer;
 
-    private InputLog(StreamWriter writer) => this.writer = writer;
+    private InputLog(TextWriter writer) => this.writer = writer;
 
-    public static InputLog? FromEnvironment()
+    /// <summary>The log named by the variable; null when it is not set or the file cannot be written (said once in the log).</summary>
+    public static InputLog? FromEnvironment(ILog log)
     {
         string? path = Environment.GetEnvironmentVariable(Variable);
         if (string.IsNullOrWhiteSpace(path)) return null;
-        return new InputLog(new StreamWriter(path, append: false) { AutoFlush = false });
+        try
+        {
+            // A test hook must never stop the game: what cannot be written later is dropped.
+            return new InputLog(new BestEffortWriter(new StreamWriter(path, append: false) { AutoFlush = false }));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Log($"Input log {path} cannot be written ({ex.Message}); running without it");
+            return null;
+        }
     }
 
     public void Write(long frame, InputState input)

@@ -5,37 +5,42 @@ namespace Emberlyn.Desktop.Os;
 
 /// <summary>
 /// The engine log on the desktop: every line to stderr (unless quiet) and to a log file that is rotated at
-/// <see cref="MaxBytes"/>, keeping <see cref="KeptFiles"/> older files, so it never grows without bound.
+/// <see cref="MaxBytes"/>, keeping <see cref="KeptFiles"/> older files, so it never grows without bound. It also
+/// stops writing while its disk has less than <see cref="ReserveBytes"/> free, so the log can never take the room
+/// a save needs. Logging is best effort: a failure drops lines, never throws, and the file is tried again later.
 /// The file is flushed at most once a second and on <see cref="Dispose"/>.
 /// </summary>
 internal sealed class FileLog : ILog, IDisposable
 {
     public const long MaxBytes = 2 * 1024 * 1024;
     public const int KeptFiles = 3;
+    public const long ReserveBytes = 8 * 1024 * 1024;
+    private const long RetryMillis = 5000;
+    private const long CheckMillis = 1000;
 
     private readonly string path;
+    private readonly string directory;
     private readonly bool toStderr;
     private readonly TextWriter stderr;
+    private readonly Func<string, long?> freeBytes;
+    private readonly Func<long> nowMillis;
     private StreamWriter? file;
     private long written;
     private long lastFlushTicks;
-    private bool broken;
+    private long? lastSpaceCheck;
+    private long retryAt;
+    private bool lowOnSpace;
+    private bool failureReported;
 
-    public FileLog(string directory, bool toStderr, TextWriter? stderr = null)
+    public FileLog(string directory, bool toStderr, TextWriter? stderr = null, Func<string, long?>? freeBytes = null, Func<long>? nowMillis = null)
     {
+        this.directory = directory;
         path = Path.Combine(directory, DesktopPaths.LogFile);
         this.toStderr = toStderr;
-        this.stderr = stderr ?? Console.Error;
-        try
-        {
-            Directory.CreateDirectory(directory);
-            Open();
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            broken = true;
-            this.stderr.WriteLine($"emberlyn: cannot write the log in {directory}: {ex.Message}");
-        }
+        this.stderr = new BestEffortWriter(stderr ?? Console.Error);
+        this.freeBytes = freeBytes ?? FreeBytes;
+        this.nowMillis = nowMillis ?? (() => Environment.TickCount64);
+        TryOpen();
     }
 
     public string FilePath => path;
@@ -43,38 +48,64 @@ internal sealed class FileLog : ILog, IDisposable
     public void Log(string line)
     {
         if (toStderr) stderr.WriteLine(line);
-        if (broken || file is null) return;
+        long now = nowMillis();
+        if (file is null && (now < retryAt || !TryOpen())) return;
+        if (!HasRoom(now)) return;
         try
         {
-            file.WriteLine(line);
+            file!.WriteLine(line);
             written += Encoding.UTF8.GetByteCount(line) + 1;
             if (written >= MaxBytes) Rotate();
-            long now = Environment.TickCount64;
             if (now - lastFlushTicks >= 1000)
             {
-                file.Flush();
+                file!.Flush();
                 lastFlushTicks = now;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            broken = true;
-            stderr.WriteLine($"emberlyn: log file stopped: {ex.Message}");
+            Fail(ex.Message);
         }
     }
 
-    private void Open()
+    /// <summary>False while the disk is nearly full; checked at most once a second.</summary>
+    private bool HasRoom(long now)
     {
-        var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        written = fs.Length;
-        file = new StreamWriter(fs, new UTF8Encoding(false)) { AutoFlush = false };
-        if (written >= MaxBytes) Rotate();
+        if (lastSpaceCheck is { } last && now - last < CheckMillis) return !lowOnSpace;
+        lastSpaceCheck = now;
+        bool low = freeBytes(directory) is { } free && free < ReserveBytes;
+        if (low != lowOnSpace)
+        {
+            lowOnSpace = low;
+            stderr.WriteLine(low
+                ? $"emberlyn: the log pauses while its disk has under {ReserveBytes / (1024 * 1024)} MB free, to leave room for saves"
+                : "emberlyn: the log goes on");
+            if (low) Flush();
+        }
+        return !low;
+    }
+
+    private bool TryOpen()
+    {
+        try
+        {
+            Directory.CreateDirectory(directory);
+            var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            written = fs.Length;
+            file = new StreamWriter(fs, new UTF8Encoding(false)) { AutoFlush = false };
+            if (written >= MaxBytes) Rotate();
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Fail(ex.Message);
+            return false;
+        }
     }
 
     private void Rotate()
     {
-        file?.Dispose();
-        file = null;
+        CloseFile();
         for (int i = KeptFiles - 1; i >= 1; i--)
         {
             string from = $"{path}.{i}";
@@ -88,6 +119,42 @@ internal sealed class FileLog : ILog, IDisposable
         written = 0;
     }
 
+    /// <summary>Drops the file until a later try; says so once per run.</summary>
+    private void Fail(string message)
+    {
+        CloseFile();
+        retryAt = nowMillis() + RetryMillis;
+        if (failureReported) return;
+        failureReported = true;
+        stderr.WriteLine($"emberlyn: cannot write the log {path} ({message}); lines are dropped until it can");
+    }
+
+    private void CloseFile()
+    {
+        var f = file;
+        file = null;
+        try
+        {
+            f?.Dispose();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // What was still buffered is lost; the log is best effort.
+        }
+    }
+
+    private static long? FreeBytes(string directory)
+    {
+        try
+        {
+            return new DriveInfo(directory).AvailableFreeSpace;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
     public void Flush()
     {
         try
@@ -96,14 +163,14 @@ internal sealed class FileLog : ILog, IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            broken = true;
+            Fail(ex.Message);
         }
     }
 
     public void Dispose()
     {
         Flush();
-        file?.Dispose();
-        file = null;
+        CloseFile();
+        stderr.Flush();
     }
 }

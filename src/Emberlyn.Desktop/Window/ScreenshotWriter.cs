@@ -5,11 +5,12 @@ namespace Emberlyn.Desktop.Window;
 
 /// <summary>
 /// Writes what has been drawn so far this frame as a PNG, exactly at the path given (Raylib's own screenshot
-/// call keeps only the file name). Call after drawing and before the frame is shown.
+/// call keeps only the file name). Call after drawing and before the frame is shown. Returns null when written,
+/// else why not (also in the log).
 /// </summary>
 internal static unsafe class ScreenshotWriter
 {
-    public static bool Write(string path, ILog log)
+    public static string? Write(string path, ILog log)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -21,7 +22,7 @@ internal static unsafe class ScreenshotWriter
             if (png is null || size <= 0)
             {
                 log.Log($"Screenshot could not be encoded: {path}");
-                return false;
+                return "the picture could not be encoded";
             }
             try
             {
@@ -29,12 +30,12 @@ internal static unsafe class ScreenshotWriter
                 if (dir is { Length: > 0 }) Directory.CreateDirectory(dir);
                 File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
                 log.Log($"Screenshot written to {path}");
-                return true;
+                return null;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 log.Log($"Screenshot could not be written to {path}: {ex.Message}");
-                return false;
+                return ex.Message;
             }
             finally
             {

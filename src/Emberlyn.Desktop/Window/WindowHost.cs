@@ -1,9 +1,11 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Emberlyn.Desktop.Window;
 
-/// <summary>Runs the game in a native window until it quits, the window closes, or SIGTERM/SIGINT arrive.</summary>
+/// <summary>
+/// Runs the game in a native window until it quits, the window closes, a quit signal arrives or the display goes
+/// away; every one of these ends flushes the store.
+/// </summary>
 internal static class WindowHost
 {
     public const int DefaultWidth = 1280;
@@ -13,8 +15,6 @@ internal static class WindowHost
     public static int Run(GameHost host)
     {
         var options = host.Options;
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, ctx => { ctx.Cancel = true; host.RequestQuit(); });
-        using var intr = PosixSignalRegistration.Create(PosixSignal.SIGINT, ctx => { ctx.Cancel = true; host.RequestQuit(); });
 
         bool benchmark = options.BenchQuads is not null || options.BenchFire;
         if (!Open(vsync: !benchmark, verbose: options.Debug))
@@ -25,6 +25,12 @@ internal static class WindowHost
         }
         try
         {
+            using var displayLoss = new DisplayLossGuard(() =>
+            {
+                Console.Error.WriteLine("emberlyn: the display connection was lost; saving and ending");
+                host.Shutdown();
+                host.Dispose();
+            });
             if (benchmark) return BenchmarkRunner.Run(host, Console.Out);
             using var loop = new WindowLoop(host);
             try
@@ -44,6 +50,11 @@ internal static class WindowHost
                     w.WriteNumber("cachedMeshes", loop.Renderer.CachedMeshes);
                 }));
             }
+            if (loop.FinalScreenshotError is { } shotError)
+            {
+                Console.Error.WriteLine($"emberlyn: the screenshot could not be written to {options.Screenshot}: {shotError}");
+                return 1;
+            }
             return 0;
         }
         finally
@@ -55,7 +66,9 @@ internal static class WindowHost
     private static bool Open(bool vsync, bool verbose)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: minimised, the window library would otherwise wait for events with no timeout, and the
+        // game, its sound, its saves and its answer to signals would all stop.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);

@@ -15,14 +15,14 @@ namespace Emberlyn.Desktop.Window;
 /// The frame loop of the window: input in, one step of the game with the measured delta, sound out, draw, then
 /// wait for the next frame while still polling input, so a click shorter than a frame is not lost. 60 frames a
 /// second, 10 while the window is unfocused or minimised (the game is told it is paused), full rate again as
-/// soon as focus returns.
+/// soon as focus returns. Minimised, the game still steps, sounds and saves, but nothing is drawn or presented.
 /// </summary>
 internal sealed class WindowLoop : IDisposable
 {
-    public const double FrameSeconds = 1.0 / 60.0;
-    public const double BackgroundFrameSeconds = 1.0 / 10.0;
+    public const double FrameSeconds = FramePace.FrameSecondsInFront;
 
     private readonly GameHost host;
+    private readonly IWindowState window = new RaylibWindowState();
     private readonly World world;
     private readonly InputSampler input = new();
     private readonly TextRenderer text;
@@ -32,7 +32,7 @@ internal sealed class WindowLoop : IDisposable
     private readonly InputLog? inputLog;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool uncapped;
-    private bool paused;
+    private FramePace pace = FramePace.InFront;
     private bool releaseAssets;
     private string? screenshotPath;
     private long frame;
@@ -47,13 +47,16 @@ internal sealed class WindowLoop : IDisposable
         text = TextRenderer.Create(host.Log);
         renderer = new SceneRenderer(host.Log, text);
         audio = AudioOutput.Open(host.Log);
-        inputLog = InputLog.FromEnvironment();
+        inputLog = InputLog.FromEnvironment(host.Log);
         world.Scenes.AssetsReleased += OnAssetsReleased;
     }
 
     public FrameStats Stats { get; } = new();
 
     public long Frame => frame;
+
+    /// <summary>Why the screenshot after the last frame was not written, or null.</summary>
+    public string? FinalScreenshotError { get; private set; }
 
     public SceneRenderer Renderer => renderer;
 
@@ -71,7 +74,7 @@ internal sealed class WindowLoop : IDisposable
             last = start;
             RunFrame(frame == 0 ? (float)FrameSeconds : dt, isLast: frame == maxFrames - 1);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (!uncapped) WaitUntil(start + (long)((paused ? BackgroundFrameSeconds : FrameSeconds) * Stopwatch.Frequency));
+            if (!uncapped) WaitUntil(start + (long)(pace.FrameSeconds * Stopwatch.Frequency));
         }
     }
 
@@ -97,20 +100,30 @@ internal sealed class WindowLoop : IDisposable
             renderer.ReleaseUnused(frame);
             releaseAssets = false;
         }
-        Raylib.BeginDrawing();
-        if (!Raylib.IsWindowMinimized()) renderer.Draw(world, frame, (float)clock.Elapsed.TotalSeconds, width, height);
-        if (world.Launch.DebugOverlay)
-        {
-            overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
-        }
+        bool shot = false;
         if (isLast && host.Options.Screenshot is { } finalShot) screenshotPath = finalShot;
-        bool shot = screenshotPath is not null;
-        if (screenshotPath is { } path)
+        if (pace.Draws)
         {
-            ScreenshotWriter.Write(path, host.Log);
-            screenshotPath = null;
+            Raylib.BeginDrawing();
+            renderer.Draw(world, frame, (float)clock.Elapsed.TotalSeconds, width, height);
+            if (world.Launch.DebugOverlay)
+            {
+                overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
+            }
+            shot = screenshotPath is not null;
+            if (screenshotPath is { } path)
+            {
+                string? failure = ScreenshotWriter.Write(path, host.Log);
+                if (isLast) FinalScreenshotError = failure;
+                screenshotPath = null;
+            }
+            Raylib.EndDrawing();
         }
-        Raylib.EndDrawing();
+        else
+        {
+            if (isLast && screenshotPath is not null) FinalScreenshotError = "the window was minimised";
+            Raylib.PollInputEvents();
+        }
         input.Sample();
         // A screenshot frame encodes a file; it is not part of drawing.
         if (frame >= FrameStats.WarmupFrames && !shot)
@@ -123,13 +136,15 @@ internal sealed class WindowLoop : IDisposable
 
     private void FollowFocus()
     {
-        bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (away == paused) return;
-        paused = away;
-        host.Log.Log(paused
+        var next = FramePace.For(window);
+        bool changed = next.Paused != pace.Paused;
+        if (next.Draws != pace.Draws) host.Log.Log(next.Draws ? $"Window restored at frame {frame}" : $"Window minimised at frame {frame}: the game goes on without drawing");
+        pace = next;
+        if (!changed) return;
+        host.Log.Log(pace.Paused
             ? $"Window in the background at frame {frame}: game paused, 10 frames a second"
             : $"Window in front again at frame {frame}: game resumed, 60 frames a second");
-        world.NotifyPause(paused);
+        world.NotifyPause(pace.Paused);
     }
 
     private void HandleWindowKeys()
@@ -148,14 +163,15 @@ internal sealed class WindowLoop : IDisposable
     private void WaitUntil(long deadline)
     {
         long oneMs = Stopwatch.Frequency / 1000;
-        while (deadline - Stopwatch.GetTimestamp() > oneMs)
+        long left;
+        while ((left = deadline - Stopwatch.GetTimestamp()) > oneMs)
         {
-            Thread.Sleep(1);
+            Thread.Sleep((int)Math.Clamp(left / oneMs, 1, pace.PollMillis));
             Raylib.PollInputEvents();
             input.Sample();
             if (StopRequested) return;
             // Back in focus: start the next frame now rather than at the end of a slow background frame.
-            if (paused && Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized()) return;
+            if (pace.Paused && !FramePace.For(window).Paused) return;
         }
     }
 

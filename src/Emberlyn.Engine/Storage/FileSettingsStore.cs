@@ -4,25 +4,33 @@ using Emberlyn.Engine.Platform;
 namespace Emberlyn.Engine.Storage;
 
 /// <summary>
-/// The settings store in one small file. A flush never leaves half a file: the new content goes to a temporary
-/// file that is synced and renamed over the old one, after the previous good content has been kept as ".bak",
-/// and the folder is synced last. At start the main file is read, else the backup; a file that cannot be read is
-/// moved aside as "name.corrupt-TIMESTAMP" (never deleted) and the log says so. When the folder cannot be
-/// written the game goes on with its values in memory, after one warning.
+/// The settings store in one small file. A flush never leaves half a file: the new content goes to a fresh
+/// temporary file that is synced and renamed over the old one, after the previous good content has been kept as
+/// ".bak", and the folder is synced last. A failed flush keeps the values in memory and the next one tries again.
+/// At start the main file is read, else the backup. Nothing that failed to read is ever written over: a file that
+/// cannot be parsed, or holds a value that breaks its key's rule, is renamed to "name.corrupt-TIMESTAMP" before
+/// the first write; a main file that cannot be opened at all switches saving off for the run.
 /// </summary>
-public sealed class FileSettingsStore : MemorySettingsStore
+public sealed partial class FileSettingsStore : MemorySettingsStore
 {
     private readonly ILog log;
     private readonly Func<DateTime> utcNow;
+    private readonly IStoreFiles files;
+    private readonly IReadOnlyDictionary<string, SettingRule> rules;
+    private readonly Dictionary<string, string> raw = new(StringComparer.Ordinal);
+    private readonly List<(string Path, string Reason)> keepAside = [];
     private byte[]? lastGood;
-    private bool writable = true;
+    private string? savingOff;
 
-    public FileSettingsStore(string path, ILog log, Func<DateTime>? utcNow = null)
+    public FileSettingsStore(string path, ILog log, Func<DateTime>? utcNow = null,
+        IReadOnlyDictionary<string, SettingRule>? rules = null, IStoreFiles? files = null)
     {
         FilePath = Path.GetFullPath(path);
         Directory = Path.GetDirectoryName(FilePath)!;
         this.log = log;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
+        this.rules = rules ?? new Dictionary<string, SettingRule>();
+        this.files = files ?? new StoreFiles();
         Load();
     }
 
@@ -30,115 +38,145 @@ public sealed class FileSettingsStore : MemorySettingsStore
     public string Directory { get; }
     public string BackupPath => FilePath + ".bak";
     private string TempPath => FilePath + ".tmp";
+    private string BackupTempPath => BackupPath + ".tmp";
 
     /// <summary>Where the values came from at start: "main", "backup" or "defaults".</summary>
     public string LoadedFrom { get; private set; } = "defaults";
 
-    /// <summary>False once the folder turned out to be unwritable; values then live in memory only.</summary>
-    public bool IsWritable => writable;
+    /// <summary>False when the main file could not be read, so this run keeps its values in memory only.</summary>
+    public bool SavesToDisk => savingOff is null;
+
+    /// <summary>Entries kept as they were because this version cannot read their kind.</summary>
+    public IReadOnlyCollection<string> KeptUnread => raw.Keys;
+
+    public override void DeleteKey(string key)
+    {
+        base.DeleteKey(key);
+        raw.Remove(key);
+    }
 
     private void Load()
     {
         TryDelete(TempPath);
-        TryDelete(BackupPath + ".tmp");
-        if (TryLoad(FilePath, out var values))
+        TryDelete(BackupTempPath);
+        if (Read(FilePath, isMain: true) is { } main)
         {
             LoadedFrom = "main";
+            Adopt(main);
         }
-        else if (TryLoad(BackupPath, out values))
+        else if (Read(BackupPath, isMain: false) is { } backup)
         {
             LoadedFrom = "backup";
             log.Log($"Settings: started from the backup {BackupPath}");
+            Adopt(backup);
         }
-        if (values is null) return;
-        foreach (var (k, v) in values) Values[k] = v;
     }
 
-    private bool TryLoad(string path, out Dictionary<string, SettingValue>? values)
+    private void Adopt(SettingsFile file)
     {
-        values = null;
+        foreach (var (k, v) in file.Values) Values[k] = v;
+        foreach (var (k, r) in file.Raw) raw[k] = r;
+    }
+
+    private SettingsFile? Read(string path, bool isMain)
+    {
+        long length;
+        try
+        {
+            if (!files.IsFile(path, out length)) return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            CannotRead(path, isMain, ex.Message, renameable: false);
+            return null;
+        }
+        if (length > SettingsFileFormat.MaxBytes)
+        {
+            KeepAside(path, $"too large ({length} bytes)");
+            return null;
+        }
         byte[] bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return false;
-            if (info.Length > SettingsFileFormat.MaxBytes)
-            {
-                MoveAside(path, $"too large ({info.Length} bytes)");
-                return false;
-            }
-            bytes = File.ReadAllBytes(path);
+            bytes = files.ReadAll(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Log($"Settings: cannot read {path}: {ex.Message}");
-            return false;
+            CannotRead(path, isMain, ex.Message, renameable: true);
+            return null;
         }
-        values = SettingsFileFormat.TryRead(bytes, out string reason);
-        if (values is null)
+        if (SettingsFileFormat.TryRead(bytes, out string reason) is not { } file)
         {
-            MoveAside(path, reason);
-            return false;
+            KeepAside(path, reason);
+            return null;
         }
-        lastGood ??= bytes;
-        return true;
+        if (CheckRules(path, file)) KeepAside(path, "some values were treated as missing");
+        else lastGood ??= bytes;
+        if (file.Raw.Count > 0)
+        {
+            log.Log($"Settings: {path} has entries this version cannot read, kept as they are: {string.Join(", ", file.Raw.Keys)}");
+        }
+        return file;
     }
 
-    private void MoveAside(string path, string reason)
+    /// <summary>Drops every value that breaks its key's rule, one line each; true when any was dropped.</summary>
+    private bool CheckRules(string path, SettingsFile file)
+    {
+        bool dropped = false;
+        foreach (var (key, rule) in rules)
+        {
+            string? why = file.Values.TryGetValue(key, out var v) ? rule.Check(v)
+                : file.Raw.ContainsKey(key) ? "has a kind this version cannot read" : null;
+            if (why is null) continue;
+            file.Values.Remove(key);
+            file.Raw.Remove(key);
+            log.Log($"Settings: {key} in {path} {why}; treated as missing");
+            dropped = true;
+        }
+        return dropped;
+    }
+
+    private void CannotRead(string path, bool isMain, string message, bool renameable)
+    {
+        if (isMain)
+        {
+            savingOff = message;
+            log.Log($"Settings: cannot read {path} ({message}); this run does not save, so the file stays as it is");
+        }
+        else if (renameable)
+        {
+            KeepAside(path, "cannot be read: " + message);
+        }
+        else
+        {
+            log.Log($"Settings: cannot read the backup {path} ({message})");
+        }
+    }
+
+    /// <summary>Marks a file to be renamed out of the way before anything is written over it.</summary>
+    private void KeepAside(string path, string reason)
+    {
+        keepAside.Add((path, reason));
+        log.Log($"Settings: {path} is unreadable ({reason}); it is kept aside before the next save");
+    }
+
+    private string AsidePath(string path)
     {
         string stamp = utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-            log.Log($"Settings: {path} is unreadable ({reason}); kept as {target}");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Log($"Settings: {path} is unreadable ({reason}) and could not be moved aside: {ex.Message}");
-        }
+        for (int n = 1; File.Exists(target) || System.IO.Directory.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        return target;
     }
 
-    protected override void Flush()
-    {
-        if (!writable) return;
-        byte[] bytes = SettingsFileFormat.Write(Values);
-        try
-        {
-            System.IO.Directory.CreateDirectory(Directory);
-            if (lastGood is not null) WriteDurably(BackupPath + ".tmp", lastGood, BackupPath);
-            WriteDurably(TempPath, bytes, FilePath);
-            DirectorySync.Sync(Directory);
-            lastGood = bytes;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            writable = false;
-            log.Log($"Settings: cannot write to {Directory} ({ex.Message}); values are kept in memory only");
-            TryDelete(TempPath);
-        }
-    }
-
-    private static void WriteDurably(string temp, byte[] bytes, string target)
-    {
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(temp, target, overwrite: true);
-    }
-
-    private static void TryDelete(string path)
+    private void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            files.Delete(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file does no harm; the next flush overwrites it.
+            // A leftover temporary file does no harm; the next flush starts a fresh one.
         }
     }
 }

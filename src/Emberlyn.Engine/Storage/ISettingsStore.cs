@@ -20,8 +20,11 @@ public interface ISettingsStore
     void SetString(string key, string value);
     void DeleteKey(string key);
 
-    /// <summary>Flushes all pending writes. Never throws; a failure is logged by the store.</summary>
-    void Save();
+    /// <summary>
+    /// Flushes all pending writes; true when they are as durable as this store makes them. Never throws; a failure
+    /// is logged by the store, and the next save tries again.
+    /// </summary>
+    bool Save();
 }
 
 public enum SettingKind

@@ -24,18 +24,16 @@ public class MemorySettingsStore : ISettingsStore
 
     public void SetString(string key, string value) => Values[key] = SettingValue.Of(value ?? "");
 
-    public void DeleteKey(string key) => Values.Remove(key);
+    public virtual void DeleteKey(string key) => Values.Remove(key);
 
-    public void Save()
+    public bool Save()
     {
         SaveCount++;
-        Flush();
+        return Flush();
     }
 
     /// <summary>Makes the current values durable; nothing to do in memory.</summary>
-    protected virtual void Flush()
-    {
-    }
+    protected virtual bool Flush() => true;
 
     public IReadOnlyDictionary<string, SettingValue> Snapshot() => new Dictionary<string, SettingValue>(Values, StringComparer.Ordinal);
 }

@@ -5,7 +5,8 @@ namespace Emberlyn.Engine.Storage;
 
 /// <summary>
 /// The settings file: UTF-8 JSON, <c>{"format":1,"values":{"Key":{"int":1},"Other":{"float":2.5},"Name":{"string":"x"}}}</c>.
-/// Floats are written in their shortest round-trip form, so they read back bit for bit.
+/// Floats are written in their shortest round-trip form, so they read back bit for bit. An entry this version cannot
+/// read (another kind, from a newer game or a hand edit) is kept as its raw JSON and written back unchanged.
 /// </summary>
 internal static class SettingsFileFormat
 {
@@ -18,7 +19,7 @@ internal static class SettingsFileFormat
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
-    public static byte[] Write(IReadOnlyDictionary<string, SettingValue> values)
+    public static byte[] Write(IReadOnlyDictionary<string, SettingValue> values, IReadOnlyDictionary<string, string>? raw = null)
     {
         using var buffer = new MemoryStream(256);
         using (var w = new Utf8JsonWriter(buffer, WriterOptions))
@@ -26,8 +27,15 @@ internal static class SettingsFileFormat
             w.WriteStartObject();
             w.WriteNumber("format", Format);
             w.WriteStartObject("values");
-            foreach (var (key, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            var keys = values.Keys.Concat(raw?.Keys.Where(k => !values.ContainsKey(k)) ?? []).Order(StringComparer.Ordinal);
+            foreach (string key in keys)
             {
+                if (!values.TryGetValue(key, out var v))
+                {
+                    w.WritePropertyName(key);
+                    w.WriteRawValue(raw![key]);
+                    continue;
+                }
                 w.WriteStartObject(key);
                 switch (v.Kind)
                 {
@@ -52,15 +60,17 @@ internal static class SettingsFileFormat
         return buffer.ToArray();
     }
 
-    /// <summary>Parses a whole file; null with a reason when it is not a good settings file.</summary>
-    public static Dictionary<string, SettingValue>? TryRead(byte[] bytes, out string reason)
+    /// <summary>Parses a whole file; null with a reason when it is not a settings file at all.</summary>
+    public static SettingsFile? TryRead(byte[] bytes, out string reason)
     {
         reason = "";
-        if (bytes.Length == 0) { reason = "empty"; return null; }
-        if (bytes.Length > MaxBytes) { reason = $"too large ({bytes.Length} bytes)"; return null; }
+        // Some editors put a byte-order mark in front; it says nothing about the content.
+        var text = bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
+        if (text.IsEmpty) { reason = "empty"; return null; }
+        if (text.Length > MaxBytes) { reason = $"too large ({text.Length} bytes)"; return null; }
         try
         {
-            _ = StrictUtf8.GetCharCount(bytes);
+            _ = StrictUtf8.GetCharCount(text.Span);
         }
         catch (DecoderFallbackException)
         {
@@ -69,7 +79,7 @@ internal static class SettingsFileFormat
         }
         try
         {
-            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("format", out var format) || !format.TryGetInt32(out int f) || f != Format
@@ -78,17 +88,21 @@ internal static class SettingsFileFormat
                 reason = "not a settings file";
                 return null;
             }
-            var result = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
+            var file = new SettingsFile();
             foreach (var entry in values.EnumerateObject())
             {
-                if (ReadValue(entry.Value) is not { } v)
+                if (ReadValue(entry.Value) is { } v)
                 {
-                    reason = $"value of '{entry.Name}' has no valid kind";
-                    return null;
+                    file.Values[entry.Name] = v;
+                    file.Raw.Remove(entry.Name);
                 }
-                result[entry.Name] = v;
+                else
+                {
+                    file.Raw[entry.Name] = entry.Value.GetRawText();
+                    file.Values.Remove(entry.Name);
+                }
             }
-            return result;
+            return file;
         }
         catch (JsonException ex)
         {
@@ -117,4 +131,11 @@ internal static class SettingsFileFormat
         }
         return count == 1 ? found : null;
     }
+}
+
+/// <summary>What a settings file held: the values this version reads, and the entries it keeps as raw JSON.</summary>
+internal sealed class SettingsFile
+{
+    public Dictionary<string, SettingValue> Values { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, string> Raw { get; } = new(StringComparer.Ordinal);
 }

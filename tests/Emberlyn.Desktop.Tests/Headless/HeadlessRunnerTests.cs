@@ -70,6 +70,11 @@ public class HeadlessRunnerTests
         { ["--frames"], "--frames needs" },
         { ["--frames", "-3"], "--frames needs" },
         { ["--dt", "0"], "--dt needs" },
+        { ["--dt", "0.0005"], "--dt needs" },
+        { ["--dt", "Infinity"], "--dt needs" },
+        { ["--stats-every", "0.0005"], "--stats-every needs" },
+        { ["--stats-every", "Infinity"], "--stats-every needs" },
+        { ["--screenshot", "/tmp/never.png"], "--screenshot needs a window" },
         { ["--clock", "25:00"], "--clock needs" },
         { ["--scene"], "--scene needs" },
         { ["--time-scale", "0"], "--time-scale needs" },
@@ -88,12 +93,14 @@ public class HeadlessRunnerTests
     }
 
     [Fact]
-    public void An_unknown_scene_exits_with_2_and_lists_the_scenes()
+    public void An_unknown_scene_exits_with_2_and_lists_the_scenes_before_touching_any_file()
     {
         using var dir = new TempDir();
-        using var app = AppProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", dir.Path], Limit);
+        string data = dir.File("not-yet");
+        using var app = AppProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", data], Limit);
         Assert.Equal(2, app.ExitCode);
         Assert.Contains("unknown scene 'Nowhere'; scenes: Emberlyn01", app.Stderr);
+        Assert.False(Directory.Exists(data), "the data folder should not be created");
     }
 
     [Fact]

@@ -70,6 +70,28 @@ public sealed class StartAndQuitTests
         Assert.Equal(0, stats.GetProperty("drawAllocatedBytesPerFrame").GetDouble());
     }
 
+    [Fact]
+    public void A_screenshot_or_input_log_that_cannot_be_written_does_not_stop_the_run_but_the_screenshot_fails_it_with_a_message()
+    {
+        using var dir = new TempDir();
+        // Nothing can be created below /proc, not even by root.
+        var result = VirtualScreen.RunUnderVirtualScreen(
+            """dotnet "$APP" --data-dir "$DATA" --frames 30 --screenshot /proc/none/shot.png --quiet""",
+            new Dictionary<string, string?>
+            {
+                ["APP"] = AppProcess.GameDll,
+                ["DATA"] = dir.Path,
+                [Desktop.Input.InputLog.Variable] = "/proc/none/input.log",
+            }, TimeSpan.FromMinutes(2));
+
+        Assert.False(result.TimedOut, result.Stderr);
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("emberlyn: the screenshot could not be written to /proc/none/shot.png", result.Stderr);
+        var log = File.ReadAllText(dir.File("emberlyn.log"));
+        Assert.Contains("Input log /proc/none/input.log cannot be written", log);
+        Assert.True(File.Exists(dir.File("settings.json")), "the run should still end with its save");
+    }
+
     private static long FrameOf(string[] log, string prefix)
     {
         string line = Assert.Single(log, l => l.StartsWith(prefix, StringComparison.Ordinal));

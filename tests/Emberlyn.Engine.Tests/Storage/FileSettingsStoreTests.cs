@@ -70,8 +70,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         { "all NUL bytes", new byte[512] },
         { "truncated", "{\"format\":1,\"values\":{\"PlayTime\":{\"float\":12"u8.ToArray() },
         { "garbage", Encoding.ASCII.GetBytes("this is not json at all") },
-        { "wrong kinds", "{\"format\":1,\"values\":{\"PlayTime\":{\"float\":\"lots\"}}}"u8.ToArray() },
-        { "two kinds in one value", "{\"format\":1,\"values\":{\"PlayTime\":{\"float\":1,\"int\":2}}}"u8.ToArray() },
+        { "a list, not a settings object", "[1,2,3]"u8.ToArray() },
         { "not UTF-8", [0x7B, 0xFF, 0xFE, 0x7D] },
         { "huge", Huge() },
         { "other format", "{\"format\":99,\"values\":{}}"u8.ToArray() },
@@ -96,14 +95,16 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         Assert.Equal(4, store.GetInt("UnlockState"));
         Assert.Equal("backup", store.LoadedFrom);
+        Assert.Contains(log.Lines, l => l.Contains("unreadable"));
+
+        // The next save first moves the bad file out of the way, then writes a good main file and leaves the
+        // good backup good.
+        store.SetInt("UnlockState", 5);
+        Assert.True(store.Save());
         var aside = Directory.GetFiles(dir.Path, "settings.json.corrupt-*");
         Assert.True(aside.Length == 1, $"{name}: expected the bad file kept aside");
         Assert.Equal(content, File.ReadAllBytes(aside[0]));
-        Assert.Contains(log.Lines, l => l.Contains("unreadable") && l.Contains(".corrupt-"));
-
-        // The next save writes a good main file and leaves the good backup good.
-        store.SetInt("UnlockState", 5);
-        store.Save();
+        Assert.Contains(log.Lines, l => l.Contains("kept") && l.Contains(".corrupt-"));
         Assert.Equal(5, Open().GetInt("UnlockState"));
         Assert.Equal(4, new FileSettingsStore(MainPath + ".bak", new MemoryLog()).GetInt("UnlockState"));
     }
@@ -118,6 +119,7 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         Assert.Equal("defaults", store.LoadedFrom);
         Assert.False(store.HasKey("PlayTime"));
+        Assert.True(store.Save());
         Assert.Equal(2, Directory.GetFiles(dir.Path, "*.corrupt-*").Length);
     }
 
@@ -135,21 +137,27 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_keeps_values_in_memory_with_one_warning()
+    public void A_folder_that_cannot_be_written_keeps_values_in_memory_with_one_warning_and_saves_once_it_can()
     {
         // A path below a regular file can never be created, even by root.
         File.WriteAllText(dir.File("blocker"), "");
-        var store = new FileSettingsStore(Path.Combine(dir.File("blocker"), "sub", "settings.json"), log);
+        string path = Path.Combine(dir.File("blocker"), "sub", "settings.json");
+        var store = new FileSettingsStore(path, log);
 
         for (int i = 0; i < 3; i++)
         {
             store.SetFloat("PlayTime", i);
-            store.Save();
+            Assert.False(store.Save());
         }
 
-        Assert.False(store.IsWritable);
+        Assert.True(store.LastSaveFailed);
         Assert.Equal(2f, store.GetFloat("PlayTime"));
-        Assert.Single(log.Lines, l => l.Contains("cannot write"));
+        Assert.Single(log.Lines, l => l.Contains("could not"));
+
+        File.Delete(dir.File("blocker"));
+        Assert.True(store.Save());
+        Assert.Equal(2f, new FileSettingsStore(path, new MemoryLog()).GetFloat("PlayTime"));
+        Assert.Contains(log.Lines, l => l.Contains("saved again"));
     }
 
     private void WriteGood(string path, int unlock)

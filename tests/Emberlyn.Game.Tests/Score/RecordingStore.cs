@@ -10,6 +10,9 @@ internal sealed class RecordingStore : ISettingsStore
 
     public List<string> Ops { get; } = [];
 
+    /// <summary>While true every flush fails, as on a full disk.</summary>
+    public bool SavesFail { get; set; }
+
     public int Saves => Ops.Count(op => op == "Save");
 
     /// <summary>How often exactly this write was made and flushed before anything else was written.</summary>
@@ -50,9 +53,9 @@ internal sealed class RecordingStore : ISettingsStore
         inner.DeleteKey(key);
     }
 
-    public void Save()
+    public bool Save()
     {
         Ops.Add("Save");
-        inner.Save();
+        return inner.Save() && !SavesFail;
     }
 }

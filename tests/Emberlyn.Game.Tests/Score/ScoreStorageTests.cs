@@ -108,6 +108,24 @@ public class ScoreStorageTests
     }
 
     [Fact]
+    public void A_save_that_failed_is_never_logged_as_saved_and_is_tried_again_at_the_next_save_point()
+    {
+        var store = new RecordingStore();
+        using var rig = new ScoreRig(store: store);
+        rig.Step();
+        store.SavesFail = true;
+        rig.LightFlame();
+        rig.StepSeconds(EM_TimeScore.AutoSaveSeconds + 1);
+        Assert.Empty(rig.LinesStartingWith("PlayTime = "));
+        // One try at the flame and one at the autosave, not one every frame after it.
+        Assert.Equal(2, store.SavesAfterWriting(SettingsKeys.PlayTime));
+
+        store.SavesFail = false;
+        rig.StepSeconds(EM_TimeScore.AutoSaveSeconds);
+        Assert.Single(rig.LinesStartingWith("PlayTime = "));
+    }
+
+    [Fact]
     public void Without_a_flame_no_periodic_saves_are_made()
     {
         var store = new RecordingStore();

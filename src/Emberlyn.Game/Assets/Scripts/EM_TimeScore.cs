@@ -178,8 +178,10 @@ public sealed partial class EM_TimeScore : Component
         // Before the first frame the stored time has not been read yet; saving now would overwrite it.
         if (!loaded) return;
         Prefs.SetFloat(SettingsKeys.PlayTime, PlayTimeAll);
-        Prefs.Save();
+        // A failed save is tried again at the next save point, not every frame; the store logs the failure itself
+        // and this line is only for a save that happened.
         unsavedRealSeconds = 0;
+        if (!Prefs.Save()) return;
         Debug.Log("PlayTime = " + Format(Prefs.GetFloat(SettingsKeys.PlayTime)));
     }
 

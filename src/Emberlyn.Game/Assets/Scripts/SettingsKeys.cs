@@ -1,3 +1,5 @@
+using Emberlyn.Engine.Storage;
+
 namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
@@ -25,4 +27,20 @@ public static class SettingsKeys
     public const string Japanese = "Japanese";
 
     public const string English = "English";
+
+    /// <summary>More burning time than a clock could have counted since the save format exists: ten years.</summary>
+    public const float MaxPlayTime = 10 * 365.25f * 24 * 3600;
+
+    /// <summary>
+    /// What each of the five keys must hold to be believed when read from disk. A value that breaks its rule there
+    /// reads as missing and the file is kept aside; values set during a run are the readers' business.
+    /// </summary>
+    public static IReadOnlyDictionary<string, SettingRule> Rules { get; } = new Dictionary<string, SettingRule>(StringComparer.Ordinal)
+    {
+        [PlayTime] = new(SettingKind.Float, 0, MaxPlayTime),
+        [UnlockState] = new(SettingKind.Int, 1, 6),
+        [TutrialPlay] = new(SettingKind.Int),
+        [UserLanguage] = new(SettingKind.String),
+        [StartLevelName] = new(SettingKind.String),
+    }.AsReadOnly();
 }

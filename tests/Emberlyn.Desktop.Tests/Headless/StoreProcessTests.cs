@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Desktop.Tests.Headless;
+
+/// <summary>The real game process against the ends and files that used to cost progress.</summary>
+public class StoreProcessTests
+{
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    [Theory]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    [InlineData("INT")]
+    public void A_caught_signal_saves_every_second_burned_before_the_game_ends(string signal)
+    {
+        using var dir = new TempDir();
+        using var app = AppProcess.Start(["--headless", "--autoplay", "--stats", "--seed", "3", "--data-dir", dir.Path]);
+        // The first save comes when the fire catches; from then on it burns.
+        Assert.True(app.WaitForOutput("PlayTime = ", Limit), app.Stderr);
+        Thread.Sleep(1000);
+        app.Signal(signal);
+        Assert.True(app.WaitForExit(Limit), $"the game should end on SIG{signal}");
+
+        Assert.Equal(0, app.ExitCode);
+        float burned = (float)JsonDocument.Parse(app.Stdout.Trim()).RootElement.GetProperty("playTime").GetDouble();
+        Assert.True(burned > 0, "autoplay should have burned for a while");
+        // The autosave runs every 30 s; only a save at the end holds the very last figure.
+        Assert.Equal(burned, StoredPlayTime(dir.File("settings.json")));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_folder_is_refused_in_one_line_and_the_first_goes_on_unharmed()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("settings.json"), """{"format":1,"values":{"PlayTime":{"float":10}}}""");
+        using var first = AppProcess.Start(["--headless", "--autoplay", "--stats", "--seed", "3", "--data-dir", dir.Path]);
+        Assert.True(first.WaitForOutput("PlayTime = ", Limit), first.Stderr);
+        // Saved once: from here on the first game only rewrites the files it has.
+        var before = Listing(dir.Path);
+        Assert.Contains("settings.json.bak", before);
+
+        using var second = AppProcess.Run(["--headless", "--frames", "60", "--data-dir", dir.Path], Limit);
+
+        Assert.Equal(1, second.ExitCode);
+        string line = Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal($"emberlyn: the game is already running with the data folder {dir.Path}", line);
+        Assert.Empty(second.Stdout);
+        Assert.Equal(before, Listing(dir.Path));
+
+        first.Terminate();
+        Assert.True(first.WaitForExit(Limit));
+        Assert.Equal(0, first.ExitCode);
+        float burned = (float)JsonDocument.Parse(first.Stdout.Trim()).RootElement.GetProperty("playTime").GetDouble();
+        Assert.Equal(burned, StoredPlayTime(dir.File("settings.json")));
+
+        // The lock goes with the process: the next copy starts.
+        using var next = AppProcess.Run(["--headless", "--frames", "10", "--data-dir", dir.Path], Limit);
+        Assert.Equal(0, next.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("2>&-")]
+    [InlineData("2>/dev/full")]
+    [InlineData(">&- 2>&-")]
+    [InlineData(">/dev/full 2>/dev/full")]
+    public void Output_that_cannot_be_written_does_not_stop_the_game_or_its_save(string redirect)
+    {
+        using var dir = new TempDir();
+        var start = new ProcessStartInfo("bash") { UseShellExecute = false };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add($"exec dotnet \"$0\" --headless --autoplay --frames 600 --stats --data-dir \"$1\" {redirect}");
+        start.ArgumentList.Add(AppProcess.GameDll);
+        start.ArgumentList.Add(dir.Path);
+        using var p = Process.Start(start)!;
+        Assert.True(p.WaitForExit(Limit));
+
+        Assert.Equal(0, p.ExitCode);
+        Assert.True(StoredPlayTime(dir.File("settings.json")) > 0, "the burning time should be saved");
+        Assert.Contains("PlayTime", File.ReadAllText(dir.File("emberlyn.log")));
+    }
+
+    [Theory]
+    [InlineData("PlayTime", """{"string":"5000"}""")]
+    [InlineData("PlayTime", """{"float":3.4e38}""")]
+    [InlineData("UnlockState", """{"int":99}""")]
+    [InlineData("UnlockState", """{"int":-5}""")]
+    public void A_file_with_a_value_of_the_wrong_kind_or_range_is_kept_aside_before_it_is_written(string key, string value)
+    {
+        using var dir = new TempDir();
+        string settings = dir.File("settings.json");
+        string content = "{\"format\":1,\"values\":{\"" + key + "\":" + value + ",\"Option.Kept\":{\"string\":\"yes\"},\"TutrialPlay\":{\"int\":1}}}";
+        File.WriteAllText(settings, content);
+
+        using var app = AppProcess.Run(["--headless", "--frames", "60", "--data-dir", dir.Path], Limit);
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.Contains($"Settings: {key} in {settings}", app.Stderr);
+        string aside = Assert.Single(Directory.GetFiles(dir.Path, "settings.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        string written = File.ReadAllText(settings);
+        Assert.Contains("Option.Kept", written);
+        Assert.Contains("TutrialPlay", written);
+    }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_read_is_left_as_it_is_and_the_run_says_it_does_not_save()
+    {
+        using var dir = new TempDir();
+        // Root reads any file, so "cannot be read" here is a folder in the file's place.
+        string settings = dir.File("settings.json");
+        Directory.CreateDirectory(Path.Combine(settings, "progress"));
+
+        using var app = AppProcess.Run(["--headless", "--frames", "60", "--data-dir", dir.Path], Limit);
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.Contains("this run does not save", app.Stderr);
+        Assert.True(Directory.Exists(Path.Combine(settings, "progress")));
+        Assert.Empty(Directory.GetFiles(dir.Path, "settings.json*"));
+    }
+
+    private static float StoredPlayTime(string path)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+        return doc.RootElement.GetProperty("values").GetProperty("PlayTime").GetProperty("float").GetSingle();
+    }
+
+    private static List<string> Listing(string dir) =>
+        [.. Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).Select(n => n!)];
+}
