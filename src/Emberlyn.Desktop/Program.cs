@@ -1,5 +1,6 @@
 using Emberlyn.Desktop;
 using Emberlyn.Desktop.Headless;
+using Emberlyn.Desktop.Os;
 using Emberlyn.Desktop.Window;
 
 var options = CliOptions.Parse(args, out string? error);
@@ -13,6 +14,13 @@ if (options.Help)
 {
     Console.WriteLine(CliOptions.Usage);
     return 0;
+}
+
+// Saves go nowhere shared: without a home folder the player names one.
+if (DesktopPaths.ForThisRun(options.DataDir, out error) is null)
+{
+    Console.Error.WriteLine($"emberlyn: {error}");
+    return 2;
 }
 
 // Raylib crashes inside window creation when no display answers, so ask before anything starts.
