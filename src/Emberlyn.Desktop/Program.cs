@@ -15,6 +15,17 @@ if (options.Help)
     Console.WriteLine(CliOptions.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine($"emberlyn {Emberlyn.Game.GameVersion.Text}");
+    return 0;
+}
+if (options.WriteIcons is { } iconDir)
+{
+    if (AppIcon.WriteFiles(iconDir) is not { } failed) return 0;
+    Console.Error.WriteLine($"emberlyn: {failed}");
+    return 1;
+}
 
 // Saves go nowhere shared: without a home folder the player names one.
 if (DesktopPaths.ForThisRun(options.DataDir, out error) is null)
