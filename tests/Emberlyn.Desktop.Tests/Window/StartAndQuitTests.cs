@@ -25,7 +25,7 @@ public sealed class StartAndQuitTests
         Assert.Empty(result.Stdout);
     }
 
-    [Fact]
+    [SystemFact(Needs.VirtualScreen)]
     public void Losing_focus_pauses_the_game_at_ten_frames_a_second_and_sigterm_quits_cleanly_with_the_store_flushed_and_drawing_allocated_nothing()
     {
         using var dir = new TempDir();
