@@ -34,6 +34,11 @@ if [ ! -x "$release/emberlyn" ] || [ ! -d "$release/icons" ]; then
     exit 1
 fi
 
+case "$prefix" in
+    *[\"\`\$\\%]* | *$'\n'*) echo "install: the prefix may not contain \" \` \$ \\ % or a newline: $prefix" >&2; exit 2 ;;
+esac
+made_prefix=no
+if [ ! -d "$prefix" ]; then made_prefix=yes; fi
 mkdir -p "$prefix"
 prefix="$(cd "$prefix" && pwd)"
 release="$(cd "$release" && pwd)"
@@ -69,6 +74,7 @@ done
 list=$(mktemp)
 trap 'rm -f "$list"' EXIT
 echo "prefix $prefix" > "$list"
+if [ "$made_prefix" = yes ]; then echo "d $prefix" >> "$list"; fi
 
 # Makes each missing folder on the way down, noting the ones it made.
 make_dir() {

@@ -35,7 +35,7 @@ fi
 # Every line must name a path inside the prefix: a damaged or edited list removes nothing.
 bad=$(tail -n +2 "$manifest" | grep -vE '^[fd] /' | head -1 || true)
 if [ -z "$bad" ]; then
-    bad=$(tail -n +2 "$manifest" | cut -c3- | awk -v r="$root/" 'index($0, r) != 1' | head -1)
+    bad=$(tail -n +2 "$manifest" | cut -c3- | awk -v r="$root" 'index($0, r "/") != 1 && $0 != r' | head -1)
 fi
 if [ -z "$bad" ]; then
     bad=$(tail -n +2 "$manifest" | grep -E '(^|/)\.\.(/|$)' | head -1 || true)

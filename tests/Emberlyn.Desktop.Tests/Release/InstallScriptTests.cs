@@ -30,19 +30,20 @@ public sealed class InstallScriptTests : IDisposable
     private string Release => dir.File("release");
 
     [Theory]
-    [InlineData("fresh", new string[0], 1)]
+    [InlineData("not there yet", null, 1)]
+    [InlineData("empty", new string[0], 1)]
     [InlineData("with the user's own things", new[] { "bin/other-tool", "share/applications/other.desktop", "share/icons/hicolor/48x48/apps/other.png" }, 1)]
     [InlineData("name with spaces", new string[0], 1)]
     [InlineData("installed twice", new[] { "share/applications/other.desktop" }, 2)]
-    public void Install_writes_the_game_entries_and_icons_and_uninstall_leaves_the_prefix_as_it_was(string prefixName, string[] existing, int installs)
+    public void Install_writes_the_game_entries_and_icons_and_uninstall_leaves_the_prefix_as_it_was(string prefixName, string[]? existing, int installs)
     {
         string prefix = dir.File(prefixName);
-        foreach (string f in existing)
+        if (existing is not null) Directory.CreateDirectory(prefix);
+        foreach (string f in existing ?? [])
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(prefix, f))!);
             File.WriteAllText(Path.Combine(prefix, f), "mine");
         }
-        Directory.CreateDirectory(prefix);
         var before = Snapshot(prefix);
 
         for (int i = 0; i < installs; i++)
@@ -121,7 +122,7 @@ public sealed class InstallScriptTests : IDisposable
     }
 
     /// <summary>Every file and folder under the prefix, with the files' contents.</summary>
-    private static string Snapshot(string prefix) => string.Join('\n',
+    private static string Snapshot(string prefix) => !Directory.Exists(prefix) ? "no prefix" : string.Join('\n',
         Directory.EnumerateFileSystemEntries(prefix, "*", SearchOption.AllDirectories)
             .Order(StringComparer.Ordinal)
             .Select(p => File.Exists(p) ? $"{p} = {File.ReadAllText(p)}" : p));
