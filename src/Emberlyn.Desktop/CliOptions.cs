@@ -28,7 +28,7 @@ internal sealed record CliOptions
     /// <summary>Start in full screen (borderless, the size of the monitor), as F11 toggles.</summary>
     public bool Fullscreen { get; init; }
 
-    /// <summary>Hidden: write the icon's PNGs into this folder and quit (for the desktop entry).</summary>
+    /// <summary>Hidden: write the icon as PNGs (for the desktop entry) and as emberlyn.ico into this folder and quit.</summary>
     public string? WriteIcons { get; init; }
 
     /// <summary>Hidden: measure frame times against a bare quad loop with this many live particle quads.</summary>

@@ -38,17 +38,21 @@ public sealed class FlameIconTests
     }
 
     [Fact]
-    public void Icon_files_are_written_one_png_per_size()
+    public void Icon_files_are_one_png_per_size_and_the_windows_icon_built_into_the_exe_is_the_current_flame()
     {
         using var dir = new TempDir();
         string target = Path.Combine(dir.Path, "icons");
         Assert.Null(AppIcon.WriteFiles(target));
-        Assert.Equal(FlameIconTexture.Sizes.Count, Directory.GetFiles(target).Length);
+        Assert.Equal(FlameIconTexture.Sizes.Count + 1, Directory.GetFiles(target).Length);
         foreach (int size in FlameIconTexture.Sizes)
         {
             var png = PngImage.Read(Path.Combine(target, $"emberlyn-{size}.png"));
             Assert.Equal((size, size), (png.Width, png.Height));
         }
+        // Checked in, since the build needs it as a file: after changing the flame, copy the new one over
+        // (dotnet run --project src/Emberlyn.Desktop -- --write-icons DIR).
+        byte[] committed = File.ReadAllBytes(Path.Combine(RepoPaths.Root, "src", "Emberlyn.Desktop", AppIcon.IcoFileName));
+        Assert.True(committed.SequenceEqual(File.ReadAllBytes(Path.Combine(target, AppIcon.IcoFileName))), "src/Emberlyn.Desktop/emberlyn.ico is out of date");
     }
 
     [Fact]
