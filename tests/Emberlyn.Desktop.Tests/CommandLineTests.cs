@@ -23,17 +23,15 @@ public sealed partial class CommandLineTests
     [InlineData("--bench-quads", "100", false)]
     [InlineData("--bench-fire", null, false)]
     [InlineData("--write-icons", "icons", false)]
-    public void Help_lists_an_option_exactly_when_a_player_may_use_it_and_the_readme_lists_the_rest(string option, string? value, bool forPlayers)
+    public void Help_lists_an_option_exactly_when_a_player_may_use_it_and_the_readme_lists_them_all(string option, string? value, bool forPlayers)
     {
         string[] args = value is null ? [option] : [option, value];
         Assert.NotNull(CliOptions.Parse(args, out string? error));
         Assert.Null(error);
         Assert.Equal(forPlayers, CliOptions.Usage.Contains($"  {option} ", StringComparison.Ordinal));
-        if (!forPlayers)
-        {
-            string readme = File.ReadAllText(Path.Combine(RepoPaths.Root, "README.md"));
-            Assert.Contains($"    {option}", readme, StringComparison.Ordinal);
-        }
+        // The README lists the player's options as --help does, and the hidden ones for developers.
+        string readme = File.ReadAllText(Path.Combine(RepoPaths.Root, "README.md"));
+        Assert.Contains($"    {option} ", readme, StringComparison.Ordinal);
     }
 
     [Fact]
