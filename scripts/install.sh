@@ -72,7 +72,18 @@ for t in "${targets[@]}" "$app"; do
 done
 
 list=$(mktemp)
-trap 'rm -f "$list"' EXIT
+entry=$(mktemp)
+done_ok=no
+# A failure half-way takes back what was written so far, so a second try does not find it in the way.
+finish() {
+    if [ "$done_ok" != yes ]; then
+        sed -n 's/^f //p' "$list" | while IFS= read -r f; do rm -f -- "$f"; done
+        sed -n 's/^d //p' "$list" | tac | while IFS= read -r d; do rmdir -- "$d" 2>/dev/null || true; done
+        echo "install: failed; nothing was left behind" >&2
+    fi
+    rm -f "$list" "$entry"
+}
+trap finish EXIT
 echo "prefix $prefix" > "$list"
 if [ "$made_prefix" = yes ]; then echo "d $prefix" >> "$list"; fi
 
@@ -109,7 +120,6 @@ case ":${XDG_DATA_DIRS:-/usr/local/share:/usr/share}:${XDG_DATA_HOME:-${HOME:-/n
     *":$prefix/share:"*) icon=emberlyn ;;
 esac
 
-entry=$(mktemp)
 cat > "$entry" <<DESKTOP
 [Desktop Entry]
 Type=Application
@@ -143,10 +153,10 @@ Keywords=fire;hearth;fireplace;screensaver;ambient;
 StartupWMClass=Emberlyn
 DESKTOP
 put "$entry" "$menu/emberlyn-ambient.desktop" 0644
-rm -f "$entry"
 
 echo "f $manifest" >> "$list"
 install -m 0644 "$list" "$manifest"
+done_ok=yes
 
 echo "install: Emberlyn is in $app; start it from the menu or with $bin"
 echo "install: $prefix/lib/emberlyn/uninstall.sh removes it again"

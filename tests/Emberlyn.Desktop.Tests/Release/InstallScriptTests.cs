@@ -75,19 +75,22 @@ public sealed class InstallScriptTests : IDisposable
         Assert.Equal(before, Snapshot(prefix));
     }
 
-    [Fact]
-    public void A_file_already_in_the_way_stops_the_install_before_anything_is_written()
+    [Theory]
+    [InlineData("share/applications/emberlyn.desktop", "in the way")]
+    [InlineData("bin/emberlyn", "in the way")]
+    // A file where a folder must go: the install fails half-way and takes back what it wrote.
+    [InlineData("share/icons/hicolor/64x64", "nothing was left behind")]
+    public void A_file_in_the_way_fails_the_install_with_the_prefix_left_as_it_was(string taken, string message)
     {
         string prefix = dir.File("taken");
-        Directory.CreateDirectory(Path.Combine(prefix, "share", "applications"));
-        File.WriteAllText(Path.Combine(prefix, "share", "applications", "emberlyn.desktop"), "someone else's");
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(prefix, taken))!);
+        File.WriteAllText(Path.Combine(prefix, taken), "someone else's");
         var before = Snapshot(prefix);
 
         var install = Bash(Path.Combine(Release, "install.sh"), "--prefix", prefix);
         Assert.Equal(1, install.ExitCode);
-        Assert.Contains("in the way", install.Stderr, StringComparison.Ordinal);
+        Assert.Contains(message, install.Stderr, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot(prefix));
-        Assert.Equal("someone else's", File.ReadAllText(Path.Combine(prefix, "share", "applications", "emberlyn.desktop")));
     }
 
     [Fact]
