@@ -23,6 +23,13 @@ internal sealed record CliOptions
     /// <summary>Game seconds per real second; each drawn frame runs that many ordinary game steps.</summary>
     public float TimeScale { get; init; } = 1f;
     public bool Help { get; init; }
+    public bool Version { get; init; }
+
+    /// <summary>Start in full screen (borderless, the size of the monitor), as F11 toggles.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Hidden: write the icon as PNGs (for the desktop entry) and as emberlyn.ico into this folder and quit.</summary>
+    public string? WriteIcons { get; init; }
 
     /// <summary>Hidden: measure frame times against a bare quad loop with this many live particle quads.</summary>
     public int? BenchQuads { get; init; }
@@ -33,23 +40,20 @@ internal sealed record CliOptions
     /// <summary>Hidden: seconds each side of the benchmark runs.</summary>
     public float BenchSeconds { get; init; } = 10f;
 
+    /// <summary>What a player may use. Test and benchmark options are left out; the README lists them for developers.</summary>
     public const string Usage = """
         Usage: emberlyn [options]
           --scene NAME       hearth to open (default Emberlyn01)
-          --data-dir DIR     where saves and the log live (default $XDG_DATA_HOME/emberlyn)
-          --frames N         run N frames, then quit
-          --dt SECONDS       fixed frame step of a headless run (0.001 to 1, default 0.016667)
-          --headless         no window: step the game as fast as it can
+          --fullscreen       start in full screen (F11 toggles)
+          --data-dir DIR     keep saves, the log and the cache in this one folder
           --pro              the paid edition
           --clock HH:MM      start the room clock at this time of day
-          --stats            print one JSON line of figures at exit
-          --stats-every SEC  also print one every SEC seconds of game time (soak runs)
-          --screenshot FILE  write a PNG after the last frame (or on F12); needs a window
-          --debug            show the on-screen read-outs (F3 toggles)
           --autoplay         the fire tends itself (A toggles)
-          --quiet            log to the log file only, not to stderr
-          --seed N           seed of the random sources
           --time-scale X     run the game X times as fast as real time (0.1 to 60)
+          --screenshot FILE  where F12 (and the end of the game) writes a PNG
+          --debug            show the on-screen read-outs (F3 toggles)
+          --quiet            log to the log file only, not to the terminal
+          --version          print the version and quit
           --help             this text
         """;
 
@@ -122,7 +126,13 @@ internal sealed record CliOptions
                         return Fail(out error, "--bench-seconds needs seconds above 0 and at most 600");
                     o = o with { BenchSeconds = secs };
                     break;
+                case "--write-icons":
+                    if (Next() is not { Length: > 0 } icons) return Fail(out error, "--write-icons needs a folder");
+                    o = o with { WriteIcons = icons };
+                    break;
                 case "--bench-fire": o = o with { BenchFire = true }; break;
+                case "--fullscreen": o = o with { Fullscreen = true }; break;
+                case "--version": o = o with { Version = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--pro": o = o with { Pro = true }; break;
                 case "--stats": o = o with { Stats = true }; break;

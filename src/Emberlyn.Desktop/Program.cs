@@ -22,6 +22,24 @@ if (options.Help)
     Console.WriteLine(CliOptions.Usage);
     return 0;
 }
+if (options.Version)
+{
+    Console.WriteLine($"emberlyn {Emberlyn.Game.GameVersion.Text}");
+    return 0;
+}
+if (options.WriteIcons is { } iconDir)
+{
+    if (AppIcon.WriteFiles(iconDir) is not { } failed) return 0;
+    Console.Error.WriteLine($"emberlyn: {failed}");
+    return 1;
+}
+
+// Saves go nowhere shared: without a home folder the player names one.
+if (DesktopPaths.ForThisRun(options.DataDir, out error) is null)
+{
+    Console.Error.WriteLine($"emberlyn: {error}");
+    return 2;
+}
 
 // Raylib crashes inside window creation when no display answers, so ask before anything starts.
 if (!options.Headless && !DisplayProbe.TryReach(out string? problem))

@@ -1,3 +1,4 @@
+using Emberlyn.Desktop.Os;
 using Raylib_cs;
 
 namespace Emberlyn.Desktop.Window;
@@ -17,7 +18,7 @@ internal static class WindowHost
         var options = host.Options;
 
         bool benchmark = options.BenchQuads is not null || options.BenchFire;
-        if (!Open(vsync: !benchmark, verbose: options.Debug))
+        if (!Open(vsync: !benchmark, verbose: options.Debug, fullscreen: options.Fullscreen))
         {
             Console.Error.WriteLine("emberlyn: the window could not be opened");
             host.Shutdown();
@@ -63,7 +64,7 @@ internal static class WindowHost
         }
     }
 
-    private static bool Open(bool vsync, bool verbose)
+    private static bool Open(bool vsync, bool verbose, bool fullscreen)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Always run: minimised, the window library would otherwise wait for events with no timeout, and the
@@ -74,6 +75,9 @@ internal static class WindowHost
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(320, 180);
+        AppIcon.SetOnWindow();
+        // The same full screen as F11, so the key brings the window back.
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop paces itself, so it can keep polling input between frames.

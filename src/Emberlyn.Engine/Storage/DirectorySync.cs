@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Emberlyn.Engine.Storage;
 
-/// <summary>Makes a rename inside a folder durable by syncing the folder itself (POSIX only; .NET has no call for it).</summary>
+/// <summary>Makes a rename inside a folder durable by syncing the folder itself (Linux and macOS; .NET has no call for it).</summary>
 internal static partial class DirectorySync
 {
     private const int ReadOnly = 0;
@@ -10,8 +10,9 @@ internal static partial class DirectorySync
 
     public static void Sync(string directory)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        int fd = Open(directory, ReadOnly | LinuxDirectoryFlag);
+        // Windows makes renames durable on its own.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        int fd = Open(directory, OperatingSystem.IsLinux() ? ReadOnly | LinuxDirectoryFlag : ReadOnly);
         if (fd < 0) return;
         try
         {

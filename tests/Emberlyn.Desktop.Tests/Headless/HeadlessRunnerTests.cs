@@ -107,8 +107,9 @@ public class HeadlessRunnerTests
     public void Sigterm_ends_an_endless_headless_run_cleanly()
     {
         using var dir = new TempDir();
-        using var app = AppProcess.Start(["--headless", "--stats", "--data-dir", dir.Path]);
-        Thread.Sleep(1500);
+        using var app = AppProcess.Start(["--headless", "--stats-every", "1", "--data-dir", dir.Path]);
+        // The first figures come from the running loop, so the signal handler is in place by then.
+        Assert.True(app.WaitForOutput("\"frames\":", TimeSpan.FromSeconds(60)), app.Stderr);
         app.Terminate();
         Assert.True(app.WaitForExit(TimeSpan.FromSeconds(20)), "the game should end on SIGTERM");
         Assert.Equal(0, app.ExitCode);

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Emberlyn.Desktop.Render.Text;
+using Emberlyn.Desktop.Tests.Support;
 using Emberlyn.Engine.Platform;
 using Emberlyn.Testing;
 
@@ -9,7 +10,7 @@ namespace Emberlyn.Desktop.Tests.Render;
 public sealed class FontTests
 {
     private const string Japanese = "日本語のテキスト、火をつけよう";
-    private const string NotoCollection = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
+    private const string NotoCollection = SystemNeeds.NotoCollection;
 
     private static readonly string[] PlainJapaneseFonts =
     [
@@ -17,7 +18,7 @@ public sealed class FontTests
         "/usr/share/fonts/truetype/fonts-japanese-gothic.ttf",
     ];
 
-    [Fact]
+    [SystemFact(Needs.JapaneseFont)]
     public void A_face_read_out_of_a_collection_is_a_standalone_font_with_its_own_tables()
     {
         Assert.True(File.Exists(NotoCollection), $"{NotoCollection} is needed (fonts-noto-cjk)");
@@ -39,7 +40,7 @@ public sealed class FontTests
         }
     }
 
-    [Fact]
+    [SystemFact(Needs.JapaneseFont)]
     public void Japanese_text_gets_glyphs_from_a_face_of_a_collection_and_from_a_plain_font_file()
     {
         using var dir = new TempDir();

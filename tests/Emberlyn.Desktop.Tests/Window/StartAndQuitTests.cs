@@ -25,7 +25,21 @@ public sealed class StartAndQuitTests
         Assert.Empty(result.Stdout);
     }
 
-    [Fact]
+    [SystemFact(Needs.VirtualScreen)]
+    public void Fullscreen_start_fills_a_screen_larger_than_the_window()
+    {
+        using var dir = new TempDir();
+        string shot = dir.File("shot.png");
+        var result = VirtualScreen.Run("xvfb-run",
+            ["-a", "-s", "-screen 0 1600x900x24", "dotnet", AppProcess.GameDll, "--fullscreen", "--data-dir", dir.Path, "--frames", "90", "--screenshot", shot, "--quiet"],
+            new Dictionary<string, string?>(), TimeSpan.FromMinutes(2));
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var image = PngImage.Read(shot);
+        Assert.Equal((1600, 900), (image.Width, image.Height));
+    }
+
+    [SystemFact(Needs.VirtualScreen)]
     public void Losing_focus_pauses_the_game_at_ten_frames_a_second_and_sigterm_quits_cleanly_with_the_store_flushed_and_drawing_allocated_nothing()
     {
         using var dir = new TempDir();

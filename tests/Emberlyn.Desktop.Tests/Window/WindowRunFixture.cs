@@ -29,6 +29,7 @@ public sealed class WindowRunFixture : IDisposable
         rm -f "$SHOT"; xdotool key F12
         for i in $(seq 50); do [ -s "$SHOT" ] && break; sleep 0.1; done
         sleep 0.2; cp "$SHOT" "$OUT/first.png"
+        xprop -id "$wid" -notype 32c _NET_WM_ICON > "$OUT/icon.txt" 2>&1
         mark() { xdotool key k; sleep 0.25; }
         # Stage 1: three short clicks, each held about 40 ms.
         xdotool mousemove --window "$wid" 640 400; sleep 0.2
@@ -60,6 +61,12 @@ public sealed class WindowRunFixture : IDisposable
     {
         Dir = new TempDir();
         Directory.CreateDirectory(Data);
+        // Without a virtual screen every test here is skipped; there is nothing to run.
+        if (SystemNeeds.SkipReason(Needs.VirtualScreen) is { } skipped)
+        {
+            Result = new VirtualScreen.Result(-1, "", skipped, TimedOut: false);
+            return;
+        }
         Result = VirtualScreen.RunUnderVirtualScreen(Script, new Dictionary<string, string?>
         {
             ["APP"] = AppProcess.GameDll,
@@ -79,6 +86,9 @@ public sealed class WindowRunFixture : IDisposable
     /// <summary>The picture taken with F12 before any input: the camera is still in its start pose.</summary>
     public string FirstScreenshotPath => Dir.File("first.png");
     public string InputLogPath => Dir.File("input.log");
+
+    /// <summary>The window's icon property as xprop printed it.</summary>
+    public string IconPropertyPath => Dir.File("icon.txt");
 
     public string Stdout => File.Exists(Dir.File("stdout.txt")) ? File.ReadAllText(Dir.File("stdout.txt")) : "";
     public string Stderr => File.Exists(Dir.File("stderr.txt")) ? File.ReadAllText(Dir.File("stderr.txt")) : "";

@@ -14,7 +14,7 @@ public sealed class WindowRunTests(WindowRunFixture run) : IClassFixture<WindowR
 {
     private const int ScreenHeight = 720;
 
-    [Fact]
+    [SystemFact(Needs.VirtualScreen)]
     public void Run_of_the_first_hearth_ends_cleanly_after_its_frames_with_stats_and_a_flushed_store()
     {
         Assert.True(run.ExitCode == 0, run.Describe());
@@ -24,7 +24,7 @@ public sealed class WindowRunTests(WindowRunFixture run) : IClassFixture<WindowR
         Assert.True(File.Exists(Path.Combine(run.Data, "settings.json")), "the store was not written at quit");
     }
 
-    [Fact]
+    [SystemFact(Needs.VirtualScreen)]
     public void Screenshot_after_the_last_frame_shows_a_warm_room_and_not_a_blank_screen()
     {
         Assert.True(File.Exists(run.ScreenshotPath), run.Describe());
@@ -45,7 +45,7 @@ public sealed class WindowRunTests(WindowRunFixture run) : IClassFixture<WindowR
         Assert.True(cells.Max() - cells.Min() > 0.1f, $"too even: {string.Join(", ", cells)}");
     }
 
-    [Fact]
+    [SystemFact(Needs.VirtualScreen)]
     public void Clock_at_plus_x_in_the_world_is_drawn_on_the_right_half_of_the_screen()
     {
         Assert.True(File.Exists(run.FirstScreenshotPath), run.Describe());
@@ -67,7 +67,25 @@ public sealed class WindowRunTests(WindowRunFixture run) : IClassFixture<WindowR
     private static bool LooksLikeTheDial((float R, float G, float B) c) =>
         PngImage.Luminance(c) > 0.2f && c.G > 0.65f * c.R && c.B > 0.42f * c.R;
 
-    [Fact]
+    [SystemFact(Needs.VirtualScreen)]
+    public void Window_carries_the_flame_icon_at_every_size()
+    {
+        Assert.True(File.Exists(run.IconPropertyPath), run.Describe());
+        string text = File.ReadAllText(run.IconPropertyPath);
+        Assert.StartsWith("_NET_WM_ICON = ", text, StringComparison.Ordinal);
+        // The property is width, height and that many pixels, for each icon in turn.
+        var values = text["_NET_WM_ICON = ".Length..].Split(',', StringSplitOptions.TrimEntries)
+            .Select(v => long.Parse(v, System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        var sizes = new List<int>();
+        for (long i = 0; i + 1 < values.Length; i += 2 + values[i] * values[i + 1])
+        {
+            Assert.Equal(values[i], values[i + 1]);
+            sizes.Add((int)values[i]);
+        }
+        Assert.Equal(Game.Content.Textures.FlameIconTexture.Sizes, sizes);
+    }
+
+    [SystemFact(Needs.VirtualScreen)]
     public void Short_clicks_arrive_as_taps_of_one_finger_at_the_pointer()
     {
         var presses = TouchRecord.Presses(run.Stages()[0], MouseTouchMapper.LeftFinger);
@@ -82,7 +100,7 @@ public sealed class WindowRunTests(WindowRunFixture run) : IClassFixture<WindowR
         }
     }
 
-    [Fact]
+    [SystemFact(Needs.VirtualScreen)]
     public void Held_press_stays_down_for_many_frames_and_ends_once()
     {
         var presses = TouchRecord.Presses(run.Stages()[1], MouseTouchMapper.LeftFinger);
@@ -93,7 +111,7 @@ public sealed class WindowRunTests(WindowRunFixture run) : IClassFixture<WindowR
         Assert.Equal(ScreenHeight - WindowRunFixture.HoldY, press[0].Position.Y, 1f);
     }
 
-    [Theory]
+    [SystemTheory(Needs.VirtualScreen)]
     [InlineData(2, 1)]
     [InlineData(3, -1)]
     [InlineData(4, 1)]
@@ -114,7 +132,7 @@ public sealed class WindowRunTests(WindowRunFixture run) : IClassFixture<WindowR
         Assert.DoesNotContain(run.Stages()[stage], t => t.Finger == MouseTouchMapper.LeftFinger);
     }
 
-    [Fact]
+    [SystemFact(Needs.VirtualScreen)]
     public void Instant_key_presses_still_reach_the_game_as_the_back_key_and_plus()
     {
         var lines = File.ReadAllLines(run.InputLogPath);
