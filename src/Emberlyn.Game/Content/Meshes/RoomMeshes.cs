@@ -16,12 +16,15 @@ public static class RoomMeshes
     private static readonly Color Shadow = new(0.35f, 0.30f, 0.27f);
 
     /// <summary>Walls and ceiling: the surfaces the time of day tints.</summary>
-    public static Mesh Walls(HearthLayout l)
+    public static Mesh Walls(HearthLayout l) => Walls(l, PlasterTexture.Tile);
+
+    /// <summary>Walls and ceiling with a square texture tile of <paramref name="tile"/> metres.</summary>
+    public static Mesh Walls(HearthLayout l, float tile)
     {
         float x = l.RoomHalfWidth, back = l.RoomBackZ, front = l.RoomFrontZ, floor = l.RoomFloorY, ceil = l.CeilingY;
         var b = new MeshBuilder
         {
-            Uv = (p, n) => MeshBuilder.Planar(p, n, PlasterTexture.Tile, PlasterTexture.Tile),
+            Uv = (p, n) => MeshBuilder.Planar(p, n, tile, tile),
             Shade = p => Color.Lerp(Color.White, Shadow, Occlusion(p, l)),
         };
         float h = ceil - floor;
@@ -46,12 +49,15 @@ public static class RoomMeshes
     }
 
     /// <summary>The board floor, boards running away from the hearth.</summary>
-    public static Mesh Floor(HearthLayout l)
+    public static Mesh Floor(HearthLayout l) => Floor(l, PlankTexture.TileWidth, PlankTexture.TileLength);
+
+    /// <summary>The floor with a texture tile of <paramref name="tileX"/> by <paramref name="tileZ"/> metres.</summary>
+    public static Mesh Floor(HearthLayout l, float tileX, float tileZ)
     {
         float x = l.RoomHalfWidth;
         var b = new MeshBuilder
         {
-            Uv = (p, _) => new Vector2(p.X / PlankTexture.TileWidth, p.Z / PlankTexture.TileLength),
+            Uv = (p, _) => new Vector2(p.X / tileX, p.Z / tileZ),
             Shade = p =>
             {
                 float wall = MathF.Exp(-(l.RoomBackZ - p.Z) / 0.25f) + MathF.Exp(-(l.RoomHalfWidth - MathF.Abs(p.X)) / 0.25f);
