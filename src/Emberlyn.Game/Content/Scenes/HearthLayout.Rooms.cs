@@ -93,8 +93,8 @@ public sealed partial record HearthLayout
         HearthStoneTop = -0.3f,
         HearthStoneHalfWidth = 0.8f,
         RoomFloorY = -0.34f,
-        MakiCreateAreaA = new(0, 0.34f, -0.08f),
-        MakiCreateAreaB = new(0, 0.34f, 0.12f),
+        MakiCreateAreaA = new(0, 0.28f, -0.06f),
+        MakiCreateAreaB = new(0, 0.28f, 0.12f),
         // Tight round the stove: a log that drops out of the door onto the pad is taken away.
         MakiDethAreaA = new(0.6f, 1.2f, 0.45f),
         MakiDethAreaB = new(-0.6f, -0.1f, -0.5f),
@@ -111,7 +111,7 @@ public sealed partial record HearthLayout
         BreastHalfWidth = 0.52f,
         MantelTop = 0.62f,
         WainscotTop = 0f,
-        ClockPosition = new(1.25f, 1.0f, 0.9f),
+        ClockPosition = new(1.2f, 0.8f, 0.84f),
         ClockRadius = 0.16f,
         LightObjPosition = new(0, 0.2f, 0),
     };
