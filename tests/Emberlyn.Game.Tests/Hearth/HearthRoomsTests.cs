@@ -11,7 +11,7 @@ namespace Emberlyn.Game.Tests.Hearth;
 /// <summary>The hearth rooms beyond the first: each holds what the game looks for, frames its fire, and burns.</summary>
 public sealed class HearthRoomsTests
 {
-    public static TheoryData<string> Rooms => new() { "Emberlyn02", "Emberlyn03", "Emberlyn04" };
+    public static TheoryData<string> Rooms => new() { "Emberlyn02", "Emberlyn03", "Emberlyn04", "Emberlyn06" };
 
     public static TheoryData<string, int, int> RoomsAndScreens
     {

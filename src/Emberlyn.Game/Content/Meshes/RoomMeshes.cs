@@ -69,13 +69,16 @@ public static class RoomMeshes
     }
 
     /// <summary>Tongue-and-groove panelling with a capping rail, on the back wall either side of the breast and on the side walls.</summary>
-    public static Mesh Wainscot(HearthLayout l)
+    public static Mesh Wainscot(HearthLayout l) => Wainscot(l, PlankTexture.TileWidth * 0.6f, PlankTexture.TileLength);
+
+    /// <summary>The panelling with a texture tile of <paramref name="tileU"/> across by <paramref name="tileV"/> up, in metres.</summary>
+    public static Mesh Wainscot(HearthLayout l, float tileU, float tileV)
     {
         float floor = l.RoomFloorY, top = l.WainscotTop, back = l.RoomBackZ, x = l.RoomHalfWidth, hw = l.BreastHalfWidth;
         const float thick = 0.02f;
         var b = new MeshBuilder
         {
-            Uv = (p, n) => MeshBuilder.Planar(p, n, PlankTexture.TileWidth * 0.6f, PlankTexture.TileLength),
+            Uv = (p, n) => MeshBuilder.Planar(p, n, tileU, tileV),
             Shade = p => Color.Lerp(Color.White, Shadow, 0.6f * MathF.Exp(-(p.Y - floor) / 0.1f) + 0.3f * MathF.Exp(-(MathF.Abs(p.X) - hw) / 0.15f)),
         };
         foreach (float side in (float[])[-1f, 1f])

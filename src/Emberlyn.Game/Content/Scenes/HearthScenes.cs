@@ -25,9 +25,9 @@ public static class HearthScenes
     public static Hearth Emberlyn02 { get; } = new("Emberlyn02", HearthLayout.Emberlyn02, CottageRoom.Build, HearthTuning.Emberlyn02);
     public static Hearth Emberlyn03 { get; } = new("Emberlyn03", HearthLayout.Emberlyn03, LibraryRoom.Build, HearthTuning.Emberlyn03);
     public static Hearth Emberlyn04 { get; } = new("Emberlyn04", HearthLayout.Emberlyn04, CabinRoom.Build, HearthTuning.Emberlyn04);
-    // public static Hearth Emberlyn06 { get; } = new("Emberlyn06", HearthLayout.Emberlyn06, GreatHallRoom.Build, HearthTuning.Emberlyn06);
+    public static Hearth Emberlyn06 { get; } = new("Emberlyn06", HearthLayout.Emberlyn06, GreatHallRoom.Build, HearthTuning.Emberlyn06);
 
-    public static IReadOnlyList<Hearth> All { get; } = [Emberlyn01, Emberlyn02, Emberlyn03, Emberlyn04];
+    public static IReadOnlyList<Hearth> All { get; } = [Emberlyn01, Emberlyn02, Emberlyn03, Emberlyn04, Emberlyn06];
 
     public static void Register(World world)
     {
