@@ -26,6 +26,15 @@ public sealed class HearthRoomsTests
     private static readonly string[] Markers =
         ["HitArea", "MakiCreateAreaA", "MakiCreateAreaB", "MakiDethAreaA", "MakiDethAreaB", "Light_obj", "CamPosiAreaA", "CamPosiAreaB", "CamPosiAreaC"];
 
+    /// <summary>How each room's glow is spread round its fire.</summary>
+    private static readonly Dictionary<string, Vector3> HaloScales = new()
+    {
+        ["Emberlyn02"] = new(0.8f, 1f, 0.6f),
+        ["Emberlyn03"] = new(0.5f, 1f, 0.5f),
+        ["Emberlyn04"] = new(0.6f, 1f, 0.5f),
+        ["Emberlyn06"] = new(0.8f, 1f, 0.5f),
+    };
+
     private static HearthLayout LayoutOf(string scene) => HearthScenes.All.Single(h => h.Name == scene).Layout;
 
     [Theory]
@@ -93,6 +102,9 @@ public sealed class HearthRoomsTests
             heard.UnionWith(hearth.World.Audio.Events.Where(e => e.Kind != AudioEventKind.Stop && e.Clip is not null).Select(e => e.Clip!.Name));
         }
         Assert.True(hearth.World.CountWithTag("New_Fire") > 0, "no flame burns");
+        var light = Assert.Single(hearth.Harness.Get("Light_obj").Transform.Children);
+        Assert.Equal("Point light(Clone)", light.GameObject.Name);
+        Assert.Equal(HaloScales[scene], light.Find("FireHalo")!.LocalScale);
         Assert.True(hearth.Logs >= 3, $"only {hearth.Logs} logs lie in the hearth");
         foreach (var piece in hearth.Pieces("New_Maki").Concat(hearth.Pieces("New_Fuel")))
         {
