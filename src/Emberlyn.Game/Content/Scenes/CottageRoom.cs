@@ -20,6 +20,7 @@ public static class CottageRoom
     {
         HearthRoom.BuildCamera(world, l);
         var oak = PlankTexture.Create(29);
+        var beam = HewnLogTexture.Create(139);
         var rubble = RubbleTexture.Create();
 
         HearthRoom.Solid(world, HearthRoom.BackgroundName, RoomMeshes.Walls(l), PlasterTexture.Create(43), new Color(1.08f, 1.08f, 1.1f));
@@ -32,9 +33,9 @@ public static class CottageRoom
         // The bressumer: one oak beam over the whole opening, blackened in the middle where the smoke rolls out.
         float beamHalf = l.FireBoxHalfWidth + 0.35f, front = l.FireBoxFrontZ;
         HearthRoom.Solid(world, "Bressumer",
-            Boxes("Bressumer", 0.6f, [Box(-beamHalf, l.FireBoxHeight, front - 0.06f, beamHalf, l.FireBoxHeight + 0.3f, front + 0.25f)],
+            Boxes("Bressumer", HewnLogTexture.TileLength, [Box(-beamHalf, l.FireBoxHeight, front - 0.06f, beamHalf, l.FireBoxHeight + 0.3f, front + 0.25f)],
                 p => Color.Lerp(Color.White, Soot, 0.6f * MathF.Exp(-p.X * p.X / 0.5f) * (p.Y < l.FireBoxHeight + 0.05f ? 1f : 0.6f)), steps: 2),
-            oak, new Color(0.5f, 0.36f, 0.26f));
+            beam, new Color(0.62f, 0.5f, 0.42f));
         HearthRoom.Solid(world, "Fireback",
             Boxes("Fireback", CastIronTexture.Tile, [Box(-0.45f, l.HearthStoneTop, l.FireBoxBackZ - 0.035f, 0.45f, 0.72f, l.FireBoxBackZ)]),
             CastIronTexture.Create(), new Color(0.6f, 0.6f, 0.6f));
@@ -42,7 +43,7 @@ public static class CottageRoom
         // Low oak beams across the ceiling.
         var beams = new List<Block>();
         for (float z = -1.3f; z > l.RoomFrontZ; z -= 1.5f) beams.Add(Box(-l.RoomHalfWidth, l.CeilingY - 0.2f, z - 0.09f, l.RoomHalfWidth, l.CeilingY, z + 0.09f));
-        HearthRoom.Solid(world, "CeilingBeams", Boxes("CeilingBeams", 0.6f, beams, againstWall: false, steps: 2), oak, new Color(0.42f, 0.3f, 0.22f));
+        HearthRoom.Solid(world, "CeilingBeams", Boxes("CeilingBeams", HewnLogTexture.TileLength, beams, againstWall: false, steps: 2), beam, new Color(0.5f, 0.4f, 0.33f));
 
         BuildFurniture(world, l, oak);
         HearthRoom.BuildClock(world, l, oak);
