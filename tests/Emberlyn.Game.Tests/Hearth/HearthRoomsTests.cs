@@ -80,6 +80,13 @@ public sealed class HearthRoomsTests
         Assert.InRange(cam.Z, b.Z, a.Z);
         Assert.InRange(cam.X, c.X * ratio, b.X * ratio);
         Assert.InRange(cam.Y, centreY - halfY, centreY + halfY);
+        // Wherever it is moved, it stays in the room and in front of the hearth.
+        Assert.All((Vector3[])[a, b, c], p =>
+        {
+            Assert.InRange(p.X, -l.RoomHalfWidth, l.RoomHalfWidth);
+            Assert.InRange(p.Y, l.RoomFloorY + 0.1f, l.CeilingY - 0.1f);
+            Assert.InRange(p.Z, l.RoomFrontZ + 0.1f, l.FireBoxFrontZ - l.HearthStoneDepth);
+        });
 
         var fire = game.ScreenOf(new Vector3(0, l.FireBoxHeight / 3, (l.FireBoxFrontZ + l.FireBoxBackZ) / 2));
         Assert.InRange(fire.X, width * 0.3f, width * 0.7f);

@@ -31,7 +31,7 @@ public static class LibraryRoom
 
         BuildSurround(world, l, marble, tiles, walnut);
         BuildShelves(world, l, walnut);
-        BuildFurniture(world, l);
+        BuildFurniture(world, l, walnut);
         HearthRoom.BuildClock(world, l, walnut);
 
         RoomLights.Ambient(world, new Color(0.085f, 0.095f, 0.08f));
@@ -102,7 +102,7 @@ public static class LibraryRoom
         }
     }
 
-    private static void BuildFurniture(World world, HearthLayout l)
+    private static void BuildFurniture(World world, HearthLayout l, Texture2D walnut)
     {
         float floor = l.RoomFloorY;
         // A wing chair in oxblood leather to the left, turned to the fire (its front toward +x).
@@ -123,7 +123,7 @@ public static class LibraryRoom
         HearthRoom.Solid(world, "LampTable", Boxes("LampTable", 0.5f,
             [Box(lampFoot.X - 0.22f, floor + 0.6f, lampFoot.Z - 0.22f, lampFoot.X + 0.22f, floor + 0.64f, lampFoot.Z + 0.22f),
              Box(lampFoot.X - 0.025f, floor, lampFoot.Z - 0.025f, lampFoot.X + 0.025f, floor + 0.6f, lampFoot.Z + 0.025f)], againstWall: false),
-            PlankTexture.Create(31), new Color(0.45f, 0.32f, 0.25f));
+            walnut, new Color(0.45f, 0.32f, 0.25f));
         var lamp = new MeshBuilder();
         var up = Vector3.UnitY;
         var baseAt = lampFoot + up * 0.64f;
