@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Rendering;
 using Emberlyn.Game.Content.Meshes;
 using Emberlyn.Game.Content.Textures;
 using static Emberlyn.Game.Content.Meshes.BlockMeshes;
@@ -39,6 +40,7 @@ public static class CottageRoom
         HearthRoom.Solid(world, "Fireback",
             Boxes("Fireback", CastIronTexture.Tile, [Box(-0.45f, l.HearthStoneTop, l.FireBoxBackZ - 0.035f, 0.45f, 0.72f, l.FireBoxBackZ)]),
             CastIronTexture.Create(), new Color(0.6f, 0.6f, 0.6f));
+        HearthRoom.Solid(world, "CookingPot", HangingPot(new Vector3(-0.78f, l.FireBoxHeight, l.FireBoxBackZ - 0.3f), 0.62f), CastIronTexture.Create(7), new Color(0.7f, 0.7f, 0.7f));
 
         // Low oak beams across the ceiling.
         var beams = new List<Block>();
@@ -56,7 +58,23 @@ public static class CottageRoom
         RoomLights.Lamp(world, "MoonLight", new Vector3(2.6f, 1.4f, 0.2f), new Color(0.5f, 0.6f, 0.9f), 0.7f, 3.5f);
     }
 
-    private static void BuildFurniture(World world, HearthLayout l, Engine.Rendering.Texture2D oak)
+    /// <summary>An iron pot hung on a chain from the chimney's throat, to one side of the fire, as cottage cooks kept one.</summary>
+    private static Mesh HangingPot(Vector3 hook, float drop)
+    {
+        var b = new MeshBuilder { Uv = (p, n) => MeshBuilder.Planar(p, n, CastIronTexture.Tile, CastIronTexture.Tile) };
+        var up = Vector3.UnitY;
+        b.AddBox(hook - new Vector3(0.008f, drop, 0.008f), hook + new Vector3(0.008f, 0, 0.008f));
+        var rim = hook - up * drop;
+        b.AddTube(rim - up * 0.2f, up * 0.2f, Vector3.UnitX, 0.12f, 0.15f, 18, (u, v) => new Vector2(u, v * 0.4f));
+        b.AddDisc(rim - up * 0.2f, Vector3.UnitX, Vector3.UnitZ, 0.12f, 18, -up, (_, _) => Vector2.Zero);
+        // The bail: a handle arching over the pot to the chain.
+        b.AddBox(rim + new Vector3(-0.15f, 0, -0.006f), rim + new Vector3(-0.14f, 0.1f, 0.006f));
+        b.AddBox(rim + new Vector3(0.14f, 0, -0.006f), rim + new Vector3(0.15f, 0.1f, 0.006f));
+        b.AddBox(rim + new Vector3(-0.15f, 0.1f, -0.006f), rim + new Vector3(0.15f, 0.11f, 0.006f));
+        return b.Build("CookingPot");
+    }
+
+    private static void BuildFurniture(World world, HearthLayout l, Texture2D oak)
     {
         float floor = l.RoomFloorY;
         // A high-backed settle to the right of the hearth, facing the fire across the room's width.
