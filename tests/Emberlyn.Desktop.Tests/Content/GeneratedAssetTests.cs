@@ -67,13 +67,24 @@ public sealed class GeneratedAssetTests
         Assert.NotEqual(sounds.SparkCrackle1.Samples, sounds.SparkCrackle2.Samples);
     }
 
-    public static TheoryData<string> TilingTextures => new() { "Brick", "Planks", "Plaster", "Stone" };
+    public static TheoryData<string> TilingTextures => new()
+    {
+        "Brick", "Planks", "Plaster", "Stone", "Rubble", "Ashlar", "Flags", "Marble", "Tiles", "HewnLog", "CastIron", "OakPanel",
+    };
 
     private static Texture2D TextureOf(string name) => name switch
     {
         "Brick" => BrickTexture.Create(),
         "Planks" => PlankTexture.Create(),
         "Plaster" => PlasterTexture.Create(),
+        "Rubble" => RubbleTexture.Create(),
+        "Ashlar" => CoursedStoneTexture.Ashlar(),
+        "Flags" => CoursedStoneTexture.Flags(),
+        "Marble" => MarbleTexture.Create(),
+        "Tiles" => TileTexture.Create(),
+        "HewnLog" => HewnLogTexture.Create(),
+        "CastIron" => CastIronTexture.Create(),
+        "OakPanel" => OakPanelTexture.Create(),
         _ => StoneTexture.Create(),
     };
 

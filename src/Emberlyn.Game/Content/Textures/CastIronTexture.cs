@@ -13,9 +13,9 @@ public static class CastIronTexture
 
     private static Color Pixel(int x, int y, int seed)
     {
-        float pits = Noise.Value(x / 1.2f, y / 1.2f, 107, 107, seed);
-        float rubbed = Noise.Fbm(x / 20f, y / 20f, 6, 6, 3, seed + 3);
-        float rust = TexturePainter.Smooth(0.72f, 0.9f, Noise.Fbm(x / 12f, y / 12f, 11, 11, 3, seed + 5));
+        float pits = Noise.Value(x, y, 128, 128, seed);
+        float rubbed = Noise.Fbm(x / 16f, y / 16f, 8, 8, 3, seed + 3);
+        float rust = TexturePainter.Smooth(0.72f, 0.9f, Noise.Fbm(x / 16f, y / 16f, 8, 8, 3, seed + 5));
         var black = new Color(0.10f, 0.10f, 0.11f);
         var grey = new Color(0.24f, 0.24f, 0.25f);
         var c = TexturePainter.Mix(black, grey, 0.6f * rubbed);

@@ -37,15 +37,15 @@ public static class CoursedStoneTexture
             float lx = (along - block) * width / blocks;
             float blockWidth = (float)width / blocks;
             float edge = MathF.Min(MathF.Min(lx, blockWidth - lx), MathF.Min(ly, courseHeight - ly));
-            float grit = Noise.Value(x / 1.5f, y / 1.5f, 0, 0, seed + 7);
-            float wobble = (Noise.Value(x / 5f, y / 5f, 0, 0, seed + 3) - 0.5f) * 2f;
+            float grit = Noise.Value(x / 2f, y / 2f, width / 2, height / 2, seed + 7);
+            float wobble = (Noise.Value(x / 4f, y / 4f, width / 4, height / 4, seed + 3) - 0.5f) * 2f;
             if (edge < joint + wobble) return TexturePainter.Scale(jointColor, 0.8f + 0.3f * grit);
 
             float tone = Noise.Hash(block + course * 7, course, seed + 2);
             var c = TexturePainter.Mix(dark, light, 0.3f + 0.7f * tone);
-            float body = Noise.Fbm(x / 24f, y / 24f, width / 24, height / 24, 4, seed + 5);
-            // Claw-tool marks run across each block at a slant.
-            float marks = 0.5f + 0.5f * MathF.Sin((x + y * 0.6f) * 0.9f + body * 6f);
+            float body = Noise.Fbm(x / 32f, y / 32f, width / 32, height / 32, 4, seed + 5);
+            // Claw-tool marks run across each block at a slant, a whole number of them across the tile.
+            float marks = 0.5f + 0.5f * MathF.Sin(MathF.Tau * (x * 64f / width + y * 24f / height) + body * 6f);
             float worn = TexturePainter.Smooth(joint, joint + 6, edge);
             float f = (0.82f + 0.3f * body) * (1f - tooling + tooling * 2f * marks) * (0.85f + 0.15f * worn) * (0.95f + 0.08f * grit);
             return TexturePainter.Scale(c, f);

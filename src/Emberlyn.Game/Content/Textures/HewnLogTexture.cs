@@ -18,20 +18,23 @@ public static class HewnLogTexture
     private static Color Pixel(int x, int y, int seed)
     {
         float v = (y + 0.5f) / 128f;
-        float grain = Noise.Fbm(x / 64f, y / 3f, 8, 43, 4, seed);
+        float grain = Noise.Fbm(x / 64f, y / 4f, 8, 32, 4, seed);
         float lines = 0.5f + 0.5f * MathF.Sin(y * 0.9f + grain * 12f);
         var honey = new Color(0.66f, 0.45f, 0.24f);
         var brown = new Color(0.42f, 0.26f, 0.13f);
         var c = TexturePainter.Mix(brown, honey, 0.35f + 0.45f * grain + 0.2f * lines);
         // Checks: thin dark splits running along the log.
-        float check = Noise.Fbm(x / 90f, y / 1.5f, 6, 85, 2, seed + 4);
-        if (check > 0.78f && Noise.Value(x / 40f, 0, 13, 0, seed + 5) > 0.5f) c = TexturePainter.Scale(c, 0.35f);
+        float check = Noise.Fbm(x / 128f, y / 2f, 4, 64, 2, seed + 4);
+        if (check > 0.78f && Noise.Value(x / 32f, 0, 16, 0, seed + 5) > 0.5f) c = TexturePainter.Scale(c, 0.35f);
         // Knots where branches were trimmed.
         int kx = x / 128;
-        float kcx = kx * 128 + 64 + (Noise.Hash(kx, 0, seed) - 0.5f) * 80, kcy = 30 + Noise.Hash(kx, 1, seed) * 60;
+        // Kept well inside their own quarter of the picture, so none is cut where the texture repeats.
+        float kcx = kx * 128 + 64 + (Noise.Hash(kx, 0, seed) - 0.5f) * 50, kcy = 30 + Noise.Hash(kx, 1, seed) * 60;
         float k = ((x - kcx) * (x - kcx) / 64f + (y - kcy) * (y - kcy) / 36f);
-        if (Noise.Hash(kx, 2, seed) > 0.4f) c = TexturePainter.Mix(c, new Color(0.22f, 0.12f, 0.06f), MathF.Exp(-k / 6f));
+        if (Noise.Hash(kx, 2, seed) > 0.4f) c = TexturePainter.Mix(c, new Color(0.22f, 0.12f, 0.06f), MathF.Exp(-k / 3f));
         float weather = 1f - 0.45f * MathF.Pow(MathF.Abs(v - 0.5f) * 2f, 3f);
-        return TexturePainter.Scale(c, weather);
+        // Torn fibres where the drawknife went against the grain.
+        float fibre = 0.94f + 0.12f * Noise.Value(x / 2f, y, 256, 128, seed + 6);
+        return TexturePainter.Scale(c, weather * fibre);
     }
 }

@@ -15,8 +15,10 @@ public static class MarbleTexture
     {
         float turbulence = Noise.Fbm(x / 48f, y / 48f, 6, 6, 5, seed);
         // Veins: where a slanted wave crosses zero, bent by the turbulence; a second, finer set crosses it.
-        float main = MathF.Abs(MathF.Sin((x * 0.7f + y * 0.45f) / 256f * MathF.Tau * 2f + turbulence * 9f));
-        float fine = MathF.Abs(MathF.Sin((x * 0.3f - y * 0.8f) / 256f * MathF.Tau * 3f + turbulence * 14f));
+        // Whole numbers of waves across and down, so the veins meet themselves where the texture repeats.
+        float u = x / 256f, v = y / 256f;
+        float main = MathF.Abs(MathF.Sin(MathF.Tau * (2f * u + v) + turbulence * 9f));
+        float fine = MathF.Abs(MathF.Sin(MathF.Tau * (u - 3f * v) + turbulence * 14f));
         float vein = MathF.Max(1f - TexturePainter.Smooth(0f, 0.08f, main), 0.6f * (1f - TexturePainter.Smooth(0f, 0.03f, fine)));
         var white = new Color(0.90f, 0.88f, 0.85f);
         var cloud = new Color(0.84f, 0.80f, 0.74f);

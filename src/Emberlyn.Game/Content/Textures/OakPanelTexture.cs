@@ -14,7 +14,7 @@ public static class OakPanelTexture
     public const float TileHeight = 0.8f;
 
     private const int Width = 256;
-    private const int Height = 204;
+    private const int Height = 200;
     private const int Frame = 22;
     private const int Bevel = 12;
 
@@ -26,7 +26,7 @@ public static class OakPanelTexture
         int panelWidth = Width / 2;
         int lx = x % panelWidth, ly = y;
         float grainAlongY = Noise.Fbm(x / 2f, y / 40f, 128, 5, 3, seed);
-        float grainAlongX = Noise.Fbm(x / 40f, y / 2f, 6, 102, 3, seed + 1);
+        float grainAlongX = Noise.Fbm(x / 32f, y / 2f, 8, 100, 3, seed + 1);
         var oak = new Color(0.30f, 0.19f, 0.11f);
         int inX = Math.Min(lx - Frame, panelWidth - Frame - lx), inY = Math.Min(ly - Frame, Height - Frame - ly);
         int inside = Math.Min(inX, inY);

@@ -35,7 +35,7 @@ public static class RubbleTexture
         float wx = (Noise.Fbm(x / 16f, y / 16f, 16, 16, 2, seed + 4) - 0.5f) * 0.5f;
         float wy = (Noise.Fbm(x / 16f, y / 16f, 16, 16, 2, seed + 5) - 0.5f) * 0.5f;
         var cell = CellNoise.At(u + wx, v + wy, Cells, 0.65f, seed);
-        float grit = Noise.Value(x / 1.5f, y / 1.5f, 0, 0, seed + 7);
+        float grit = Noise.Value(x / 2f, y / 2f, Size / 2, Size / 2, seed + 7);
         if (cell.Edge < 0.06f)
         {
             // Mortar sits back from the stones' faces, in their shadow.
@@ -44,11 +44,11 @@ public static class RubbleTexture
         }
         float pick = Noise.Hash(cell.CellX, cell.CellY, seed + 2);
         var stone = Palette[(int)(pick * Palette.Length) % Palette.Length];
-        float body = Noise.Fbm(x / 10f, y / 10f, 26, 26, 3, seed + 3);
+        float body = Noise.Fbm(x / 8f, y / 8f, Size / 8, Size / 8, 3, seed + 3);
         // Rounded: lighter toward the middle of each stone, darker where it dips into the mortar.
         float dome = TexturePainter.Smooth(0.04f, 0.3f, cell.Edge);
         var c = TexturePainter.Scale(stone, (0.72f + 0.28f * dome) * (0.78f + 0.44f * body) * (0.94f + 0.1f * grit));
-        float lichen = TexturePainter.Smooth(0.7f, 0.85f, Noise.Fbm(x / 24f, y / 24f, 11, 11, 3, seed + 9)) * 0.15f;
+        float lichen = TexturePainter.Smooth(0.7f, 0.85f, Noise.Fbm(x / 32f, y / 32f, Size / 32, Size / 32, 3, seed + 9)) * 0.15f;
         return TexturePainter.Mix(c, new Color(0.55f, 0.56f, 0.40f), lichen);
     }
 }

@@ -38,8 +38,9 @@ public static class TileTexture
         if (corner < 0.16f) c = cream;
         // Each tile fired a little differently; the glaze crazes faintly.
         float kiln = 0.9f + 0.14f * Noise.Hash(tx, ty, seed);
-        float craze = Noise.Value(x / 2f, y / 2f, 0, 0, seed + 3) > 0.93f ? 0.9f : 1f;
-        return TexturePainter.Scale(c, kiln * craze);
+        float craze = Noise.Value(x / 2f, y / 2f, TilePx * 2, TilePx * 2, seed + 3) > 0.93f ? 0.9f : 1f;
+        float mottle = 0.95f + 0.1f * Noise.Value(x, y, TilePx * 4, TilePx * 4, seed + 5);
+        return TexturePainter.Scale(c, kiln * craze * mottle);
     }
 
     private static float Dist(float a, float b) => MathF.Sqrt(a * a + b * b);
