@@ -18,7 +18,7 @@ public static class BlockMeshes
     /// <param name="blocks">The boxes.</param>
     /// <param name="shade">Vertex colour by position; white when left out.</param>
     /// <param name="againstWall">Leave out faces that look toward +z, where the boxes stand against a wall.</param>
-    /// <param name="steps">Grid density: 1 is one quad per face, 2 and more cut faces every 0.25 / (steps − 1) metres or so, for light baked per vertex.</param>
+    /// <param name="steps">Grid density: 1 is one quad per face; 2 and more cut faces every 0.25 / steps metres, for light baked per vertex.</param>
     public static Mesh Boxes(string name, float tile, IEnumerable<Block> blocks, Func<Vector3, Color>? shade = null, bool againstWall = true, int steps = 1)
     {
         var b = new MeshBuilder { Uv = (p, n) => MeshBuilder.Planar(p, n, tile, tile) };

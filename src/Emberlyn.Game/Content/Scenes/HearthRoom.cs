@@ -14,6 +14,7 @@ namespace Emberlyn.Game.Content.Scenes;
 /// "Background" (walls and ceiling; the time of day tints its material), "Danro05" (the brick chimney breast
 /// and fire box; tinted too), "WallClock" with its direct children "HourHand" and "MinuteHand" (pointing at
 /// twelve; a turn by a negative angle about their own y axis runs clockwise as the player sees it).
+/// The other rooms build their camera, clock, candles and static objects with the builders here and keep those names.
 /// </summary>
 public static class HearthRoom
 {
