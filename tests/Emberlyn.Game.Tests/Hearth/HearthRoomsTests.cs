@@ -67,9 +67,10 @@ public sealed class HearthRoomsTests
 
     [Theory]
     [MemberData(nameof(RoomsAndScreens))]
-    public void Camera_starts_inside_its_limits_framing_the_fire_box_and_the_clock(string scene, int width, int height)
+    public void Camera_starts_inside_its_limits_framing_the_fire_box_and_the_clock_and_a_tap_on_the_fire_drops_a_log(string scene, int width, int height)
     {
-        using var game = new GameHarness(new HarnessOptions { Scene = scene, ScreenWidth = width, ScreenHeight = height });
+        using var hearth = new HearthScene(new HarnessOptions { Scene = scene, ScreenWidth = width, ScreenHeight = height }).Opened();
+        var game = hearth.Harness;
         var l = LayoutOf(scene);
         var cam = game.Get("Main Camera").Transform.Position;
         var (a, b, c) = (game.Get("CamPosiAreaA").Transform.Position, game.Get("CamPosiAreaB").Transform.Position, game.Get("CamPosiAreaC").Transform.Position);
@@ -94,6 +95,13 @@ public sealed class HearthRoomsTests
         var clock = game.ScreenOf(l.ClockPosition);
         Assert.InRange(clock.X, 0.04f * width, 0.96f * width);
         Assert.InRange(clock.Y, 0.04f * height, 0.8f * height);
+
+        // The game's own ray finds the fire area through the opening, and a tap there drops a log.
+        var pixel = hearth.FireAreaPixel(l.FireBoxHalfWidth / 2);
+        Assert.Equal(l.FireBoxHalfWidth / 2, hearth.HitPoint(pixel).X, 0.01f);
+        hearth.Tap(pixel);
+        var log = Assert.Single(hearth.Pieces("New_Maki"));
+        Assert.Equal(0.9f * l.FireBoxHalfWidth / 2, log.Transform.Position.X, 0.01f);
     }
 
     [Theory]
