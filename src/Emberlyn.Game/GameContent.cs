@@ -13,7 +13,6 @@ public static class GameContent
     {
         HearthTemplates.Register(world);
         ScoreTemplates.Register(world);
-        world.Scenes.Register(Emberlyn01Scene.Name, Emberlyn01Scene.Build);
-        world.Scenes.Register(Emberlyn05Scene.Name, Emberlyn05Scene.Build);
+        HearthScenes.Register(world);
     }
 }

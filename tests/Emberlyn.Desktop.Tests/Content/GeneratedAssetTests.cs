@@ -14,6 +14,7 @@ public sealed class GeneratedAssetTests
         HearthSounds.WoodOnWoodName,
         HearthSounds.WoodOnStoneName,
         HearthSounds.WoodOnAshName,
+        HearthSounds.WoodOnIronName,
         HearthSounds.SparkCrackle1Name,
         HearthSounds.SparkCrackle2Name,
         HearthSounds.FireLoopName,
@@ -25,6 +26,7 @@ public sealed class GeneratedAssetTests
         HearthSounds.WoodOnWoodName => sounds.WoodOnWood,
         HearthSounds.WoodOnStoneName => sounds.WoodOnStone,
         HearthSounds.WoodOnAshName => sounds.WoodOnAsh,
+        HearthSounds.WoodOnIronName => sounds.WoodOnIron,
         HearthSounds.SparkCrackle1Name => sounds.SparkCrackle1,
         HearthSounds.SparkCrackle2Name => sounds.SparkCrackle2,
         HearthSounds.FireLoopName => sounds.FireLoop,
@@ -65,13 +67,24 @@ public sealed class GeneratedAssetTests
         Assert.NotEqual(sounds.SparkCrackle1.Samples, sounds.SparkCrackle2.Samples);
     }
 
-    public static TheoryData<string> TilingTextures => new() { "Brick", "Planks", "Plaster", "Stone" };
+    public static TheoryData<string> TilingTextures => new()
+    {
+        "Brick", "Planks", "Plaster", "Stone", "Rubble", "Ashlar", "Flags", "Marble", "Tiles", "HewnLog", "CastIron", "OakPanel",
+    };
 
     private static Texture2D TextureOf(string name) => name switch
     {
         "Brick" => BrickTexture.Create(),
         "Planks" => PlankTexture.Create(),
         "Plaster" => PlasterTexture.Create(),
+        "Rubble" => RubbleTexture.Create(),
+        "Ashlar" => CoursedStoneTexture.Ashlar(),
+        "Flags" => CoursedStoneTexture.Flags(),
+        "Marble" => MarbleTexture.Create(),
+        "Tiles" => TileTexture.Create(),
+        "HewnLog" => HewnLogTexture.Create(),
+        "CastIron" => CastIronTexture.Create(),
+        "OakPanel" => OakPanelTexture.Create(),
         _ => StoneTexture.Create(),
     };
 

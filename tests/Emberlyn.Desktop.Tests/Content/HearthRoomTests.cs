@@ -5,7 +5,7 @@ using Emberlyn.Testing;
 
 namespace Emberlyn.Desktop.Tests.Content;
 
-/// <summary>The first hearth's room as the other parts of the game find it: named surfaces, the clock and its hands, sound meshes.</summary>
+/// <summary>The first hearth's room as the other parts of the game find it: named surfaces, the clock and its hands; and sound meshes in every room.</summary>
 public sealed class HearthRoomTests : IDisposable
 {
     private readonly GameHarness game = new();
@@ -66,10 +66,14 @@ public sealed class HearthRoomTests : IDisposable
         Assert.InRange(fireBox.Y, 200, 520);
     }
 
-    [Fact]
-    public void Every_room_mesh_winds_its_triangles_toward_its_normals()
+    public static TheoryData<string> Hearths => [.. HearthScenes.All.Select(h => h.Name)];
+
+    [Theory]
+    [MemberData(nameof(Hearths))]
+    public void Every_room_mesh_winds_its_triangles_toward_its_normals(string scene)
     {
-        foreach (var r in game.World.Rendering.Renderers)
+        using var room = new GameHarness(new HarnessOptions { Scene = scene });
+        foreach (var r in room.World.Rendering.Renderers)
         {
             var m = r.Mesh;
             if (m is null || r.Material.Shader == ShaderKind.Glow) continue;

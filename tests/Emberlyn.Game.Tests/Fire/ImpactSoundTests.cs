@@ -16,8 +16,8 @@ public sealed class ImpactSoundTests
         // scene, onto the kindling, clips with their volumes in the order played
         { "Emberlyn01", false, ["Play WoodOnStone 1"] },
         { "Emberlyn01", true, ["Play WoodOnWood 1"] },
-        { "Emberlyn04", false, ["Play WoodOnAsh 1"] },
-        { "Emberlyn04", true, ["PlayOneShot WoodOnAsh 0.2", "PlayOneShot WoodOnWood 0.5"] },
+        { "Emberlyn04", false, ["Play WoodOnIron 1"] },
+        { "Emberlyn04", true, ["PlayOneShot WoodOnIron 0.2", "PlayOneShot WoodOnWood 0.5"] },
     };
 
     [Theory]

@@ -17,14 +17,17 @@ public static class ChimneyMeshes
     private static readonly Color Ash = new(0.42f, 0.40f, 0.38f);
 
     /// <summary>The breast's front face with the opening, its sides, and the inside of the fire box, in world space.</summary>
-    public static Mesh Breast(HearthLayout l)
+    public static Mesh Breast(HearthLayout l) => Breast(l, BrickTexture.TileWidth, BrickTexture.TileHeight);
+
+    /// <summary>The breast and fire box with a texture tile of <paramref name="tileU"/> by <paramref name="tileV"/> metres.</summary>
+    public static Mesh Breast(HearthLayout l, float tileU, float tileV)
     {
         float hw = l.BreastHalfWidth, iw = l.FireBoxHalfWidth, top = l.FireBoxHeight;
         float front = l.FireBoxFrontZ, back = l.FireBoxBackZ, wall = l.RoomBackZ;
         float floor = l.RoomFloorY, stone = l.HearthStoneTop, ceiling = l.CeilingY;
         var b = new MeshBuilder
         {
-            Uv = (p, n) => MeshBuilder.Planar(p, n, BrickTexture.TileWidth, BrickTexture.TileHeight),
+            Uv = (p, n) => MeshBuilder.Planar(p, n, tileU, tileV),
             Shade = p => BreastShade(p, l),
         };
         var toRoom = -Vector3.UnitZ;

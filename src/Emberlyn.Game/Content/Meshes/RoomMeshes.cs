@@ -16,12 +16,15 @@ public static class RoomMeshes
     private static readonly Color Shadow = new(0.35f, 0.30f, 0.27f);
 
     /// <summary>Walls and ceiling: the surfaces the time of day tints.</summary>
-    public static Mesh Walls(HearthLayout l)
+    public static Mesh Walls(HearthLayout l) => Walls(l, PlasterTexture.Tile);
+
+    /// <summary>Walls and ceiling with a square texture tile of <paramref name="tile"/> metres.</summary>
+    public static Mesh Walls(HearthLayout l, float tile)
     {
         float x = l.RoomHalfWidth, back = l.RoomBackZ, front = l.RoomFrontZ, floor = l.RoomFloorY, ceil = l.CeilingY;
         var b = new MeshBuilder
         {
-            Uv = (p, n) => MeshBuilder.Planar(p, n, PlasterTexture.Tile, PlasterTexture.Tile),
+            Uv = (p, n) => MeshBuilder.Planar(p, n, tile, tile),
             Shade = p => Color.Lerp(Color.White, Shadow, Occlusion(p, l)),
         };
         float h = ceil - floor;
@@ -46,12 +49,15 @@ public static class RoomMeshes
     }
 
     /// <summary>The board floor, boards running away from the hearth.</summary>
-    public static Mesh Floor(HearthLayout l)
+    public static Mesh Floor(HearthLayout l) => Floor(l, PlankTexture.TileWidth, PlankTexture.TileLength);
+
+    /// <summary>The floor with a texture tile of <paramref name="tileX"/> by <paramref name="tileZ"/> metres.</summary>
+    public static Mesh Floor(HearthLayout l, float tileX, float tileZ)
     {
         float x = l.RoomHalfWidth;
         var b = new MeshBuilder
         {
-            Uv = (p, _) => new Vector2(p.X / PlankTexture.TileWidth, p.Z / PlankTexture.TileLength),
+            Uv = (p, _) => new Vector2(p.X / tileX, p.Z / tileZ),
             Shade = p =>
             {
                 float wall = MathF.Exp(-(l.RoomBackZ - p.Z) / 0.25f) + MathF.Exp(-(l.RoomHalfWidth - MathF.Abs(p.X)) / 0.25f);
@@ -63,13 +69,16 @@ public static class RoomMeshes
     }
 
     /// <summary>Tongue-and-groove panelling with a capping rail, on the back wall either side of the breast and on the side walls.</summary>
-    public static Mesh Wainscot(HearthLayout l)
+    public static Mesh Wainscot(HearthLayout l) => Wainscot(l, PlankTexture.TileWidth * 0.6f, PlankTexture.TileLength);
+
+    /// <summary>The panelling with a texture tile of <paramref name="tileU"/> across by <paramref name="tileV"/> up, in metres.</summary>
+    public static Mesh Wainscot(HearthLayout l, float tileU, float tileV)
     {
         float floor = l.RoomFloorY, top = l.WainscotTop, back = l.RoomBackZ, x = l.RoomHalfWidth, hw = l.BreastHalfWidth;
         const float thick = 0.02f;
         var b = new MeshBuilder
         {
-            Uv = (p, n) => MeshBuilder.Planar(p, n, PlankTexture.TileWidth * 0.6f, PlankTexture.TileLength),
+            Uv = (p, n) => MeshBuilder.Planar(p, n, tileU, tileV),
             Shade = p => Color.Lerp(Color.White, Shadow, 0.6f * MathF.Exp(-(p.Y - floor) / 0.1f) + 0.3f * MathF.Exp(-(MathF.Abs(p.X) - hw) / 0.15f)),
         };
         foreach (float side in (float[])[-1f, 1f])

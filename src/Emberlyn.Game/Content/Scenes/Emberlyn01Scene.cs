@@ -7,11 +7,5 @@ public static class Emberlyn01Scene
 {
     public const string Name = "Emberlyn01";
 
-    public static void Build(World world)
-    {
-        var layout = HearthLayout.Emberlyn01;
-        HearthRoom.Build(world, layout);
-        FireBoxColliders.Build(world, layout);
-        HearthPlayObjects.Build(world, layout);
-    }
+    public static void Build(World world) => HearthScenes.Emberlyn01.Build(world);
 }

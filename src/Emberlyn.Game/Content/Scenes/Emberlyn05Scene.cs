@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberlyn.Engine;
 using Emberlyn.Engine.Scenes;
 using Emberlyn.Game.Assets.Scripts;
 
@@ -44,14 +43,6 @@ public static class Emberlyn05Scene
         CeilingY = 3.3f,
         LightObjPosition = new Vector3(0, 0.25f, 0),
     };
-
-    public static void Build(World world)
-    {
-        var layout = Layout;
-        GardenTerrace.Build(world, layout);
-        FireBoxColliders.Build(world, layout);
-        HearthPlayObjects.Build(world, layout, Tuning);
-    }
 
     /// <summary>
     /// Seven logs fit the wider bed; one kindling bundle at a time. Burnt out at 0.45 (about 183 s of burning at

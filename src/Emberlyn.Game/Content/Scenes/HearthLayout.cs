@@ -6,7 +6,7 @@ namespace Emberlyn.Game.Content.Scenes;
 /// Where things are in a hearth room, in metres. The world is left-handed: x right, y up, z away from the viewer.
 /// The fire box floor is at y = 0 and its opening faces the camera (toward -z).
 /// </summary>
-public sealed record HearthLayout
+public sealed partial record HearthLayout
 {
     /// <summary>Inner half width of the fire box (x).</summary>
     public float FireBoxHalfWidth { get; init; } = 0.7f;

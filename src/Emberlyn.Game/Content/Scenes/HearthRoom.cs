@@ -15,6 +15,7 @@ namespace Emberlyn.Game.Content.Scenes;
 /// "Background" (walls and ceiling; the time of day tints its material), "Danro05" (the brick chimney breast
 /// and fire box; tinted too), "WallClock" with its direct children "HourHand" and "MinuteHand" (pointing at
 /// twelve; a turn by a negative angle about their own y axis runs clockwise as the player sees it).
+/// The other rooms build their camera, clock, candles and static objects with the builders here and keep those names.
 /// </summary>
 public static class HearthRoom
 {
@@ -26,13 +27,7 @@ public static class HearthRoom
 
     public static void Build(World world, HearthLayout layout)
     {
-        var cam = world.CreateObject("Main Camera");
-        cam.Tag = Camera.MainCameraTag;
-        cam.Transform.Position = layout.CameraPosition;
-        cam.Transform.LocalEulerAngles = layout.CameraEuler;
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = layout.CameraFieldOfView;
-        camera.Background = new Color(0.015f, 0.011f, 0.009f);
+        BuildCamera(world, layout);
 
         var plaster = PlasterTexture.Create();
         var brick = BrickTexture.Create();
@@ -55,7 +50,20 @@ public static class HearthRoom
         BuildLights(world);
     }
 
-    private static void BuildClock(World world, HearthLayout layout, Texture2D wood)
+    /// <summary>The main camera at the layout's start pose.</summary>
+    internal static void BuildCamera(World world, HearthLayout layout)
+    {
+        var cam = world.CreateObject("Main Camera");
+        cam.Tag = Camera.MainCameraTag;
+        cam.Transform.Position = layout.CameraPosition;
+        cam.Transform.LocalEulerAngles = layout.CameraEuler;
+        var camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = layout.CameraFieldOfView;
+        camera.Background = new Color(0.015f, 0.011f, 0.009f);
+    }
+
+    /// <summary>The wall clock at the layout's clock position, its case in <paramref name="wood"/>.</summary>
+    internal static void BuildClock(World world, HearthLayout layout, Texture2D wood)
     {
         float r = layout.ClockRadius;
         var clock = Solid(world, ClockName, ClockMeshes.Dial(r), ClockFaceTexture.Create(), new Color(1.15f, 1.12f, 1.08f));
@@ -87,7 +95,7 @@ public static class HearthRoom
     }
 
     /// <summary>A lit candle on the hearth stone: wax, a small flame of particles, its halo and its light.</summary>
-    private static void BuildCandle(World world, Vector3 foot)
+    internal static void BuildCandle(World world, Vector3 foot)
     {
         const float height = 0.11f;
         Solid(world, "Candle", FurnishingMeshes.Candle(foot, height, 0.024f), null, new Color(1.35f, 1.25f, 1.1f));
@@ -137,28 +145,15 @@ public static class HearthRoom
 
     private static void BuildLights(World world)
     {
-        world.CreateObject("RoomAmbient").AddComponent<AmbientLight>().Color = new Color(0.16f, 0.115f, 0.085f);
-
+        RoomLights.Ambient(world, new Color(0.16f, 0.115f, 0.085f));
         // A table lamp out of sight to the left keeps the room readable without a fire.
-        var lamp = world.CreateObject("RoomLamp");
-        lamp.Transform.Position = new Vector3(-2.1f, 1.3f, -1.6f);
-        var lampLight = lamp.AddComponent<Light>();
-        lampLight.Color = new Color(1f, 0.68f, 0.42f);
-        lampLight.Intensity = 1.8f;
-        lampLight.Range = 7f;
-        lampLight.Static = true;
-
+        RoomLights.Lamp(world, "RoomLamp", new Vector3(-2.1f, 1.3f, -1.6f), new Color(1f, 0.68f, 0.42f), 1.8f, 7f);
         // Cool night light from a window on the right, faint, for depth against the warm lamp.
-        var window = world.CreateObject("WindowLight");
-        window.Transform.Position = new Vector3(2.8f, 1.7f, -1.2f);
-        var windowLight = window.AddComponent<Light>();
-        windowLight.Color = new Color(0.45f, 0.55f, 0.8f);
-        windowLight.Intensity = 0.4f;
-        windowLight.Range = 5.5f;
-        windowLight.Static = true;
+        RoomLights.Lamp(world, "WindowLight", new Vector3(2.8f, 1.7f, -1.2f), new Color(0.45f, 0.55f, 0.8f), 0.4f, 5.5f);
     }
 
-    private static GameObject Solid(World world, string name, Mesh mesh, Texture2D? texture, Color color)
+    /// <summary>A static, lit object with its own material.</summary>
+    internal static GameObject Solid(World world, string name, Mesh mesh, Texture2D? texture, Color color)
     {
         var go = world.CreateObject(name);
         var renderer = go.AddComponent<MeshRenderer>();

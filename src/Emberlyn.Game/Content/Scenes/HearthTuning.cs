@@ -29,6 +29,71 @@ public static class HearthTuning
         p.Spark_L_Prob = 60f;
     }
 
+    /// <summary>
+    /// The cottage's inglenook is wide and deep: eight logs and two bundles, so a second fire can be started at the
+    /// other end. Flames outlast their log by more than a minute and triggers reach a little further, for a slow
+    /// cottage fire that keeps.
+    /// </summary>
+    public static void Emberlyn02(EM_Parameter p, ResourceLibrary resources)
+    {
+        p.MakiValue = 8;
+        p.TakitukeValue = 2;
+        p.TriggerZoomSpeed = 0.012f;
+        p.FireActiveTime = 240f;
+        p.FireDethScale = 0.5f;
+        FillTemplates(p, resources);
+        p.Spark_M_Prob = 120f;
+        p.Spark_L_Prob = 50f;
+    }
+
+    /// <summary>
+    /// The library grate is small and tidy: four logs, triggers that spread slowly, few sparks, and logs taken as
+    /// burnt out a little sooner (0.55, about 150 s), so the grate never heaps up.
+    /// </summary>
+    public static void Emberlyn03(EM_Parameter p, ResourceLibrary resources)
+    {
+        p.MakiValue = 4;
+        p.TakitukeValue = 1;
+        p.TriggerZoomSpeed = 0.008f;
+        p.FireActiveTime = 180f;
+        p.FireDethScale = 0.55f;
+        FillTemplates(p, resources);
+        p.Spark_M_Prob = 220f;
+        p.Spark_L_Prob = 100f;
+    }
+
+    /// <summary>
+    /// The stove holds three logs. Its closed box keeps the heat in, so fire passes quickly from log to log (the
+    /// triggers grow fastest here) and logs crumble sooner, at 0.6 (about 133 s); flames last 150 s.
+    /// </summary>
+    public static void Emberlyn04(EM_Parameter p, ResourceLibrary resources)
+    {
+        p.MakiValue = 3;
+        p.TakitukeValue = 1;
+        p.TriggerZoomSpeed = 0.016f;
+        p.FireActiveTime = 150f;
+        p.FireDethScale = 0.6f;
+        FillTemplates(p, resources);
+        p.Spark_M_Prob = 180f;
+        p.Spark_L_Prob = 80f;
+    }
+
+    /// <summary>
+    /// The great hall's fire box takes ten logs and two bundles under flames that last 300 s, and it throws the most
+    /// sparks of all. (Death scales stay at 0.5 or above: the deforming logs reach their burnt shape at 0.5.)
+    /// </summary>
+    public static void Emberlyn06(EM_Parameter p, ResourceLibrary resources)
+    {
+        p.MakiValue = 10;
+        p.TakitukeValue = 2;
+        p.TriggerZoomSpeed = 0.01f;
+        p.FireActiveTime = 300f;
+        p.FireDethScale = 0.5f;
+        FillTemplates(p, resources);
+        p.Spark_M_Prob = 100f;
+        p.Spark_L_Prob = 40f;
+    }
+
     /// <summary>The wood and flame templates every hearth shares.</summary>
     public static void FillTemplates(EM_Parameter p, ResourceLibrary resources)
     {

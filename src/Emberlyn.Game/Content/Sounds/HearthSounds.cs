@@ -7,6 +7,7 @@ namespace Emberlyn.Game.Content.Sounds;
 /// The hearth's sounds, made in code the first time each is asked for. Make one per world and share it, so every
 /// copy of a template plays the same clip objects. Clip names: "WoodOnWood" (a log knocking on another log),
 /// "WoodOnStone" (a log landing on the hearth's brick and stone), "WoodOnAsh" (a soft landing in ash),
+/// "WoodOnIron" (a log striking the cast iron of a stove),
 /// "SparkCrackle1" and "SparkCrackle2" (two different spits of a spark), "FireLoop" (the fire's seamless bed of
 /// roar, hiss and crackle, for a looping source) and "Whoosh" (kindling catching).
 /// </summary>
@@ -15,12 +16,13 @@ public sealed class HearthSounds(int sampleRate = 44100, ulong seed = 20261223)
     public const string WoodOnWoodName = "WoodOnWood";
     public const string WoodOnStoneName = "WoodOnStone";
     public const string WoodOnAshName = "WoodOnAsh";
+    public const string WoodOnIronName = "WoodOnIron";
     public const string SparkCrackle1Name = "SparkCrackle1";
     public const string SparkCrackle2Name = "SparkCrackle2";
     public const string FireLoopName = "FireLoop";
     public const string WhooshName = "Whoosh";
 
-    private AudioClip? woodOnWood, woodOnStone, woodOnAsh, crackle1, crackle2, fireLoop, whoosh;
+    private AudioClip? woodOnWood, woodOnStone, woodOnAsh, woodOnIron, crackle1, crackle2, fireLoop, whoosh;
 
     public int SampleRate { get; } = sampleRate;
 
@@ -56,6 +58,24 @@ public sealed class HearthSounds(int sampleRate = 44100, ulong seed = 20261223)
         SoundSynth.AddMode(b, 0, SampleRate, 80, 0.06f, 0.7f);
         SoundSynth.AddNoiseBurst(b, 0, SampleRate, r, 380, 0.5f, 0.004f, 0.06f, 0.8f);
         SoundSynth.AddNoiseBurst(b, (int)(0.02f * SampleRate), SampleRate, r, 1500, 0.6f, 0.01f, 0.08f, 0.12f);
+    });
+
+    /// <summary>
+    /// Wood on cast iron: a dull knock, then the box rings, a clang of a few inharmonic partials (a thick plate's,
+    /// not a bell's) that dies away over half a second, the lowest last.
+    /// </summary>
+    public AudioClip WoodOnIron => woodOnIron ??= Clip(WoodOnIronName, 0.9f, 8, (b, r) =>
+    {
+        SoundSynth.AddMode(b, 0, SampleRate, 120, 0.04f, 0.7f);
+        SoundSynth.AddNoiseBurst(b, 0, SampleRate, r, 1800, 0.8f, 0.0005f, 0.006f, 0.6f);
+        (float Hz, float Decay, float Level)[] partials = [(310, 0.32f, 0.5f), (742, 0.22f, 0.45f), (1187, 0.16f, 0.35f), (1913, 0.11f, 0.3f), (2871, 0.07f, 0.2f), (4106, 0.045f, 0.12f)];
+        foreach (var (hz, decay, level) in partials)
+        {
+            SoundSynth.AddMode(b, 0, SampleRate, hz * (0.98f + 0.04f * r.Value), decay, level, r.Value * 6f);
+        }
+        // A little rattle of the door on its hinges.
+        SoundSynth.AddMode(b, (int)(0.05f * SampleRate), SampleRate, 2300, 0.02f, 0.08f);
+        SoundSynth.AddMode(b, (int)(0.085f * SampleRate), SampleRate, 2600, 0.015f, 0.05f);
     });
 
     /// <summary>A spark's spit: a short run of sharp pops.</summary>

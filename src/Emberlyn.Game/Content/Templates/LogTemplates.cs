@@ -126,7 +126,7 @@ public static class LogTemplates
             var maki = piece.AddComponent<EM_MakiControl>();
             maki.SE01 = Sounds.WoodOnWood;
             maki.SE02 = Sounds.WoodOnStone;
-            maki.SE03 = Sounds.WoodOnAsh;
+            maki.SE03 = Sounds.WoodOnIron;
             maki.DethObj = Remains;
         }
     }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Emberlyn.Engine;
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Rendering;
+using Emberlyn.Game.Content.Meshes;
+using Emberlyn.Game.Content.Textures;
+using static Emberlyn.Game.Content.Meshes.BlockMeshes;
+
+namespace Emberlyn.Game.Content.Scenes;
+
+/// <summary>
+/// A stone cottage: whitewashed walls, a flagged floor, and a deep inglenook of field stone under a great oak
+/// beam, with a cast-iron fireback. A settle stands by the fire, logs are stacked on the other side, and a small
+/// window shows the night. The walls are "Background" and the chimney "Danro05", as in every room.
+/// </summary>
+public static class CottageRoom
+{
+    private static readonly Color Soot = new(0.08f, 0.07f, 0.06f);
+
+    public static void Build(World world, HearthLayout l)
+    {
+        HearthRoom.BuildCamera(world, l);
+        var oak = PlankTexture.Create(29);
+        var beam = HewnLogTexture.Create(139);
+        var rubble = RubbleTexture.Create();
+
+        HearthRoom.Solid(world, HearthRoom.BackgroundName, RoomMeshes.Walls(l), PlasterTexture.Create(43), new Color(1.08f, 1.08f, 1.1f));
+        HearthRoom.Solid(world, "RoomFloor", RoomMeshes.Floor(l, CoursedStoneTexture.FlagTile, CoursedStoneTexture.FlagTile),
+            CoursedStoneTexture.Flags(), new Color(1.1f, 1.05f, 1f));
+        HearthRoom.Solid(world, HearthRoom.HearthBodyName, ChimneyMeshes.Breast(l, RubbleTexture.Tile, RubbleTexture.Tile), rubble, Color.White);
+        HearthRoom.Solid(world, "HearthStone", ChimneyMeshes.HearthStone(l), StoneTexture.Create(), new Color(0.9f, 0.88f, 0.86f));
+        HearthRoom.Solid(world, "Mantel", ChimneyMeshes.Mantel(l), oak, new Color(0.55f, 0.4f, 0.3f));
+
+        // The bressumer: one oak beam over the whole opening, blackened in the middle where the smoke rolls out.
+        float beamHalf = l.FireBoxHalfWidth + 0.35f, front = l.FireBoxFrontZ;
+        HearthRoom.Solid(world, "Bressumer",
+            Boxes("Bressumer", HewnLogTexture.TileLength, [Box(-beamHalf, l.FireBoxHeight, front - 0.06f, beamHalf, l.FireBoxHeight + 0.3f, front + 0.25f)],
+                p => Color.Lerp(Color.White, Soot, 0.6f * MathF.Exp(-p.X * p.X / 0.5f) * (p.Y < l.FireBoxHeight + 0.05f ? 1f : 0.6f)), steps: 2),
+            beam, new Color(0.62f, 0.5f, 0.42f));
+        HearthRoom.Solid(world, "Fireback",
+            Boxes("Fireback", CastIronTexture.Tile, [Box(-0.45f, l.HearthStoneTop, l.FireBoxBackZ - 0.035f, 0.45f, 0.72f, l.FireBoxBackZ)]),
+            CastIronTexture.Create(), new Color(0.6f, 0.6f, 0.6f));
+        HearthRoom.Solid(world, "CookingPot", HangingPot(new Vector3(-0.78f, l.FireBoxHeight, l.FireBoxBackZ - 0.3f), 0.62f), CastIronTexture.Create(7), new Color(0.7f, 0.7f, 0.7f));
+
+        // Low oak beams across the ceiling.
+        var beams = new List<Block>();
+        for (float z = -1.3f; z > l.RoomFrontZ; z -= 1.5f) beams.Add(Box(-l.RoomHalfWidth, l.CeilingY - 0.2f, z - 0.09f, l.RoomHalfWidth, l.CeilingY, z + 0.09f));
+        HearthRoom.Solid(world, "CeilingBeams", Boxes("CeilingBeams", HewnLogTexture.TileLength, beams, againstWall: false, steps: 2), beam, new Color(0.5f, 0.4f, 0.33f));
+
+        BuildFurniture(world, l, oak);
+        HearthRoom.BuildClock(world, l, oak);
+        RoomWindow.Build(world, "CottageWindow", new Vector3(2.65f, 1.35f, l.RoomBackZ), -Vector3.UnitZ, 0.5f, 0.65f, 1, oak, new Color(0.7f, 0.62f, 0.55f));
+        HearthRoom.BuildCandle(world, new Vector3(-1.25f, l.MantelTop, l.FireBoxFrontZ - 0.12f));
+
+        RoomLights.Ambient(world, new Color(0.12f, 0.115f, 0.11f));
+        // An oil lamp on the table behind the camera, and moonlight through the little window.
+        RoomLights.Lamp(world, "OilLamp", new Vector3(-1.6f, 1.4f, -2.6f), new Color(1f, 0.7f, 0.45f), 1.5f, 6.5f);
+        RoomLights.Lamp(world, "MoonLight", new Vector3(2.6f, 1.4f, 0.2f), new Color(0.5f, 0.6f, 0.9f), 0.7f, 3.5f);
+    }
+
+    /// <summary>An iron pot hung on a chain from the chimney's throat, to one side of the fire, as cottage cooks kept one.</summary>
+    private static Mesh HangingPot(Vector3 hook, float drop)
+    {
+        var b = new MeshBuilder { Uv = (p, n) => MeshBuilder.Planar(p, n, CastIronTexture.Tile, CastIronTexture.Tile) };
+        var up = Vector3.UnitY;
+        b.AddBox(hook - new Vector3(0.008f, drop, 0.008f), hook + new Vector3(0.008f, 0, 0.008f));
+        var rim = hook - up * drop;
+        b.AddTube(rim - up * 0.2f, up * 0.2f, Vector3.UnitX, 0.12f, 0.15f, 18, (u, v) => new Vector2(u, v * 0.4f));
+        b.AddDisc(rim - up * 0.2f, Vector3.UnitX, Vector3.UnitZ, 0.12f, 18, -up, (_, _) => Vector2.Zero);
+        // The bail: a handle arching over the pot to the chain.
+        b.AddBox(rim + new Vector3(-0.15f, 0, -0.006f), rim + new Vector3(-0.14f, 0.1f, 0.006f));
+        b.AddBox(rim + new Vector3(0.14f, 0, -0.006f), rim + new Vector3(0.15f, 0.1f, 0.006f));
+        b.AddBox(rim + new Vector3(-0.15f, 0.1f, -0.006f), rim + new Vector3(0.15f, 0.11f, 0.006f));
+        return b.Build("CookingPot");
+    }
+
+    private static void BuildFurniture(World world, HearthLayout l, Texture2D oak)
+    {
+        float floor = l.RoomFloorY;
+        // A high-backed settle to the right of the hearth, facing the fire across the room's width.
+        float sx = l.BreastHalfWidth + 0.45f;
+        Block[] settle =
+        [
+            Box(sx, floor, -2.1f, sx + 0.45f, floor + 0.42f, -0.9f),
+            Box(sx + 0.42f, floor, -2.1f, sx + 0.52f, floor + 1.45f, -0.9f),
+            Box(sx, floor, -2.16f, sx + 0.52f, floor + 0.7f, -2.1f),
+            Box(sx, floor, -0.9f, sx + 0.52f, floor + 0.7f, -0.84f),
+        ];
+        HearthRoom.Solid(world, "Settle", Boxes("Settle", 0.6f, settle, againstWall: false, steps: 2), oak, new Color(0.62f, 0.45f, 0.32f));
+        HearthRoom.Solid(world, "LogPile", FurnishingMeshes.LogPile(new Vector3(-l.BreastHalfWidth - 0.5f, floor, l.RoomBackZ - 0.5f), 0.45f),
+            BarkTexture.Create(), Color.White);
+        HearthRoom.Solid(world, "Stool", Boxes("Stool", 0.6f, Chair(new Vector3(-2.35f, floor, -0.9f), 1f, 0.38f), againstWall: false),
+            oak, new Color(0.7f, 0.52f, 0.36f));
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Emberlyn.Engine;
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Rendering;
+
+namespace Emberlyn.Game.Content.Scenes;
+
+/// <summary>The still lights of a room: its ambient and lamps that never move, so the renderer can bake them.</summary>
+internal static class RoomLights
+{
+    public static void Ambient(World world, Color color) =>
+        world.CreateObject("RoomAmbient").AddComponent<AmbientLight>().Color = color;
+
+    public static Light Lamp(World world, string name, Vector3 position, Color color, float intensity, float range)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.Position = position;
+        var light = go.AddComponent<Light>();
+        light.Color = color;
+        light.Intensity = intensity;
+        light.Range = range;
+        light.Static = true;
+        return light;
+    }
+}
