@@ -24,6 +24,9 @@ internal sealed record CliOptions
     public float TimeScale { get; init; } = 1f;
     public bool Help { get; init; }
 
+    /// <summary>Hidden: "house" (our own promotions, the default) or "fail" (every advert load reports an error).</summary>
+    public string Adverts { get; init; } = "house";
+
     /// <summary>Hidden: measure frame times against a bare quad loop with this many live particle quads.</summary>
     public int? BenchQuads { get; init; }
 
@@ -118,6 +121,10 @@ internal sealed record CliOptions
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float secs) || !(secs > 0) || secs > 600)
                         return Fail(out error, "--bench-seconds needs seconds above 0 and at most 600");
                     o = o with { BenchSeconds = secs };
+                    break;
+                case "--adverts":
+                    if (Next() is not { } adverts || adverts is not ("house" or "fail")) return Fail(out error, "--adverts needs house or fail");
+                    o = o with { Adverts = adverts };
                     break;
                 case "--bench-fire": o = o with { BenchFire = true }; break;
                 case "--headless": o = o with { Headless = true }; break;

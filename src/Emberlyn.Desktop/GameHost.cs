@@ -1,3 +1,4 @@
+using Emberlyn.Desktop.Ads;
 using Emberlyn.Desktop.Os;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Platform;
@@ -12,8 +13,9 @@ internal sealed class GameHost : IDisposable
     // Set from the signal handler's thread, read by the frame loop.
     private volatile bool quit;
 
-    private GameHost(CliOptions options, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app)
+    private GameHost(CliOptions options, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app, AdvertCounts adverts)
     {
+        Adverts = adverts;
         Options = options;
         Log = log;
         Store = store;
@@ -27,6 +29,9 @@ internal sealed class GameHost : IDisposable
     public World World { get; }
     public FlagAppLifetime App { get; }
 
+    /// <summary>What the advertising service was asked and answered (the stats line's "adverts").</summary>
+    public AdvertCounts Adverts { get; }
+
     /// <summary>Builds the world and loads the first scene; null with a message when the scene is unknown.</summary>
     public static GameHost? Create(CliOptions options, out string? error)
     {
@@ -34,6 +39,9 @@ internal sealed class GameHost : IDisposable
         string dataDir = DesktopPaths.DataDir(options.DataDir);
         var log = new FileLog(DesktopPaths.LogDir(options.DataDir), toStderr: !options.Quiet);
         var app = new FlagAppLifetime();
+        var queue = new MainLoopQueue();
+        var adverts = new AdvertCounts();
+        IAdvertising advertising = options.Adverts == "fail" ? new FailingAdverts(queue, adverts) : new HouseAdverts(queue, adverts, log);
         var platform = new PlatformServices
         {
             Clock = new OffsetClock(options.Clock),
@@ -42,6 +50,8 @@ internal sealed class GameHost : IDisposable
             App = app,
             Music = new MemoryMusicVolume(),
             Log = log,
+            MainLoop = queue,
+            Adverts = advertising,
         };
         var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log);
         var world = new World(new WorldOptions
@@ -59,7 +69,7 @@ internal sealed class GameHost : IDisposable
             return null;
         }
         world.Scenes.LoadNow(options.Scene);
-        return new GameHost(options, log, store, world, app);
+        return new GameHost(options, log, store, world, app, adverts);
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>

@@ -14,5 +14,6 @@ public static class GameContent
         HearthTemplates.Register(world);
         ScoreTemplates.Register(world);
         world.Scenes.Register(Emberlyn01Scene.Name, Emberlyn01Scene.Build);
+        TitlePlaceholderScene.Register(world);
     }
 }
