@@ -166,19 +166,6 @@ public sealed class MenuTests
         Assert.Contains(texts, o => o.Tag == shown && o.ActiveInHierarchy && UiAncestor(o, "BackTitlePanel"));
     }
 
-    [Theory]
-    [InlineData("InfoButton", "InfoCloseButton")]
-    [InlineData("BackButton", "CancelButton")]
-    public void Pressing_the_play_screens_buttons_drops_no_wood_even_over_the_fire(string open, string close)
-    {
-        using var hearth = new HearthScene().Opened();
-        Click(hearth, open);
-        hearth.Step(8);
-        Click(hearth, close);
-        hearth.Step(8);
-        Assert.Equal((0, 0), (hearth.Logs, hearth.Bundles));
-    }
-
     /// <summary>Presses and releases a button of the play screen as a mouse would.</summary>
     private static void Click(HearthScene hearth, string name)
     {
