@@ -36,6 +36,7 @@ public static class AdvertTemplates
         {
             root.AddComponent<Canvas>().SortOrder = 20;
             var ads = root.AddComponent<AdMobScript>();
+            ads.SetVolume = AdvertContent.SetVolume;
             var screen = root.AddComponent<EM_AdvertScreen>();
             ads.ProBunner = Promotion(root, screen, "ProBunner", "pro", ads.GetProApp);
             ads.GlenmarBunner = Promotion(root, screen, "GlenmarBunner", "glenmar", ads.GetGlenmarApp);
