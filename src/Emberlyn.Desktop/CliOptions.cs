@@ -31,6 +31,9 @@ internal sealed record CliOptions
     /// <summary>Hidden: write the icon as PNGs (for the desktop entry) and as emberlyn.ico into this folder and quit.</summary>
     public string? WriteIcons { get; init; }
 
+    /// <summary>Hidden: "house" (our own promotions, the default) or "fail" (every advert load reports an error).</summary>
+    public string Adverts { get; init; } = "house";
+
     /// <summary>Hidden: measure frame times against a bare quad loop with this many live particle quads.</summary>
     public int? BenchQuads { get; init; }
 
@@ -129,6 +132,10 @@ internal sealed record CliOptions
                 case "--write-icons":
                     if (Next() is not { Length: > 0 } icons) return Fail(out error, "--write-icons needs a folder");
                     o = o with { WriteIcons = icons };
+                    break;
+                case "--adverts":
+                    if (Next() is not { } adverts || adverts is not ("house" or "fail")) return Fail(out error, "--adverts needs house or fail");
+                    o = o with { Adverts = adverts };
                     break;
                 case "--bench-fire": o = o with { BenchFire = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;

@@ -1,3 +1,4 @@
+using Emberlyn.Desktop.Ads;
 using Emberlyn.Desktop.Os;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Platform;
@@ -13,8 +14,9 @@ internal sealed class GameHost : IDisposable
     private readonly QuitSignals signals;
     private readonly DataFolderLock folderLock;
 
-    private GameHost(CliOptions options, QuitSignals signals, DataFolderLock folderLock, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app)
+    private GameHost(CliOptions options, QuitSignals signals, DataFolderLock folderLock, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app, AdvertCounts adverts)
     {
+        Adverts = adverts;
         Options = options;
         this.signals = signals;
         this.folderLock = folderLock;
@@ -29,6 +31,9 @@ internal sealed class GameHost : IDisposable
     public FileSettingsStore Store { get; }
     public World World { get; }
     public FlagAppLifetime App { get; }
+
+    /// <summary>What the advertising service was asked and answered (the stats line's "adverts").</summary>
+    public AdvertCounts Adverts { get; }
 
     /// <summary>Null when the scene exists, else the message; touches no file, so it can run before anything else.</summary>
     public static string? CheckScene(string scene)
@@ -49,6 +54,9 @@ internal sealed class GameHost : IDisposable
         var log = new FileLog(DesktopPaths.LogDir(options.DataDir), toStderr: !options.Quiet);
         if (folderLock.Problem is { } problem) log.Log($"Data folder: {problem}; going on without the lock");
         var app = new FlagAppLifetime();
+        var queue = new MainLoopQueue();
+        var adverts = new AdvertCounts();
+        IAdvertising advertising = options.Adverts == "fail" ? new FailingAdverts(queue, adverts) : new HouseAdverts(queue, adverts, log);
         var platform = new PlatformServices
         {
             Clock = new OffsetClock(options.Clock),
@@ -57,6 +65,8 @@ internal sealed class GameHost : IDisposable
             App = app,
             Music = new MemoryMusicVolume(),
             Log = log,
+            MainLoop = queue,
+            Adverts = advertising,
         };
         var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log, rules: SettingsKeys.Rules);
         var world = new World(new WorldOptions
@@ -68,7 +78,7 @@ internal sealed class GameHost : IDisposable
         });
         GameContent.Install(world);
         world.Scenes.LoadNow(options.Scene);
-        return new GameHost(options, signals, folderLock, log, store, world, app);
+        return new GameHost(options, signals, folderLock, log, store, world, app, adverts);
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>

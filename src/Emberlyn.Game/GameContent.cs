@@ -14,5 +14,6 @@ public static class GameContent
         HearthTemplates.Register(world);
         ScoreTemplates.Register(world);
         HearthScenes.Register(world);
+        TitlePlaceholderScene.Register(world);
     }
 }

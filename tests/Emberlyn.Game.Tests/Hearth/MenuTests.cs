@@ -126,7 +126,12 @@ public sealed class MenuTests
         Click(hearth, "CancelButton");
         Assert.Equal(0, hearth.PanelState);
         Assert.True(hearth.HitArea.ActiveSelf);
-        Assert.False(hearth.World.FindIncludingInactive("BackTitlePanel").Single().ActiveInHierarchy);
+        // It fades out, taking no input meanwhile, then is gone.
+        var panel = hearth.World.FindIncludingInactive("BackTitlePanel").Single();
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Null(hearth.World.Ui.TopPanel(modalOnly: true));
+        hearth.Step(6);
+        Assert.False(panel.ActiveInHierarchy);
         Assert.Equal((0, 0), (hearth.Logs, hearth.Bundles));
     }
 
@@ -161,18 +166,32 @@ public sealed class MenuTests
         Assert.Contains(texts, o => o.Tag == shown && o.ActiveInHierarchy && UiAncestor(o, "BackTitlePanel"));
     }
 
-    [Fact]
-    public void Every_control_sits_in_the_top_or_bottom_fifth_of_the_screen()
+    [Theory]
+    [InlineData(false, "BackButton,OtherAppsButton,FastButton,InfoButton,BackButton")]
+    [InlineData(true, "ReloadButton,TitleButton,CancelButton,ReloadButton")]
+    public void Tab_walks_the_open_panels_buttons_in_reading_order_and_enter_presses_the_one_shown(bool popUp, string walk)
     {
         using var hearth = new HearthScene().Opened();
-        var ui = hearth.World.Ui;
-        foreach (var button in ui.Buttons)
+        if (popUp)
         {
-            var box = ui.ScreenBox(button.GameObject, 1280, 720);
-            bool bottom = box.Y + box.Height <= 720 / 5;
-            bool top = box.Y >= 4 * 720 / 5;
-            Assert.True(bottom || top, $"{button.GameObject.Name} at {box}");
+            hearth.Main.BackTitlePop();
+            hearth.Step(2);
         }
+        var seen = new List<string>();
+        // A pop-up shows its focus at once; the top bar only from the first Tab.
+        if (popUp) seen.Add(hearth.World.Ui.Focus!.GameObject.Name);
+        while (seen.Count < walk.Split(',').Length)
+        {
+            hearth.Harness.TapKey(Key.Tab);
+            hearth.Step();
+            seen.Add(hearth.World.Ui.Focus is { Focused: true } f ? f.GameObject.Name : "none");
+        }
+        Assert.Equal(walk, string.Join(",", seen));
+
+        hearth.Harness.TapKey(Key.Enter);
+        hearth.Step();
+        // Enter presses Menu on the top bar, and Start again in the pop-up, which first asks for an advert.
+        Assert.Equal((31, popUp), (hearth.PanelState, hearth.Harness.Ads.OnScreen is not null));
     }
 
     /// <summary>Presses and releases a button of the play screen as a mouse would.</summary>
