@@ -17,7 +17,14 @@ internal sealed record CliOptions
     public string? Screenshot { get; init; }
     public bool Debug { get; init; }
     public bool Autoplay { get; init; }
-    public bool Quiet { get; init; }
+    /// <summary>Also print the game's log lines on the terminal (warnings and errors always reach it).</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Start in ambient mode.</summary>
+    public bool Ambient { get; init; }
+
+    /// <summary>Start a sleep timer of this many minutes.</summary>
+    public int? SleepMinutes { get; init; }
     public ulong? Seed { get; init; }
 
     /// <summary>Game seconds per real second; each drawn frame runs that many ordinary game steps.</summary>
@@ -47,7 +54,9 @@ internal sealed record CliOptions
           --screenshot FILE  write a PNG after the last frame (or on F12)
           --debug            show the on-screen read-outs (F3 toggles)
           --autoplay         the fire tends itself (A toggles)
-          --quiet            log to the log file only, not to stderr
+          --verbose          also print the game's log lines (warnings and errors always show)
+          --ambient          start in ambient mode (remembered; H leaves it)
+          --sleep-timer MIN  let the fire go out after MIN minutes (15, 30, 60 or 90)
           --seed N           seed of the random sources
           --time-scale X     run the game X times as fast as real time (0.1 to 60)
           --help             this text
@@ -109,6 +118,11 @@ internal sealed record CliOptions
                         return Fail(out error, "--time-scale needs a factor from 0.1 to 60");
                     o = o with { TimeScale = scale };
                     break;
+                case "--sleep-timer":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int minutes) || minutes is not (15 or 30 or 60 or 90))
+                        return Fail(out error, "--sleep-timer needs 15, 30, 60 or 90 minutes");
+                    o = o with { SleepMinutes = minutes };
+                    break;
                 case "--bench-quads":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int quads) || quads < 1 || quads > 100_000)
                         return Fail(out error, "--bench-quads needs a number of quads from 1 to 100000");
@@ -125,7 +139,8 @@ internal sealed record CliOptions
                 case "--stats": o = o with { Stats = true }; break;
                 case "--debug": o = o with { Debug = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
-                case "--quiet": o = o with { Quiet = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
+                case "--ambient": o = o with { Ambient = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 default:
                     return Fail(out error, $"unknown option '{a}'");

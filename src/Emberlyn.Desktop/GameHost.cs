@@ -32,7 +32,7 @@ internal sealed class GameHost : IDisposable
     {
         error = null;
         string dataDir = DesktopPaths.DataDir(options.DataDir);
-        var log = new FileLog(DesktopPaths.LogDir(options.DataDir), toStderr: !options.Quiet);
+        var log = new FileLog(DesktopPaths.LogDir(options.DataDir), verbose: options.Verbose);
         var app = new FlagAppLifetime();
         var platform = new PlatformServices
         {
@@ -49,7 +49,14 @@ internal sealed class GameHost : IDisposable
             Platform = platform,
             Settings = store,
             Seed = options.Seed ?? (ulong)Environment.TickCount64,
-            Launch = new LaunchOptions { Pro = options.Pro, Autoplay = options.Autoplay, DebugOverlay = options.Debug },
+            Launch = new LaunchOptions
+            {
+                Pro = options.Pro,
+                Autoplay = options.Autoplay,
+                DebugOverlay = options.Debug,
+                Ambient = options.Ambient,
+                SleepMinutes = options.SleepMinutes ?? 0,
+            },
         });
         GameContent.Install(world);
         if (!world.Scenes.Exists(options.Scene))

@@ -44,6 +44,7 @@ internal sealed class AudioOutput : IDisposable
     {
         if (!IsReady) return;
         tick++;
+        var mix = audio.Mix;
         var events = audio.Events;
         for (int i = 0; i < events.Count; i++)
         {
@@ -52,11 +53,11 @@ internal sealed class AudioOutput : IDisposable
             {
                 case AudioEventKind.Play when e.Clip is { } clip:
                     StopSource(e.Source);
-                    StartSource(e.Source, clip, e.Volume, e.Pitch);
+                    StartSource(e.Source, clip, e.Volume * mix.GainOf(e.Source.Channel), e.Pitch);
                     break;
                 case AudioEventKind.PlayOneShot when e.Clip is { } clip:
                     var voice = VoicesOf(clip).Take(tick);
-                    Raylib.SetSoundVolume(voice, Math.Clamp(e.Volume, 0f, 1f));
+                    Raylib.SetSoundVolume(voice, Math.Clamp(e.Volume * mix.GainOf(e.Source.Channel), 0f, 1f));
                     Raylib.SetSoundPitch(voice, Pitch(e.Pitch));
                     Raylib.PlaySound(voice);
                     break;
@@ -65,7 +66,7 @@ internal sealed class AudioOutput : IDisposable
                     break;
             }
         }
-        Follow();
+        Follow(mix);
     }
 
     private void StartSource(AudioSource source, AudioClip clip, float volume, float pitch)
@@ -99,7 +100,8 @@ internal sealed class AudioOutput : IDisposable
         }
     }
 
-    private void Follow()
+    /// <summary>Running sounds follow their sources and the player's volumes, so a change is heard at once.</summary>
+    private void Follow(AudioMix mix)
     {
         for (int i = playing.Count - 1; i >= 0; i--)
         {
@@ -115,7 +117,7 @@ internal sealed class AudioOutput : IDisposable
                 Release(i, stop: false);
                 continue;
             }
-            float volume = Math.Clamp(source.Volume, 0f, 1f);
+            float volume = Math.Clamp(source.Volume * mix.GainOf(source.Channel), 0f, 1f);
             float pitch = Pitch(source.Pitch);
             if (volume != p.Volume)
             {

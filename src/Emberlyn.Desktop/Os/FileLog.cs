@@ -4,7 +4,8 @@ using Emberlyn.Engine.Platform;
 namespace Emberlyn.Desktop.Os;
 
 /// <summary>
-/// The engine log on the desktop: every line to stderr (unless quiet) and to a log file that is rotated at
+/// The engine log on the desktop: every line to a log file, and to stderr the warnings and errors (every line
+/// when verbose). The file is rotated at
 /// <see cref="MaxBytes"/>, keeping <see cref="KeptFiles"/> older files, so it never grows without bound.
 /// The file is flushed at most once a second and on <see cref="Dispose"/>.
 /// </summary>
@@ -14,17 +15,20 @@ internal sealed class FileLog : ILog, IDisposable
     public const int KeptFiles = 3;
 
     private readonly string path;
-    private readonly bool toStderr;
+    private readonly bool verbose;
     private readonly TextWriter stderr;
     private StreamWriter? file;
     private long written;
     private long lastFlushTicks;
     private bool broken;
 
-    public FileLog(string directory, bool toStderr, TextWriter? stderr = null)
+    // Words of the lines that report a problem; everything else is the game's own chatter.
+    private static readonly string[] ProblemWords = ["warning", "error", "exception", "failed", "cannot", "could not", "corrupt", "moved aside", "unreadable"];
+
+    public FileLog(string directory, bool verbose, TextWriter? stderr = null)
     {
         path = Path.Combine(directory, DesktopPaths.LogFile);
-        this.toStderr = toStderr;
+        this.verbose = verbose;
         this.stderr = stderr ?? Console.Error;
         try
         {
@@ -40,9 +44,19 @@ internal sealed class FileLog : ILog, IDisposable
 
     public string FilePath => path;
 
+    /// <summary>A line that reports a warning or an error, which the terminal always gets.</summary>
+    public static bool IsProblem(string line)
+    {
+        foreach (string word in ProblemWords)
+        {
+            if (line.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return false;
+    }
+
     public void Log(string line)
     {
-        if (toStderr) stderr.WriteLine(line);
+        if (verbose || IsProblem(line)) stderr.WriteLine(line);
         if (broken || file is null) return;
         try
         {

@@ -20,7 +20,6 @@ namespace Emberlyn.Desktop.Window;
 internal sealed class WindowLoop : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
-    public const double BackgroundFrameSeconds = 1.0 / 10.0;
 
     private readonly GameHost host;
     private readonly World world;
@@ -32,6 +31,10 @@ internal sealed class WindowLoop : IDisposable
     private readonly InputLog? inputLog;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool uncapped;
+    private readonly FramePacer pacer = new();
+    private readonly Game.Assets.Scripts.ComfortSettings settings;
+    private System.Numerics.Vector2? lastPointer;
+    private bool cursorHidden;
     private bool paused;
     private bool releaseAssets;
     private string? screenshotPath;
@@ -48,6 +51,7 @@ internal sealed class WindowLoop : IDisposable
         renderer = new SceneRenderer(host.Log, text);
         audio = AudioOutput.Open(host.Log);
         inputLog = InputLog.FromEnvironment();
+        settings = new Game.Assets.Scripts.ComfortSettings(host.Store);
         world.Scenes.AssetsReleased += OnAssetsReleased;
     }
 
@@ -56,6 +60,9 @@ internal sealed class WindowLoop : IDisposable
     public long Frame => frame;
 
     public SceneRenderer Renderer => renderer;
+
+    /// <summary>Frames drawn and frames left undrawn (minimised, or a still picture).</summary>
+    public FramePacer Pacer => pacer;
 
     /// <summary>Managed bytes allocated per frame by sound, drawing and presenting, after the warm-up.</summary>
     public double DrawAllocatedBytesPerFrame => drawAllocatedFrames > 0 ? (double)drawAllocated / drawAllocatedFrames : 0;
@@ -71,7 +78,7 @@ internal sealed class WindowLoop : IDisposable
             last = start;
             RunFrame(frame == 0 ? (float)FrameSeconds : dt, isLast: frame == maxFrames - 1);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (!uncapped) WaitUntil(start + (long)((paused ? BackgroundFrameSeconds : FrameSeconds) * Stopwatch.Frequency));
+            if (!uncapped) WaitUntil(start + Stopwatch.Frequency / FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit));
         }
     }
 
@@ -97,17 +104,30 @@ internal sealed class WindowLoop : IDisposable
             renderer.ReleaseUnused(frame);
             releaseAssets = false;
         }
+        FollowCursor();
+        if (isLast && host.Options.Screenshot is { } lastShot) screenshotPath = lastShot;
+        if (!pacer.ShouldDraw(View(Active()), dt))
+        {
+            // Nothing to draw: the window keeps its picture, input and the game go on.
+            Raylib.PollInputEvents();
+            input.Sample();
+            frame++;
+            return;
+        }
         Raylib.BeginDrawing();
-        if (!Raylib.IsWindowMinimized()) renderer.Draw(world, frame, (float)clock.Elapsed.TotalSeconds, width, height);
+        renderer.Draw(world, frame, (float)clock.Elapsed.TotalSeconds, width, height);
         if (world.Launch.DebugOverlay)
         {
             overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
         }
-        if (isLast && host.Options.Screenshot is { } finalShot) screenshotPath = finalShot;
         bool shot = screenshotPath is not null;
         if (screenshotPath is { } path)
         {
-            ScreenshotWriter.Write(path, host.Log);
+            if (ScreenshotWriter.Write(path, host.Log))
+            {
+                string full = Path.GetFullPath(path);
+                world.Ui.Notes.Post("Screenshot saved: " + full, "スクリーンショットを保存しました: " + full);
+            }
             screenshotPath = null;
         }
         Raylib.EndDrawing();
@@ -121,20 +141,46 @@ internal sealed class WindowLoop : IDisposable
         frame++;
     }
 
+    private WindowView View(bool active) => new(
+        Raylib.IsWindowMinimized(),
+        Raylib.IsWindowFocused(),
+        active,
+        Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+
+    /// <summary>Something may have changed the picture: fire, input, a screenshot due, the first frames.</summary>
+    private bool Active()
+    {
+        var keys = world.Input;
+        bool moved = keys.PointerPosition != lastPointer;
+        lastPointer = keys.PointerPosition;
+        return frame < FrameStats.WarmupFrames || screenshotPath is not null || world.Rendering.LiveParticles > 0
+            || keys.TouchCount > 0 || keys.AnyKeyDown || moved || world.Rendering.PictureFade < 1f;
+    }
+
+    private void FollowCursor()
+    {
+        if (world.Ui.HideCursor == cursorHidden) return;
+        cursorHidden = world.Ui.HideCursor;
+        if (cursorHidden) Raylib.HideCursor();
+        else Raylib.ShowCursor();
+    }
+
     private void FollowFocus()
     {
         bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         if (away == paused) return;
         paused = away;
         host.Log.Log(paused
-            ? $"Window in the background at frame {frame}: game paused, 10 frames a second"
-            : $"Window in front again at frame {frame}: game resumed, 60 frames a second");
+            ? $"Window in the background at frame {frame}: game paused, {FramePacer.BackgroundRate} frames a second"
+            : $"Window in front again at frame {frame}: game resumed");
         world.NotifyPause(paused);
     }
 
     private void HandleWindowKeys()
     {
         var keys = world.Input;
+        // Ctrl+Q quits from every screen; the run's end saves.
+        if (keys.GetKey(Key.Control) && keys.GetKeyDown(Key.Q)) host.RequestQuit();
         if (keys.GetKeyDown(Key.F3)) world.Launch.DebugOverlay = !world.Launch.DebugOverlay;
         if (keys.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (keys.GetKeyDown(Key.F12))

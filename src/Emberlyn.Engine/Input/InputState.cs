@@ -76,6 +76,9 @@ public sealed class InputState
         held[i] = false;
     }
 
+    /// <summary>True when any key went down this frame.</summary>
+    public bool AnyKeyDown => Array.IndexOf(down, true) >= 0;
+
     public bool GetKey(Key key) => held[(int)key];
     public bool GetKeyDown(Key key) => down[(int)key];
     public bool GetKeyUp(Key key) => up[(int)key];

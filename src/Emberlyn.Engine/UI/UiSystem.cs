@@ -18,6 +18,12 @@ public sealed class UiSystem
     public List<UIButton> Buttons { get; } = new(32);
     public List<Animator> Animators { get; } = new(4);
 
+    /// <summary>The game wants the mouse pointer hidden (a calm screen with nothing to point at).</summary>
+    public bool HideCursor { get; set; }
+
+    /// <summary>Short notes for the player, posted by the game or the host, shown by the game.</summary>
+    public NoteBoard Notes { get; } = new();
+
     /// <summary>Clicks delivered since the world started.</summary>
     public int Clicks { get; private set; }
 
@@ -63,7 +69,7 @@ public sealed class UiSystem
         float a = 1;
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<UIGroup>() is { } g) a *= g.Alpha;
+            if (t.GameObject.GetComponent<UIGroup>() is { } g) a *= g.Alpha * g.Fade;
         }
         return a;
     }

@@ -166,7 +166,8 @@ public sealed class MenuTests
     {
         using var hearth = new HearthScene().Opened();
         var ui = hearth.World.Ui;
-        foreach (var button in ui.Buttons)
+        // The settings panel hides the fire area while it is open, so its rows may sit anywhere.
+        foreach (var button in ui.Buttons.Where(b => !UiAncestor(b.GameObject, "SettingsPanel")))
         {
             var box = ui.ScreenBox(button.GameObject, 1280, 720);
             bool bottom = box.Y + box.Height <= 720 / 5;

@@ -77,6 +77,17 @@ public sealed partial class EM_MainScript
     private void BackKey()
     {
         if (!Input.GetKeyUp(Key.Escape)) return;
+        // The settings panel and ambient mode take the back key before the panels do.
+        if (GetComponent<EM_SettingsPanel>() is { IsOpen: true } settings)
+        {
+            settings.Close();
+            return;
+        }
+        if (GetComponent<EM_AmbientMode>() is { Active: true } ambient)
+        {
+            ambient.Leave();
+            return;
+        }
         if (PlayAnimator() is not { } animator) return;
         switch (animator.GetInteger(AnimStateParameter))
         {

@@ -33,6 +33,7 @@ internal static class PlayScreen
         InfoPanel(canvasObject);
         BackTitlePanel(canvasObject, main);
         UnlockPanel(canvasObject, main);
+        PlayScreenComfort.Build(canvasObject, main);
         Panel(Stretch(canvasObject, "OtherAppsPanel"));
         var fade = Panel(Stretch(canvasObject, "LeaveFade"));
         fade.AddComponent<UIImage>().Color = Color.Black;
@@ -64,9 +65,11 @@ internal static class PlayScreen
 
     private static void Hint(GameObject canvas)
     {
-        var hint = Panel(Rect(canvas, "Hint", Bottom, new Vector2(0, 22), new Vector2(1000, 44)));
-        Bilingual(hint, "Tap the fire to add a log  ·  Hold to light the kindling  ·  Drag to look around",
-            "火をタップで薪をくべる  ・  長押しで焚き付け  ・  ドラッグで見回す", 22f, SoftTextColor);
+        // Just above the bottom fifth: drags that start in the top or bottom fifth do nothing, so the hint sits
+        // where what it names works.
+        var hint = Panel(Rect(canvas, "Hint", Bottom, new Vector2(0, 150), new Vector2(1100, 40)));
+        Bilingual(hint, "Click the fire to add a log  ·  Hold the click to light the kindling  ·  Drag away from the fire to look around",
+            "火をクリックで薪をくべる  ・  長押しで焚き付け  ・  火の外をドラッグで見回す", 21f, SoftTextColor);
     }
 
     /// <summary>The cut-in with the burning time; the score object keeps its two texts current while it is open.</summary>
