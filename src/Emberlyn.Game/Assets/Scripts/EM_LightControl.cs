@@ -53,7 +53,7 @@ public sealed class EM_LightControl : Component
     private readonly LightSoftener softener = new();
     private ComfortSettings? settings;
     private Color baseColor;
-    private Color flameTint = Color.White;
+    private Color flameTint = Color.White with { A = 0f };
 
     internal int FlameCount => fireNum;
     internal Vector3 GlideTarget => MovePosi;

@@ -10,30 +10,30 @@ public static class FlameTint
     /// <summary>The rules' glow colour of a plain fire.</summary>
     public static readonly Color PlainGlow = new(1f, 0.1f, 0f);
 
-    /// <summary>Mean light tint of the first <paramref name="count"/> flames; white without flames.</summary>
+    /// <summary>
+    /// The mean tint of the coloured flames among the first <paramref name="count"/> (white when there are none),
+    /// with their share of all flames as alpha.
+    /// </summary>
     public static Color MeanOf(List<GameObject> flames, int count)
     {
-        if (count == 0) return Color.White;
         float r = 0, g = 0, b = 0;
+        int coloured = 0;
         for (int i = 0; i < count; i++)
         {
             var tint = flames[i].GetComponent<ParticleSystem>()?.Settings.LightTint ?? Color.White;
+            if (tint == Color.White) continue;
             r += tint.R;
             g += tint.G;
             b += tint.B;
+            coloured++;
         }
-        return new Color(r / count, g / count, b / count);
+        return coloured == 0 ? Color.White with { A = 0f } : new Color(r / coloured, g / coloured, b / coloured, coloured / (float)count);
     }
 
-    /// <summary>How far a tint is from white, 0..1.</summary>
-    public static float Strength(Color tint)
-    {
-        float hi = MathF.Max(tint.R, MathF.Max(tint.G, tint.B));
-        float lo = MathF.Min(tint.R, MathF.Min(tint.G, tint.B));
-        return hi <= 0f ? 0f : 1f - lo / hi;
-    }
+    /// <summary>How far the colour leads: a salt's flame outshines plain flames beside it, so half of them colour most of the light.</summary>
+    public static float Strength(Color tint) => Math.Clamp(tint.A * 1.5f, 0f, 1f);
 
-    /// <summary>The light's colour moved toward the tint as far as the tint is from white.</summary>
+    /// <summary>The light's colour moved toward the coloured flames'.</summary>
     public static Color Light(Color own, Color tint) => Color.Lerp(own, tint with { A = own.A }, Strength(tint));
 
     /// <summary>The glow's colour: the rules' red-orange for plain fire, the flames' colour for coloured wood.</summary>
