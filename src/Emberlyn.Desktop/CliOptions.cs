@@ -37,6 +37,18 @@ internal sealed record CliOptions
     /// <summary>Hidden: measure frame times of the fullest fire against a bare quad loop with as many quads.</summary>
     public bool BenchFire { get; init; }
 
+    /// <summary>Hidden: start with the fullest fire.</summary>
+    public bool FullFire { get; init; }
+
+    /// <summary>Hidden: turn the play screen's fast-forward on at start.</summary>
+    public bool FastForward { get; init; }
+
+    /// <summary>Hidden: write each drawn frame's mean relative luminance to this file.</summary>
+    public string? Luminance { get; init; }
+
+    /// <summary>Hidden: end a window run after this many real seconds.</summary>
+    public double? Seconds { get; init; }
+
     /// <summary>Hidden: seconds each side of the benchmark runs.</summary>
     public float BenchSeconds { get; init; } = 10f;
 
@@ -134,6 +146,17 @@ internal sealed record CliOptions
                     o = o with { BenchSeconds = secs };
                     break;
                 case "--bench-fire": o = o with { BenchFire = true }; break;
+                case "--full-fire": o = o with { FullFire = true }; break;
+                case "--fast-forward": o = o with { FastForward = true }; break;
+                case "--luminance":
+                    if (Next() is not { Length: > 0 } lum) return Fail(out error, "--luminance needs a file name");
+                    o = o with { Luminance = lum };
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double runFor) || !(runFor > 0))
+                        return Fail(out error, "--seconds needs seconds above 0");
+                    o = o with { Seconds = runFor };
+                    break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--pro": o = o with { Pro = true }; break;
                 case "--stats": o = o with { Stats = true }; break;

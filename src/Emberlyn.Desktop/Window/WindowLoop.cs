@@ -29,6 +29,7 @@ internal sealed class WindowLoop : IDisposable
     private readonly AudioOutput audio;
     private readonly DebugOverlay overlay = new();
     private readonly InputLog? inputLog;
+    private readonly LuminanceLog? luminance;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool uncapped;
     private readonly FramePacer pacer = new();
@@ -52,6 +53,7 @@ internal sealed class WindowLoop : IDisposable
         audio = AudioOutput.Open(host.Log);
         inputLog = InputLog.FromEnvironment();
         settings = new Game.Assets.Scripts.ComfortSettings(host.Store);
+        if (host.Options.Luminance is { } lumPath) luminance = new LuminanceLog(lumPath);
         world.Scenes.AssetsReleased += OnAssetsReleased;
     }
 
@@ -71,7 +73,8 @@ internal sealed class WindowLoop : IDisposable
     public void Run(long maxFrames)
     {
         long last = Stopwatch.GetTimestamp();
-        while (frame < maxFrames && !StopRequested)
+        double seconds = host.Options.Seconds ?? double.PositiveInfinity;
+        while (frame < maxFrames && !StopRequested && clock.Elapsed.TotalSeconds < seconds)
         {
             long start = Stopwatch.GetTimestamp();
             float dt = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
@@ -95,6 +98,7 @@ internal sealed class WindowLoop : IDisposable
         HandleWindowKeys();
 
         ScaledSteps.Run(world, dt, host.Options.TimeScale);
+        if (frame == 1) StartMeasuredFire();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawStart = Stopwatch.GetTimestamp();
@@ -120,6 +124,7 @@ internal sealed class WindowLoop : IDisposable
         {
             overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
         }
+        luminance?.Measure(world.Time.RealTime);
         bool shot = screenshotPath is not null;
         if (screenshotPath is { } path)
         {
@@ -139,6 +144,13 @@ internal sealed class WindowLoop : IDisposable
             drawAllocatedFrames++;
         }
         frame++;
+    }
+
+    /// <summary>The hidden set-ups of a measured run: the fullest fire, and fast-forward (after the scene's own reset to 1).</summary>
+    private void StartMeasuredFire()
+    {
+        if (host.Options.FullFire) Game.Content.Scenes.FullFire.Kindle(world);
+        if (host.Options.FastForward) world.Find("MainScript")?.GetComponent<Game.Assets.Scripts.EM_MainScript>()?.TimeScaleToggle();
     }
 
     private WindowView View(bool active) => new(
@@ -211,6 +223,7 @@ internal sealed class WindowLoop : IDisposable
     {
         world.Scenes.AssetsReleased -= OnAssetsReleased;
         inputLog?.Dispose();
+        luminance?.Dispose();
         audio.Dispose();
         renderer.Dispose();
         text.Dispose();
