@@ -192,7 +192,7 @@ internal sealed class WindowLoop : IDisposable
     {
         var keys = world.Input;
         // Ctrl+Q quits from every screen; the run's end saves.
-        if (keys.GetKey(Key.Control) && keys.GetKeyDown(Key.Q)) host.RequestQuit();
+        if (keys.ControlDown && keys.GetKeyDown(Key.Q)) host.RequestQuit();
         if (keys.GetKeyDown(Key.F3)) world.Launch.DebugOverlay = !world.Launch.DebugOverlay;
         if (keys.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (keys.GetKeyDown(Key.F12))

@@ -76,6 +76,9 @@ public sealed class InputState
         held[i] = false;
     }
 
+    /// <summary>Control is held or went down this frame (a quick Ctrl+key can press and lift both within one frame).</summary>
+    public bool ControlDown => GetKey(Key.Control) || GetKeyDown(Key.Control);
+
     /// <summary>True when any key went down this frame.</summary>
     public bool AnyKeyDown => Array.IndexOf(down, true) >= 0;
 

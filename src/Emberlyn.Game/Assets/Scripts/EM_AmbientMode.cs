@@ -76,7 +76,7 @@ public sealed class EM_AmbientMode : Component
     protected override void Update()
     {
         // Escape is the scene controller's back key; it asks this mode first.
-        if (Input.GetKeyDown(Key.H) && !Input.GetKey(Key.Control)) Toggle();
+        if (Input.GetKeyDown(Key.H) && !Input.ControlDown) Toggle();
 
         float dt = Time.UnscaledDeltaTime;
         var pointer = Input.PointerPosition;

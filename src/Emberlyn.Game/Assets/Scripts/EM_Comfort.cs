@@ -16,7 +16,7 @@ public sealed class EM_Comfort : Component
     protected override void Update()
     {
         var s = Settings;
-        if (Input.GetKeyDown(Key.M) && !Input.GetKey(Key.Control))
+        if (Input.GetKeyDown(Key.M) && !Input.ControlDown)
         {
             s.Muted = !s.Muted;
             World.Ui.Notes.Post(s.Muted ? "Sound off" : "Sound on", s.Muted ? "消音" : "音あり");

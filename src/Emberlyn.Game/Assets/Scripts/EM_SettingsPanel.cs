@@ -1,3 +1,4 @@
+using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
 
@@ -48,6 +49,11 @@ public sealed class EM_SettingsPanel : Component
 
     protected override void Update()
     {
+        if (Input.GetKeyDown(Key.O) && !Input.ControlDown)
+        {
+            if (IsOpen) Close();
+            else Open();
+        }
         // Escape reaches the scene controller's back key first, which closes this panel.
         if (IsOpen) Refresh();
     }

@@ -74,7 +74,7 @@ public sealed class EM_SleepTimer : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Z) && !Input.GetKey(Key.Control)) Cycle();
+        if (Input.GetKeyDown(Key.Z) && !Input.ControlDown) Cycle();
         if (Minutes == 0 || Ended) return;
 
         Remaining = Math.Max(0.0, Remaining - Time.UnscaledDeltaTime);

@@ -35,7 +35,7 @@ public sealed class EM_WoodColour : Component
     {
         for (int i = 0; i < Keys.Length; i++)
         {
-            if (Input.GetKeyDown(Keys[i]) && !Input.GetKey(Key.Control)) Select(i);
+            if (Input.GetKeyDown(Keys[i]) && !Input.ControlDown) Select(i);
         }
     }
 

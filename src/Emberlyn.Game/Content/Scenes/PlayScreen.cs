@@ -67,9 +67,9 @@ internal static class PlayScreen
     {
         // Just above the bottom fifth: drags that start in the top or bottom fifth do nothing, so the hint sits
         // where what it names works.
-        var hint = Panel(Rect(canvas, "Hint", Bottom, new Vector2(0, 150), new Vector2(1100, 40)));
-        Bilingual(hint, "Click the fire to add a log  ·  Hold the click to light the kindling  ·  Drag away from the fire to look around",
-            "火をクリックで薪をくべる  ・  長押しで焚き付け  ・  火の外をドラッグで見回す", 21f, SoftTextColor);
+        var hint = Panel(Rect(canvas, "Hint", Bottom, new Vector2(0, 150), new Vector2(1000, 40)));
+        Bilingual(hint, "Click the fire: add a log  ·  Hold the click: light the kindling  ·  Drag beside it: look around",
+            "火をクリック: 薪をくべる  ・  長押し: 焚き付け  ・  火の外をドラッグ: 見回す", 21f, SoftTextColor);
     }
 
     /// <summary>The cut-in with the burning time; the score object keeps its two texts current while it is open.</summary>

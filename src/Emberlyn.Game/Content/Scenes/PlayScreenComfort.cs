@@ -32,7 +32,7 @@ internal static class PlayScreenComfort
     {
         var bar = Panel(Rect(canvas, "ComfortBar", TopLeft, new Vector2(0, RowY), new Vector2(900, RowHeight), new Vector2(0, 1)));
         float x = 28f;
-        Small(bar, "AmbientButton", ref x, 160, "Ambient (H)", "アンビエント (H)", () => main.GetComponent<EM_AmbientMode>()?.Toggle());
+        Small(bar, "AmbientButton", ref x, 180, "Ambient (H)", "アンビエント (H)", () => main.GetComponent<EM_AmbientMode>()?.Toggle());
         Small(bar, "SleepButton", ref x, 140, "Sleep (Z)", "スリープ (Z)", () => main.GetComponent<EM_SleepTimer>()?.Cycle());
         for (int i = 0; i < EM_WoodColour.ButtonNames.Length; i++)
         {
@@ -45,7 +45,7 @@ internal static class PlayScreenComfort
         {
             if (main.GetComponent<EM_Comfort>() is { } comfort) comfort.Settings.Muted = !comfort.Settings.Muted;
         });
-        Small(bar, "SettingsButton", ref x, 140, "Settings", "設定", () => main.GetComponent<EM_SettingsPanel>()?.Open());
+        Small(bar, "SettingsButton", ref x, 150, "Settings (O)", "設定 (O)", () => main.GetComponent<EM_SettingsPanel>()?.Open());
 
         var left = Panel(Rect(canvas, "SleepTimeLeft", TopRight, new Vector2(-28, RowY), new Vector2(260, RowHeight), new Vector2(1, 1)));
         var leftText = left.AddComponent<UIText>();
