@@ -79,7 +79,7 @@ internal sealed class WindowLoop : IDisposable
             long start = Stopwatch.GetTimestamp();
             float dt = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
-            RunFrame(frame == 0 ? (float)FrameSeconds : dt, isLast: frame == maxFrames - 1);
+            RunFrame(frame == 0 ? (float)FrameSeconds : dt, isLast: frame == maxFrames - 1 || clock.Elapsed.TotalSeconds + FrameSeconds >= seconds);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (!uncapped) WaitUntil(start + Stopwatch.Frequency / FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit));
         }
