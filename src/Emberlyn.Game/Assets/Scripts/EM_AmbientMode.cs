@@ -76,13 +76,15 @@ public sealed class EM_AmbientMode : Component
     protected override void Update()
     {
         // Escape is the scene controller's back key; it asks this mode first.
-        if (Input.GetKeyDown(Key.H) && !Input.ControlDown) Toggle();
+        bool toggled = Input.GetKeyDown(Key.H) && !Input.ControlDown;
+        if (toggled) Toggle();
 
         float dt = Time.UnscaledDeltaTime;
         var pointer = Input.PointerPosition;
         bool moved = pointer != lastPointer;
         lastPointer = pointer;
-        bool woke = moved || Input.AnyKeyDown || Input.TouchCount > 0;
+        // The key that turned the mode on does not bring the controls straight back.
+        bool woke = !toggled && (moved || Input.AnyKeyDown || Input.TouchCount > 0);
 
         if (Active)
         {
