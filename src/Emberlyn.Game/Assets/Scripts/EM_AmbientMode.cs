@@ -76,7 +76,8 @@ public sealed class EM_AmbientMode : Component
     protected override void Update()
     {
         // Escape is the scene controller's back key; it asks this mode first.
-        bool toggled = Input.GetKeyDown(Key.H) && !Input.ControlDown;
+        // The button takes H while it is shown; while hidden its key comes here.
+        bool toggled = Input.GetKeyUp(Key.H) && !Input.ControlDown;
         if (toggled) Toggle();
 
         float dt = Time.UnscaledDeltaTime;

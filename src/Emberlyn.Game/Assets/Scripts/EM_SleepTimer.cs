@@ -74,7 +74,8 @@ public sealed class EM_SleepTimer : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Z) && !Input.ControlDown) Cycle();
+        // The button takes Z while it is shown; while hidden (ambient mode) its key comes here.
+        if (Input.GetKeyUp(Key.Z) && !Input.ControlDown) Cycle();
         if (Minutes == 0 || Ended) return;
 
         Remaining = Math.Max(0.0, Remaining - Time.UnscaledDeltaTime);

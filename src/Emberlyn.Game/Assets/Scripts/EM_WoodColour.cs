@@ -35,7 +35,8 @@ public sealed class EM_WoodColour : Component
     {
         for (int i = 0; i < Keys.Length; i++)
         {
-            if (Input.GetKeyDown(Keys[i]) && !Input.ControlDown) Select(i);
+            // The buttons take their keys while shown; while hidden (ambient mode) the keys come here.
+            if (Input.GetKeyUp(Keys[i]) && !Input.ControlDown) Select(i);
         }
     }
 

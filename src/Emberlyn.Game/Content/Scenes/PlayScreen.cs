@@ -1,22 +1,56 @@
 using System.Numerics;
 using Emberlyn.Engine;
+using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
 using Emberlyn.Game.Assets.Scripts;
-using static Emberlyn.Game.Content.Scenes.PlayScreenWidgets;
+using Emberlyn.Game.Content.UI;
+using static Emberlyn.Game.Content.UI.Widgets;
 
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
 /// The play screen "Canvas_Play": buttons in the top band, a hint in the bottom band, the info cut-in, the
-/// back-to-title and unlock pop-ups, the other-apps panel and the debug read-outs. Controls sit in the top or
-/// bottom fifth, where the touch recogniser never looks, so pressing one never drops wood into the fire.
+/// back-to-title and unlock pop-ups, the other-apps panel and the debug read-outs. A touch that begins on a button
+/// belongs to the button, so pressing one never drops wood into the fire.
 /// Every panel is built active: the language pass of the first frame must find all texts, and the opening
 /// state of the animator hides what should not show before anything is drawn.
 /// </summary>
 internal static class PlayScreen
 {
+    /// <summary>Every button of the play screen with its keys. Escape outside a pop-up is the back key, which acts by panel state.</summary>
+    public static readonly ScreenKeys Keys = new(
+        new ScreenKey("BackButton", "Menu", "メニュー", Key.Escape),
+        new ScreenKey("FastButton", "Fast x5", "早送り x5", Key.F),
+        new ScreenKey("InfoButton", "Info", "記録", Key.I),
+        new ScreenKey("InfoCloseButton", "Close", "閉じる", Key.Escape),
+        new ScreenKey("OtherAppsButton", "Other apps", "他のアプリ", Key.O),
+        new ScreenKey("ReloadButton", "Start again", "やり直す", Key.R),
+        new ScreenKey("TitleButton", "Title", "タイトルへ", Key.T),
+        new ScreenKey("CancelButton", "Back to the fire", "暖炉に戻る", Key.Escape),
+        new ScreenKey("UnlockCloseButton", "Close", "閉じる", Key.Enter),
+        new ScreenKey("GlenmarButton", "Glenmar", "Glenmar", Key.D1),
+        new ScreenKey("OrvantoButton", "Orvanto", "Orvanto", Key.D2),
+        new ScreenKey("SkelmoButton", "Skelmo", "Skelmo", Key.D3),
+        new ScreenKey("DoralindButton", "Doralind's log", "Doralindの日記", Key.D4),
+        new ScreenKey("OtherAppsCloseButton", "Close", "閉じる", Key.O),
+        new ScreenKey("AmbientButton", "Ambient", "アンビエント", Key.H),
+        new ScreenKey("SleepButton", "Sleep", "スリープ", Key.Z),
+        // The woods' digits are read by the wood selector itself: the other-apps rows use the same digits while open.
+        new ScreenKey("WoodPlain", "Plain (1)", "ふつう (1)"),
+        new ScreenKey("WoodRed", "Red (2)", "赤 (2)"),
+        new ScreenKey("WoodGreen", "Green (3)", "緑 (3)"),
+        new ScreenKey("WoodBlue", "Blue (4)", "青 (4)"),
+        new ScreenKey("MuteButton", "Mute", "消音", Key.M),
+        new ScreenKey("SettingsButton", "Settings", "設定", Key.S),
+        new ScreenKey("MenuSettingsButton", "Settings", "設定", Key.S),
+        new ScreenKey("SettingsClose", "Close", "閉じる", Key.Escape));
+
+    public static readonly Vector2 InfoRest = new(0, 60);
+    public static readonly Vector2 DialogRest = new(0, 40);
+    public static readonly Vector2 OtherAppsRest = new(-28, -120);
+
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
@@ -27,15 +61,16 @@ internal static class PlayScreen
     {
         var canvasObject = world.CreateObject("Canvas_Play");
         canvasObject.AddComponent<Canvas>().SortOrder = 10;
+        var links = canvasObject.AddComponent<EM_URL>();
 
-        TopBar(canvasObject, main, world);
+        TopBar(canvasObject, main, world, links);
         Hint(canvasObject);
-        InfoPanel(canvasObject);
+        InfoPanel(canvasObject, main);
         BackTitlePanel(canvasObject, main);
         UnlockPanel(canvasObject, main);
+        PlayScreenOtherApps.Build(canvasObject, links);
         PlayScreenComfort.Build(canvasObject, main);
-        Panel(Stretch(canvasObject, "OtherAppsPanel"));
-        var fade = Panel(Stretch(canvasObject, "LeaveFade"));
+        var fade = Group(Stretch(canvasObject, "LeaveFade"));
         fade.AddComponent<UIImage>().Color = Color.Black;
         ReadOuts(canvasObject);
 
@@ -43,7 +78,7 @@ internal static class PlayScreen
         canvasObject.AddComponent<Animator>().Controller = PlayScreenAnimations.Controller();
     }
 
-    private static void TopBar(GameObject canvas, EM_MainScript main, World world)
+    private static void TopBar(GameObject canvas, EM_MainScript main, World world, EM_URL links)
     {
         var bar = Panel(Rect(canvas, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1280, 120)));
         // As wide as the window, so the corner buttons stay on screen in a narrower or wider window.
@@ -51,62 +86,72 @@ internal static class PlayScreen
         barRect.AnchorMin = new Vector2(0, 1);
         barRect.AnchorMax = new Vector2(1, 1);
         barRect.SizeDelta = new Vector2(0, 120);
-        Button(bar, "BackButton", TopLeft, new Vector2(28, -28), new Vector2(170, 64), "Menu", "メニュー", main.BackTitlePop);
-        Button(bar, "InfoButton", TopRight, new Vector2(-28, -28), new Vector2(150, 64), "Info", "記録", main.CutInInfo);
+        Button(bar, Keys["BackButton"], TopLeft, new Vector2(28, -28), new Vector2(220, 64), main.BackTitlePop);
+        Button(bar, Keys["InfoButton"], TopRight, new Vector2(-28, -28), new Vector2(170, 64), main.CutInInfo);
         UIButton? fast = null;
-        fast = Button(bar, "FastButton", TopRight, new Vector2(-196, -28), new Vector2(190, 64), "Fast x5", "早送り x5", () =>
+        fast = Button(bar, Keys["FastButton"], TopRight, new Vector2(-216, -28), new Vector2(230, 64), () =>
         {
             main.TimeScaleToggle();
             if (fast?.GetComponent<UIImage>() is { } image) image.Color = world.Time.TimeScale > 1f ? FastOn : ButtonColor;
         });
         // The entry to the other-apps panel; its button comes with the links.
-        Rect(bar, "QavixApp", TopRight, new Vector2(-404, -28), new Vector2(150, 64));
+        var qavix = Rect(bar, "QavixApp", TopRight, new Vector2(-464, -28), new Vector2(260, 64));
+        Button(qavix, Keys["OtherAppsButton"], Middle, Vector2.Zero, new Vector2(260, 64), links.Qavix_Panel_forPlay);
     }
 
     private static void Hint(GameObject canvas)
     {
         // Just above the bottom fifth: drags that start in the top or bottom fifth do nothing, so the hint sits
         // where what it names works.
-        var hint = Panel(Rect(canvas, "Hint", Bottom, new Vector2(0, 150), new Vector2(1000, 40)));
+        var hint = Group(Rect(canvas, "Hint", Bottom, new Vector2(0, 150), new Vector2(1000, 40)));
         Bilingual(hint, "Click the fire: add a log  ·  Hold the click: light the kindling  ·  Drag beside it: look around",
             "火をクリック: 薪をくべる  ・  長押し: 焚き付け  ・  火の外をドラッグ: 見回す", 21f, SoftTextColor);
     }
 
     /// <summary>The cut-in with the burning time; the score object keeps its two texts current while it is open.</summary>
-    private static void InfoPanel(GameObject canvas)
+    private static void InfoPanel(GameObject canvas, EM_MainScript main)
     {
-        var panel = Panel(Rect(canvas, "InfoPanel", Middle, new Vector2(0, 60), new Vector2(640, 240)));
+        var panel = Panel(Rect(canvas, "InfoPanel", Middle, InfoRest, new Vector2(640, 240)), layer: 1);
         Card(panel, PanelColor, 24f);
-        var title = Rect(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(600, 44));
+        Button(panel, Keys["InfoCloseButton"], TopRight, new Vector2(-12, -12), new Vector2(180, 52), main.CutInInfo, 22f);
+        var title = Rect(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(600, 44));
         Bilingual(title, "By the fire", "暖炉の記録", 30f, TextColor);
-        TextAt(panel, "PlayTimeToHour", "", 26f, Middle, new Vector2(0, 4), new Vector2(600, 40));
-        TextAt(panel, "UnlockTime", "", 22f, Middle, new Vector2(0, -50), new Vector2(600, 36)).Color = SoftTextColor;
+        TextAt(panel, "PlayTimeToHour", "", 26f, Middle, new Vector2(0, -20), new Vector2(600, 40));
+        TextAt(panel, "UnlockTime", "", 22f, Middle, new Vector2(0, -70), new Vector2(600, 36)).Color = SoftTextColor;
     }
 
-    /// <summary>The pop-up of the back key and the menu button; reload and the way to the title join it later.</summary>
+    /// <summary>
+    /// The pop-up of the back key and the menu button: start this hearth again, go to the title, or back to the fire.
+    /// The row of buttons leaves room for one more (settings) at its end.
+    /// </summary>
     private static void BackTitlePanel(GameObject canvas, EM_MainScript main)
     {
-        var panel = Panel(Stretch(canvas, "BackTitlePanel"));
-        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.45f);
-        var card = Card(Rect(panel, "Dialog", Middle, new Vector2(0, 40), new Vector2(600, 220)), PanelColor, 24f);
-        Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(560, 50)), "Menu", "メニュー", 34f, TextColor);
-        Bilingual(Rect(card, "Note", Middle, new Vector2(0, -20), new Vector2(560, 40)),
+        var panel = Panel(Stretch(canvas, "BackTitlePanel"), modal: true, layer: 2);
+        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
+        var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(760, 300)), PanelColor, 24f);
+        Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(700, 50)), "Menu", "メニュー", 34f, TextColor);
+        Bilingual(Rect(card, "Note", new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(700, 40)),
             "The fire keeps burning while you are here.", "ここにいる間も火は燃え続けます。", 22f, SoftTextColor);
-        Button(panel, "CancelButton", Bottom, new Vector2(0, 40), new Vector2(320, 72), "Back to the fire", "暖炉に戻る", main.AnimReset);
+        var buttons = Rect(card, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(720, 150));
+        Button(buttons, Keys["ReloadButton"], new Vector2(0, 1), new Vector2(10, 0), new Vector2(340, 64), main.ReLoadBefore, 24f);
+        Button(buttons, Keys["TitleButton"], new Vector2(1, 1), new Vector2(-10, 0), new Vector2(340, 64), main.BackTitleBefore, 24f);
+        Button(buttons, Keys["CancelButton"], new Vector2(0, 0), new Vector2(10, 0), new Vector2(340, 64), main.AnimReset, 24f);
+        Button(buttons, Keys["MenuSettingsButton"], new Vector2(1, 0), new Vector2(-10, 0), new Vector2(340, 64),
+            () => main.GetComponent<EM_SettingsPanel>()?.Open(), 24f);
     }
 
     /// <summary>Opened by the score object when the burning time opens the next hearth.</summary>
     private static void UnlockPanel(GameObject canvas, EM_MainScript main)
     {
-        var panel = Panel(Stretch(canvas, "UnlockPanel"));
-        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.45f);
-        var card = Card(Rect(panel, "Dialog", Middle, new Vector2(0, 40), new Vector2(600, 240)), PanelColor, 24f);
+        var panel = Panel(Stretch(canvas, "UnlockPanel"), modal: true, layer: 2);
+        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
+        var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(600, 240)), PanelColor, 24f);
         Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(560, 50)),
             "A new hearth is open", "新しい暖炉が開きました", 32f, TextColor);
         var name = TextAt(card, "UnlockHearthName", "", 44f, Middle, new Vector2(0, -30), new Vector2(560, 60));
         name.Color = new Color(1f, 0.72f, 0.38f, 1f);
         panel.AddComponent<EM_UnlockPopUp>().NameText = name;
-        Button(panel, "UnlockCloseButton", Bottom, new Vector2(0, 40), new Vector2(260, 72), "Close", "閉じる", main.AnimReset);
+        Button(panel, Keys["UnlockCloseButton"], Bottom, new Vector2(0, 40), new Vector2(300, 72), main.AnimReset);
     }
 
     /// <summary>Diagnostic lines the recogniser and the controller write; drawn only with the debug overlay.</summary>

@@ -1,20 +1,20 @@
 using System.Numerics;
 using Emberlyn.Engine.Maths;
-using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
 using Emberlyn.Game.Assets.Scripts;
-using static Emberlyn.Game.Content.Scenes.PlayScreenWidgets;
+using Emberlyn.Engine.Objects;
+using static Emberlyn.Game.Content.UI.Widgets;
 
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
 /// The play screen's comfort controls: a second row in the top band (ambient mode, sleep timer, the four woods,
-/// mute, settings), the sleep timer's time left in the corner, the note line and the small settings panel.
+/// mute, settings), the sleep timer's time left in the bottom corner, the note line and the small settings panel.
+/// Their keys are rows of the play screen's key table.
 /// </summary>
 internal static class PlayScreenComfort
 {
     private static readonly Vector2 TopLeft = new(0, 1);
-    private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Top = new(0.5f, 1);
     private const float RowY = -100f;
     private const float RowHeight = 40f;
@@ -30,30 +30,27 @@ internal static class PlayScreenComfort
 
     public static void Build(GameObject canvas, EM_MainScript main)
     {
-        var bar = Panel(Rect(canvas, "ComfortBar", TopLeft, new Vector2(0, RowY), new Vector2(900, RowHeight), new Vector2(0, 1)));
+        var bar = Group(Rect(canvas, "ComfortBar", TopLeft, new Vector2(0, RowY), new Vector2(1100, RowHeight), new Vector2(0, 1)));
         float x = 28f;
-        Small(bar, "AmbientButton", ref x, 180, "Ambient (H)", "アンビエント (H)", () => main.GetComponent<EM_AmbientMode>()?.Toggle());
-        Small(bar, "SleepButton", ref x, 140, "Sleep (Z)", "スリープ (Z)", () => main.GetComponent<EM_SleepTimer>()?.Cycle());
+        Small(bar, "AmbientButton", ref x, 190, () => main.GetComponent<EM_AmbientMode>()?.Toggle());
+        Small(bar, "SleepButton", ref x, 130, () => main.GetComponent<EM_SleepTimer>()?.Cycle());
         for (int i = 0; i < EM_WoodColour.ButtonNames.Length; i++)
         {
             int type = i;
-            var wood = Small(bar, EM_WoodColour.ButtonNames[i], ref x, 48, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), () => main.GetComponent<EM_WoodColour>()?.Select(type));
+            var wood = Small(bar, EM_WoodColour.ButtonNames[i], ref x, 100, () => main.GetComponent<EM_WoodColour>()?.Select(type));
             wood.GetComponent<UIImage>()!.Color = WoodSwatch[i];
         }
-        Small(bar, "MuteButton", ref x, 130, "Mute (M)", "消音 (M)", () =>
-        {
-            if (main.GetComponent<EM_Comfort>() is { } comfort) comfort.Settings.Muted = !comfort.Settings.Muted;
-        });
-        Small(bar, "SettingsButton", ref x, 150, "Settings (O)", "設定 (O)", () => main.GetComponent<EM_SettingsPanel>()?.Open());
+        Small(bar, "MuteButton", ref x, 120, () => main.GetComponent<EM_Comfort>()?.ToggleMute());
+        Small(bar, "SettingsButton", ref x, 150, () => main.GetComponent<EM_SettingsPanel>()?.Open());
 
-        var left = Panel(Rect(canvas, "SleepTimeLeft", TopRight, new Vector2(-28, RowY), new Vector2(260, RowHeight), new Vector2(1, 1)));
+        // In the corner by the bottom band, clear of the banner in its middle.
+        var left = Group(Rect(canvas, "SleepTimeLeft", new Vector2(1, 0), new Vector2(-28, 24), new Vector2(260, RowHeight), new Vector2(1, 0)));
         var leftText = left.AddComponent<UIText>();
         leftText.FontSize = 22f;
         leftText.Align = TextAlign.Right;
         leftText.Color = SoftTextColor;
 
-        var note = Panel(Rect(canvas, "Note", Top, new Vector2(0, -160), new Vector2(1000, 40)));
+        var note = Group(Rect(canvas, "Note", Top, new Vector2(0, -160), new Vector2(1000, 40)));
         var noteText = note.AddComponent<UIText>();
         noteText.FontSize = 24f;
         noteText.Color = TextColor;
@@ -63,13 +60,9 @@ internal static class PlayScreenComfort
         SettingsPanel(canvas, main);
     }
 
-    private static GameObject Small(GameObject bar, string name, ref float x, float width, string english, string japanese, Action onClick)
+    private static GameObject Small(GameObject bar, string name, ref float x, float width, Action onClick)
     {
-        var button = Button(bar, name, TopLeft, new Vector2(x, 0), new Vector2(width, RowHeight), english, japanese, onClick);
-        foreach (var t in button.GameObject.Transform.Children)
-        {
-            if (t.GameObject.GetComponent<UIText>() is { } label) label.FontSize = LabelSize;
-        }
+        var button = Button(bar, PlayScreen.Keys[name], TopLeft, new Vector2(x, 0), new Vector2(width, RowHeight), onClick, LabelSize);
         x += width + 8f;
         return button.GameObject;
     }
@@ -77,7 +70,8 @@ internal static class PlayScreenComfort
     /// <summary>One row per setting of the shared table; a press on the value steps it.</summary>
     private static void SettingsPanel(GameObject canvas, EM_MainScript main)
     {
-        var panel = Panel(Stretch(canvas, "SettingsPanel"));
+        // Modal and above the menu pop-up it can be opened from.
+        var panel = Panel(Stretch(canvas, "SettingsPanel"), modal: true, layer: 3);
         Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
         var rows = OptionRows.For(new ComfortSettings(main.World.Settings));
         float height = 110 + rows.Count * 52 + 90;
@@ -96,7 +90,7 @@ internal static class PlayScreenComfort
             value.AddComponent<UIButton>().AddListener(() => row.Step());
             values[i] = Text(value, "ValueText", "", 22f, TextColor);
         }
-        Button(card, "SettingsClose", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(240, 60), "Close", "閉じる", () => main.GetComponent<EM_SettingsPanel>()?.Close());
+        Button(card, PlayScreen.Keys["SettingsClose"], new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(240, 60), () => main.GetComponent<EM_SettingsPanel>()?.Close());
         var control = main.GameObject.AddComponent<EM_SettingsPanel>();
         control.Bind(panel, rows, values);
     }

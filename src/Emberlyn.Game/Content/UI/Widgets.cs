@@ -1,0 +1,149 @@
+using System.Numerics;
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Rendering;
+using Emberlyn.Engine.UI;
+
+namespace Emberlyn.Game.Content.UI;
+
+/// <summary>
+/// The game's UI toolkit, on the engine's widgets, in canvas units (1280×720, y up). A screen is built as:
+/// <list type="number">
+/// <item>a <see cref="Canvas"/> object, with its panels made by <see cref="Panel"/> (a <see cref="UIGroup"/> to fade
+/// and a <see cref="UIPanel"/> that takes the keyboard; pass <c>modal: true</c> for pop-ups and adverts, which then
+/// take all input while open, and a higher layer for what lies on top);</item>
+/// <item>its keys in one <see cref="ScreenKeys"/> table next to the content, and every button made with
+/// <see cref="Button"/> from a row of that table, so the label shows the key ("Info (I)") and the same key presses
+/// it (on release; Escape only inside a modal, elsewhere it stays the screen's back key);</item>
+/// <item>an <see cref="Animator"/> added last, with a controller from <see cref="PanelAnimations"/>: one state per
+/// value of the panel-state integer, each panel shown, hidden, or sliding and fading in or out, eased.</item>
+/// </list>
+/// Tab / Shift+Tab then move a visible focus over the topmost open panel's buttons and Enter presses it; inside a
+/// modal the arrows move it too and Space presses. Touches that begin on a button never reach the game.
+/// </summary>
+public static class Widgets
+{
+    public const string JapaneseTag = "New_TextJapanese";
+    public const string EnglishTag = "New_TextEnglish";
+
+    public static readonly Color PanelColor = new(0.07f, 0.045f, 0.035f, 0.86f);
+    public static readonly Color ButtonColor = new(0.10f, 0.065f, 0.045f, 0.72f);
+    public static readonly Color EdgeColor = new(0.95f, 0.62f, 0.30f, 0.55f);
+    public static readonly Color TextColor = new(1f, 0.93f, 0.82f, 1f);
+    public static readonly Color SoftTextColor = new(1f, 0.90f, 0.78f, 0.8f);
+
+    /// <summary>A rectangle at one anchor point of its parent; the pivot defaults to the anchor.</summary>
+    public static GameObject Rect(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var go = parent.World.CreateObject(name, parent.Transform);
+        go.AddComponent<UIRect>().Anchor(anchor, position, size, pivot);
+        return go;
+    }
+
+    /// <summary>A rectangle over the whole parent.</summary>
+    public static GameObject Stretch(GameObject parent, string name, float inset = 0)
+    {
+        var go = parent.World.CreateObject(name, parent.Transform);
+        go.AddComponent<UIRect>().Stretch(inset);
+        return go;
+    }
+
+    /// <summary>Something that fades as one and has no buttons of its own (a hint, a shade).</summary>
+    public static GameObject Group(GameObject go)
+    {
+        go.AddComponent<UIGroup>();
+        return go;
+    }
+
+    /// <summary>A panel that fades as one (its group carries the alpha the animations drive) and takes keys while on top.</summary>
+    public static GameObject Panel(GameObject go, bool modal = false, int layer = 0)
+    {
+        go.AddComponent<UIGroup>();
+        var panel = go.AddComponent<UIPanel>();
+        panel.Modal = modal;
+        panel.Layer = layer;
+        return go;
+    }
+
+    /// <summary>A rounded dark card with a thin warm edge.</summary>
+    public static GameObject Card(GameObject go, Color fill, float corner = 20f)
+    {
+        var image = go.AddComponent<UIImage>();
+        image.Color = fill;
+        image.CornerRadius = corner;
+        var edge = Stretch(go, "Edge");
+        var outline = edge.AddComponent<UIImage>();
+        outline.Color = EdgeColor;
+        outline.CornerRadius = corner;
+        outline.Outline = 2f;
+        return go;
+    }
+
+    public static UIText Text(GameObject parent, string name, string text, float size, Color color, TextAlign align = TextAlign.Center, string? tag = null)
+    {
+        var go = Stretch(parent, name);
+        if (tag is not null) go.Tag = tag;
+        var t = go.AddComponent<UIText>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Color = color;
+        t.Align = align;
+        return t;
+    }
+
+    /// <summary>A text at a place of its own inside the parent.</summary>
+    public static UIText TextAt(GameObject parent, string name, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, string? tag = null)
+    {
+        var holder = Rect(parent, name, anchor, position, box);
+        if (tag is not null) holder.Tag = tag;
+        var t = holder.AddComponent<UIText>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Color = TextColor;
+        return t;
+    }
+
+    /// <summary>One line in each language; the scene shows the player's and hides the other.</summary>
+    public static void Bilingual(GameObject parent, string english, string japanese, float size, Color color)
+    {
+        Text(parent, "English", english, size, color, tag: EnglishTag);
+        Text(parent, "Japanese", japanese, size, color, tag: JapaneseTag);
+    }
+
+    /// <summary>A card-styled button named after its row of the screen's key table, labelled in each language with its key.</summary>
+    public static UIButton Button(GameObject parent, ScreenKey row, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize = 26f)
+    {
+        var go = Rect(parent, row.Button, anchor, position, size);
+        Card(go, ButtonColor, 16f);
+        Bilingual(go, KeyNames.WithKey(row.English, row.Keys), KeyNames.WithKey(row.Japanese, row.Keys), fontSize, TextColor);
+        var button = go.AddComponent<UIButton>();
+        button.Shortcuts = row.Keys;
+        button.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>
+    /// A list row: a button with a picture at its left, its name (with its key) and a line of text beside it,
+    /// each in both languages.
+    /// </summary>
+    public static UIButton Row(GameObject parent, ScreenKey row, Vector2 anchor, Vector2 position, Vector2 size,
+        Texture2D picture, string lineEnglish, string lineJapanese, Action onClick)
+    {
+        var go = Rect(parent, row.Button, anchor, position, size);
+        Card(go, ButtonColor, 14f);
+        float side = size.Y - 16;
+        Rect(go, "Picture", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(side, side)).AddComponent<UIImage>().Texture = picture;
+        var words = Rect(go, "Words", new Vector2(0, 0.5f), new Vector2(side + 22, 0), new Vector2(size.X - side - 34, size.Y - 12));
+        var name = Rect(words, "Name", new Vector2(0, 1), Vector2.Zero, new Vector2(size.X - side - 34, size.Y * 0.5f));
+        Text(name, "English", KeyNames.WithKey(row.English, row.Keys), 24f, TextColor, TextAlign.Left, EnglishTag);
+        Text(name, "Japanese", KeyNames.WithKey(row.Japanese, row.Keys), 24f, TextColor, TextAlign.Left, JapaneseTag);
+        var line = Rect(words, "Line", new Vector2(0, 0), Vector2.Zero, new Vector2(size.X - side - 34, size.Y * 0.42f));
+        Text(line, "English", lineEnglish, 17f, SoftTextColor, TextAlign.Left, EnglishTag);
+        Text(line, "Japanese", lineJapanese, 17f, SoftTextColor, TextAlign.Left, JapaneseTag);
+        var button = go.AddComponent<UIButton>();
+        button.Shortcuts = row.Keys;
+        button.AddListener(onClick);
+        return button;
+    }
+}
