@@ -68,4 +68,22 @@ public sealed class WindowComfortTests
         Assert.Equal(printed, terminal.ToString().Contains(line, StringComparison.Ordinal));
         Assert.Contains(line, File.ReadAllText(Path.Combine(dir.Path, DesktopPaths.LogFile)), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("--sleep-timer 45")]
+    [InlineData("--sleep-timer")]
+    [InlineData("--sleep-timer --ambient")]
+    [InlineData("--quiet")]
+    public void Comfort_options_the_game_does_not_offer_are_refused(string args)
+    {
+        Assert.Null(CliOptions.Parse(args.Split(' '), out string? error));
+        Assert.NotNull(error);
+    }
+
+    [Fact]
+    public void Ambient_sleep_timer_and_verbose_reach_the_run()
+    {
+        var o = CliOptions.Parse(["--ambient", "--sleep-timer", "90", "--verbose"], out _);
+        Assert.Equal((true, 90, true), (o!.Ambient, o.SleepMinutes, o.Verbose));
+    }
 }

@@ -96,4 +96,27 @@ public sealed class AmbientModeTests
         hearth.Step(16 * 4);
         Assert.Equal("", notes.Shown);
     }
+
+    [Fact]
+    public void The_settings_panel_opens_from_the_menu_steps_a_row_by_click_and_escape_closes_it_back_to_the_menu()
+    {
+        using var hearth = new HearthScene().Opened();
+        hearth.Main.BackTitlePop();
+        hearth.Step(8);
+        hearth.Harness.TapKey(Key.S);
+        hearth.Step(2);
+        var panel = hearth.Harness.Get("MainScript").GetComponent<EM_SettingsPanel>()!;
+        Assert.True(panel.IsOpen);
+
+        var gentle = hearth.World.FindIncludingInactive("Row5").Single().Transform.Find("Value")!.GameObject;
+        hearth.Harness.Tap(hearth.World.Ui.ScreenBox(gentle, 1280, 720).Center);
+        hearth.Step();
+        Assert.False(new ComfortSettings(hearth.Harness.ReopenStore()).GentleLight);
+        Assert.Equal((0, 0), (hearth.Logs, hearth.Bundles));
+
+        hearth.Harness.TapKey(Key.Escape);
+        hearth.Step(2);
+        Assert.False(panel.IsOpen);
+        Assert.Equal(31, hearth.PanelState);
+    }
 }

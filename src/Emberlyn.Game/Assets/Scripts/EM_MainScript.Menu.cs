@@ -77,12 +77,7 @@ public sealed partial class EM_MainScript
     private void BackKey()
     {
         if (!Input.GetKeyUp(Key.Escape)) return;
-        // The settings panel and ambient mode take the back key before the panels do.
-        if (GetComponent<EM_SettingsPanel>() is { IsOpen: true } settings)
-        {
-            settings.Close();
-            return;
-        }
+        // In ambient mode the back key first brings the screen back.
         if (GetComponent<EM_AmbientMode>() is { Active: true } ambient)
         {
             ambient.Leave();
