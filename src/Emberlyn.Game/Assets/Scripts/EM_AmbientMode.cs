@@ -22,6 +22,8 @@ public sealed class EM_AmbientMode : Component
     public const float FadeSpeed = 2.5f;
 
     private readonly List<UIGroup> groups = new(4);
+    private GameObject? topBar;
+    private GameObject? comfortBar;
     private ComfortSettings? settings;
     private bool autoplayBefore;
     private float showFor;
@@ -37,6 +39,8 @@ public sealed class EM_AmbientMode : Component
 
     protected override void Start()
     {
+        topBar = Find("TopBar");
+        comfortBar = Find("ComfortBar");
         foreach (string name in Controls)
         {
             if (Find(name)?.GetComponent<UIGroup>() is { } g) groups.Add(g);
@@ -101,6 +105,9 @@ public sealed class EM_AmbientMode : Component
             }
             World.Ui.HideCursor = still >= CursorSeconds;
         }
+
+        // The comfort row comes and goes with the top bar when a pop-up hides it.
+        if (topBar is not null && comfortBar is not null && comfortBar.ActiveSelf != topBar.ActiveSelf) comfortBar.SetActive(topBar.ActiveSelf);
 
         float goal = ControlsShown ? 1f : 0f;
         foreach (var g in groups)
