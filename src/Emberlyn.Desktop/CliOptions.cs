@@ -17,7 +17,14 @@ internal sealed record CliOptions
     public string? Screenshot { get; init; }
     public bool Debug { get; init; }
     public bool Autoplay { get; init; }
-    public bool Quiet { get; init; }
+    /// <summary>Also print the game's log lines on the terminal (warnings and errors always reach it).</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Start in ambient mode.</summary>
+    public bool Ambient { get; init; }
+
+    /// <summary>Start a sleep timer of this many minutes.</summary>
+    public int? SleepMinutes { get; init; }
     public ulong? Seed { get; init; }
 
     /// <summary>Game seconds per real second; each drawn frame runs that many ordinary game steps.</summary>
@@ -40,6 +47,18 @@ internal sealed record CliOptions
     /// <summary>Hidden: measure frame times of the fullest fire against a bare quad loop with as many quads.</summary>
     public bool BenchFire { get; init; }
 
+    /// <summary>Hidden: start with the fullest fire.</summary>
+    public bool FullFire { get; init; }
+
+    /// <summary>Hidden: turn the play screen's fast-forward on at start.</summary>
+    public bool FastForward { get; init; }
+
+    /// <summary>Hidden: write each drawn frame's mean relative luminance to this file.</summary>
+    public string? Luminance { get; init; }
+
+    /// <summary>Hidden: end a window run after this many real seconds.</summary>
+    public double? Seconds { get; init; }
+
     /// <summary>Hidden: seconds each side of the benchmark runs.</summary>
     public float BenchSeconds { get; init; } = 10f;
 
@@ -52,10 +71,12 @@ internal sealed record CliOptions
           --pro              the paid edition
           --clock HH:MM      start the room clock at this time of day
           --autoplay         the fire tends itself (A toggles)
+          --verbose          also print the game's log lines (warnings and errors always show)
+          --ambient          start in ambient mode (remembered; H leaves it)
+          --sleep-timer MIN  let the fire go out after MIN minutes (15, 30, 60 or 90)
           --time-scale X     run the game X times as fast as real time (0.1 to 60)
           --screenshot FILE  where F12 (and the end of the game) writes a PNG
           --debug            show the on-screen read-outs (F3 toggles)
-          --quiet            log to the log file only, not to the terminal
           --version          print the version and quit
           --help             this text
         """;
@@ -119,6 +140,11 @@ internal sealed record CliOptions
                         return Fail(out error, "--time-scale needs a factor from 0.1 to 60");
                     o = o with { TimeScale = scale };
                     break;
+                case "--sleep-timer":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int minutes) || minutes is not (15 or 30 or 60 or 90))
+                        return Fail(out error, "--sleep-timer needs 15, 30, 60 or 90 minutes");
+                    o = o with { SleepMinutes = minutes };
+                    break;
                 case "--bench-quads":
                     if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out int quads) || quads < 1 || quads > 100_000)
                         return Fail(out error, "--bench-quads needs a number of quads from 1 to 100000");
@@ -140,12 +166,24 @@ internal sealed record CliOptions
                 case "--bench-fire": o = o with { BenchFire = true }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--version": o = o with { Version = true }; break;
+                case "--full-fire": o = o with { FullFire = true }; break;
+                case "--fast-forward": o = o with { FastForward = true }; break;
+                case "--luminance":
+                    if (Next() is not { Length: > 0 } lum) return Fail(out error, "--luminance needs a file name");
+                    o = o with { Luminance = lum };
+                    break;
+                case "--seconds":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out double runFor) || !(runFor > 0))
+                        return Fail(out error, "--seconds needs seconds above 0");
+                    o = o with { Seconds = runFor };
+                    break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--pro": o = o with { Pro = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--debug": o = o with { Debug = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
-                case "--quiet": o = o with { Quiet = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
+                case "--ambient": o = o with { Ambient = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 default:
                     return Fail(out error, $"unknown option '{a}'");

@@ -51,7 +51,7 @@ internal sealed class GameHost : IDisposable
     {
         string dataDir = DesktopPaths.DataDir(options.DataDir);
         if (DataFolderLock.TryTake(dataDir, out error) is not { } folderLock) return null;
-        var log = new FileLog(DesktopPaths.LogDir(options.DataDir), toStderr: !options.Quiet);
+        var log = new FileLog(DesktopPaths.LogDir(options.DataDir), verbose: options.Verbose);
         if (folderLock.Problem is { } problem) log.Log($"Data folder: {problem}; going on without the lock");
         var app = new FlagAppLifetime();
         var queue = new MainLoopQueue();
@@ -74,7 +74,14 @@ internal sealed class GameHost : IDisposable
             Platform = platform,
             Settings = store,
             Seed = options.Seed ?? (ulong)Environment.TickCount64,
-            Launch = new LaunchOptions { Pro = options.Pro, Autoplay = options.Autoplay, DebugOverlay = options.Debug },
+            Launch = new LaunchOptions
+            {
+                Pro = options.Pro,
+                Autoplay = options.Autoplay,
+                DebugOverlay = options.Debug,
+                Ambient = options.Ambient,
+                SleepMinutes = options.SleepMinutes ?? 0,
+            },
         });
         GameContent.Install(world);
         world.Scenes.LoadNow(options.Scene);

@@ -31,4 +31,10 @@ public sealed class LaunchOptions
 
     /// <summary>Draw the on-screen read-outs.</summary>
     public bool DebugOverlay { get; set; }
+
+    /// <summary>Start in ambient mode (and remember it).</summary>
+    public bool Ambient { get; init; }
+
+    /// <summary>Start a sleep timer of this many minutes (0: none).</summary>
+    public int SleepMinutes { get; init; }
 }

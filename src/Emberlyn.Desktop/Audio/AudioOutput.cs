@@ -52,6 +52,7 @@ internal sealed class AudioOutput : IDisposable
             masterStep = step;
             Raylib.SetMasterVolume(music.Max > 0 ? Math.Clamp(step / (float)music.Max, 0f, 1f) : 1f);
         }
+        var mix = audio.Mix;
         var events = audio.Events;
         for (int i = 0; i < events.Count; i++)
         {
@@ -60,11 +61,11 @@ internal sealed class AudioOutput : IDisposable
             {
                 case AudioEventKind.Play when e.Clip is { } clip:
                     StopSource(e.Source);
-                    StartSource(e.Source, clip, e.Volume, e.Pitch);
+                    StartSource(e.Source, clip, e.Volume * mix.GainOf(e.Source.Channel), e.Pitch);
                     break;
                 case AudioEventKind.PlayOneShot when e.Clip is { } clip:
                     var voice = VoicesOf(clip).Take(tick);
-                    Raylib.SetSoundVolume(voice, Math.Clamp(e.Volume, 0f, 1f));
+                    Raylib.SetSoundVolume(voice, Math.Clamp(e.Volume * mix.GainOf(e.Source.Channel), 0f, 1f));
                     Raylib.SetSoundPitch(voice, Pitch(e.Pitch));
                     Raylib.PlaySound(voice);
                     break;
@@ -73,7 +74,7 @@ internal sealed class AudioOutput : IDisposable
                     break;
             }
         }
-        Follow();
+        Follow(mix);
     }
 
     private void StartSource(AudioSource source, AudioClip clip, float volume, float pitch)
@@ -107,7 +108,8 @@ internal sealed class AudioOutput : IDisposable
         }
     }
 
-    private void Follow()
+    /// <summary>Running sounds follow their sources and the player's volumes, so a change is heard at once.</summary>
+    private void Follow(AudioMix mix)
     {
         for (int i = playing.Count - 1; i >= 0; i--)
         {
@@ -123,7 +125,7 @@ internal sealed class AudioOutput : IDisposable
                 Release(i, stop: false);
                 continue;
             }
-            float volume = Math.Clamp(source.Volume, 0f, 1f);
+            float volume = Math.Clamp(source.Volume * mix.GainOf(source.Channel), 0f, 1f);
             float pitch = Pitch(source.Pitch);
             if (volume != p.Volume)
             {

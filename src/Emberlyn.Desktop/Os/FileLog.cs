@@ -4,10 +4,11 @@ using Emberlyn.Engine.Platform;
 namespace Emberlyn.Desktop.Os;
 
 /// <summary>
-/// The engine log on the desktop: every line to stderr (unless quiet) and to a log file that is rotated at
-/// <see cref="MaxBytes"/>, keeping <see cref="KeptFiles"/> older files, so it never grows without bound. It also
-/// stops writing while its disk has less than <see cref="ReserveBytes"/> free, so the log can never take the room
-/// a save needs. Logging is best effort: a failure drops lines, never throws, and the file is tried again later.
+/// The engine log on the desktop: every line to a log file, and to stderr the warnings and errors (every line
+/// when verbose). The file is rotated at <see cref="MaxBytes"/>, keeping <see cref="KeptFiles"/> older files, so it
+/// never grows without bound. It also stops writing while its disk has less than <see cref="ReserveBytes"/> free,
+/// so the log can never take the room a save needs. Logging is best effort: a failure drops lines, never throws,
+/// and the file is tried again later.
 /// The file is flushed at most once a second and on <see cref="Dispose"/>.
 /// </summary>
 internal sealed class FileLog : ILog, IDisposable
@@ -20,7 +21,7 @@ internal sealed class FileLog : ILog, IDisposable
 
     private readonly string path;
     private readonly string directory;
-    private readonly bool toStderr;
+    private readonly bool verbose;
     private readonly TextWriter stderr;
     private readonly Func<string, long?> freeBytes;
     private readonly Func<long> nowMillis;
@@ -32,11 +33,14 @@ internal sealed class FileLog : ILog, IDisposable
     private bool lowOnSpace;
     private bool failureReported;
 
-    public FileLog(string directory, bool toStderr, TextWriter? stderr = null, Func<string, long?>? freeBytes = null, Func<long>? nowMillis = null)
+    // Words of the lines that report a problem; everything else is the game's own chatter.
+    private static readonly string[] ProblemWords = ["warning", "error", "exception", "failed", "cannot", "could not", "corrupt", "moved aside", "unreadable"];
+
+    public FileLog(string directory, bool verbose, TextWriter? stderr = null, Func<string, long?>? freeBytes = null, Func<long>? nowMillis = null)
     {
         this.directory = directory;
         path = Path.Combine(directory, DesktopPaths.LogFile);
-        this.toStderr = toStderr;
+        this.verbose = verbose;
         this.stderr = new BestEffortWriter(stderr ?? Console.Error);
         this.freeBytes = freeBytes ?? FreeBytes;
         this.nowMillis = nowMillis ?? (() => Environment.TickCount64);
@@ -45,9 +49,19 @@ internal sealed class FileLog : ILog, IDisposable
 
     public string FilePath => path;
 
+    /// <summary>A line that reports a warning or an error, which the terminal always gets.</summary>
+    public static bool IsProblem(string line)
+    {
+        foreach (string word in ProblemWords)
+        {
+            if (line.Contains(word, StringComparison.OrdinalIgnoreCase)) return true;
+        }
+        return false;
+    }
+
     public void Log(string line)
     {
-        if (toStderr) stderr.WriteLine(line);
+        if (verbose || IsProblem(line)) stderr.WriteLine(line);
         long now = nowMillis();
         if (file is null && (now < retryAt || !TryOpen())) return;
         if (!HasRoom(now)) return;

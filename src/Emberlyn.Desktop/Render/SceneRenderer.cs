@@ -71,6 +71,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(UiRenderer.ToRaylib(camera.Background));
             Draw3D(world.Rendering, camera, frame, time, width, height);
         }
+        // The room going to sleep: one dark veil over the whole picture, under the controls.
+        float fade = Math.Clamp(world.Rendering.PictureFade, 0f, 1f);
+        if (fade < 1f) Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, (int)MathF.Round((1f - fade) * 255f)));
         ui.Draw(world, frame, width, height);
         if (frame % 120 == 0) Sweep(frame - IdleFrames);
     }
@@ -133,9 +136,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         staticLights.Begin();
         foreach (var l in rendering.Lights)
         {
-            if (!l.IsActiveAndEnabled || l.Intensity <= 0 || l.Range <= 0) continue;
+            if (!l.IsActiveAndEnabled || l.DrawIntensity <= 0 || l.Range <= 0) continue;
             var c = l.Color;
-            var color = new Vector3(c.R, c.G, c.B) * l.Intensity;
+            var color = new Vector3(c.R, c.G, c.B) * l.DrawIntensity;
             bool baked = l.Static && staticLights.TryAdd(l.Transform.Position, l.Range, color);
             lit.AddLight(l.Transform.Position, l.Range, color, baked);
         }

@@ -1,4 +1,5 @@
 using Emberlyn.Desktop.Os;
+using Emberlyn.Game.Assets.Scripts;
 using Raylib_cs;
 
 namespace Emberlyn.Desktop.Window;
@@ -24,6 +25,8 @@ internal static class WindowHost
             host.Shutdown();
             return 1;
         }
+        var settings = new ComfortSettings(host.Store);
+        if (!benchmark && !options.Fullscreen) Restore(settings.Window);
         try
         {
             using var displayLoss = new DisplayLossGuard(() =>
@@ -41,6 +44,7 @@ internal static class WindowHost
             finally
             {
                 // Even when drawing fails, the game hears that it quits and the store is flushed.
+                settings.Window = Current();
                 host.Shutdown();
             }
             if (options.Stats)
@@ -62,6 +66,33 @@ internal static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Puts the window where the last run left it, brought back onto a monitor that is still there.</summary>
+    private static void Restore(WindowPlacement? saved)
+    {
+        if (saved is not { } placement) return;
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        var p = WindowRestore.Clamp(placement, monitors);
+        Raylib.SetWindowSize(p.Width, p.Height);
+        Raylib.SetWindowPosition(p.X, p.Y);
+        if (p.FullScreen)
+        {
+            Raylib.SetWindowMonitor(p.Monitor);
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    private static WindowPlacement Current()
+    {
+        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), full, Raylib.GetCurrentMonitor());
     }
 
     private static bool Open(bool vsync, bool verbose, bool fullscreen)

@@ -30,9 +30,14 @@ internal sealed class WindowLoop : IDisposable
     private readonly AudioOutput audio;
     private readonly DebugOverlay overlay = new();
     private readonly InputLog? inputLog;
+    private readonly LuminanceLog? luminance;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool uncapped;
     private FramePace pace = FramePace.InFront;
+    private readonly FramePacer pacer = new();
+    private readonly Game.Assets.Scripts.ComfortSettings settings;
+    private System.Numerics.Vector2? lastPointer;
+    private bool cursorHidden;
     private bool releaseAssets;
     private string? screenshotPath;
     private long frame;
@@ -48,6 +53,8 @@ internal sealed class WindowLoop : IDisposable
         renderer = new SceneRenderer(host.Log, text);
         audio = AudioOutput.Open(host.Log);
         inputLog = InputLog.FromEnvironment(host.Log);
+        settings = new Game.Assets.Scripts.ComfortSettings(host.Store);
+        if (host.Options.Luminance is { } lumPath) luminance = new LuminanceLog(lumPath);
         world.Scenes.AssetsReleased += OnAssetsReleased;
     }
 
@@ -60,6 +67,9 @@ internal sealed class WindowLoop : IDisposable
 
     public SceneRenderer Renderer => renderer;
 
+    /// <summary>Frames drawn and frames left undrawn (minimised, or a still picture).</summary>
+    public FramePacer Pacer => pacer;
+
     /// <summary>Managed bytes allocated per frame by sound, drawing and presenting, after the warm-up.</summary>
     public double DrawAllocatedBytesPerFrame => drawAllocatedFrames > 0 ? (double)drawAllocated / drawAllocatedFrames : 0;
 
@@ -67,14 +77,15 @@ internal sealed class WindowLoop : IDisposable
     public void Run(long maxFrames)
     {
         long last = Stopwatch.GetTimestamp();
-        while (frame < maxFrames && !StopRequested)
+        double seconds = host.Options.Seconds ?? double.PositiveInfinity;
+        while (frame < maxFrames && !StopRequested && clock.Elapsed.TotalSeconds < seconds)
         {
             long start = Stopwatch.GetTimestamp();
             float dt = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
-            RunFrame(frame == 0 ? (float)FrameSeconds : dt, isLast: frame == maxFrames - 1);
+            RunFrame(frame == 0 ? (float)FrameSeconds : dt, isLast: frame == maxFrames - 1 || clock.Elapsed.TotalSeconds + FrameSeconds >= seconds);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            if (!uncapped) WaitUntil(start + (long)(pace.FrameSeconds * Stopwatch.Frequency));
+            if (!uncapped) WaitUntil(start + Stopwatch.Frequency / FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit));
         }
     }
 
@@ -91,6 +102,7 @@ internal sealed class WindowLoop : IDisposable
         HandleWindowKeys();
 
         ScaledSteps.Run(world, dt, host.Options.TimeScale);
+        if (frame == 1) StartMeasuredFire();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawStart = Stopwatch.GetTimestamp();
@@ -100,30 +112,37 @@ internal sealed class WindowLoop : IDisposable
             renderer.ReleaseUnused(frame);
             releaseAssets = false;
         }
-        bool shot = false;
+        FollowCursor();
         if (isLast && host.Options.Screenshot is { } finalShot) screenshotPath = finalShot;
-        if (pace.Draws)
+        if (!pace.Draws || !pacer.ShouldDraw(View(Active()), dt))
         {
-            Raylib.BeginDrawing();
-            renderer.Draw(world, frame, (float)clock.Elapsed.TotalSeconds, width, height);
-            if (world.Launch.DebugOverlay)
-            {
-                overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
-            }
-            shot = screenshotPath is not null;
-            if (screenshotPath is { } path)
-            {
-                string? failure = ScreenshotWriter.Write(path, host.Log);
-                if (isLast) FinalScreenshotError = failure;
-                screenshotPath = null;
-            }
-            Raylib.EndDrawing();
-        }
-        else
-        {
-            if (isLast && screenshotPath is not null) FinalScreenshotError = "the window was minimised";
+            // Nothing to draw (minimised, or a still picture): the window keeps its picture, input and the game go on.
+            if (!pace.Draws && isLast && screenshotPath is not null) FinalScreenshotError = "the window was minimised";
             Raylib.PollInputEvents();
+            input.Sample();
+            frame++;
+            return;
         }
+        Raylib.BeginDrawing();
+        renderer.Draw(world, frame, (float)clock.Elapsed.TotalSeconds, width, height);
+        if (world.Launch.DebugOverlay)
+        {
+            overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
+        }
+        luminance?.Measure(world.Time.RealTime);
+        bool shot = screenshotPath is not null;
+        if (screenshotPath is { } path)
+        {
+            string? failure = ScreenshotWriter.Write(path, host.Log);
+            if (isLast) FinalScreenshotError = failure;
+            if (failure is null)
+            {
+                string full = Path.GetFullPath(path);
+                world.Ui.Notes.Post("Screenshot saved: " + full, "スクリーンショットを保存しました: " + full);
+            }
+            screenshotPath = null;
+        }
+        Raylib.EndDrawing();
         input.Sample();
         // A screenshot frame encodes a file; it is not part of drawing.
         if (frame >= FrameStats.WarmupFrames && !shot)
@@ -132,6 +151,37 @@ internal sealed class WindowLoop : IDisposable
             drawAllocatedFrames++;
         }
         frame++;
+    }
+
+    /// <summary>The hidden set-ups of a measured run: the fullest fire, and fast-forward (after the scene's own reset to 1).</summary>
+    private void StartMeasuredFire()
+    {
+        if (host.Options.FullFire) Game.Content.Scenes.FullFire.Kindle(world);
+        if (host.Options.FastForward) world.Find("MainScript")?.GetComponent<Game.Assets.Scripts.EM_MainScript>()?.TimeScaleToggle();
+    }
+
+    private WindowView View(bool active) => new(
+        window.IsMinimised,
+        window.IsFocused,
+        active,
+        Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+
+    /// <summary>Something may have changed the picture: fire, input, a screenshot due, the first frames.</summary>
+    private bool Active()
+    {
+        var keys = world.Input;
+        bool moved = keys.PointerPosition != lastPointer;
+        lastPointer = keys.PointerPosition;
+        return frame < FrameStats.WarmupFrames || screenshotPath is not null || world.Rendering.LiveParticles > 0
+            || keys.TouchCount > 0 || keys.AnyKeyDown || moved || world.Rendering.PictureFade < 1f;
+    }
+
+    private void FollowCursor()
+    {
+        if (world.Ui.HideCursor == cursorHidden) return;
+        cursorHidden = world.Ui.HideCursor;
+        if (cursorHidden) Raylib.HideCursor();
+        else Raylib.ShowCursor();
     }
 
     private void FollowFocus()
@@ -150,6 +200,8 @@ internal sealed class WindowLoop : IDisposable
     private void HandleWindowKeys()
     {
         var keys = world.Input;
+        // Ctrl+Q quits from every screen; the run's end saves.
+        if (keys.ControlDown && keys.GetKeyDown(Key.Q)) host.App.Quit();
         if (keys.GetKeyDown(Key.F3)) world.Launch.DebugOverlay = !world.Launch.DebugOverlay;
         if (keys.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
         if (keys.GetKeyDown(Key.F12))
@@ -181,6 +233,7 @@ internal sealed class WindowLoop : IDisposable
     {
         world.Scenes.AssetsReleased -= OnAssetsReleased;
         inputLog?.Dispose();
+        luminance?.Dispose();
         audio.Dispose();
         renderer.Dispose();
         text.Dispose();

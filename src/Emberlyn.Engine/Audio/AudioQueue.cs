@@ -20,6 +20,9 @@ public sealed class AudioQueue
 
     public List<AudioSource> Sources { get; } = new(64);
 
+    /// <summary>The player's volumes; hosts multiply every sound by it.</summary>
+    public AudioMix Mix { get; } = new();
+
     public IReadOnlyList<AudioEvent> Events => events;
 
     /// <summary>Plays of any kind since the world started.</summary>

@@ -16,6 +16,9 @@ public sealed class AudioSource : Component
     public float Pitch { get; set; } = 1f;
 
     public bool Loop { get; set; }
+
+    /// <summary>The player's volume control that this source's sound follows.</summary>
+    public SoundChannel Channel { get; set; }
     public bool PlayOnAwake { get; set; }
 
     public bool IsPlaying { get; private set; }

@@ -76,6 +76,15 @@ public sealed class InputState
         held[i] = false;
     }
 
+    /// <summary>
+    /// Control was down at some moment since the last frame: held, pressed or lifted now. A quick Ctrl+key can
+    /// press and lift both keys between two frames, or lift Control in the frame that sees the key go down.
+    /// </summary>
+    public bool ControlDown => GetKey(Key.Control) || GetKeyDown(Key.Control) || GetKeyUp(Key.Control);
+
+    /// <summary>True when any key went down this frame.</summary>
+    public bool AnyKeyDown => Array.IndexOf(down, true) >= 0;
+
     /// <summary>Takes this frame's edges of a key away from everyone who reads after the caller (a modal, a shortcut).</summary>
     public void ConsumeKey(Key key)
     {

@@ -9,6 +9,15 @@ public sealed class Light : Component
     public Color Color { get; set; } = new(1f, 0.55f, 0.25f);
     public float Intensity { get; set; } = 1f;
 
+    /// <summary>
+    /// What the picture shows when it differs from <see cref="Intensity"/> (a softened or faded light); null
+    /// shows <see cref="Intensity"/> itself.
+    /// </summary>
+    public float? ShownIntensity { get; set; }
+
+    /// <summary>The intensity hosts draw with.</summary>
+    public float DrawIntensity => ShownIntensity ?? Intensity;
+
     /// <summary>Distance in world units at which the light has faded out.</summary>
     public float Range { get; set; } = 10f;
 

@@ -96,6 +96,9 @@ public sealed class ParticleSettings
     /// <summary>Spin in degrees per second, either way.</summary>
     public float SpinMax { get; init; }
 
+    /// <summary>The colour this emitter gives the light that follows it (white: the light's own colour).</summary>
+    public Color LightTint { get; init; } = Color.White;
+
     public Color EvaluateColor(float t) => Evaluate(ColorOverLife, t);
 
     public float EvaluateSize(float t)

@@ -11,6 +11,12 @@ public sealed class RenderRegistry
     public List<ParticleSystem> ParticleSystems { get; } = new(128);
     public List<Camera> Cameras { get; } = new(2);
 
+    /// <summary>Brightness of the whole picture, 1 as drawn down to 0 black; the game dims it to put the room to sleep.</summary>
+    public float PictureFade { get; set; } = 1f;
+
+    /// <summary>Frames a second the game asks of the host at most (0: the host's own choice).</summary>
+    public int FrameRateLimit { get; set; }
+
     internal void SimulateParticles(float dt, RandomSource random)
     {
         foreach (var ps in ParticleSystems)

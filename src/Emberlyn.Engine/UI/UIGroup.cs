@@ -8,6 +8,9 @@ public sealed class UIGroup : Component
     /// <summary>0..1, multiplied down the hierarchy.</summary>
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>A second factor of 0..1 for fades of the game's own (the animator drives <see cref="Alpha"/>).</summary>
+    public float Fade { get; set; } = 1f;
+
     /// <summary>When false, buttons under the group ignore touches.</summary>
     public bool Interactable { get; set; } = true;
 }

@@ -25,6 +25,12 @@ public sealed partial class UiSystem
     public List<Animator> Animators { get; } = new(4);
     public List<UIPanel> Panels { get; } = new(16);
 
+    /// <summary>The game wants the mouse pointer hidden (a calm screen with nothing to point at).</summary>
+    public bool HideCursor { get; set; }
+
+    /// <summary>Short notes for the player, posted by the game or the host, shown by the game.</summary>
+    public NoteBoard Notes { get; } = new();
+
     /// <summary>Clicks delivered since the world started.</summary>
     public int Clicks { get; private set; }
 
@@ -70,7 +76,7 @@ public sealed partial class UiSystem
         float a = 1;
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<UIGroup>() is { } g) a *= g.Alpha;
+            if (t.GameObject.GetComponent<UIGroup>() is { } g) a *= g.Alpha * g.Fade;
         }
         return a;
     }

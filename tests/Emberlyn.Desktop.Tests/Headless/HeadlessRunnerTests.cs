@@ -11,7 +11,7 @@ public class HeadlessRunnerTests
     public void A_headless_run_exits_cleanly_with_its_figures_on_one_json_line()
     {
         using var dir = new TempDir();
-        using var app = AppProcess.Run(["--headless", "--frames", "300", "--stats", "--quiet", "--data-dir", dir.Path], Limit);
+        using var app = AppProcess.Run(["--headless", "--frames", "300", "--stats", "--data-dir", dir.Path], Limit);
 
         Assert.Equal(0, app.ExitCode);
         string line = Assert.Single(app.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -35,7 +35,7 @@ public class HeadlessRunnerTests
     public void The_stats_line_gives_the_screen_the_music_and_what_the_adverts_did(string adverts, int loadErrors)
     {
         using var dir = new TempDir();
-        using var app = AppProcess.Run(["--headless", "--frames", "120", "--stats", "--quiet", "--adverts", adverts, "--data-dir", dir.Path], Limit);
+        using var app = AppProcess.Run(["--headless", "--frames", "120", "--stats", "--adverts", adverts, "--data-dir", dir.Path], Limit);
 
         Assert.Equal(0, app.ExitCode);
         var root = JsonDocument.Parse(app.Stdout.Trim()).RootElement;
@@ -52,7 +52,7 @@ public class HeadlessRunnerTests
         string Figures()
         {
             using var dir = new TempDir();
-            using var app = AppProcess.Run(["--headless", "--autoplay", "--frames", "1500", "--seed", "5", "--stats", "--quiet", "--data-dir", dir.Path], Limit);
+            using var app = AppProcess.Run(["--headless", "--autoplay", "--frames", "1500", "--seed", "5", "--stats", "--data-dir", dir.Path], Limit);
             Assert.Equal(0, app.ExitCode);
             var root = JsonDocument.Parse(app.Stdout.Trim()).RootElement;
             return string.Join(" ", ((string[])["objects", "particles", "collisionEnters", "triggerEnters", "triggerExits", "playTime"])
@@ -72,7 +72,7 @@ public class HeadlessRunnerTests
     {
         using var dir = new TempDir();
         using var app = AppProcess.Run(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            "--time-scale", scale, "--stats", "--quiet", "--data-dir", dir.Path], Limit);
+            "--time-scale", scale, "--stats", "--data-dir", dir.Path], Limit);
 
         Assert.Equal(0, app.ExitCode);
         using var stats = JsonDocument.Parse(app.Stdout.Trim());

@@ -13,7 +13,7 @@ public sealed class FileLogTests : IDisposable
     public void Dispose() => dir.Dispose();
 
     private FileLog Open(string? directory = null, TextWriter? err = null) =>
-        new(directory ?? dir.Path, toStderr: true, err ?? stderr, _ => free, () => now);
+        new(directory ?? dir.Path, verbose: true, err ?? stderr, _ => free, () => now);
 
     private string LogText() => File.ReadAllText(dir.File(DesktopPaths.LogFile));
 

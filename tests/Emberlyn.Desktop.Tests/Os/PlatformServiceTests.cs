@@ -56,7 +56,7 @@ public class PlatformServiceTests
     public void The_log_file_rotates_and_keeps_a_bounded_number_of_old_files()
     {
         using var dir = new TempDir();
-        using (var log = new FileLog(dir.Path, toStderr: false))
+        using (var log = new FileLog(dir.Path, verbose: false, TextWriter.Null))
         {
             string line = new('x', 1000);
             long lines = FileLog.MaxBytes * (FileLog.KeptFiles + 3) / 1000;

@@ -13,9 +13,9 @@ public sealed class GardenWindowTests
         var noon = Shot("12:00");
         var night = Shot("23:00");
 
-        // The sky fills the top of the picture between the trees and the chimney.
-        var noonSky = noon.Mean(0, 0, 1280, 200);
-        var nightSky = night.Mean(0, 0, 1280, 200);
+        // The sky shows between the trees and the chimney, below the play screen's two rows of controls.
+        var noonSky = noon.Mean(0, 150, 1280, 50);
+        var nightSky = night.Mean(0, 150, 1280, 50);
         Assert.True(PngImage.Luminance(noonSky) > 3 * PngImage.Luminance(nightSky), $"noon sky {noonSky}, night sky {nightSky}");
         Assert.True(nightSky.B > nightSky.R * 1.3f, $"the night sky is not blue: {nightSky}");
 
@@ -29,7 +29,7 @@ public sealed class GardenWindowTests
         using var dir = new TempDir();
         string shot = dir.File("shot.png");
         var result = VirtualScreen.RunUnderVirtualScreen(
-            """dotnet "$APP" --data-dir "$DATA" --scene Emberlyn05 --clock "$CLOCK" --autoplay --time-scale 4 --frames 300 --screenshot "$SHOT" --quiet""",
+            """dotnet "$APP" --data-dir "$DATA" --scene Emberlyn05 --clock "$CLOCK" --autoplay --time-scale 4 --frames 300 --screenshot "$SHOT" """,
             new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path, ["CLOCK"] = clock, ["SHOT"] = shot },
             TimeSpan.FromMinutes(2));
         Assert.True(result.ExitCode == 0 && File.Exists(shot), $"exit {result.ExitCode}: {result.Stderr}");

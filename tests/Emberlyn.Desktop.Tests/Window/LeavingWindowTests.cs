@@ -13,7 +13,7 @@ public sealed class LeavingWindowTests
 {
     private const string Script = """
         set -u
-        dotnet "$APP" --data-dir "$DATA" --quiet --stats --scene Title $GAME_ARGS > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
+        dotnet "$APP" --data-dir "$DATA" --stats --scene Title $GAME_ARGS > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
         app=$!
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
         if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi

@@ -31,7 +31,7 @@ public sealed class StartAndQuitTests
         using var dir = new TempDir();
         string shot = dir.File("shot.png");
         var result = VirtualScreen.Run("xvfb-run",
-            ["-a", "-s", "-screen 0 1600x900x24", "dotnet", AppProcess.GameDll, "--fullscreen", "--data-dir", dir.Path, "--frames", "90", "--screenshot", shot, "--quiet"],
+            ["-a", "-s", "-screen 0 1600x900x24", "dotnet", AppProcess.GameDll, "--fullscreen", "--data-dir", dir.Path, "--frames", "90", "--screenshot", shot],
             new Dictionary<string, string?>(), TimeSpan.FromMinutes(2));
 
         Assert.True(result.ExitCode == 0, result.Stderr);
@@ -46,7 +46,7 @@ public sealed class StartAndQuitTests
         string settings = Path.Combine(dir.Path, "settings.json");
         File.WriteAllText(settings, "{\n  \"format\": 1,\n  \"values\": {}\n}\n");
         const string script = """
-            dotnet "$APP" --data-dir "$DATA" --quiet --stats > "$DATA/stats.txt" &
+            dotnet "$APP" --data-dir "$DATA" --stats > "$DATA/stats.txt" &
             app=$!
             wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
             sleep 1
@@ -90,7 +90,7 @@ public sealed class StartAndQuitTests
         using var dir = new TempDir();
         // Nothing can be created below /proc, not even by root.
         var result = VirtualScreen.RunUnderVirtualScreen(
-            """dotnet "$APP" --data-dir "$DATA" --frames 30 --screenshot /proc/none/shot.png --quiet""",
+            """dotnet "$APP" --data-dir "$DATA" --frames 30 --screenshot /proc/none/shot.png""",
             new Dictionary<string, string?>
             {
                 ["APP"] = AppProcess.GameDll,

@@ -28,6 +28,7 @@ public sealed class EM_AutoPlay : Component
     private EM_MainScript? mainScript;
     private EM_TouchManeger? touch;
     private EM_Parameter? parameter;
+    private EM_SleepTimer? sleep;
     private float timer;
     private float wait;
 
@@ -36,6 +37,7 @@ public sealed class EM_AutoPlay : Component
         mainScript = GetComponent<EM_MainScript>();
         touch = GetComponent<EM_TouchManeger>();
         parameter = GetComponent<EM_Parameter>();
+        sleep = GetComponent<EM_SleepTimer>();
         wait = FirstDelay;
     }
 
@@ -45,8 +47,12 @@ public sealed class EM_AutoPlay : Component
         {
             World.Launch.Autoplay = !World.Launch.Autoplay;
             Debug.Log(World.Launch.Autoplay ? "Autoplay on" : "Autoplay off");
+            World.Ui.Notes.Post(World.Launch.Autoplay ? "Autoplay on: the fire tends itself" : "Autoplay off",
+                World.Launch.Autoplay ? "オートプレイ オン: 火がひとりでに燃え続けます" : "オートプレイ オフ");
         }
         if (!World.Launch.Autoplay || mainScript is null || touch is null || parameter is null) return;
+        // A sleep timer near its end: the fire is left to burn down by itself.
+        if (sleep is { WoodAllowed: false }) return;
 
         timer += Time.DeltaTime;
         // A fire that has gone out is relit at once (after the first delay), so a long run burns without gaps;

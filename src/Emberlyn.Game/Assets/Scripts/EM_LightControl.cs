@@ -50,6 +50,10 @@ public sealed class EM_LightControl : Component
     private AudioSource? fireSound;
     private Material? haloMaterial;
     private bool leaving;
+    private readonly LightSoftener softener = new();
+    private ComfortSettings? settings;
+    private Color baseColor;
+    private Color flameTint = Color.White with { A = 0f };
 
     internal int FlameCount => fireNum;
     internal Vector3 GlideTarget => MovePosi;
@@ -59,6 +63,8 @@ public sealed class EM_LightControl : Component
     {
         pointLight = GetComponent<Light>();
         fireSound = GetComponent<AudioSource>();
+        if (pointLight is not null) baseColor = pointLight.Color;
+        settings = new ComfortSettings(Prefs);
     }
 
     protected override void Start()
@@ -156,6 +162,20 @@ public sealed class EM_LightControl : Component
 
         fireNum2 = n;
         if (fireSound is not null) fireSound.Volume = MathF.Min(n * 0.1f, 1f);
+        Show();
+    }
+
+    /// <summary>
+    /// What the picture gets: the rules' intensity above, softened unless the player wants the raw flicker, and
+    /// the colour of the wood that burns.
+    /// </summary>
+    private void Show()
+    {
+        var light = pointLight!;
+        // Before the first sight of a flame the softener starts dark, so the light rises from nothing.
+        if (settings!.GentleLight) light.ShownIntensity = softener.Follow(light.Intensity, Time.UnscaledDeltaTime);
+        else light.ShownIntensity = null;
+        light.Color = FlameTint.Light(baseColor, flameTint);
     }
 
     private void CountChanged(int n)
@@ -166,10 +186,13 @@ public sealed class EM_LightControl : Component
         // With no flame there is no mean: the light keeps heading for the last place the fire was.
         if (n != 0) MovePosi = new Vector3(AvePosi.X / n, AvePosi.Y / n + OffsetY, AvePosi.Z / n);
 
+        flameTint = FlameTint.MeanOf(fireTag, n);
         if (FireHalo is not null)
         {
             NowColor = haloMaterial?.GetColor(TintProperty) ?? Color.Clear;
-            ChangeColor = new Color(1f, 0.1f, 0f, MathF.Min(n / 200f, 0.2f));
+            // Plain fire glows the rules' red-orange; coloured wood moves the glow toward its flames' colour.
+            var glow = FlameTint.Glow(flameTint);
+            ChangeColor = new Color(glow.R, glow.G, glow.B, MathF.Min(n / 200f, 0.2f));
             Debug.Log("ChangeColor = " + ChangeColor.ToString());
         }
 

@@ -77,6 +77,12 @@ public sealed partial class EM_MainScript
     private void BackKey()
     {
         if (!Input.GetKeyUp(Key.Escape)) return;
+        // In ambient mode the back key first brings the screen back.
+        if (GetComponent<EM_AmbientMode>() is { Active: true } ambient)
+        {
+            ambient.Leave();
+            return;
+        }
         if (PlayAnimator() is not { } animator) return;
         switch (animator.GetInteger(AnimStateParameter))
         {

@@ -131,8 +131,15 @@ public sealed partial class EM_MainScript : Component
         {
             DebugTextFunc("maki Create !");
             makiTagNum = CountWithTag("New_Maki");
-            if (makiTagNum < makiNumber) makiCreate();
-            else touch.TS = EM_TouchManeger.TouchState.NoneFinger;
+            if (makiTagNum < makiNumber)
+            {
+                makiCreate();
+            }
+            else
+            {
+                touch.TS = EM_TouchManeger.TouchState.NoneFinger;
+                World.Ui.Notes.Post("The hearth is full: let a log burn down first", "暖炉はいっぱいです: 薪が燃え尽きるまでお待ちください");
+            }
         }
 
         // A kindling request over the limit stays in TS and is tried again after every frame.

@@ -23,7 +23,11 @@ public static class HearthPlayObjects
             // The recogniser's per-frame step comes before the keyboard's, so a key's request is never overwritten.
             main.AddComponent<EM_TouchManeger>();
             main.AddComponent<EM_KeyboardPlay>();
+            main.AddComponent<EM_SleepTimer>();
             main.AddComponent<EM_AutoPlay>();
+            main.AddComponent<EM_AmbientMode>();
+            main.AddComponent<EM_WoodColour>();
+            main.AddComponent<EM_Comfort>();
 
             Marker(world, "MakiCreateAreaA", layout.MakiCreateAreaA);
             Marker(world, "MakiCreateAreaB", layout.MakiCreateAreaB);

@@ -34,7 +34,18 @@ internal static class PlayScreen
         new ScreenKey("OrvantoButton", "Orvanto", "Orvanto", Key.D2),
         new ScreenKey("SkelmoButton", "Skelmo", "Skelmo", Key.D3),
         new ScreenKey("DoralindButton", "Doralind's log", "Doralindの日記", Key.D4),
-        new ScreenKey("OtherAppsCloseButton", "Close", "閉じる", Key.O));
+        new ScreenKey("OtherAppsCloseButton", "Close", "閉じる", Key.O),
+        new ScreenKey("AmbientButton", "Ambient", "アンビエント", Key.H),
+        new ScreenKey("SleepButton", "Sleep", "スリープ", Key.Z),
+        // The woods' digits are read by the wood selector itself: the other-apps rows use the same digits while open.
+        new ScreenKey("WoodPlain", "Plain (1)", "ふつう (1)"),
+        new ScreenKey("WoodRed", "Red (2)", "赤 (2)"),
+        new ScreenKey("WoodGreen", "Green (3)", "緑 (3)"),
+        new ScreenKey("WoodBlue", "Blue (4)", "青 (4)"),
+        new ScreenKey("MuteButton", "Mute", "消音", Key.M),
+        new ScreenKey("SettingsButton", "Settings", "設定", Key.S),
+        new ScreenKey("MenuSettingsButton", "Settings", "設定", Key.S),
+        new ScreenKey("SettingsClose", "Close", "閉じる", Key.Escape));
 
     public static readonly Vector2 InfoRest = new(0, 130);
     public static readonly Vector2 DialogRest = new(0, 130);
@@ -58,6 +69,7 @@ internal static class PlayScreen
         BackTitlePanel(canvasObject, main);
         UnlockPanel(canvasObject, main);
         PlayScreenOtherApps.Build(canvasObject, links);
+        PlayScreenComfort.Build(canvasObject, main);
         var fade = Group(Stretch(canvasObject, "LeaveFade"));
         fade.AddComponent<UIImage>().Color = Color.Black;
         ReadOuts(canvasObject);
@@ -89,10 +101,11 @@ internal static class PlayScreen
 
     private static void Hint(GameObject canvas)
     {
-        // Above the advert banner's strip.
-        var hint = Group(Rect(canvas, "Hint", Bottom, new Vector2(0, 86), new Vector2(1000, 40)));
-        Bilingual(hint, "Tap the fire to add a log  ·  Hold to light the kindling  ·  Drag to look around",
-            "火をタップで薪をくべる  ・  長押しで焚き付け  ・  ドラッグで見回す", 22f, SoftTextColor);
+        // Just above the bottom fifth (and so the advert banner's strip): drags that start in the top or bottom fifth do nothing, so the hint sits
+        // where what it names works.
+        var hint = Group(Rect(canvas, "Hint", Bottom, new Vector2(0, 150), new Vector2(1000, 40)));
+        Bilingual(hint, "Click the fire: add a log  ·  Hold the click: light the kindling  ·  Drag beside it: look around",
+            "火をクリック: 薪をくべる  ・  長押し: 焚き付け  ・  火の外をドラッグ: 見回す", 21f, SoftTextColor);
     }
 
     /// <summary>The cut-in with the burning time; the score object keeps its two texts current while it is open.</summary>
@@ -123,6 +136,8 @@ internal static class PlayScreen
         Button(buttons, Keys["ReloadButton"], new Vector2(0, 1), new Vector2(10, 0), new Vector2(340, 64), main.ReLoadBefore, 24f);
         Button(buttons, Keys["TitleButton"], new Vector2(1, 1), new Vector2(-10, 0), new Vector2(340, 64), main.BackTitleBefore, 24f);
         Button(buttons, Keys["CancelButton"], new Vector2(0, 0), new Vector2(10, 0), new Vector2(340, 64), main.AnimReset, 24f);
+        Button(buttons, Keys["MenuSettingsButton"], new Vector2(1, 0), new Vector2(-10, 0), new Vector2(340, 64),
+            () => main.GetComponent<EM_SettingsPanel>()?.Open(), 24f);
     }
 
     /// <summary>Opened by the score object when the burning time opens the next hearth.</summary>

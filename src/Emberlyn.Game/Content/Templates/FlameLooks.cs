@@ -6,28 +6,34 @@ namespace Emberlyn.Game.Content.Templates;
 
 /// <summary>
 /// How every flame and the spark look: one particle setting per look, made once per world. Flames are additive
-/// tongues born white-hot at the root, turning yellow, orange and a dark red as they rise and thin out; the
-/// coloured woods tint the body of the flame and keep a pale core. Sizes are world units.
+/// tongues born white-hot at the root, turning yellow, orange and a dark red as they rise and thin out. The
+/// coloured woods burn as salts do in a flame: strontium's crimson, copper's green, and blue wood with the deep
+/// blue core of a gas flame; each also tints the hearth light. Sizes are world units.
 /// </summary>
 internal sealed class FlameLooks
 {
     public static readonly Color Plain = Color.White;
-    public static readonly Color Red = new(1f, 0.42f, 0.38f);
-    public static readonly Color Green = new(0.5f, 1f, 0.45f);
-    public static readonly Color Blue = new(0.45f, 0.62f, 1f);
+    public static readonly Color Red = new(1f, 0.14f, 0.2f);
+    public static readonly Color Green = new(0.3f, 1f, 0.48f);
+    public static readonly Color Blue = new(0.28f, 0.48f, 1f);
 
-    public ParticleSettings Small1 { get; } = Small(Plain, hotter: 0f);
-    public ParticleSettings Small2 { get; } = Small(Plain, hotter: 0.06f);
-    public ParticleSettings Large { get; } = Big(Plain);
-    public ParticleSettings RedSmall1 { get; } = Small(Red, 0f);
-    public ParticleSettings RedSmall2 { get; } = Small(Red, 0.06f);
-    public ParticleSettings RedLarge { get; } = Big(Red);
-    public ParticleSettings GreenSmall1 { get; } = Small(Green, 0f);
-    public ParticleSettings GreenSmall2 { get; } = Small(Green, 0.06f);
-    public ParticleSettings GreenLarge { get; } = Big(Green);
-    public ParticleSettings BlueSmall1 { get; } = Small(Blue, 0f);
-    public ParticleSettings BlueSmall2 { get; } = Small(Blue, 0.06f);
-    public ParticleSettings BlueLarge { get; } = Big(Blue);
+    /// <summary>The light's colour over each wood's fire.</summary>
+    public static readonly Color RedLight = new(1f, 0.3f, 0.3f);
+    public static readonly Color GreenLight = new(0.45f, 1f, 0.55f);
+    public static readonly Color BlueLight = new(0.45f, 0.6f, 1f);
+
+    public ParticleSettings Small1 { get; } = Small(Plain, hotter: 0f, Plain);
+    public ParticleSettings Small2 { get; } = Small(Plain, hotter: 0.06f, Plain);
+    public ParticleSettings Large { get; } = Big(Plain, Plain);
+    public ParticleSettings RedSmall1 { get; } = Small(Red, 0f, RedLight);
+    public ParticleSettings RedSmall2 { get; } = Small(Red, 0.06f, RedLight);
+    public ParticleSettings RedLarge { get; } = Big(Red, RedLight);
+    public ParticleSettings GreenSmall1 { get; } = Small(Green, 0f, GreenLight);
+    public ParticleSettings GreenSmall2 { get; } = Small(Green, 0.06f, GreenLight);
+    public ParticleSettings GreenLarge { get; } = Big(Green, GreenLight);
+    public ParticleSettings BlueSmall1 { get; } = Small(Blue, 0f, BlueLight, blueCore: true);
+    public ParticleSettings BlueSmall2 { get; } = Small(Blue, 0.06f, BlueLight, blueCore: true);
+    public ParticleSettings BlueLarge { get; } = Big(Blue, BlueLight, blueCore: true);
 
     /// <summary>The flame that stands in for a neighbour's large flame: a low glow of embers, barely rising.</summary>
     public ParticleSettings Dummy { get; } = new()
@@ -76,7 +82,7 @@ internal sealed class FlameLooks
     };
 
     /// <summary>A small tongue of flame; the second template burns a touch hotter and quicker.</summary>
-    private static ParticleSettings Small(Color tint, float hotter) => new()
+    private static ParticleSettings Small(Color tint, float hotter, Color light, bool blueCore = false) => new()
     {
         MaxParticles = 48,
         Rate = 30f + 60f * hotter,
@@ -89,7 +95,8 @@ internal sealed class FlameLooks
         SizeMin = 0.07f,
         SizeMax = 0.12f,
         SizeOverLife = [new(0, 0.55f), new(0.25f, 1f), new(1, 0.25f)],
-        ColorOverLife = Tongue(tint, 0.9f),
+        ColorOverLife = Tongue(tint, 0.9f, blueCore),
+        LightTint = light,
         Acceleration = new Vector3(0, 0.3f, 0),
         Turbulence = 0.7f,
         Converge = 1.3f,
@@ -98,7 +105,7 @@ internal sealed class FlameLooks
     };
 
     /// <summary>A large flame: taller, wider, brighter.</summary>
-    private static ParticleSettings Big(Color tint) => new()
+    private static ParticleSettings Big(Color tint, Color light, bool blueCore = false) => new()
     {
         MaxParticles = 110,
         Rate = 70f,
@@ -111,7 +118,8 @@ internal sealed class FlameLooks
         SizeMin = 0.13f,
         SizeMax = 0.22f,
         SizeOverLife = [new(0, 0.55f), new(0.25f, 1f), new(1, 0.2f)],
-        ColorOverLife = Tongue(tint, 1f),
+        ColorOverLife = Tongue(tint, 1f, blueCore),
+        LightTint = light,
         Acceleration = new Vector3(0, 0.45f, 0),
         Turbulence = 0.9f,
         Converge = 1.5f,
@@ -120,11 +128,14 @@ internal sealed class FlameLooks
         SpinMax = 30f,
     };
 
-    /// <summary>White-hot at the root, yellow, orange, then a dark red tip that fades out; the tint colours the body, not the core.</summary>
-    private static ColorKey[] Tongue(Color tint, float alpha) =>
+    /// <summary>
+    /// White-hot at the root, yellow, orange, then a dark red tip that fades out. A salt's colour fills the body
+    /// and leaves a pale root; the blue wood's root is the deep blue of a gas flame.
+    /// </summary>
+    private static ColorKey[] Tongue(Color tint, float alpha, bool blueCore) =>
     [
-        new(0f, Toward(new Color(1f, 0.97f, 0.85f, 0.95f * alpha), tint, 0.25f)),
-        new(0.15f, Toward(new Color(1f, 0.85f, 0.45f, 0.9f * alpha), tint, 0.6f)),
+        new(0f, Toward(new Color(1f, 0.97f, 0.85f, 0.95f * alpha), tint, blueCore ? 1f : 0.4f)),
+        new(0.15f, Toward(new Color(1f, 0.85f, 0.45f, 0.9f * alpha), tint, blueCore ? 0.95f : 0.85f)),
         new(0.45f, Toward(new Color(1f, 0.52f, 0.12f, 0.7f * alpha), tint, 1f)),
         new(1f, Toward(new Color(0.55f, 0.1f, 0.02f, 0f), tint, 1f)),
     ];

@@ -76,7 +76,7 @@ public static class FlameTemplates
         world.Resources.Register(FireSpark, new Template(SparkName, root =>
         {
             root.AddComponent<ParticleSystem>().Settings = settings;
-            root.AddComponent<AudioSource>();
+            root.AddComponent<AudioSource>().Channel = SoundChannel.Crackle;
             var spark = root.AddComponent<EM_FireSpark>();
             spark.SparkSound1 = sounds.SparkCrackle1;
             spark.SparkSound2 = sounds.SparkCrackle2;

@@ -75,7 +75,7 @@ public static class LogTemplates
             body.Friction = 0.8f;
             body.Restitution = 0.05f;
             root.AddComponent<ConvexHullCollider>().Points = [.. hull];
-            root.AddComponent<AudioSource>();
+            root.AddComponent<AudioSource>().Channel = SoundChannel.Impact;
             burn.AddTo(root);
             foreach (float x in shape.TriggersAlongX) AddTrigger(root, new Vector3(x, 0, 0), shape.TriggerRadius);
         }));
@@ -96,7 +96,7 @@ public static class LogTemplates
             body.Restitution = 0.02f;
             // A box, not a round: a bundle knocked by a falling log must not roll out of the hearth with the first flame.
             root.AddComponent<BoxCollider>().Size = new Vector3(KindlingMesh.Length, 2f * KindlingMesh.BundleRadius * 0.92f, 2f * KindlingMesh.BundleRadius);
-            root.AddComponent<AudioSource>();
+            root.AddComponent<AudioSource>().Channel = SoundChannel.Impact;
             // The bundle burns down like a log, so the next one can be placed.
             burn.AddTo(root);
             // Big enough to reach the logs that land on and beside the bundle.

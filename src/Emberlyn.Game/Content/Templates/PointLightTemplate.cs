@@ -38,6 +38,7 @@ public static class PointLightTemplate
             var roar = root.AddComponent<AudioSource>();
             roar.Clip = sounds.FireLoop;
             roar.Loop = true;
+            roar.Channel = SoundChannel.Crackle;
             roar.Volume = 0f;
             roar.PlayOnAwake = true;
 

@@ -1,0 +1,9 @@
+namespace Emberlyn.Engine.Audio;
+
+/// <summary>Which of the player's volume controls a sound follows.</summary>
+public enum SoundChannel
+{
+    Other,
+    Crackle,
+    Impact,
+}

@@ -1,0 +1,139 @@
+using Emberlyn.Engine.Storage;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// The player's comfort settings, kept in the store under keys beginning "Option." next to the game's own keys.
+/// A missing, unreadable or out-of-range value reads as its default; every change is flushed at once, so a
+/// crash never loses a choice the player made.
+/// </summary>
+public sealed class ComfortSettings(ISettingsStore store)
+{
+    public const string AmbientKey = "Option.AmbientMode";
+    public const string SleepEndKey = "Option.SleepEnd";
+    public const string CrackleKey = "Option.CrackleVolume";
+    public const string ImpactKey = "Option.ImpactVolume";
+    public const string MuteKey = "Option.Mute";
+    public const string GentleLightKey = "Option.GentleLight";
+    public const string FrameRateKey = "Option.FrameRate";
+    public const string WindowKey = "Option.Window";
+
+    /// <summary>Frame rates offered; 0 follows the display.</summary>
+    public static readonly int[] FrameRates = [30, 60, 0];
+
+    public bool AmbientMode
+    {
+        get => Flag(AmbientKey, false);
+        set => SetFlag(AmbientKey, value);
+    }
+
+    public SleepEnd SleepEnd
+    {
+        get => Int(SleepEndKey, 0, 1, 0) == 1 ? SleepEnd.Quit : SleepEnd.StayDark;
+        set => SetInt(SleepEndKey, (int)value);
+    }
+
+    /// <summary>The crackle of the fire (its roar and the sparks), 0..1.</summary>
+    public float CrackleVolume
+    {
+        get => Volume(CrackleKey);
+        set => SetVolume(CrackleKey, value);
+    }
+
+    /// <summary>Wood landing in the hearth, 0..1.</summary>
+    public float ImpactVolume
+    {
+        get => Volume(ImpactKey);
+        set => SetVolume(ImpactKey, value);
+    }
+
+    public bool Muted
+    {
+        get => Flag(MuteKey, false);
+        set => SetFlag(MuteKey, value);
+    }
+
+    /// <summary>The light never flashes; on unless the player turned it off.</summary>
+    public bool GentleLight
+    {
+        get => Flag(GentleLightKey, true);
+        set => SetFlag(GentleLightKey, value);
+    }
+
+    /// <summary>30, 60 or 0 (the display's own rate).</summary>
+    public int FrameRate
+    {
+        get => store.KindOf(FrameRateKey) == SettingKind.Int && Array.IndexOf(FrameRates, store.GetInt(FrameRateKey)) >= 0 ? store.GetInt(FrameRateKey) : 60;
+        set
+        {
+            if (Array.IndexOf(FrameRates, value) < 0) return;
+            SetInt(FrameRateKey, value);
+        }
+    }
+
+    /// <summary>The window of the last run, or null when none was kept or the text is not one.</summary>
+    public WindowPlacement? Window
+    {
+        get => store.KindOf(WindowKey) == SettingKind.String ? ParseWindow(store.GetString(WindowKey)) : null;
+        set
+        {
+            if (value is not { } w) return;
+            string text = string.Join(',', w.X, w.Y, w.Width, w.Height, w.FullScreen ? 1 : 0, w.Monitor);
+            if (store.KindOf(WindowKey) == SettingKind.String && store.GetString(WindowKey) == text) return;
+            store.SetString(WindowKey, text);
+            store.Save();
+        }
+    }
+
+    internal static WindowPlacement? ParseWindow(string text)
+    {
+        string[] parts = text.Split(',');
+        if (parts.Length != 6) return null;
+        var n = new int[6];
+        for (int i = 0; i < 6; i++)
+        {
+            if (!int.TryParse(parts[i], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out n[i])) return null;
+        }
+        if (n[2] <= 0 || n[3] <= 0 || n[5] < 0) return null;
+        return new WindowPlacement(n[0], n[1], n[2], n[3], n[4] == 1, n[5]);
+    }
+
+    private bool Flag(string key, bool fallback) => store.KindOf(key) == SettingKind.Int ? store.GetInt(key) switch
+    {
+        0 => false,
+        1 => true,
+        _ => fallback,
+    } : fallback;
+
+    private void SetFlag(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    private int Int(string key, int min, int max, int fallback)
+    {
+        if (store.KindOf(key) != SettingKind.Int) return fallback;
+        int v = store.GetInt(key);
+        return v < min || v > max ? fallback : v;
+    }
+
+    private void SetInt(string key, int value)
+    {
+        if (store.KindOf(key) == SettingKind.Int && store.GetInt(key) == value) return;
+        store.SetInt(key, value);
+        store.Save();
+    }
+
+    private float Volume(string key)
+    {
+        if (store.KindOf(key) != SettingKind.Float) return 1f;
+        float v = store.GetFloat(key);
+        return float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    }
+
+    private void SetVolume(string key, float value)
+    {
+        if (!float.IsFinite(value)) return;
+        value = Math.Clamp(value, 0f, 1f);
+        if (store.KindOf(key) == SettingKind.Float && store.GetFloat(key) == value) return;
+        store.SetFloat(key, value);
+        store.Save();
+    }
+}

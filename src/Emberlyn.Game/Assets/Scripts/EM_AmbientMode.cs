@@ -1,0 +1,119 @@
+using System.Numerics;
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.UI;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// Ambient mode (H, a button, --ambient): the play screen's controls fade away, the pointer hides after a few
+/// still seconds and autoplay tends the fire. A move of the mouse, a touch or a key shows the controls for a
+/// while without leaving the mode; H or Escape leaves it. The choice is kept for the next run.
+/// </summary>
+public sealed class EM_AmbientMode : Component
+{
+    /// <summary>The play screen's objects that fade; each carries a group.</summary>
+    public static readonly string[] Controls = ["TopBar", "Hint", "ComfortBar", "SleepTimeLeft"];
+
+    public const float ShowSeconds = 5f;
+    public const float CursorSeconds = 3f;
+
+    /// <summary>Fade per real second.</summary>
+    public const float FadeSpeed = 2.5f;
+
+    private readonly List<UIGroup> groups = new(4);
+    private GameObject? topBar;
+    private GameObject? comfortBar;
+    private ComfortSettings? settings;
+    private bool autoplayBefore;
+    private float showFor;
+    private float still;
+    private Vector2? lastPointer;
+
+    public bool Active { get; private set; }
+
+    /// <summary>True while the controls are (or are becoming) visible.</summary>
+    public bool ControlsShown => !Active || showFor > 0f;
+
+    protected override void Awake() => settings = new ComfortSettings(Prefs);
+
+    protected override void Start()
+    {
+        topBar = Find("TopBar");
+        comfortBar = Find("ComfortBar");
+        foreach (string name in Controls)
+        {
+            if (Find(name)?.GetComponent<UIGroup>() is { } g) groups.Add(g);
+        }
+        if (World.Launch.Ambient) settings!.AmbientMode = true;
+        if (settings!.AmbientMode) Enter();
+    }
+
+    public void Toggle()
+    {
+        if (Active) Leave();
+        else Enter();
+    }
+
+    public void Enter()
+    {
+        if (Active) return;
+        Active = true;
+        autoplayBefore = World.Launch.Autoplay;
+        World.Launch.Autoplay = true;
+        showFor = 0f;
+        still = 0f;
+        settings!.AmbientMode = true;
+        World.Ui.Notes.Post("Ambient mode on: H or Escape leaves", "アンビエントモード オン: H か Esc で戻る");
+    }
+
+    public void Leave()
+    {
+        if (!Active) return;
+        Active = false;
+        World.Launch.Autoplay = autoplayBefore;
+        World.Ui.HideCursor = false;
+        settings!.AmbientMode = false;
+        World.Ui.Notes.Post("Ambient mode off", "アンビエントモード オフ");
+    }
+
+    protected override void Update()
+    {
+        // Escape is the scene controller's back key; it asks this mode first.
+        // The button takes H while it is shown; while hidden its key comes here.
+        bool toggled = Input.GetKeyUp(Key.H) && !Input.ControlDown;
+        if (toggled) Toggle();
+
+        float dt = Time.UnscaledDeltaTime;
+        var pointer = Input.PointerPosition;
+        bool moved = pointer != lastPointer;
+        lastPointer = pointer;
+        // The key that turned the mode on does not bring the controls straight back.
+        bool woke = !toggled && (moved || Input.AnyKeyDown || Input.TouchCount > 0);
+
+        if (Active)
+        {
+            if (woke)
+            {
+                showFor = ShowSeconds;
+                still = 0f;
+            }
+            else
+            {
+                showFor = MathF.Max(0f, showFor - dt);
+                still += dt;
+            }
+            World.Ui.HideCursor = still >= CursorSeconds;
+        }
+
+        // The comfort row comes and goes with the top bar when a pop-up hides it.
+        if (topBar is not null && comfortBar is not null && comfortBar.ActiveSelf != topBar.ActiveSelf) comfortBar.SetActive(topBar.ActiveSelf);
+
+        float goal = ControlsShown ? 1f : 0f;
+        foreach (var g in groups)
+        {
+            g.Fade = goal > g.Fade ? MathF.Min(goal, g.Fade + FadeSpeed * dt) : MathF.Max(goal, g.Fade - FadeSpeed * dt);
+            g.Interactable = g.Fade > 0.5f;
+        }
+    }
+}

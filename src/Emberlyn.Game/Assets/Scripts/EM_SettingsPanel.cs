@@ -1,0 +1,54 @@
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.UI;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// The play screen's small settings panel over the shared table of settings rows: a modal, so nothing under it
+/// hears a click or a key; Escape or Close shuts it and leaves the screen as it was.
+/// </summary>
+public sealed class EM_SettingsPanel : Component
+{
+    private GameObject? panel;
+    private IReadOnlyList<OptionRow> rows = [];
+    private UIText[] values = [];
+    private bool japanese;
+
+    public bool IsOpen => panel is { ActiveSelf: true };
+
+    internal void Bind(GameObject settingsPanel, IReadOnlyList<OptionRow> optionRows, UIText[] valueTexts)
+    {
+        panel = settingsPanel;
+        rows = optionRows;
+        values = valueTexts;
+    }
+
+    protected override void Start()
+    {
+        japanese = Prefs.GetString(SettingsKeys.UserLanguage) == SettingsKeys.Japanese;
+        panel?.SetActive(false);
+    }
+
+    public void Open()
+    {
+        if (panel is null) return;
+        panel.SetActive(true);
+        Refresh();
+    }
+
+    public void Close()
+    {
+        if (panel is null || !panel.ActiveSelf) return;
+        panel.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (IsOpen) Refresh();
+    }
+
+    private void Refresh()
+    {
+        for (int i = 0; i < rows.Count && i < values.Length; i++) values[i].Text = rows[i].ValueText(japanese);
+    }
+}

@@ -1,0 +1,63 @@
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.UI;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// The wood selector of the play screen: plain, red, green or blue wood (keys 1 to 4 or its buttons) for the
+/// next logs, through the scene controller's colour type. Like the controller's own choice it lasts while the
+/// scene runs; a new scene starts with plain wood.
+/// </summary>
+public sealed class EM_WoodColour : Component
+{
+    public static readonly (string English, string Japanese)[] Names =
+        [("Plain wood", "ふつうの薪"), ("Red wood", "赤い炎の薪"), ("Green wood", "緑の炎の薪"), ("Blue wood", "青い炎の薪")];
+
+    /// <summary>Button names on the play screen, by colour type.</summary>
+    public static readonly string[] ButtonNames = ["WoodPlain", "WoodRed", "WoodGreen", "WoodBlue"];
+
+    private static readonly Key[] Keys = [Key.D1, Key.D2, Key.D3, Key.D4];
+    private static readonly Color Chosen = new(1f, 0.85f, 0.55f, 0.95f);
+    private static readonly Color NotChosen = new(0.95f, 0.62f, 0.30f, 0.35f);
+
+    private EM_MainScript? mainScript;
+
+    /// <summary>0 plain, 1 red, 2 green, 3 blue.</summary>
+    public int Current { get; private set; }
+
+    protected override void Awake() => mainScript = GetComponent<EM_MainScript>();
+
+    protected override void Start() => Mark();
+
+    protected override void Update()
+    {
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            // The buttons take their keys while shown; while hidden (ambient mode) the keys come here.
+            if (Input.GetKeyUp(Keys[i]) && !Input.ControlDown) Select(i);
+        }
+    }
+
+    public void Select(int type)
+    {
+        if (type < 0 || type > 3 || mainScript is null) return;
+        Current = type;
+        mainScript.MakiTypeChange(type);
+        Mark();
+        World.Ui.Notes.Post(Names[type].English, Names[type].Japanese);
+    }
+
+    /// <summary>The chosen button's edge lights up.</summary>
+    private void Mark()
+    {
+        for (int i = 0; i < ButtonNames.Length; i++)
+        {
+            if (Find(ButtonNames[i])?.Transform.Find("Edge")?.GameObject.GetComponent<UIImage>() is { } edge)
+            {
+                edge.Color = i == Current ? Chosen : NotChosen;
+            }
+        }
+    }
+}

@@ -1,0 +1,37 @@
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// The settings a player can change, in the order every settings panel shows them (the title's options and the
+/// play screen's small panel both read this one table, so they cannot disagree).
+/// </summary>
+public static class OptionRows
+{
+    public const int VolumeSteps = 10;
+
+    private static readonly (string, string)[] NoChoices = [];
+
+    public static IReadOnlyList<OptionRow> For(ComfortSettings s) =>
+    [
+        new(ComfortSettings.AmbientKey, "Ambient mode", "アンビエントモード", OptionKind.Toggle, NoChoices,
+            () => s.AmbientMode ? 1 : 0, v => s.AmbientMode = v == 1),
+        new(ComfortSettings.SleepEndKey, "When the sleep timer ends", "スリープタイマー終了時", OptionKind.Choice,
+            [("Stay dark", "暗いまま"), ("Quit", "終了する")],
+            () => (int)s.SleepEnd, v => s.SleepEnd = v == 1 ? SleepEnd.Quit : SleepEnd.StayDark),
+        new(ComfortSettings.CrackleKey, "Crackle volume", "パチパチ音の音量", OptionKind.Volume, NoChoices,
+            () => ToSteps(s.CrackleVolume), v => s.CrackleVolume = FromSteps(v)),
+        new(ComfortSettings.ImpactKey, "Wood landing volume", "薪を置く音の音量", OptionKind.Volume, NoChoices,
+            () => ToSteps(s.ImpactVolume), v => s.ImpactVolume = FromSteps(v)),
+        new(ComfortSettings.MuteKey, "Mute (M)", "消音 (M)", OptionKind.Toggle, NoChoices,
+            () => s.Muted ? 1 : 0, v => s.Muted = v == 1),
+        new(ComfortSettings.GentleLightKey, "Gentle light (no flashes)", "やさしい光 (点滅なし)", OptionKind.Toggle, NoChoices,
+            () => s.GentleLight ? 1 : 0, v => s.GentleLight = v == 1),
+        new(ComfortSettings.FrameRateKey, "Frame rate", "フレームレート", OptionKind.Choice,
+            [("30 fps", "30 fps"), ("60 fps", "60 fps"), ("Display", "ディスプレイに合わせる")],
+            () => Math.Max(0, Array.IndexOf(ComfortSettings.FrameRates, s.FrameRate)),
+            v => s.FrameRate = ComfortSettings.FrameRates[Math.Clamp(v, 0, ComfortSettings.FrameRates.Length - 1)]),
+    ];
+
+    private static int ToSteps(float volume) => (int)MathF.Round(volume * VolumeSteps);
+
+    private static float FromSteps(int steps) => Math.Clamp(steps, 0, VolumeSteps) / (float)VolumeSteps;
+}

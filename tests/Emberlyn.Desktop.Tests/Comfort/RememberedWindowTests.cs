@@ -1,0 +1,55 @@
+using Emberlyn.Desktop.Tests.Support;
+using Emberlyn.Desktop.Tests.Window;
+using Emberlyn.Engine.Platform;
+using Emberlyn.Engine.Storage;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Desktop.Tests.Comfort;
+
+/// <summary>Real keys in a real window: ambient mode on with H, Ctrl+Q saves and quits, and the next run comes back as it was left.</summary>
+[Collection(VirtualScreenCollection.Name)]
+public sealed class RememberedWindowTests
+{
+    private const string Script = """
+        set -u
+        run() {
+          dotnet "$APP" --data-dir "$DATA" > /dev/null 2> "$DATA/stderr$1.txt" &
+          app=$!
+          wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
+          sleep 1.5
+        }
+        quit() {
+          xdotool keydown ctrl; sleep 0.1; xdotool key q; sleep 0.1; xdotool keyup ctrl
+          wait $app; echo "exit$1 $?"
+        }
+        run 1
+        xdotool windowsize "$wid" 900 600; sleep 0.5
+        xdotool key h; sleep 0.5
+        quit 1
+        run 2
+        eval "$(xdotool getwindowgeometry --shell "$wid")"; echo "size2 ${WIDTH}x${HEIGHT}"
+        quit 2
+        """;
+
+    [Fact]
+    public void Ctrl_q_saves_and_quits_and_the_next_run_has_the_window_size_and_ambient_mode_it_was_left_with()
+    {
+        using var dir = new TempDir();
+        var result = VirtualScreen.RunUnderVirtualScreen(Script, new Dictionary<string, string?>
+        {
+            ["APP"] = AppProcess.GameDll,
+            ["DATA"] = dir.Path,
+        }, TimeSpan.FromMinutes(2));
+
+        Assert.False(result.TimedOut, "Ctrl+Q did not end the run: " + result.Stderr);
+        Assert.Contains("exit1 0", result.Stdout, StringComparison.Ordinal);
+        Assert.Contains("exit2 0", result.Stdout, StringComparison.Ordinal);
+        Assert.Contains("size2 900x600", result.Stdout, StringComparison.Ordinal);
+        var settings = new ComfortSettings(new FileSettingsStore(dir.File("settings.json"), new MemoryLog()));
+        Assert.True(settings.AmbientMode);
+        Assert.Equal((900, 600), (settings.Window?.Width, settings.Window?.Height));
+        // The game's own lines stay in the log file; the terminal heard nothing of them.
+        Assert.DoesNotContain("PlayTime", File.ReadAllText(dir.File("stderr1.txt")), StringComparison.Ordinal);
+    }
+}

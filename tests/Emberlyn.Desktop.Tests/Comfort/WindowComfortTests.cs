@@ -1,0 +1,89 @@
+using Emberlyn.Desktop.Os;
+using Emberlyn.Desktop.Window;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Desktop.Tests.Comfort;
+
+/// <summary>The window's place at start, what is drawn when, and what reaches the terminal.</summary>
+public sealed class WindowComfortTests
+{
+    private static readonly MonitorArea[] TwoMonitors = [new(0, 0, 1920, 1080), new(1920, 0, 2560, 1440)];
+
+    public static TheoryData<string, WindowPlacement, WindowPlacement> Placements => new()
+    {
+        { "as it was", new(100, 80, 1280, 720, false, 0), new(100, 80, 1280, 720, false, 0) },
+        { "on the second monitor", new(2100, 100, 1600, 900, true, 1), new(2100, 100, 1600, 900, true, 1) },
+        { "monitor gone: centred on the first", new(4000, 300, 1280, 720, false, 2), new(320, 180, 1280, 720, false, 0) },
+        { "half off the right edge", new(1500, 900, 1280, 720, false, 0), new(640, 360, 1280, 720, false, 0) },
+        { "larger than its monitor", new(-50, -50, 3000, 2000, false, 0), new(0, 0, 1920, 1080, false, 0) },
+        { "tiny", new(10, 10, 20, 20, false, 0), new(10, 10, 320, 180, false, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void The_saved_window_comes_back_on_a_monitor_that_exists(string what, WindowPlacement saved, WindowPlacement expected)
+    {
+        Assert.True(expected == WindowRestore.Clamp(saved, TwoMonitors), what);
+    }
+
+    [Fact]
+    public void Nothing_is_drawn_while_minimised_and_a_still_picture_only_now_and_then()
+    {
+        var pacer = new FramePacer();
+        const double frame = 1.0 / 60;
+        for (int i = 0; i < 600; i++) pacer.ShouldDraw(new WindowView(Minimised: true, Focused: false, Active: true, 60), 0.1);
+        Assert.Equal((0L, 600L), (pacer.Drawn, pacer.Skipped));
+
+        for (int i = 0; i < 60; i++) pacer.ShouldDraw(new WindowView(false, true, Active: true, 60), frame);
+        Assert.Equal(60L, pacer.Drawn);
+        // Ten seconds of a still room: two seconds as usual, then two pictures a second.
+        for (int i = 0; i < 600; i++) pacer.ShouldDraw(new WindowView(false, true, Active: false, 60), frame);
+        Assert.InRange(pacer.Drawn - 60, 120 + 15, 120 + 17);
+    }
+
+    [Theory]
+    [InlineData(60, 0, true, false, 0, 60)]
+    [InlineData(30, 0, true, false, 0, 30)]
+    [InlineData(0, 144, true, false, 0, 144)]
+    [InlineData(60, 60, false, false, 0, 10)]
+    [InlineData(60, 60, true, true, 0, 10)]
+    [InlineData(60, 60, true, false, 1, 1)]
+    public void The_frame_rate_follows_the_setting_the_display_the_focus_and_the_game(int setting, int displayHz, bool focused, bool minimised, int gameLimit, int rate)
+    {
+        Assert.Equal(rate, FramePacer.Rate(new WindowView(minimised, focused, true, displayHz), setting, gameLimit));
+    }
+
+    [Theory]
+    [InlineData(false, "makiCraatePoint = (0.00, 0.70, 0.10)", false)]
+    [InlineData(false, "Exception in EM_LightControl.Update on 'Point light(Clone)': NullReferenceException", true)]
+    [InlineData(false, "Settings file could not be read; moved aside", true)]
+    [InlineData(false, "No audio device was found; the game goes on without sound", false)]
+    [InlineData(true, "makiCraatePoint = (0.00, 0.70, 0.10)", true)]
+    public void The_terminal_gets_warnings_and_errors_and_the_game_s_lines_only_when_verbose(bool verbose, string line, bool printed)
+    {
+        using var dir = new TempDir();
+        var terminal = new StringWriter();
+        using (var log = new FileLog(dir.Path, verbose, terminal)) log.Log(line);
+        Assert.Equal(printed, terminal.ToString().Contains(line, StringComparison.Ordinal));
+        Assert.Contains(line, File.ReadAllText(Path.Combine(dir.Path, DesktopPaths.LogFile)), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--sleep-timer 45")]
+    [InlineData("--sleep-timer")]
+    [InlineData("--sleep-timer --ambient")]
+    [InlineData("--quiet")]
+    public void Comfort_options_the_game_does_not_offer_are_refused(string args)
+    {
+        Assert.Null(CliOptions.Parse(args.Split(' '), out string? error));
+        Assert.NotNull(error);
+    }
+
+    [Fact]
+    public void Ambient_sleep_timer_and_verbose_reach_the_run()
+    {
+        var o = CliOptions.Parse(["--ambient", "--sleep-timer", "90", "--verbose"], out _);
+        Assert.Equal((true, 90, true), (o!.Ambient, o.SleepMinutes, o.Verbose));
+    }
+}
