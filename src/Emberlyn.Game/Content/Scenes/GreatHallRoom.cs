@@ -34,12 +34,14 @@ public static class GreatHallRoom
         BuildChimneyPiece(world, l, ashlar);
 
         HearthRoom.BuildClock(world, l, oak);
-        // The tall windows either side; the left one also sets the hall's ambient by the hour.
+        // The tall windows either side, their sills on the panelling's cap; the left one also sets the hall's
+        // ambient by the hour.
         var ambient = RoomLights.Ambient(world, new Color(0.085f, 0.085f, 0.1f));
+        float sill = l.WainscotTop + 0.12f, head = 4.1f;
         foreach (float side in (float[])[-1f, 1f])
         {
-            var window = RoomWindow.Build(world, side < 0 ? "HallWindowLeft" : "HallWindowRight", new Vector3(side * 4.45f, 2.5f, l.RoomBackZ), -Vector3.UnitZ,
-                0.9f, 2.4f, 2, oak, new Color(0.45f, 0.35f, 0.28f));
+            var window = RoomWindow.Build(world, side < 0 ? "HallWindowLeft" : "HallWindowRight", new Vector3(side * 4.45f, (sill + head) / 2, l.RoomBackZ),
+                -Vector3.UnitZ, 0.9f, head - sill, 2, oak, new Color(0.45f, 0.35f, 0.28f));
             RoomWindow.LightRoom(window, side < 0 ? ambient : null,
                 RoomLights.Lamp(world, side < 0 ? "MoonLeft" : "MoonRight", new Vector3(side * 4.4f, 2.4f, 0.2f), Color.White, 0.9f, 5.5f));
         }
