@@ -16,6 +16,9 @@ public sealed class EM_BgChangeTimer : Component
     internal const string HotaruName = "HotaruEff";
     internal const float CheckInterval = 60f;
 
+    /// <summary>The background's night colour; lights that follow the sky are tuned under it.</summary>
+    internal static readonly Color NightBackground = new(0.1f, 0.2f, 0.3f, 1.0f);
+
     public Color BgNoonColor;
     public Color BgEveningColor;
     public Color BgNightColor;
@@ -46,7 +49,7 @@ public sealed class EM_BgChangeTimer : Component
     {
         BgNoonColor = new Color(1.0f, 1.0f, 1.0f, 1.0f);
         BgEveningColor = new Color(0.9f, 0.5f, 0.3f, 1.0f);
-        BgNightColor = new Color(0.1f, 0.2f, 0.3f, 1.0f);
+        BgNightColor = NightBackground;
         DanroNoonColor = new Color(0.8f, 0.8f, 0.8f, 1.0f);
         DanroEveningColor = new Color(0.8f, 0.6f, 0.4f, 1.0f);
         DanroNightColor = new Color(0.9f, 0.8f, 0.6f, 1.0f);

@@ -11,7 +11,7 @@ namespace Emberlyn.Game.Content.Scenes;
 /// <summary>
 /// A log cabin: walls of round logs, a board floor, and a cast-iron box stove with its door open, standing on a
 /// slate pad before a field-stone heat shield, its flue rising to the low ceiling. A kettle waits on the stove, a
-/// chair and a basket of logs beside it, a lantern and a small window with the night outside. The stove's body is
+/// chair and a basket of logs beside it, a lantern and a small window on the day or night outside. The stove's body is
 /// "Danro05" and the log walls are "Background".
 /// </summary>
 public static class CabinRoom
@@ -38,13 +38,13 @@ public static class CabinRoom
             RubbleTexture.Create(97), new Color(0.68f, 0.66f, 0.64f));
 
         HearthRoom.BuildClock(world, l, boards);
-        RoomWindow.Build(world, "CabinWindow", new Vector3(-1.45f, 0.95f, l.RoomBackZ - 0.06f), -Vector3.UnitZ, 0.5f, 0.6f, 1, boards, new Color(0.62f, 0.5f, 0.4f));
+        var window = RoomWindow.Build(world, "CabinWindow", new Vector3(-1.45f, 0.95f, l.RoomBackZ - 0.06f), -Vector3.UnitZ, 0.5f, 0.6f, 1, boards, new Color(0.62f, 0.5f, 0.4f));
         BuildFurniture(world, l, boards);
 
-        RoomLights.Ambient(world, new Color(0.1f, 0.085f, 0.07f));
-        // A hurricane lantern hung on the wall to the left, and moonlight on the window side.
+        // A hurricane lantern hung on the wall to the left, and the day or the moon on the window side.
         RoomLights.Lamp(world, "Lantern", new Vector3(-0.95f, 1.05f, l.RoomBackZ - 0.35f), new Color(1f, 0.62f, 0.32f), 1.3f, 4.5f);
-        RoomLights.Lamp(world, "MoonLight", new Vector3(-1.45f, 0.9f, 0.3f), new Color(0.45f, 0.55f, 0.85f), 0.55f, 3f);
+        RoomWindow.LightRoom(window, RoomLights.Ambient(world, new Color(0.1f, 0.085f, 0.07f)),
+            RoomLights.Lamp(world, "MoonLight", new Vector3(-1.45f, 0.9f, 0.3f), Color.White, 0.55f, 3f));
     }
 
     private static void BuildShell(World world, HearthLayout l, Texture2D boards)

@@ -11,7 +11,7 @@ namespace Emberlyn.Game.Content.Scenes;
 /// <summary>
 /// A stone cottage: whitewashed walls, a flagged floor, and a deep inglenook of field stone under a great oak
 /// beam, with a cast-iron fireback. A settle stands by the fire, logs are stacked on the other side, and a small
-/// window shows the night. The walls are "Background" and the chimney "Danro05", as in every room.
+/// window shows the time of day. The walls are "Background" and the chimney "Danro05", as in every room.
 /// </summary>
 public static class CottageRoom
 {
@@ -49,13 +49,13 @@ public static class CottageRoom
 
         BuildFurniture(world, l, oak);
         HearthRoom.BuildClock(world, l, oak);
-        RoomWindow.Build(world, "CottageWindow", new Vector3(2.65f, 1.35f, l.RoomBackZ), -Vector3.UnitZ, 0.5f, 0.65f, 1, oak, new Color(0.7f, 0.62f, 0.55f));
+        var window = RoomWindow.Build(world, "CottageWindow", new Vector3(2.65f, 1.35f, l.RoomBackZ), -Vector3.UnitZ, 0.5f, 0.65f, 1, oak, new Color(0.7f, 0.62f, 0.55f));
         HearthRoom.BuildCandle(world, new Vector3(-1.25f, l.MantelTop, l.FireBoxFrontZ - 0.12f));
 
-        RoomLights.Ambient(world, new Color(0.12f, 0.115f, 0.11f));
-        // An oil lamp on the table behind the camera, and moonlight through the little window.
+        // An oil lamp on the table behind the camera, and the day or the moon through the little window.
         RoomLights.Lamp(world, "OilLamp", new Vector3(-1.6f, 1.4f, -2.6f), new Color(1f, 0.7f, 0.45f), 1.5f, 6.5f);
-        RoomLights.Lamp(world, "MoonLight", new Vector3(2.6f, 1.4f, 0.2f), new Color(0.5f, 0.6f, 0.9f), 0.7f, 3.5f);
+        RoomWindow.LightRoom(window, RoomLights.Ambient(world, new Color(0.12f, 0.115f, 0.11f)),
+            RoomLights.Lamp(world, "MoonLight", new Vector3(2.6f, 1.4f, 0.2f), Color.White, 0.7f, 3.5f));
     }
 
     /// <summary>An iron pot hung on a chain from the chimney's throat, to one side of the fire, as cottage cooks kept one.</summary>

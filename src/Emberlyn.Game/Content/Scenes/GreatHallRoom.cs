@@ -11,7 +11,7 @@ namespace Emberlyn.Game.Content.Scenes;
 /// <summary>
 /// The great hall of an old house: a wide fire box in a tall chimney piece of dressed stone, with columns either
 /// side, a deep frieze and cornice, and the house's arms above; oak panelling below stone walls that rise to a
-/// high ceiling; a flagged floor; tall windows with the moon behind them; candle stands and high-backed chairs.
+/// high ceiling; a flagged floor; tall windows on the sky, with the moon behind them at night; candle stands and high-backed chairs.
 /// </summary>
 public static class GreatHallRoom
 {
@@ -34,15 +34,19 @@ public static class GreatHallRoom
         BuildChimneyPiece(world, l, ashlar);
 
         HearthRoom.BuildClock(world, l, oak);
+        // The tall windows either side, their sills on the panelling's cap; the left one also sets the hall's
+        // ambient by the hour.
+        var ambient = RoomLights.Ambient(world, new Color(0.085f, 0.085f, 0.1f));
+        float sill = l.WainscotTop + 0.12f, head = 4.1f;
         foreach (float side in (float[])[-1f, 1f])
         {
-            RoomWindow.Build(world, side < 0 ? "HallWindowLeft" : "HallWindowRight", new Vector3(side * 4.45f, 2.5f, l.RoomBackZ), -Vector3.UnitZ,
-                0.9f, 2.4f, 2, oak, new Color(0.45f, 0.35f, 0.28f));
-            RoomLights.Lamp(world, side < 0 ? "MoonLeft" : "MoonRight", new Vector3(side * 4.4f, 2.4f, 0.2f), new Color(0.45f, 0.55f, 0.9f), 0.9f, 5.5f);
+            var window = RoomWindow.Build(world, side < 0 ? "HallWindowLeft" : "HallWindowRight", new Vector3(side * 4.45f, (sill + head) / 2, l.RoomBackZ),
+                -Vector3.UnitZ, 0.9f, head - sill, 2, oak, new Color(0.45f, 0.35f, 0.28f));
+            RoomWindow.LightRoom(window, side < 0 ? ambient : null,
+                RoomLights.Lamp(world, side < 0 ? "MoonLeft" : "MoonRight", new Vector3(side * 4.4f, 2.4f, 0.2f), Color.White, 0.9f, 5.5f));
         }
         BuildFurniture(world, l, oak);
 
-        RoomLights.Ambient(world, new Color(0.085f, 0.085f, 0.1f));
         // The hall's chandelier, high and out of sight, gives the room its shape.
         RoomLights.Lamp(world, "Chandelier", new Vector3(0, 3.8f, -3.2f), new Color(1f, 0.72f, 0.45f), 1.1f, 9f);
     }

@@ -12,8 +12,8 @@ namespace Emberlyn.Game.Content.Scenes;
 /// <summary>
 /// The room around a hearth: camera, walls, floor, fire box, mantel, hearth stone, wall clock, base light.
 /// Everything is generated here. Objects that other parts of the game reach by name:
-/// "Background" (walls and ceiling; the time of day tints its material), "Danro05" (the brick chimney breast
-/// and fire box; tinted too), "WallClock" with its direct children "HourHand" and "MinuteHand" (pointing at
+/// "Background" (walls and ceiling), "Danro05" (the brick chimney breast and fire box; in a room with a window
+/// the time of day tints it along with the window's pane), "WallClock" with its direct children "HourHand" and "MinuteHand" (pointing at
 /// twelve; a turn by a negative angle about their own y axis runs clockwise as the player sees it).
 /// The other rooms build their camera, clock, candles and static objects with the builders here and keep those names.
 /// </summary>

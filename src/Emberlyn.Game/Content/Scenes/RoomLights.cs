@@ -8,8 +8,12 @@ namespace Emberlyn.Game.Content.Scenes;
 /// <summary>The still lights of a room: its ambient and lamps that never move, so the renderer can bake them.</summary>
 internal static class RoomLights
 {
-    public static void Ambient(World world, Color color) =>
-        world.CreateObject("RoomAmbient").AddComponent<AmbientLight>().Color = color;
+    public static AmbientLight Ambient(World world, Color color)
+    {
+        var ambient = world.CreateObject("RoomAmbient").AddComponent<AmbientLight>();
+        ambient.Color = color;
+        return ambient;
+    }
 
     public static Light Lamp(World world, string name, Vector3 position, Color color, float intensity, float range)
     {
