@@ -24,6 +24,9 @@ internal sealed record CliOptions
     public float TimeScale { get; init; } = 1f;
     public bool Help { get; init; }
 
+    /// <summary>Hidden: developer switches of the title, by name, applied at its first frame.</summary>
+    public IReadOnlyList<string> DevSwitches { get; init; } = [];
+
     /// <summary>Hidden: measure frame times against a bare quad loop with this many live particle quads.</summary>
     public int? BenchQuads { get; init; }
 
@@ -35,7 +38,7 @@ internal sealed record CliOptions
 
     public const string Usage = """
         Usage: emberlyn [options]
-          --scene NAME       hearth to open (default Emberlyn01)
+          --scene NAME       scene to open: Title (default), Tutrial or a hearth such as Emberlyn01
           --data-dir DIR     where saves and the log live (default $XDG_DATA_HOME/emberlyn)
           --frames N         run N frames, then quit
           --dt SECONDS       fixed frame step of a headless run (default 0.016667)
@@ -118,6 +121,11 @@ internal sealed record CliOptions
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float secs) || !(secs > 0) || secs > 600)
                         return Fail(out error, "--bench-seconds needs seconds above 0 and at most 600");
                     o = o with { BenchSeconds = secs };
+                    break;
+                case "--dev-switch":
+                    if (Next() is not { } name || Array.IndexOf(Game.Content.Scenes.TitleScene.SwitchNames, name) < 0)
+                        return Fail(out error, "--dev-switch needs one of " + string.Join(", ", Game.Content.Scenes.TitleScene.SwitchNames));
+                    o = o with { DevSwitches = [.. o.DevSwitches, name] };
                     break;
                 case "--bench-fire": o = o with { BenchFire = true }; break;
                 case "--headless": o = o with { Headless = true }; break;

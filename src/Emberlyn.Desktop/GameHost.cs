@@ -49,7 +49,7 @@ internal sealed class GameHost : IDisposable
             Platform = platform,
             Settings = store,
             Seed = options.Seed ?? (ulong)Environment.TickCount64,
-            Launch = new LaunchOptions { Pro = options.Pro, Autoplay = options.Autoplay, DebugOverlay = options.Debug },
+            Launch = new LaunchOptions { Pro = options.Pro, Autoplay = options.Autoplay, DebugOverlay = options.Debug, DevSwitches = options.DevSwitches },
         });
         GameContent.Install(world);
         if (!world.Scenes.Exists(options.Scene))

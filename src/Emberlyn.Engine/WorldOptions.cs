@@ -31,4 +31,7 @@ public sealed class LaunchOptions
 
     /// <summary>Draw the on-screen read-outs.</summary>
     public bool DebugOverlay { get; set; }
+
+    /// <summary>Names of developer switches to set for this run, for the content that owns them.</summary>
+    public IReadOnlyList<string> DevSwitches { get; init; } = [];
 }

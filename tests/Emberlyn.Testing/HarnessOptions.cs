@@ -6,8 +6,8 @@ namespace Emberlyn.Testing;
 /// <summary>How a <see cref="GameHarness"/> builds its world.</summary>
 public sealed record HarnessOptions
 {
-    /// <summary>Scene to load; null loads none (install content only).</summary>
-    public string? Scene { get; init; } = Game.GameContent.DefaultScene;
+    /// <summary>Scene to load (the first hearth unless told); null loads none (install content only).</summary>
+    public string? Scene { get; init; } = Game.Content.Scenes.Emberlyn01Scene.Name;
 
     public ulong Seed { get; init; } = 7;
     public bool Pro { get; init; }

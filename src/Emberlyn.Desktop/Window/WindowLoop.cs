@@ -32,7 +32,10 @@ internal sealed class WindowLoop : IDisposable
     private readonly InputLog? inputLog;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool uncapped;
+    private const string FullScreenKey = "Option.FullScreen";
+
     private bool paused;
+    private bool fullScreen;
     private bool releaseAssets;
     private string? screenshotPath;
     private long frame;
@@ -136,7 +139,19 @@ internal sealed class WindowLoop : IDisposable
     {
         var keys = world.Input;
         if (keys.GetKeyDown(Key.F3)) world.Launch.DebugOverlay = !world.Launch.DebugOverlay;
-        if (keys.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (keys.GetKeyDown(Key.Q) && keys.GetKey(Key.Control)) host.RequestQuit();
+        if (keys.GetKeyDown(Key.F11))
+        {
+            // F11 and the option panel's row share one setting, so each shows what the other did.
+            host.Store.SetInt(FullScreenKey, fullScreen ? 0 : 1);
+            host.Store.Save();
+        }
+        bool wanted = host.Store.GetInt(FullScreenKey) != 0;
+        if (wanted != fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullScreen = wanted;
+        }
         if (keys.GetKeyDown(Key.F12))
         {
             screenshotPath = host.Options.Screenshot

@@ -9,6 +9,7 @@ public sealed class PlatformServices
     public IAppLifetime App { get; init; } = new FlagAppLifetime();
     public IMusicVolume Music { get; init; } = new MemoryMusicVolume();
     public ILog Log { get; init; } = new MemoryLog();
+    public IScenePictures Pictures { get; init; } = new NoScenePictures();
 }
 
 public sealed class SystemClock : IClock

@@ -36,7 +36,7 @@ public class HeadlessRunnerTests
         string Figures()
         {
             using var dir = new TempDir();
-            using var app = AppProcess.Run(["--headless", "--autoplay", "--frames", "1500", "--seed", "5", "--stats", "--quiet", "--data-dir", dir.Path], Limit);
+            using var app = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--autoplay", "--frames", "1500", "--seed", "5", "--stats", "--quiet", "--data-dir", dir.Path], Limit);
             Assert.Equal(0, app.ExitCode);
             var root = JsonDocument.Parse(app.Stdout.Trim()).RootElement;
             return string.Join(" ", ((string[])["objects", "particles", "collisionEnters", "triggerEnters", "triggerExits", "playTime"])
@@ -93,7 +93,7 @@ public class HeadlessRunnerTests
         using var dir = new TempDir();
         using var app = AppProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", dir.Path], Limit);
         Assert.Equal(2, app.ExitCode);
-        Assert.Contains("unknown scene 'Nowhere'; scenes: Emberlyn01", app.Stderr);
+        Assert.Contains("unknown scene 'Nowhere'; scenes: Title, Tutrial, Emberlyn01", app.Stderr);
     }
 
     [Fact]

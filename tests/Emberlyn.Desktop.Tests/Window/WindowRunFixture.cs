@@ -18,7 +18,7 @@ public sealed class WindowRunFixture : IDisposable
 
     private const string Script = """
         set -u
-        dotnet "$APP" --data-dir "$DATA" --frames "$FRAMES" --screenshot "$SHOT" --stats --quiet > "$OUT/stdout.txt" 2> "$OUT/stderr.txt" &
+        dotnet "$APP" --scene Emberlyn01 --data-dir "$DATA" --frames "$FRAMES" --screenshot "$SHOT" --stats --quiet > "$OUT/stdout.txt" 2> "$OUT/stderr.txt" &
         app=$!
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
         if [ -z "$wid" ]; then echo "no window appeared" >&2; wait $app; exit 3; fi

@@ -17,4 +17,7 @@ public sealed class AdMobScript : Component
 
     /// <summary>Return to the title after the full-screen advert closes.</summary>
     public bool ToTitle;
+
+    // One advert object serves the whole run: the title makes it, the hearths find it.
+    protected override void Awake() => DontDestroyOnLoad(GameObject);
 }

@@ -1,0 +1,50 @@
+using Emberlyn.Engine;
+using Emberlyn.Engine.Input;
+using Emberlyn.Game.Assets.Scripts;
+
+namespace Emberlyn.Game.Content.Scenes;
+
+/// <summary>What a row of the option panel controls.</summary>
+internal abstract record OptionControl;
+
+/// <summary>On or off; the key flips it.</summary>
+internal sealed record ToggleControl(Func<bool> Get, Action<bool> Set, Key Key, string KeyLabel) : OptionControl;
+
+/// <summary>A whole number from Min to Max in steps of one; the two keys step down and up.</summary>
+internal sealed record StepperControl(Func<int> Get, Action<int> Set, int Min, int Max, Key Down, string DownLabel, Key Up, string UpLabel) : OptionControl;
+
+/// <summary>A button that does something once.</summary>
+internal sealed record ActionControl(Action Press, string English, string Japanese, KeyBinding Binding) : OptionControl;
+
+/// <summary>One row of the option panel: its label in both languages and its control.</summary>
+internal sealed record OptionRow(string English, string Japanese, OptionControl Control);
+
+/// <summary>
+/// The rows of the option panel, top to bottom. New settings are appended here; each that the game's five keys
+/// do not cover is stored under a key starting with "Option." and flushed when it changes.
+/// </summary>
+internal static class OptionRows
+{
+    public const string FullScreenKey = "Option.FullScreen";
+
+    public static List<OptionRow> For(World world, EM_Title title, TitleKeys keys)
+    {
+        var music = world.Platform.Music;
+        var store = world.Settings;
+        return
+        [
+            new OptionRow("Master volume", "全体の音量",
+                new StepperControl(music.Get, music.Set, 0, music.Max, Key.Minus, "-", Key.Plus, "+")),
+            new OptionRow("Full screen", "全画面表示",
+                new ToggleControl(() => store.GetInt(FullScreenKey) != 0, on =>
+                {
+                    store.SetInt(FullScreenKey, on ? 1 : 0);
+                    store.Save();
+                }, Key.F, "F")),
+            new OptionRow("Language", "言語",
+                new ActionControl(title.LangChange, "English / 日本語", "日本語 / English", keys.Language)),
+            new OptionRow("Tutorial", "遊び方",
+                new ActionControl(title.PlayTutrial, "Show it again", "もう一度見る", keys.Tutorial)),
+        ];
+    }
+}

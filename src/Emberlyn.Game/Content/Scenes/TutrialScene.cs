@@ -1,0 +1,126 @@
+using System.Numerics;
+using Emberlyn.Engine;
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Textures;
+using static Emberlyn.Game.Content.Scenes.PlayScreenWidgets;
+
+namespace Emberlyn.Game.Content.Scenes;
+
+/// <summary>
+/// The tutorial "Tutrial": five pages side by side on "PageGroup", the indicator "PageText", the turning
+/// buttons and the back-to-title pop-up "ToTitlePopUpPanel", which waits 800 units to the left until asked for.
+/// </summary>
+public static class TutrialScene
+{
+    public const string Name = EM_Title.TutrialSceneName;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+
+    public static void Build(World world)
+    {
+        world.BuildBatch(() =>
+        {
+            var script = world.CreateObject("TutrialScript");
+            var tutrial = script.AddComponent<EM_Tutrial>();
+
+            var canvas = world.CreateObject("Canvas_Tutrial");
+            canvas.AddComponent<Engine.UI.Canvas>();
+            Stretch(canvas, "Back").AddComponent<Engine.UI.UIImage>().Color = new Color(0.06f, 0.035f, 0.025f, 1f);
+            var heading = Rect(canvas, "Heading", Top, new Vector2(0, -24), new Vector2(900, 50), pivot: Top);
+            Bilingual(heading, "How to tend the fire", "暖炉の火の育て方", 34f, TextColor);
+
+            var strip = Stretch(canvas, "PageGroup");
+            var pictures = TutrialPictures.All();
+            for (int i = 0; i < TutrialPages.Count; i++) Page(strip, i, pictures[i]);
+
+            var keys = new TutrialKeys(tutrial, () => PopUpShown(world));
+            Controls(canvas, tutrial, keys);
+            var popUp = PopUp(canvas, tutrial, keys);
+
+            var ring = Rect(canvas, "FocusRing", Vector2.Zero, Vector2.Zero, new Vector2(10, 10));
+            var outline = ring.AddComponent<Engine.UI.UIImage>();
+            outline.Color = new Color(1f, 0.9f, 0.55f, 1f);
+            outline.CornerRadius = 18f;
+            outline.Outline = 3f;
+            ring.SetActive(false);
+            var focus = canvas.AddComponent<FocusRing>();
+            focus.Ring = ring.GetComponent<Engine.UI.UIRect>();
+            var controls = canvas.Transform.Find("Controls")!.GameObject;
+            focus.Scope = () => PopUpShown(world) ? popUp : controls;
+            canvas.AddComponent<ScreenKeys>().Bindings.AddRange(keys.All);
+            canvas.AddComponent<PageDrag>().Turn = dir =>
+            {
+                if (PopUpShown(world)) return;
+                if (dir > 0) tutrial.PagePlus();
+                else tutrial.PageMinus();
+            };
+        });
+    }
+
+    private static bool PopUpShown(World world) => world.Find("ToTitlePopUpPanel") is { } p && p.Transform.LocalPosition.X == 0;
+
+    private static void Page(GameObject strip, int index, Engine.Rendering.Texture2D picture)
+    {
+        var page = Rect(strip, $"Page{index + 1}", Middle, new Vector2(EM_Tutrial.PageWidth * index, 10), new Vector2(680, 540));
+        Card(page, PanelColor, 26f);
+        page.AddComponent<PanelInView>();
+        var image = Rect(page, "Picture", Top, new Vector2(0, -24), new Vector2(TutrialPictures.Width * 1.2f, TutrialPictures.Height * 1.2f), pivot: Top);
+        image.AddComponent<Engine.UI.UIImage>().Texture = picture;
+        var text = TutrialPages.Text[index];
+        var body = Rect(page, "Body", Bottom, new Vector2(0, 120), new Vector2(620, 130), pivot: Bottom);
+        Text(body, "English", text.English, 24f, TextColor, tag: EnglishTag);
+        Text(body, "Japanese", text.Japanese, 24f, TextColor, tag: JapaneseTag);
+        foreach (var (name, english, japanese) in TutrialPages.EditionTexts(index))
+        {
+            var holder = Rect(page, name, Bottom, new Vector2(0, 30), new Vector2(620, 84), pivot: Bottom);
+            bool isJapanese = name.StartsWith("Text_J", StringComparison.Ordinal);
+            holder.Tag = isJapanese ? JapaneseTag : EnglishTag;
+            var t = holder.AddComponent<Engine.UI.UIText>();
+            t.Text = isJapanese ? japanese : english;
+            t.FontSize = 21f;
+            t.Color = new Color(1f, 0.78f, 0.5f, 1f);
+        }
+    }
+
+    private static void Controls(GameObject canvas, EM_Tutrial tutrial, TutrialKeys keys)
+    {
+        var bar = Stretch(canvas, "Controls");
+        Button(bar, "PrevButton", Bottom, new Vector2(-300, 24), new Vector2(220, 62), keys.Previous.Prefix + "Back", keys.Previous.Prefix + "前へ", tutrial.PageMinus);
+        Button(bar, "NextButton", Bottom, new Vector2(300, 24), new Vector2(220, 62), keys.Next.Prefix + "Next", keys.Next.Prefix + "次へ", tutrial.PagePlus);
+        TextAt(bar, "PageText", "1/5", 30f, Bottom, new Vector2(0, 30), new Vector2(160, 50));
+        var corner = new Vector2(1, 1);
+        Button(bar, "TitleButton", corner, new Vector2(-24, -24), new Vector2(250, 58), keys.PopUp.Prefix + "To the title", keys.PopUp.Prefix + "タイトルへ", tutrial.TitlePopUp);
+    }
+
+    private static GameObject PopUp(GameObject canvas, EM_Tutrial tutrial, TutrialKeys keys)
+    {
+        var panel = Rect(canvas, "ToTitlePopUpPanel", Middle, Vector2.Zero, new Vector2(600, 250));
+        panel.Transform.LocalPosition = new Vector3(-800, 0, 0);
+        Card(panel, new Color(0.09f, 0.055f, 0.04f, 0.96f), 24f);
+        panel.AddComponent<PanelInView>();
+        Bilingual(Rect(panel, "Question", Top, new Vector2(0, -36), new Vector2(560, 60), pivot: Top), "Back to the title?", "タイトルに戻りますか？", 32f, TextColor);
+        Button(panel, "YesButton", Bottom, new Vector2(-140, 30), new Vector2(240, 66), keys.Yes.Prefix + "Yes", keys.Yes.Prefix + "はい", tutrial.ToTitle);
+        Button(panel, "NoButton", Bottom, new Vector2(140, 30), new Vector2(240, 66), keys.No.Prefix + "No", keys.No.Prefix + "いいえ", tutrial.TitleCancel);
+        return panel;
+    }
+}
+
+/// <summary>The tutorial's keys in one table, for its buttons' labels and its input alike.</summary>
+internal sealed class TutrialKeys(EM_Tutrial tutrial, Func<bool> popUpShown)
+{
+    public KeyBinding Previous { get; } = new(Key.Left, "←", () => !popUpShown(), tutrial.PageMinus);
+    public KeyBinding Next { get; } = new(Key.Right, "→", () => !popUpShown(), tutrial.PagePlus);
+    public KeyBinding PopUp { get; } = new(Key.T, "T", () => !popUpShown(), tutrial.TitlePopUp);
+    public KeyBinding Back { get; } = new(Key.Escape, "Esc", () => !popUpShown(), tutrial.TitlePopUp) { OnRelease = true };
+    public KeyBinding Yes { get; } = new(Key.Y, "Y", popUpShown, tutrial.ToTitle) { Also = Key.Enter };
+    public KeyBinding No { get; } = new(Key.N, "N", popUpShown, tutrial.TitleCancel);
+    public KeyBinding NoBack { get; } = new(Key.Escape, "Esc", popUpShown, tutrial.TitleCancel) { OnRelease = true };
+
+    // NoBack comes before Back: the release that closes the pop-up must not open it again in the same frame.
+    public IEnumerable<KeyBinding> All => [Yes, No, NoBack, Previous, Next, PopUp, Back];
+}
