@@ -62,6 +62,21 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
             DrawText(world, go, label, scale, width, height);
         }
         for (int i = 0; i < t.ChildCount; i++) DrawTree(world, t.GetChild(i), isRoot: false, scale, debug, frame, width, height);
+        if (go.GetComponent<UIButton>() is { Focused: true }) DrawFocus(world, go, scale, width, height);
+    }
+
+    /// <summary>The keyboard focus: a bright ring just outside the button, over its label.</summary>
+    private static void DrawFocus(World world, GameObject go, float scale, int width, int height)
+    {
+        float alpha = UiSystem.AlphaOf(go);
+        if (alpha <= 0.002f) return;
+        var rect = ToScreen(world, go, width, height);
+        float grow = MathF.Max(2f, 5f * scale);
+        rect = new Rectangle(rect.X - grow, rect.Y - grow, rect.Width + 2 * grow, rect.Height + 2 * grow);
+        float radius = (go.GetComponent<UIImage>()?.CornerRadius ?? 0) * scale + grow;
+        float roundness = MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
+        var color = ToRaylib(new GameColor(1f, 0.86f, 0.45f, alpha));
+        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, MathF.Max(2f, 3f * scale), color);
     }
 
     private static Rectangle ToScreen(World world, GameObject go, int width, int height)

@@ -76,6 +76,25 @@ public sealed class InputState
         held[i] = false;
     }
 
+    /// <summary>Takes this frame's edges of a key away from everyone who reads after the caller (a modal, a shortcut).</summary>
+    public void ConsumeKey(Key key)
+    {
+        down[(int)key] = false;
+        up[(int)key] = false;
+    }
+
+    /// <summary>Removes this frame's touches of the given fingers, so later readers never see them.</summary>
+    public void DropTouches(HashSet<int> fingerIds)
+    {
+        if (fingerIds.Count == 0) return;
+        int kept = 0;
+        for (int i = 0; i < TouchCount; i++)
+        {
+            if (!fingerIds.Contains(touches[i].FingerId)) touches[kept++] = touches[i];
+        }
+        TouchCount = kept;
+    }
+
     public bool GetKey(Key key) => held[(int)key];
     public bool GetKeyDown(Key key) => down[(int)key];
     public bool GetKeyUp(Key key) => up[(int)key];

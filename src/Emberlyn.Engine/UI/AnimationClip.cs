@@ -16,6 +16,9 @@ public enum AnimatedProperty
 
     /// <summary>The target's <see cref="UIGroup.Alpha"/> (x).</summary>
     GroupAlpha,
+
+    /// <summary>The target's <see cref="UIGroup.Interactable"/>: x above 0.5 takes input.</summary>
+    GroupInteractable,
 }
 
 /// <summary>One value at one time of a clip, in seconds.</summary>
@@ -40,7 +43,7 @@ public sealed class AnimationTrack(string path, AnimatedProperty property, param
             {
                 float span = k[i].Time - k[i - 1].Time;
                 float t = span > 0 ? (time - k[i - 1].Time) / span : 1;
-                if (Property == AnimatedProperty.Active) return t < 1 ? k[i - 1].Value : k[i].Value;
+                if (Property is AnimatedProperty.Active or AnimatedProperty.GroupInteractable) return t < 1 ? k[i - 1].Value : k[i].Value;
                 t = t * t * (3 - 2 * t);
                 return Vector4.Lerp(k[i - 1].Value, k[i].Value, t);
             }

@@ -94,6 +94,9 @@ public sealed class Animator : Component
             case AnimatedProperty.GroupAlpha:
                 if (target.GetComponent<UIGroup>() is { } group) group.Alpha = v.X;
                 break;
+            case AnimatedProperty.GroupInteractable:
+                if (target.GetComponent<UIGroup>() is { } g) g.Interactable = v.X > 0.5f;
+                break;
         }
     }
 }

@@ -1,8 +1,12 @@
+using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Objects;
 
 namespace Emberlyn.Engine.UI;
 
-/// <summary>A control in its object's rectangle: a touch that begins and ends on it, while interactable, is a click.</summary>
+/// <summary>
+/// A control in its object's rectangle: a touch that begins and ends on it, while interactable, is a click;
+/// so is the release of one of its <see cref="Shortcuts"/>, or of Enter while it holds the keyboard focus.
+/// </summary>
 public sealed class UIButton : Component
 {
     private readonly List<Action> listeners = [];
@@ -14,6 +18,12 @@ public sealed class UIButton : Component
 
     /// <summary>True while the pointer hovers the button (desktop).</summary>
     public bool Hovered { get; internal set; }
+
+    /// <summary>True while the button holds the keyboard focus and the focus is shown.</summary>
+    public bool Focused { get; internal set; }
+
+    /// <summary>Keys whose release presses the button while its panel takes keys; the first is shown on its label.</summary>
+    public IReadOnlyList<Key> Shortcuts { get; set; } = [];
 
     public void AddListener(Action onClick) => listeners.Add(onClick);
 

@@ -4,11 +4,17 @@ using Emberlyn.Engine.Objects;
 
 namespace Emberlyn.Engine.UI;
 
-/// <summary>The world's screen overlays: layout on the reference canvas, button clicks from touches, animators.</summary>
-public sealed class UiSystem
+/// <summary>
+/// The world's screen overlays: layout on the reference canvas, button clicks from touches and keys, the keyboard
+/// focus, animators. Runs before physics and every component's update, so a touch or key that a button or a modal
+/// took is gone from <see cref="World.Input"/> by the time the game reads it.
+/// </summary>
+public sealed partial class UiSystem
 {
     private readonly World world;
     private readonly Dictionary<int, UIButton> pressed = new();
+    private readonly HashSet<int> claimed = new();
+    private readonly List<int> ended = new(4);
 
     internal UiSystem(World world) => this.world = world;
 
@@ -17,6 +23,7 @@ public sealed class UiSystem
     public List<UIImage> Images { get; } = new(64);
     public List<UIButton> Buttons { get; } = new(32);
     public List<Animator> Animators { get; } = new(4);
+    public List<UIPanel> Panels { get; } = new(16);
 
     /// <summary>Clicks delivered since the world started.</summary>
     public int Clicks { get; private set; }
@@ -68,6 +75,8 @@ public sealed class UiSystem
         return a;
     }
 
+    private static bool Usable(UIButton b) => b.IsActiveAndEnabled && b.Interactable && GroupsInteractable(b.GameObject);
+
     private static bool GroupsInteractable(GameObject go)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
@@ -93,16 +102,17 @@ public sealed class UiSystem
         return new UiBox(pivotPos.X - size.X * rect.Pivot.X, pivotPos.Y - size.Y * rect.Pivot.Y, size.X, size.Y);
     }
 
-    /// <summary>The topmost interactable button under a screen point, or null.</summary>
+    /// <summary>The topmost interactable button under a screen point, or null; while a modal is open, only its own.</summary>
     public UIButton? ButtonAt(Vector2 pixel)
     {
         var input = world.Input;
+        var modal = TopPanel(modalOnly: true);
         UIButton? best = null;
         int bestOrder = int.MinValue;
         for (int i = 0; i < Buttons.Count; i++)
         {
             var b = Buttons[i];
-            if (!b.IsActiveAndEnabled || !b.Interactable || !GroupsInteractable(b.GameObject)) continue;
+            if (!Usable(b) || (modal is not null && !IsUnder(b.GameObject, modal.GameObject))) continue;
             if (!ScreenBox(b.GameObject, input.ScreenWidth, input.ScreenHeight).Contains(pixel)) continue;
             int order = (CanvasOf(b.GameObject)?.SortOrder ?? 0) * 100_000 + i;
             if (order > bestOrder)
@@ -117,9 +127,12 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         var input = world.Input;
-        if (Buttons.Count == 0) return;
+        if (Buttons.Count == 0 && Panels.Count == 0) return;
+        ProcessKeys();
         foreach (var b in Buttons) b.Hovered = false;
         if (input.PointerPosition is { } pointer && ButtonAt(pointer) is { } hover) hover.Hovered = true;
+        bool modalOpen = TopPanel(modalOnly: true) is not null;
+        ended.Clear();
         foreach (var touch in input.Touches)
         {
             switch (touch.Phase)
@@ -129,6 +142,11 @@ public sealed class UiSystem
                     {
                         pressed[touch.FingerId] = b;
                         b.Pressed = true;
+                        claimed.Add(touch.FingerId);
+                    }
+                    else if (modalOpen)
+                    {
+                        claimed.Add(touch.FingerId);
                     }
                     break;
                 case TouchPhase.Ended:
@@ -146,7 +164,11 @@ public sealed class UiSystem
                     if (pressed.Remove(touch.FingerId, out var cancelled)) cancelled.Pressed = false;
                     break;
             }
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled) ended.Add(touch.FingerId);
         }
+        // A finger that began on a button or on a modal belongs to the screen for its whole life.
+        input.DropTouches(claimed);
+        foreach (int id in ended) claimed.Remove(id);
     }
 
     internal void Animate(float dt)

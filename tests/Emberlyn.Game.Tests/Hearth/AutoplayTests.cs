@@ -17,6 +17,8 @@ public sealed class AutoplayTests
         Assert.Equal(0, hearth.Logs);
 
         hearth.Main.AnimReset();
+        // The pop-up, which takes all keys, closes at the end of this frame.
+        hearth.Step();
         h.TapKey(Key.Space);
         hearth.Step();
         var log = Assert.Single(hearth.Pieces("New_Maki"));

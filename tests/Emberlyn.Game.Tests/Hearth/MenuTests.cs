@@ -161,18 +161,17 @@ public sealed class MenuTests
         Assert.Contains(texts, o => o.Tag == shown && o.ActiveInHierarchy && UiAncestor(o, "BackTitlePanel"));
     }
 
-    [Fact]
-    public void Every_control_sits_in_the_top_or_bottom_fifth_of_the_screen()
+    [Theory]
+    [InlineData("InfoButton", "InfoCloseButton")]
+    [InlineData("BackButton", "CancelButton")]
+    public void Pressing_the_play_screens_buttons_drops_no_wood_even_over_the_fire(string open, string close)
     {
         using var hearth = new HearthScene().Opened();
-        var ui = hearth.World.Ui;
-        foreach (var button in ui.Buttons)
-        {
-            var box = ui.ScreenBox(button.GameObject, 1280, 720);
-            bool bottom = box.Y + box.Height <= 720 / 5;
-            bool top = box.Y >= 4 * 720 / 5;
-            Assert.True(bottom || top, $"{button.GameObject.Name} at {box}");
-        }
+        Click(hearth, open);
+        hearth.Step(8);
+        Click(hearth, close);
+        hearth.Step(8);
+        Assert.Equal((0, 0), (hearth.Logs, hearth.Bundles));
     }
 
     /// <summary>Presses and releases a button of the play screen as a mouse would.</summary>

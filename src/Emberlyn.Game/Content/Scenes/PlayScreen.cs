@@ -1,22 +1,37 @@
 using System.Numerics;
 using Emberlyn.Engine;
+using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
 using Emberlyn.Game.Assets.Scripts;
-using static Emberlyn.Game.Content.Scenes.PlayScreenWidgets;
+using Emberlyn.Game.Content.UI;
+using static Emberlyn.Game.Content.UI.Widgets;
 
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
 /// The play screen "Canvas_Play": buttons in the top band, a hint in the bottom band, the info cut-in, the
-/// back-to-title and unlock pop-ups, the other-apps panel and the debug read-outs. Controls sit in the top or
-/// bottom fifth, where the touch recogniser never looks, so pressing one never drops wood into the fire.
+/// back-to-title and unlock pop-ups, the other-apps panel and the debug read-outs. A touch that begins on a button
+/// belongs to the button, so pressing one never drops wood into the fire.
 /// Every panel is built active: the language pass of the first frame must find all texts, and the opening
 /// state of the animator hides what should not show before anything is drawn.
 /// </summary>
 internal static class PlayScreen
 {
+    /// <summary>Every button of the play screen with its keys. Escape outside a pop-up is the back key, which acts by panel state.</summary>
+    public static readonly ScreenKeys Keys = new(
+        new ScreenKey("BackButton", "Menu", "メニュー", Key.Escape),
+        new ScreenKey("FastButton", "Fast x5", "早送り x5", Key.F),
+        new ScreenKey("InfoButton", "Info", "記録", Key.I),
+        new ScreenKey("InfoCloseButton", "Close", "閉じる", Key.Escape),
+        new ScreenKey("CancelButton", "Back to the fire", "暖炉に戻る", Key.Escape),
+        new ScreenKey("UnlockCloseButton", "Close", "閉じる", Key.Enter));
+
+    public static readonly Vector2 InfoRest = new(0, 60);
+    public static readonly Vector2 DialogRest = new(0, 40);
+    public static readonly Vector2 OtherAppsRest = new(-28, -120);
+
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
@@ -30,11 +45,11 @@ internal static class PlayScreen
 
         TopBar(canvasObject, main, world);
         Hint(canvasObject);
-        InfoPanel(canvasObject);
+        InfoPanel(canvasObject, main);
         BackTitlePanel(canvasObject, main);
         UnlockPanel(canvasObject, main);
-        Panel(Stretch(canvasObject, "OtherAppsPanel"));
-        var fade = Panel(Stretch(canvasObject, "LeaveFade"));
+        Panel(Rect(canvasObject, "OtherAppsPanel", TopRight, OtherAppsRest, new Vector2(440, 470)), layer: 1);
+        var fade = Group(Stretch(canvasObject, "LeaveFade"));
         fade.AddComponent<UIImage>().Color = Color.Black;
         ReadOuts(canvasObject);
 
@@ -50,60 +65,61 @@ internal static class PlayScreen
         barRect.AnchorMin = new Vector2(0, 1);
         barRect.AnchorMax = new Vector2(1, 1);
         barRect.SizeDelta = new Vector2(0, 120);
-        Button(bar, "BackButton", TopLeft, new Vector2(28, -28), new Vector2(170, 64), "Menu", "メニュー", main.BackTitlePop);
-        Button(bar, "InfoButton", TopRight, new Vector2(-28, -28), new Vector2(150, 64), "Info", "記録", main.CutInInfo);
+        Button(bar, Keys["BackButton"], TopLeft, new Vector2(28, -28), new Vector2(220, 64), main.BackTitlePop);
+        Button(bar, Keys["InfoButton"], TopRight, new Vector2(-28, -28), new Vector2(170, 64), main.CutInInfo);
         UIButton? fast = null;
-        fast = Button(bar, "FastButton", TopRight, new Vector2(-196, -28), new Vector2(190, 64), "Fast x5", "早送り x5", () =>
+        fast = Button(bar, Keys["FastButton"], TopRight, new Vector2(-216, -28), new Vector2(230, 64), () =>
         {
             main.TimeScaleToggle();
             if (fast?.GetComponent<UIImage>() is { } image) image.Color = world.Time.TimeScale > 1f ? FastOn : ButtonColor;
         });
         // The entry to the other-apps panel; its button comes with the links.
-        Rect(bar, "QavixApp", TopRight, new Vector2(-404, -28), new Vector2(150, 64));
+        Rect(bar, "QavixApp", TopRight, new Vector2(-464, -28), new Vector2(230, 64));
     }
 
     private static void Hint(GameObject canvas)
     {
-        var hint = Panel(Rect(canvas, "Hint", Bottom, new Vector2(0, 22), new Vector2(1000, 44)));
+        var hint = Group(Rect(canvas, "Hint", Bottom, new Vector2(0, 22), new Vector2(1000, 44)));
         Bilingual(hint, "Tap the fire to add a log  ·  Hold to light the kindling  ·  Drag to look around",
             "火をタップで薪をくべる  ・  長押しで焚き付け  ・  ドラッグで見回す", 22f, SoftTextColor);
     }
 
     /// <summary>The cut-in with the burning time; the score object keeps its two texts current while it is open.</summary>
-    private static void InfoPanel(GameObject canvas)
+    private static void InfoPanel(GameObject canvas, EM_MainScript main)
     {
-        var panel = Panel(Rect(canvas, "InfoPanel", Middle, new Vector2(0, 60), new Vector2(640, 240)));
+        var panel = Panel(Rect(canvas, "InfoPanel", Middle, InfoRest, new Vector2(640, 240)), layer: 1);
         Card(panel, PanelColor, 24f);
-        var title = Rect(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(600, 44));
+        Button(panel, Keys["InfoCloseButton"], TopRight, new Vector2(-12, -12), new Vector2(180, 52), main.CutInInfo, 22f);
+        var title = Rect(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(600, 44));
         Bilingual(title, "By the fire", "暖炉の記録", 30f, TextColor);
-        TextAt(panel, "PlayTimeToHour", "", 26f, Middle, new Vector2(0, 4), new Vector2(600, 40));
-        TextAt(panel, "UnlockTime", "", 22f, Middle, new Vector2(0, -50), new Vector2(600, 36)).Color = SoftTextColor;
+        TextAt(panel, "PlayTimeToHour", "", 26f, Middle, new Vector2(0, -20), new Vector2(600, 40));
+        TextAt(panel, "UnlockTime", "", 22f, Middle, new Vector2(0, -70), new Vector2(600, 36)).Color = SoftTextColor;
     }
 
     /// <summary>The pop-up of the back key and the menu button; reload and the way to the title join it later.</summary>
     private static void BackTitlePanel(GameObject canvas, EM_MainScript main)
     {
-        var panel = Panel(Stretch(canvas, "BackTitlePanel"));
-        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.45f);
-        var card = Card(Rect(panel, "Dialog", Middle, new Vector2(0, 40), new Vector2(600, 220)), PanelColor, 24f);
+        var panel = Panel(Stretch(canvas, "BackTitlePanel"), modal: true, layer: 2);
+        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
+        var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(600, 220)), PanelColor, 24f);
         Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(560, 50)), "Menu", "メニュー", 34f, TextColor);
         Bilingual(Rect(card, "Note", Middle, new Vector2(0, -20), new Vector2(560, 40)),
             "The fire keeps burning while you are here.", "ここにいる間も火は燃え続けます。", 22f, SoftTextColor);
-        Button(panel, "CancelButton", Bottom, new Vector2(0, 40), new Vector2(320, 72), "Back to the fire", "暖炉に戻る", main.AnimReset);
+        Button(panel, Keys["CancelButton"], Bottom, new Vector2(0, 40), new Vector2(380, 72), main.AnimReset);
     }
 
     /// <summary>Opened by the score object when the burning time opens the next hearth.</summary>
     private static void UnlockPanel(GameObject canvas, EM_MainScript main)
     {
-        var panel = Panel(Stretch(canvas, "UnlockPanel"));
-        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.45f);
-        var card = Card(Rect(panel, "Dialog", Middle, new Vector2(0, 40), new Vector2(600, 240)), PanelColor, 24f);
+        var panel = Panel(Stretch(canvas, "UnlockPanel"), modal: true, layer: 2);
+        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
+        var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(600, 240)), PanelColor, 24f);
         Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(560, 50)),
             "A new hearth is open", "新しい暖炉が開きました", 32f, TextColor);
         var name = TextAt(card, "UnlockHearthName", "", 44f, Middle, new Vector2(0, -30), new Vector2(560, 60));
         name.Color = new Color(1f, 0.72f, 0.38f, 1f);
         panel.AddComponent<EM_UnlockPopUp>().NameText = name;
-        Button(panel, "UnlockCloseButton", Bottom, new Vector2(0, 40), new Vector2(260, 72), "Close", "閉じる", main.AnimReset);
+        Button(panel, Keys["UnlockCloseButton"], Bottom, new Vector2(0, 40), new Vector2(300, 72), main.AnimReset);
     }
 
     /// <summary>Diagnostic lines the recogniser and the controller write; drawn only with the debug overlay.</summary>

@@ -1,12 +1,27 @@
 using System.Numerics;
+using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
 
-namespace Emberlyn.Game.Content.Scenes;
+namespace Emberlyn.Game.Content.UI;
 
-/// <summary>Small makers for the play screen's rectangles, panels, texts and buttons, in canvas units (1280×720, y up).</summary>
-internal static class PlayScreenWidgets
+/// <summary>
+/// The game's UI toolkit, on the engine's widgets, in canvas units (1280×720, y up). A screen is built as:
+/// <list type="number">
+/// <item>a <see cref="Canvas"/> object, with its panels made by <see cref="Panel"/> (a <see cref="UIGroup"/> to fade
+/// and a <see cref="UIPanel"/> that takes the keyboard; pass <c>modal: true</c> for pop-ups and adverts, which then
+/// take all input while open, and a higher layer for what lies on top);</item>
+/// <item>its keys in one <see cref="ScreenKeys"/> table next to the content, and every button made with
+/// <see cref="Button"/> from a row of that table, so the label shows the key ("Info (I)") and the same key presses
+/// it (on release; Escape only inside a modal, elsewhere it stays the screen's back key);</item>
+/// <item>an <see cref="Animator"/> added last, with a controller from <see cref="PanelAnimations"/>: one state per
+/// value of the panel-state integer, each panel shown, hidden, or sliding and fading in or out, eased.</item>
+/// </list>
+/// Tab / Shift+Tab then move a visible focus over the topmost open panel's buttons and Enter presses it; inside a
+/// modal the arrows move it too and Space presses. Touches that begin on a button never reach the game.
+/// </summary>
+public static class Widgets
 {
     public const string JapaneseTag = "New_TextJapanese";
     public const string EnglishTag = "New_TextEnglish";
@@ -33,10 +48,20 @@ internal static class PlayScreenWidgets
         return go;
     }
 
-    /// <summary>A panel that fades as one: its group carries the alpha the animations drive.</summary>
-    public static GameObject Panel(GameObject go)
+    /// <summary>Something that fades as one and has no buttons of its own (a hint, a shade).</summary>
+    public static GameObject Group(GameObject go)
     {
         go.AddComponent<UIGroup>();
+        return go;
+    }
+
+    /// <summary>A panel that fades as one (its group carries the alpha the animations drive) and takes keys while on top.</summary>
+    public static GameObject Panel(GameObject go, bool modal = false, int layer = 0)
+    {
+        go.AddComponent<UIGroup>();
+        var panel = go.AddComponent<UIPanel>();
+        panel.Modal = modal;
+        panel.Layer = layer;
         return go;
     }
 
@@ -85,13 +110,14 @@ internal static class PlayScreenWidgets
         Text(parent, "Japanese", japanese, size, color, tag: JapaneseTag);
     }
 
-    /// <summary>A card-styled button with a label in each language.</summary>
-    public static UIButton Button(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string english, string japanese, Action onClick)
+    /// <summary>A card-styled button named after its row of the screen's key table, labelled in each language with its key.</summary>
+    public static UIButton Button(GameObject parent, ScreenKey row, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize = 26f)
     {
-        var go = Rect(parent, name, anchor, position, size);
+        var go = Rect(parent, row.Button, anchor, position, size);
         Card(go, ButtonColor, 16f);
-        Bilingual(go, english, japanese, 26f, TextColor);
+        Bilingual(go, KeyNames.WithKey(row.English, row.Keys), KeyNames.WithKey(row.Japanese, row.Keys), fontSize, TextColor);
         var button = go.AddComponent<UIButton>();
+        button.Shortcuts = row.Keys;
         button.AddListener(onClick);
         return button;
     }
