@@ -59,7 +59,7 @@ public sealed class GameHarness : IDisposable
             Seed = Options.Seed,
             Settings = store,
             RethrowExceptions = true,
-            Launch = new LaunchOptions { Pro = Options.Pro, Autoplay = Options.Autoplay },
+            Launch = new LaunchOptions { Pro = Options.Pro, Autoplay = Options.Autoplay, DevSwitches = Options.DevSwitches },
             Platform = new PlatformServices
             {
                 Clock = Clock,

@@ -13,6 +13,9 @@ public sealed record HarnessOptions
     public bool Pro { get; init; }
     public bool Autoplay { get; init; }
     public bool Japanese { get; init; }
+
+    /// <summary>Developer switches named at launch, as --dev-switch gives them.</summary>
+    public IReadOnlyList<string> DevSwitches { get; init; } = [];
     public DateTime Clock { get; init; } = new(2026, 12, 23, 20, 0, 0);
 
     /// <summary>A store to use; default is a file store in the harness's own temp folder.</summary>

@@ -8,13 +8,13 @@ namespace Emberlyn.Game.Content.Scenes;
 internal abstract record OptionControl;
 
 /// <summary>On or off; the key flips it.</summary>
-internal sealed record ToggleControl(Func<bool> Get, Action<bool> Set, Key Key, string KeyLabel) : OptionControl;
+internal sealed record ToggleControl(Func<bool> Get, Action<bool> Set, Key Key) : OptionControl;
 
 /// <summary>A whole number from Min to Max in steps of one; the two keys step down and up.</summary>
-internal sealed record StepperControl(Func<int> Get, Action<int> Set, int Min, int Max, Key Down, string DownLabel, Key Up, string UpLabel) : OptionControl;
+internal sealed record StepperControl(Func<int> Get, Action<int> Set, int Min, int Max, Key Down, Key Up) : OptionControl;
 
 /// <summary>A button that does something once.</summary>
-internal sealed record ActionControl(Action Press, string English, string Japanese, KeyBinding Binding) : OptionControl;
+internal sealed record ActionControl(Action Press, string English, string Japanese, Key Key) : OptionControl;
 
 /// <summary>One row of the option panel: its label in both languages and its control.</summary>
 internal sealed record OptionRow(string English, string Japanese, OptionControl Control);
@@ -27,24 +27,22 @@ internal static class OptionRows
 {
     public const string FullScreenKey = "Option.FullScreen";
 
-    public static List<OptionRow> For(World world, EM_Title title, TitleKeys keys)
+    public static List<OptionRow> For(World world, EM_Title title)
     {
         var music = world.Platform.Music;
         var store = world.Settings;
         return
         [
             new OptionRow("Master volume", "全体の音量",
-                new StepperControl(music.Get, music.Set, 0, music.Max, Key.Minus, "-", Key.Plus, "+")),
+                new StepperControl(music.Get, music.Set, 0, music.Max, Key.Minus, Key.Plus)),
             new OptionRow("Full screen", "全画面表示",
                 new ToggleControl(() => store.GetInt(FullScreenKey) != 0, on =>
                 {
                     store.SetInt(FullScreenKey, on ? 1 : 0);
                     store.Save();
-                }, Key.F, "F")),
-            new OptionRow("Language", "言語",
-                new ActionControl(title.LangChange, "English / 日本語", "日本語 / English", keys.Language)),
-            new OptionRow("Tutorial", "遊び方",
-                new ActionControl(title.PlayTutrial, "Show it again", "もう一度見る", keys.Tutorial)),
+                }, Key.F)),
+            new OptionRow("Language", "言語", new ActionControl(title.LangChange, "English / 日本語", "日本語 / English", Key.J)),
+            new OptionRow("Tutorial", "遊び方", new ActionControl(title.PlayTutrial, "Show it again", "もう一度見る", Key.T)),
         ];
     }
 }

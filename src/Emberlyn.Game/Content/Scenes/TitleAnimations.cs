@@ -22,13 +22,13 @@ internal static class TitleAnimations
     {
         var states = new List<AnimatorState>
         {
-            new(EM_Title.IdleStateName, Clip(0f, [.. Put("OptionPanel", Away, 0), .. Put("QuitPanel", Away, 0)])),
+            new(EM_Title.IdleStateName, Clip(0f, [.. Put("OptionPanel", Away, false), .. Put("QuitPanel", Away, false)])),
             new("LevelSelOpen", Clip(Slide, [.. SlideIn("SelecrLevelGroup"), .. SlideOut("MainMenu")])),
             new("LevelSelClose", Clip(Slide, [.. SlideOut("SelecrLevelGroup"), .. SlideIn("MainMenu")]), next: EM_Title.IdleStateName),
             new("PlayStart", Clip(0.5f, Fade("BgFade", 0, 1))),
             new("LevelChosen", Clip(0.5f, new AnimationTrack("BgFlash", AnimatedProperty.GroupAlpha, K(0, 0), K(0.25f, 0.55f), K(0.5f, 0)))),
             new("OptionOpen", Clip(Slide, SlideIn("OptionPanel"))),
-            new(QuitState, Clip(0.25f, [.. Put("QuitPanel", Vector2.Zero, 0), .. Fade("QuitPanel", 0, 1)])),
+            new(QuitState, Clip(0.25f, [.. Put("QuitPanel", Vector2.Zero, true), .. Fade("QuitPanel", 0, 1)])),
             new("QavixOpen", Clip(Slide, SlideIn("QavixPanel"))),
             new("QavixClose", Clip(Slide, SlideOut("QavixPanel")), next: EM_Title.IdleStateName),
         };
@@ -54,8 +54,13 @@ internal static class TitleAnimations
 
     private static AnimationClip Clip(float length, params AnimationTrack[] tracks) => new(length, tracks);
 
-    private static AnimationTrack[] Put(string path, Vector2 position, float time) =>
-        [new AnimationTrack(path, AnimatedProperty.AnchoredPosition, At(time, position))];
+    /// <summary>At once: in place and taking input, or away, unseen and taking none.</summary>
+    private static AnimationTrack[] Put(string path, Vector2 position, bool open) =>
+    [
+        new AnimationTrack(path, AnimatedProperty.AnchoredPosition, At(0, position)),
+        new AnimationTrack(path, AnimatedProperty.GroupInteractable, K(0, open ? 1 : 0)),
+        .. open ? Array.Empty<AnimationTrack>() : [new AnimationTrack(path, AnimatedProperty.GroupAlpha, K(0, 0))],
+    ];
 
     private static AnimationTrack[] Fade(string path, float from, float to) =>
         [new AnimationTrack(path, AnimatedProperty.GroupAlpha, K(0, from), K(Slide, to))];
@@ -64,11 +69,14 @@ internal static class TitleAnimations
     [
         new AnimationTrack(path, AnimatedProperty.AnchoredPosition, At(0, new Vector2(0, -160)), At(Slide, Vector2.Zero)),
         new AnimationTrack(path, AnimatedProperty.GroupAlpha, K(0, 0), K(Slide, 1)),
+        new AnimationTrack(path, AnimatedProperty.GroupInteractable, K(0, 1)),
     ];
 
     private static AnimationTrack[] SlideOut(string path) =>
     [
         new AnimationTrack(path, AnimatedProperty.AnchoredPosition, At(0, Vector2.Zero), At(Slide * 0.9f, new Vector2(0, -160)), At(Slide, Away)),
         new AnimationTrack(path, AnimatedProperty.GroupAlpha, K(0, 1), K(Slide * 0.9f, 0)),
+        // A panel on its way out takes no more keys or touches.
+        new AnimationTrack(path, AnimatedProperty.GroupInteractable, K(0, 0)),
     ];
 }

@@ -1,57 +1,28 @@
 using Emberlyn.Engine.Input;
-using Emberlyn.Engine.UI;
-using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.UI;
 
 namespace Emberlyn.Game.Content.Scenes;
 
-/// <summary>The title's keys, in one table: the buttons take their labels from it and the screen acts on it.</summary>
-internal sealed class TitleKeys
+/// <summary>
+/// The title's keys, in one table: its buttons are made from these rows, so a label shows the key that presses it.
+/// Escape is the title controller's back key; the rows that name it only show it (and press inside a modal).
+/// </summary>
+internal static class TitleKeys
 {
-    public TitleKeys(EM_Title title, Animator animator)
-    {
-        int panelState() => animator.GetInteger(EM_Title.AnimStateParameter);
-        bool Idle() => !title.LevelSelButtonState && panelState() is not (21 or 31 or 41 or 3);
-        bool Choosing() => title.LevelSelButtonState && panelState() is not (31 or 3);
-        // Only once the confirmation shows: the release of Escape that opened it must not also close it.
-        bool Quitting() => panelState() == 31 && animator.CurrentStateName == TitleAnimations.QuitState;
-        bool Options() => panelState() == 21;
-        bool NotModal() => !Quitting() && panelState() != 3;
+    public static readonly ScreenKeys Table = new(
+        new ScreenKey("PlayButton", "Play", "遊ぶ", Key.Enter, Key.P),
+        new ScreenKey("LevelButton", "Choose a hearth", "暖炉を選ぶ", Key.L),
+        new ScreenKey("OptionButton", "Options", "設定", Key.O),
+        new ScreenKey("LanguageButton", "", "", Key.J),
+        new ScreenKey("QavixApp", "Other apps", "ほかのアプリ", Key.A),
+        new ScreenKey("QuitButton", "Quit", "終了", Key.Escape),
+        new ScreenKey("LevelCloseButton", "Close", "閉じる", Key.L),
+        new ScreenKey("LevelPlayButton", "Play", "遊ぶ", Key.Enter, Key.P),
+        new ScreenKey("OptionCloseButton", "Close", "閉じる", Key.O, Key.Escape),
+        new ScreenKey("QavixCloseButton", "Close", "閉じる", Key.A, Key.Escape),
+        new ScreenKey("QuitYesButton", "Quit", "終了する", Key.Y),
+        new ScreenKey("QuitNoButton", "Cancel", "やめる", Key.N, Key.Escape));
 
-        Play = new KeyBinding(Key.Enter, "Enter", () => (Idle() || Choosing()) && NotModal(), title.PlayGameButtonClick) { Also = Key.P };
-        Levels = new KeyBinding(Key.L, "L", () => (Idle() || Choosing()) && NotModal(), title.LevelSelectClick);
-        Language = new KeyBinding(Key.J, "J", () => (Idle() || Options()) && NotModal(), title.LangChange);
-        Option = new KeyBinding(Key.O, "O", () => (Idle() || Options()) && NotModal(), title.OptionState1);
-        Apps = new KeyBinding(Key.A, "A", () => (Idle() || panelState() == 41) && NotModal(), title.Qavix_Panel);
-        Quit = new KeyBinding(Key.Y, "Y", Quitting, title.AppQuit);
-        Cancel = new KeyBinding(Key.N, "N", Quitting, title.AnimStateReset);
-        // The title controller ignores the back key in the quit confirmation; here it cancels, on release like N's partner.
-        CancelBack = new KeyBinding(Key.Escape, "Esc", Quitting, title.AnimStateReset) { OnRelease = true };
-        Tutorial = new KeyBinding(Key.T, "T", () => Options() && NotModal(), title.PlayTutrial);
-        Action[] choose = [title.SelLevel01, title.SelLevel02, title.SelLevel03, title.SelLevel04, title.SelLevel05, title.SelLevel06];
-        Key[] digits = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6];
-        Hearths = new KeyBinding[6];
-        for (int i = 0; i < 6; i++)
-        {
-            int n = i;
-            // Only an open hearth: the score object decides which buttons can be pressed.
-            bool Open() => Choosing() && NotModal() && title.World.Find($"Level0{n + 1}Button")?.GetComponent<UIButton>() is { Interactable: true };
-            Hearths[i] = new KeyBinding(digits[i], (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Open, choose[i]);
-        }
-    }
-
-    public KeyBinding Play { get; }
-    public KeyBinding Levels { get; }
-    public KeyBinding Language { get; }
-    public KeyBinding Option { get; }
-    public KeyBinding Apps { get; }
-    public KeyBinding Quit { get; }
-    public KeyBinding Cancel { get; }
-    public KeyBinding CancelBack { get; }
-    public KeyBinding Tutorial { get; }
-    public KeyBinding[] Hearths { get; }
-
-    /// <summary>Shown on the back key's button; the title controller itself reads the key.</summary>
-    public const string BackLabel = "[Esc] ";
-
-    public IEnumerable<KeyBinding> All => [Quit, Cancel, CancelBack, Play, Levels, Language, Option, Apps, Tutorial, .. Hearths];
+    /// <summary>Keys 1 to 6 choose a hearth; a closed hearth's button cannot be pressed, by key or by touch.</summary>
+    public static readonly Key[] Hearths = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6];
 }

@@ -5,7 +5,8 @@ using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Textures;
-using static Emberlyn.Game.Content.Scenes.PlayScreenWidgets;
+using Emberlyn.Game.Content.UI;
+using static Emberlyn.Game.Content.UI.Widgets;
 
 namespace Emberlyn.Game.Content.Scenes;
 
@@ -38,23 +39,11 @@ public static class TutrialScene
             var pictures = TutrialPictures.All();
             for (int i = 0; i < TutrialPages.Count; i++) Page(strip, i, pictures[i]);
 
-            var keys = new TutrialKeys(tutrial, () => PopUpShown(world));
-            Controls(canvas, tutrial, keys);
-            var popUp = PopUp(canvas, tutrial, keys);
-
-            var ring = Rect(canvas, "FocusRing", Vector2.Zero, Vector2.Zero, new Vector2(10, 10));
-            var outline = ring.AddComponent<Engine.UI.UIImage>();
-            outline.Color = new Color(1f, 0.9f, 0.55f, 1f);
-            outline.CornerRadius = 18f;
-            outline.Outline = 3f;
-            ring.SetActive(false);
-            var focus = canvas.AddComponent<FocusRing>();
-            focus.Ring = ring.GetComponent<Engine.UI.UIRect>();
-            var controls = canvas.Transform.Find("Controls")!.GameObject;
-            focus.Scope = () => PopUpShown(world) ? popUp : controls;
-            canvas.AddComponent<ScreenKeys>().Bindings.AddRange(keys.All);
+            Controls(canvas, tutrial);
+            PopUp(canvas, tutrial);
             canvas.AddComponent<PageDrag>().Turn = dir =>
             {
+                // Pages stay put while the pop-up asks its question.
                 if (PopUpShown(world)) return;
                 if (dir > 0) tutrial.PagePlus();
                 else tutrial.PageMinus();
@@ -87,40 +76,38 @@ public static class TutrialScene
         }
     }
 
-    private static void Controls(GameObject canvas, EM_Tutrial tutrial, TutrialKeys keys)
+    private static void Controls(GameObject canvas, EM_Tutrial tutrial)
     {
-        var bar = Stretch(canvas, "Controls");
-        Button(bar, "PrevButton", Bottom, new Vector2(-300, 24), new Vector2(220, 62), keys.Previous.Prefix + "Back", keys.Previous.Prefix + "前へ", tutrial.PageMinus);
-        Button(bar, "NextButton", Bottom, new Vector2(300, 24), new Vector2(220, 62), keys.Next.Prefix + "Next", keys.Next.Prefix + "次へ", tutrial.PagePlus);
+        var keys = TutrialKeys.Table;
+        var bar = Panel(Stretch(canvas, "Controls"));
+        Button(bar, keys["PrevButton"], Bottom, new Vector2(-300, 24), new Vector2(220, 62), tutrial.PageMinus);
+        Button(bar, keys["NextButton"], Bottom, new Vector2(300, 24), new Vector2(220, 62), tutrial.PagePlus);
         TextAt(bar, "PageText", "1/5", 30f, Bottom, new Vector2(0, 30), new Vector2(160, 50));
-        var corner = new Vector2(1, 1);
-        Button(bar, "TitleButton", corner, new Vector2(-24, -24), new Vector2(250, 58), keys.PopUp.Prefix + "To the title", keys.PopUp.Prefix + "タイトルへ", tutrial.TitlePopUp);
+        var back = Button(bar, keys["TitleButton"], new Vector2(1, 1), new Vector2(-24, -24), new Vector2(270, 58), tutrial.TitlePopUp);
+        back.GameObject.AddComponent<BackKeyButton>();
     }
 
-    private static GameObject PopUp(GameObject canvas, EM_Tutrial tutrial, TutrialKeys keys)
+    private static void PopUp(GameObject canvas, EM_Tutrial tutrial)
     {
-        var panel = Rect(canvas, "ToTitlePopUpPanel", Middle, Vector2.Zero, new Vector2(600, 250));
+        var keys = TutrialKeys.Table;
+        var panel = Panel(Rect(canvas, "ToTitlePopUpPanel", Middle, Vector2.Zero, new Vector2(600, 250)), modal: true, layer: 1);
         panel.Transform.LocalPosition = new Vector3(-800, 0, 0);
         Card(panel, new Color(0.09f, 0.055f, 0.04f, 0.96f), 24f);
         panel.AddComponent<PanelInView>();
-        Bilingual(Rect(panel, "Question", Top, new Vector2(0, -36), new Vector2(560, 60), pivot: Top), "Back to the title?", "タイトルに戻りますか？", 32f, TextColor);
-        Button(panel, "YesButton", Bottom, new Vector2(-140, 30), new Vector2(240, 66), keys.Yes.Prefix + "Yes", keys.Yes.Prefix + "はい", tutrial.ToTitle);
-        Button(panel, "NoButton", Bottom, new Vector2(140, 30), new Vector2(240, 66), keys.No.Prefix + "No", keys.No.Prefix + "いいえ", tutrial.TitleCancel);
-        return panel;
+        Bilingual(Rect(panel, "Question", Top, new Vector2(0, -36), new Vector2(560, 60), Top), "Back to the title?", "タイトルに戻りますか？", 32f, TextColor);
+        var yes = Button(panel, keys["YesButton"], Bottom, new Vector2(-140, 30), new Vector2(240, 66), tutrial.ToTitle);
+        Button(panel, keys["NoButton"], Bottom, new Vector2(140, 30), new Vector2(240, 66), tutrial.TitleCancel);
+        panel.GetComponent<Engine.UI.UIPanel>()!.DefaultButton = yes;
     }
 }
 
 /// <summary>The tutorial's keys in one table, for its buttons' labels and its input alike.</summary>
-internal sealed class TutrialKeys(EM_Tutrial tutrial, Func<bool> popUpShown)
+internal static class TutrialKeys
 {
-    public KeyBinding Previous { get; } = new(Key.Left, "←", () => !popUpShown(), tutrial.PageMinus);
-    public KeyBinding Next { get; } = new(Key.Right, "→", () => !popUpShown(), tutrial.PagePlus);
-    public KeyBinding PopUp { get; } = new(Key.T, "T", () => !popUpShown(), tutrial.TitlePopUp);
-    public KeyBinding Back { get; } = new(Key.Escape, "Esc", () => !popUpShown(), tutrial.TitlePopUp) { OnRelease = true };
-    public KeyBinding Yes { get; } = new(Key.Y, "Y", popUpShown, tutrial.ToTitle) { Also = Key.Enter };
-    public KeyBinding No { get; } = new(Key.N, "N", popUpShown, tutrial.TitleCancel);
-    public KeyBinding NoBack { get; } = new(Key.Escape, "Esc", popUpShown, tutrial.TitleCancel) { OnRelease = true };
-
-    // NoBack comes before Back: the release that closes the pop-up must not open it again in the same frame.
-    public IEnumerable<KeyBinding> All => [Yes, No, NoBack, Previous, Next, PopUp, Back];
+    public static readonly ScreenKeys Table = new(
+        new ScreenKey("PrevButton", "Back", "前へ", Key.Left),
+        new ScreenKey("NextButton", "Next", "次へ", Key.Right),
+        new ScreenKey("TitleButton", "To the title", "タイトルへ", Key.T, Key.Escape),
+        new ScreenKey("YesButton", "Yes", "はい", Key.Y, Key.Enter),
+        new ScreenKey("NoButton", "No", "いいえ", Key.N, Key.Escape));
 }
