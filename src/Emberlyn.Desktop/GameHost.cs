@@ -1,4 +1,5 @@
 using Emberlyn.Desktop.Os;
+using Emberlyn.Desktop.Render;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Platform;
 using Emberlyn.Engine.Storage;
@@ -27,6 +28,9 @@ internal sealed class GameHost : IDisposable
     public World World { get; }
     public FlagAppLifetime App { get; }
 
+    /// <summary>The title's hearth pictures, made once the window can draw; null without a window.</summary>
+    public HearthPictures? Pictures { get; private init; }
+
     /// <summary>Builds the world and loads the first scene; null with a message when the scene is unknown.</summary>
     public static GameHost? Create(CliOptions options, out string? error)
     {
@@ -34,6 +38,8 @@ internal sealed class GameHost : IDisposable
         string dataDir = DesktopPaths.DataDir(options.DataDir);
         var log = new FileLog(DesktopPaths.LogDir(options.DataDir), toStderr: !options.Quiet);
         var app = new FlagAppLifetime();
+        // Pictures of the hearths need the window's renderer; a headless run shows the title's gradients.
+        var pictures = options.Headless ? null : new HearthPictures(log, DesktopPaths.CacheDir(options.DataDir));
         var platform = new PlatformServices
         {
             Clock = new OffsetClock(options.Clock),
@@ -42,6 +48,7 @@ internal sealed class GameHost : IDisposable
             App = app,
             Music = new MemoryMusicVolume(),
             Log = log,
+            Pictures = pictures is null ? new NoScenePictures() : pictures,
         };
         var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log);
         var world = new World(new WorldOptions
@@ -59,7 +66,7 @@ internal sealed class GameHost : IDisposable
             return null;
         }
         world.Scenes.LoadNow(options.Scene);
-        return new GameHost(options, log, store, world, app);
+        return new GameHost(options, log, store, world, app) { Pictures = pictures };
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>

@@ -15,6 +15,10 @@ internal static class DesktopPaths
     public static string LogDir(string? overrideDir) =>
         overrideDir is { Length: > 0 } ? Path.GetFullPath(overrideDir) : Path.Combine(XdgBase("XDG_STATE_HOME", ".local/state"), AppFolder);
 
+    /// <summary>$XDG_CACHE_HOME/emberlyn, else ~/.cache/emberlyn; with a data folder given, a folder inside it.</summary>
+    public static string CacheDir(string? dataDirOverride) =>
+        dataDirOverride is { Length: > 0 } ? Path.Combine(Path.GetFullPath(dataDirOverride), "cache") : Path.Combine(XdgBase("XDG_CACHE_HOME", ".cache"), AppFolder);
+
     private static string XdgBase(string variable, string fallbackUnderHome)
     {
         string? value = Environment.GetEnvironmentVariable(variable);

@@ -52,6 +52,18 @@ internal sealed class WindowLoop : IDisposable
         audio = AudioOutput.Open(host.Log);
         inputLog = InputLog.FromEnvironment();
         world.Scenes.AssetsReleased += OnAssetsReleased;
+        PreparePictures();
+    }
+
+    /// <summary>
+    /// Draws the hearth pictures the cache lacks, before the first frame; a first scene that asked for them while
+    /// none could be drawn yet is built again, before it has run a single frame.
+    /// </summary>
+    private void PreparePictures()
+    {
+        if (host.Pictures is not { } pictures) return;
+        bool asked = pictures.Asked;
+        if (pictures.Prepare(text) && asked) world.Scenes.LoadNow(world.Scenes.ActiveSceneName);
     }
 
     public FrameStats Stats { get; } = new();
