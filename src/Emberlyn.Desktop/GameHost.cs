@@ -65,6 +65,7 @@ internal sealed class GameHost : IDisposable
             log.Dispose();
             return null;
         }
+        world.Scenes.SceneLoaded += name => log.Log("Scene loaded: " + name);
         world.Scenes.LoadNow(options.Scene);
         return new GameHost(options, log, store, world, app) { Pictures = pictures };
     }

@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Emberlyn.Desktop.Tests.Support;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Desktop.Tests.Window;
+
+/// <summary>A first run from a fresh data folder, played with real keys only: tutorial, title, first hearth.</summary>
+[Collection(VirtualScreenCollection.Name)]
+public sealed class TitleFlowTests
+{
+    private const string Script = """
+        set -u
+        dotnet "$APP" --data-dir "$DATA" --stats --quiet > "$DATA/stats.txt" &
+        app=$!
+        wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
+        if [ -z "$wid" ]; then echo "no window appeared" >&2; wait $app; exit 3; fi
+        # The first run draws the title's hearth pictures before its first frame.
+        for i in $(seq 120); do grep -q 'Scene loaded: Tutrial' "$DATA/emberlyn.log" 2>/dev/null && break; sleep 0.25; done
+        sleep 1
+        press() { xdotool key --window "$wid" "$1"; sleep "${2:-0.4}"; }
+        press Right; press Right; press Left; press Right
+        # The pop-up back to the title, and its yes.
+        press t 0.8; press y 1.5
+        # Play the hearth chosen last (the first one on a first run).
+        press Return 2.5
+        # The back key opens the hearth's menu.
+        press Escape 0.8
+        kill -TERM $app
+        wait $app
+        echo "exit $?"
+        """;
+
+    [Fact]
+    public void A_fresh_data_folder_goes_from_the_tutorial_to_the_title_and_into_the_first_hearth_with_keys_alone()
+    {
+        using var dir = new TempDir();
+        var result = VirtualScreen.RunUnderVirtualScreen(Script, new Dictionary<string, string?>
+        {
+            ["APP"] = AppProcess.GameDll,
+            ["DATA"] = dir.Path,
+            ["LANG"] = "en_GB.UTF-8",
+            ["LC_ALL"] = null,
+            ["LC_MESSAGES"] = null,
+        }, TimeSpan.FromMinutes(3));
+        Assert.False(result.TimedOut, result.Stderr);
+        Assert.Contains("exit 0", result.Stdout);
+
+        var log = File.ReadAllLines(dir.File("emberlyn.log"));
+        var scenes = log.Where(l => l.Contains("Scene loaded: ", StringComparison.Ordinal))
+            .Select(l => l[(l.IndexOf("Scene loaded: ", StringComparison.Ordinal) + 14)..])
+            .ToList();
+        // A title built before the hearth pictures existed is built again at once; count it once.
+        scenes = scenes.Where((s, i) => i == 0 || scenes[i - 1] != s).ToList();
+        Assert.Equal(["Title", "Tutrial", "Title", "Emberlyn01"], scenes);
+        var stats = JsonDocument.Parse(File.ReadAllLines(dir.File("stats.txt"))[^1]).RootElement;
+        Assert.Equal("Emberlyn01", stats.GetProperty("scene").GetString());
+
+        // The next run starts on the title, with the language and the hearth of the first.
+        using var next = AppProcess.Run(["--headless", "--frames", "5", "--stats", "--quiet", "--data-dir", dir.Path], TimeSpan.FromSeconds(60));
+        Assert.Equal(0, next.ExitCode);
+        Assert.Equal("Title", JsonDocument.Parse(next.Stdout.Trim()).RootElement.GetProperty("scene").GetString());
+        string settings = File.ReadAllText(dir.File("settings.json"));
+        Assert.Contains("\"TutrialPlay\": {\n      \"int\": 1", settings);
+        Assert.Contains("\"UserLanguage\": {\n      \"string\": \"English\"", settings);
+        Assert.Contains("\"StartLevelName\": {\n      \"string\": \"Emberlyn01\"", settings);
+    }
+}
