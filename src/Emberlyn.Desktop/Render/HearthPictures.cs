@@ -26,15 +26,22 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
 
     private readonly Dictionary<string, GameTexture?> pictures = new(StringComparer.Ordinal);
 
-    /// <summary>Set when the content asked for a picture, so the host knows to rebuild a scene made before any existed.</summary>
-    public bool Asked { get; private set; }
+    private bool asked;
+
+    /// <summary>Whether the content asked for a picture since the last call, so the host can draw the missing ones.</summary>
+    public bool TakeAsked()
+    {
+        bool was = asked;
+        asked = false;
+        return was;
+    }
 
     /// <summary>The folder of this version's pictures.</summary>
     public string Folder { get; } = Path.Combine(cacheDir, "backgrounds", VersionKey());
 
     public GameTexture? ViewOf(string sceneName)
     {
-        Asked = true;
+        asked = true;
         if (pictures.TryGetValue(sceneName, out var known)) return known;
         var picture = Load(PathOf(sceneName));
         pictures[sceneName] = picture;

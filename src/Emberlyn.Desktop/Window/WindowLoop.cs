@@ -52,18 +52,20 @@ internal sealed class WindowLoop : IDisposable
         audio = AudioOutput.Open(host.Log);
         inputLog = InputLog.FromEnvironment();
         world.Scenes.AssetsReleased += OnAssetsReleased;
-        PreparePictures();
     }
 
     /// <summary>
-    /// Draws the hearth pictures the cache lacks, before the first frame; a first scene that asked for them while
-    /// none could be drawn yet is built again, before it has run a single frame.
+    /// Draws the hearth pictures the cache lacks once a scene has asked for them (the title); that scene, built
+    /// before they existed and not yet run for a single frame, is built again with them.
     /// </summary>
     private void PreparePictures()
     {
-        if (host.Pictures is not { } pictures) return;
-        bool asked = pictures.Asked;
-        if (pictures.Prepare(text) && asked) world.Scenes.LoadNow(world.Scenes.ActiveSceneName);
+        if (host.Pictures is not { } pictures || !pictures.TakeAsked()) return;
+        if (pictures.Prepare(text))
+        {
+            world.Scenes.LoadNow(world.Scenes.ActiveSceneName);
+            pictures.TakeAsked();
+        }
     }
 
     public FrameStats Stats { get; } = new();
@@ -101,6 +103,7 @@ internal sealed class WindowLoop : IDisposable
         input.FillFrame(world.Input, width, height);
         inputLog?.Write(frame, world.Input);
         HandleWindowKeys();
+        PreparePictures();
 
         ScaledSteps.Run(world, dt, host.Options.TimeScale);
 

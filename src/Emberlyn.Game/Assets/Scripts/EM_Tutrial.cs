@@ -27,6 +27,9 @@ public sealed class EM_Tutrial : Component
 
     private readonly List<GameObject> found = new(32);
 
+    // A key can press a turning button in the scene's first frame, before the page count is set up.
+    private bool started;
+
     /// <summary>The page shown, 1 to 5.</summary>
     internal int Page => Num;
 
@@ -56,6 +59,7 @@ public sealed class EM_Tutrial : Component
         Num = 1;
         MoveTime = 0;
         MoveValu = 0;
+        started = true;
     }
 
     public void PagePlus() => PageMove(-1);
@@ -82,6 +86,7 @@ public sealed class EM_Tutrial : Component
     /// <summary>−1 turns to the next page, 1 to the previous; a turn past either end is undone at once.</summary>
     private void PageMove(float BorN)
     {
+        if (!started) return;
         var group = Find("PageGroup");
         var indicator = Find("PageText")?.GetComponent<UIText>();
         if (group is null) return;
