@@ -30,7 +30,9 @@ internal static partial class TitleScreen
             var at = new Vector2(-350 + 350 * (i % 3), i < 3 ? 95 : -95);
             string n = (i + 1).ToString("00", CultureInfo.InvariantCulture);
             var button = Rect(grid, $"Level{n}Button", Middle, at, ThumbSize);
-            button.AddComponent<UIImage>().Texture = pictures[i];
+            var thumb = button.AddComponent<UIImage>();
+            thumb.Texture = pictures[i];
+            thumb.Cover = true;
             var ui = button.AddComponent<UIButton>();
             ui.AddListener(choose[i]);
             ui.Shortcuts = [TitleKeys.Hearths[i]];

@@ -28,7 +28,9 @@ internal static partial class TitleScreen
         var canvas = world.CreateObject("Canvas_Title");
         canvas.AddComponent<Canvas>();
 
-        Stretch(canvas, "Image").AddComponent<UIImage>().Texture = pictures[0];
+        var background = Stretch(canvas, "Image").AddComponent<UIImage>();
+        background.Texture = pictures[0];
+        background.Cover = true;
         // Darker at the left, where the name and the menu sit over the picture.
         var veil = Stretch(canvas, "Veil").AddComponent<UIImage>();
         veil.Texture = Veil();
