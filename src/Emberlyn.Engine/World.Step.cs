@@ -13,6 +13,7 @@ public sealed partial class World
     {
         Audio.BeginFrame();
         Time.Advance(realDelta);
+        Platform.MainLoop.RunPending();
         Ui.ProcessInput();
         Physics.Advance(Time.DeltaTime);
 

@@ -38,6 +38,12 @@ public sealed class GameHarness : IDisposable
     public FakeClock Clock { get; }
     public MemoryLog Log { get; }
     public RecordingUrlOpener Urls { get; }
+
+    /// <summary>The advertising service of the current world (a restart makes a new one).</summary>
+    public ScriptedAdverts Ads { get; private set; } = null!;
+
+    /// <summary>The music volume, 0–15, shared by restarts.</summary>
+    public MemoryMusicVolume Music { get; } = new();
     public ISettingsStore Store { get; }
     public World World { get; private set; }
 
@@ -54,6 +60,8 @@ public sealed class GameHarness : IDisposable
 
     private World CreateWorld(ISettingsStore store)
     {
+        var queue = new MainLoopQueue();
+        Ads = new ScriptedAdverts(queue);
         var world = new World(new WorldOptions
         {
             Seed = Options.Seed,
@@ -66,6 +74,9 @@ public sealed class GameHarness : IDisposable
                 Log = Log,
                 Urls = Urls,
                 Device = new FixedDeviceInfo(Options.Japanese),
+                Music = Music,
+                MainLoop = queue,
+                Adverts = Ads,
             },
         });
         world.Input.ScreenWidth = Options.ScreenWidth;

@@ -10,6 +10,12 @@ public sealed class PlatformServices
     public IMusicVolume Music { get; init; } = new MemoryMusicVolume();
     public ILog Log { get; init; } = new MemoryLog();
     public IScenePictures Pictures { get; init; } = new NoScenePictures();
+
+    /// <summary>Where providers hand their reports to the main loop; the world runs them at the start of every frame.</summary>
+    public MainLoopQueue MainLoop { get; init; } = new();
+
+    /// <summary>The advertising service; null where there is none (the paid edition needs none).</summary>
+    public IAdvertising? Adverts { get; init; }
 }
 
 public sealed class SystemClock : IClock

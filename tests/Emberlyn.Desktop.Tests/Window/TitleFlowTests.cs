@@ -4,7 +4,7 @@ using Emberlyn.Testing;
 
 namespace Emberlyn.Desktop.Tests.Window;
 
-/// <summary>A first run from a fresh data folder, played with real keys only: tutorial, title, first hearth.</summary>
+/// <summary>A first run from a fresh data folder, played with real keys only: tutorial, title, first hearth, title.</summary>
 [Collection(VirtualScreenCollection.Name)]
 public sealed class TitleFlowTests
 {
@@ -23,15 +23,17 @@ public sealed class TitleFlowTests
         press t 0.8; press y 1.5
         # Play the hearth chosen last (the first one on a first run).
         press Return 2.5
-        # The back key opens the hearth's menu.
+        # The back key opens the hearth's menu; its T goes back to the title (a second T when no advert was ready).
         press Escape 0.8
+        press t 1.0
+        grep -q 'Scene loaded: Title' <(grep -A1000 'Scene loaded: Emberlyn01' "$DATA/emberlyn.log") || press t 2.5
         kill -TERM $app
         wait $app
         echo "exit $?"
         """;
 
     [Fact]
-    public void A_fresh_data_folder_goes_from_the_tutorial_to_the_title_and_into_the_first_hearth_with_keys_alone()
+    public void A_fresh_data_folder_goes_from_the_tutorial_to_the_title_into_the_first_hearth_and_back_with_keys_alone()
     {
         using var dir = new TempDir();
         var result = VirtualScreen.RunUnderVirtualScreen(Script, new Dictionary<string, string?>
@@ -51,9 +53,9 @@ public sealed class TitleFlowTests
             .ToList();
         // A title built before the hearth pictures existed is built again at once; count it once.
         scenes = scenes.Where((s, i) => i == 0 || scenes[i - 1] != s).ToList();
-        Assert.Equal(["Title", "Tutrial", "Title", "Emberlyn01"], scenes);
+        Assert.Equal(["Title", "Tutrial", "Title", "Emberlyn01", "Title"], scenes);
         var stats = JsonDocument.Parse(File.ReadAllLines(dir.File("stats.txt"))[^1]).RootElement;
-        Assert.Equal("Emberlyn01", stats.GetProperty("scene").GetString());
+        Assert.Equal("Title", stats.GetProperty("scene").GetString());
 
         // The next run starts on the title, with the language and the hearth of the first.
         using var next = AppProcess.Run(["--headless", "--frames", "5", "--stats", "--quiet", "--data-dir", dir.Path], TimeSpan.FromSeconds(60));

@@ -15,7 +15,8 @@ public sealed class TitlePanelTests
             s.SetString("UserLanguage", language);
             s.SetFloat("PlayTime", playTime);
         });
-        rig.Step();
+        // The advert object made in the first frame starts in the second.
+        rig.Step(2);
         return rig;
     }
 

@@ -117,7 +117,7 @@ public sealed class TitleStartTests
             s.SetInt("TutrialPlay", 1);
             s.SetString("StartLevelName", "Emberlyn99");
         });
-        rig.Step();
+        rig.Step(2);
         var image = rig.Harness.Get("Image").GetComponent<UIImage>()!;
         Assert.Same(rig.Title.BG01, image.Texture);
         rig.Harness.TapKey(Key.Enter);

@@ -20,6 +20,7 @@ public sealed partial class EM_MainScript : Component
     private EM_Parameter? EmParameter;
     private AdMobScript? AdScript;
     private bool Pro;
+    private bool NoAds;
     private int makiNumber;
     private int takitukeNumber;
     public int makiTagNum;

@@ -25,8 +25,16 @@ internal static class PlayScreen
         new ScreenKey("FastButton", "Fast x5", "早送り x5", Key.F),
         new ScreenKey("InfoButton", "Info", "記録", Key.I),
         new ScreenKey("InfoCloseButton", "Close", "閉じる", Key.Escape),
+        new ScreenKey("OtherAppsButton", "Other apps", "他のアプリ", Key.O),
+        new ScreenKey("ReloadButton", "Start again", "やり直す", Key.R),
+        new ScreenKey("TitleButton", "Title", "タイトルへ", Key.T),
         new ScreenKey("CancelButton", "Back to the fire", "暖炉に戻る", Key.Escape),
-        new ScreenKey("UnlockCloseButton", "Close", "閉じる", Key.Enter));
+        new ScreenKey("UnlockCloseButton", "Close", "閉じる", Key.Enter),
+        new ScreenKey("GlenmarButton", "Glenmar", "Glenmar", Key.D1),
+        new ScreenKey("OrvantoButton", "Orvanto", "Orvanto", Key.D2),
+        new ScreenKey("SkelmoButton", "Skelmo", "Skelmo", Key.D3),
+        new ScreenKey("DoralindButton", "Doralind's log", "Doralindの日記", Key.D4),
+        new ScreenKey("OtherAppsCloseButton", "Close", "閉じる", Key.O));
 
     public static readonly Vector2 InfoRest = new(0, 60);
     public static readonly Vector2 DialogRest = new(0, 40);
@@ -42,13 +50,14 @@ internal static class PlayScreen
     {
         var canvasObject = world.CreateObject("Canvas_Play");
         canvasObject.AddComponent<Canvas>().SortOrder = 10;
+        var links = canvasObject.AddComponent<EM_URL>();
 
-        TopBar(canvasObject, main, world);
+        TopBar(canvasObject, main, world, links);
         Hint(canvasObject);
         InfoPanel(canvasObject, main);
         BackTitlePanel(canvasObject, main);
         UnlockPanel(canvasObject, main);
-        Panel(Rect(canvasObject, "OtherAppsPanel", TopRight, OtherAppsRest, new Vector2(440, 470)), layer: 1);
+        PlayScreenOtherApps.Build(canvasObject, links);
         var fade = Group(Stretch(canvasObject, "LeaveFade"));
         fade.AddComponent<UIImage>().Color = Color.Black;
         ReadOuts(canvasObject);
@@ -57,7 +66,7 @@ internal static class PlayScreen
         canvasObject.AddComponent<Animator>().Controller = PlayScreenAnimations.Controller();
     }
 
-    private static void TopBar(GameObject canvas, EM_MainScript main, World world)
+    private static void TopBar(GameObject canvas, EM_MainScript main, World world, EM_URL links)
     {
         var bar = Panel(Rect(canvas, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1280, 120)));
         // As wide as the window, so the corner buttons stay on screen in a narrower or wider window.
@@ -74,7 +83,8 @@ internal static class PlayScreen
             if (fast?.GetComponent<UIImage>() is { } image) image.Color = world.Time.TimeScale > 1f ? FastOn : ButtonColor;
         });
         // The entry to the other-apps panel; its button comes with the links.
-        Rect(bar, "QavixApp", TopRight, new Vector2(-464, -28), new Vector2(230, 64));
+        var qavix = Rect(bar, "QavixApp", TopRight, new Vector2(-464, -28), new Vector2(260, 64));
+        Button(qavix, Keys["OtherAppsButton"], Middle, Vector2.Zero, new Vector2(260, 64), links.Qavix_Panel_forPlay);
     }
 
     private static void Hint(GameObject canvas)
@@ -96,16 +106,22 @@ internal static class PlayScreen
         TextAt(panel, "UnlockTime", "", 22f, Middle, new Vector2(0, -70), new Vector2(600, 36)).Color = SoftTextColor;
     }
 
-    /// <summary>The pop-up of the back key and the menu button; reload and the way to the title join it later.</summary>
+    /// <summary>
+    /// The pop-up of the back key and the menu button: start this hearth again, go to the title, or back to the fire.
+    /// The row of buttons leaves room for one more (settings) at its end.
+    /// </summary>
     private static void BackTitlePanel(GameObject canvas, EM_MainScript main)
     {
         var panel = Panel(Stretch(canvas, "BackTitlePanel"), modal: true, layer: 2);
         Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
-        var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(600, 220)), PanelColor, 24f);
-        Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(560, 50)), "Menu", "メニュー", 34f, TextColor);
-        Bilingual(Rect(card, "Note", Middle, new Vector2(0, -20), new Vector2(560, 40)),
+        var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(760, 300)), PanelColor, 24f);
+        Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(700, 50)), "Menu", "メニュー", 34f, TextColor);
+        Bilingual(Rect(card, "Note", new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(700, 40)),
             "The fire keeps burning while you are here.", "ここにいる間も火は燃え続けます。", 22f, SoftTextColor);
-        Button(panel, Keys["CancelButton"], Bottom, new Vector2(0, 40), new Vector2(380, 72), main.AnimReset);
+        var buttons = Rect(card, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(720, 150));
+        Button(buttons, Keys["ReloadButton"], new Vector2(0, 1), new Vector2(10, 0), new Vector2(340, 64), main.ReLoadBefore, 24f);
+        Button(buttons, Keys["TitleButton"], new Vector2(1, 1), new Vector2(-10, 0), new Vector2(340, 64), main.BackTitleBefore, 24f);
+        Button(buttons, Keys["CancelButton"], new Vector2(0, 0), new Vector2(10, 0), new Vector2(340, 64), main.AnimReset, 24f);
     }
 
     /// <summary>Opened by the score object when the burning time opens the next hearth.</summary>

@@ -1,6 +1,4 @@
 using Emberlyn.Engine;
-using Emberlyn.Engine.Objects;
-using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Meshes;
 using Emberlyn.Game.Content.Sounds;
 
@@ -9,7 +7,7 @@ namespace Emberlyn.Game.Content.Templates;
 /// <summary>Templates loadable by path for the hearth scenes ("Prefabs/maki001", "Prefabs/Point light", …).</summary>
 public static class HearthTemplates
 {
-    public const string AdObjectPath = "Prefabs/AdObject";
+    public const string AdObjectPath = AdvertTemplates.AdObjectPath;
     public const string PointLightPath = PointLightTemplate.Path;
 
     public static void Register(World world)
@@ -18,25 +16,7 @@ public static class HearthTemplates
         var sounds = new HearthSounds();
         LogTemplates.Register(world, WoodTexture.Create(), sounds);
         FlameTemplates.Register(world, sounds);
-        RegisterAdObject(world);
+        AdvertTemplates.Register(world);
         PointLightTemplate.Register(world, sounds);
-    }
-
-    /// <summary>The advert object with its controller and the two cross-promotion banners it shows and hides.</summary>
-    private static void RegisterAdObject(World world)
-    {
-        world.Resources.Register(AdObjectPath, new Template("AdObject", root =>
-        {
-            var ads = root.AddComponent<AdMobScript>();
-            ads.ProBunner = Hidden(root, "ProBunner");
-            ads.GlenmarBunner = Hidden(root, "GlenmarBunner");
-        }));
-    }
-
-    private static GameObject Hidden(GameObject parent, string name)
-    {
-        var banner = parent.World.CreateObject(name, parent.Transform);
-        banner.SetActive(false);
-        return banner;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Rendering;
 using Emberlyn.Engine.UI;
 
 namespace Emberlyn.Game.Content.UI;
@@ -116,6 +117,30 @@ public static class Widgets
         var go = Rect(parent, row.Button, anchor, position, size);
         Card(go, ButtonColor, 16f);
         Bilingual(go, KeyNames.WithKey(row.English, row.Keys), KeyNames.WithKey(row.Japanese, row.Keys), fontSize, TextColor);
+        var button = go.AddComponent<UIButton>();
+        button.Shortcuts = row.Keys;
+        button.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>
+    /// A list row: a button with a picture at its left, its name (with its key) and a line of text beside it,
+    /// each in both languages.
+    /// </summary>
+    public static UIButton Row(GameObject parent, ScreenKey row, Vector2 anchor, Vector2 position, Vector2 size,
+        Texture2D picture, string lineEnglish, string lineJapanese, Action onClick)
+    {
+        var go = Rect(parent, row.Button, anchor, position, size);
+        Card(go, ButtonColor, 14f);
+        float side = size.Y - 16;
+        Rect(go, "Picture", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(side, side)).AddComponent<UIImage>().Texture = picture;
+        var words = Rect(go, "Words", new Vector2(0, 0.5f), new Vector2(side + 22, 0), new Vector2(size.X - side - 34, size.Y - 12));
+        var name = Rect(words, "Name", new Vector2(0, 1), Vector2.Zero, new Vector2(size.X - side - 34, size.Y * 0.5f));
+        Text(name, "English", KeyNames.WithKey(row.English, row.Keys), 24f, TextColor, TextAlign.Left, EnglishTag);
+        Text(name, "Japanese", KeyNames.WithKey(row.Japanese, row.Keys), 24f, TextColor, TextAlign.Left, JapaneseTag);
+        var line = Rect(words, "Line", new Vector2(0, 0), Vector2.Zero, new Vector2(size.X - side - 34, size.Y * 0.42f));
+        Text(line, "English", lineEnglish, 17f, SoftTextColor, TextAlign.Left, EnglishTag);
+        Text(line, "Japanese", lineJapanese, 17f, SoftTextColor, TextAlign.Left, JapaneseTag);
         var button = go.AddComponent<UIButton>();
         button.Shortcuts = row.Keys;
         button.AddListener(onClick);

@@ -1,0 +1,62 @@
+using Emberlyn.Game.Content.Ads;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+public sealed partial class AdMobScript
+{
+    /// <summary>Steps the cross-promotion banners: none → paid edition → other app → none; both shown stays as it is.</summary>
+    private void ProBunnerShow()
+    {
+        if (ProBunner is null || GlenmarBunner is null) return;
+        bool pro = ProBunner.ActiveSelf, glenmar = GlenmarBunner.ActiveSelf;
+        if (!pro && !glenmar)
+        {
+            ProBunner.SetActive(true);
+        }
+        else if (pro && !glenmar)
+        {
+            ProBunner.SetActive(false);
+            GlenmarBunner.SetActive(true);
+        }
+        else if (!pro && glenmar)
+        {
+            GlenmarBunner.SetActive(false);
+        }
+    }
+
+    /// <summary>The paid edition's store page; the tap action of <see cref="ProBunner"/>.</summary>
+    public void GetProApp() => World.Platform.Urls.Open(OutboundLinks.ProEdition);
+
+    /// <summary>The other app's store page; the tap action of <see cref="GlenmarBunner"/>.</summary>
+    public void GetGlenmarApp() => World.Platform.Urls.Open(OutboundLinks.Glenmar);
+
+    /// <summary>Reads the music volume into <see cref="currentVolume"/>; keeps the old value when it cannot be read.</summary>
+    private void GetVolume()
+    {
+        try
+        {
+            currentVolume = World.Platform.Music.Get();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or IOException)
+        {
+            Debug.Log("AdMobScript: music volume unreadable: " + ex.Message);
+        }
+    }
+
+    /// <summary>Sets the music volume; a failure is ignored.</summary>
+    private void VolumeControl(int Vol)
+    {
+        try
+        {
+            World.Platform.Music.Set(Vol);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or IOException)
+        {
+            Debug.Log("AdMobScript: music volume not set: " + ex.Message);
+        }
+    }
+
+    private void VolumeChange() => VolumeControl(SetVolume);
+
+    private void VolumeReturn() => VolumeControl(currentVolume);
+}

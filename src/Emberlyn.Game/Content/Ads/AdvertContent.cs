@@ -1,0 +1,25 @@
+using Emberlyn.Engine.Platform;
+
+namespace Emberlyn.Game.Content.Ads;
+
+/// <summary>The advertising account's two ad units and our own promotions, shown by the house adverts.</summary>
+public static class AdvertContent
+{
+    public const string BannerUnitId = "ca-app-pub-3817402265094512/5820174433";
+    public const string InterstitialUnitId = "ca-app-pub-3817402265094512/9047718206";
+
+    /// <summary>Music volume step (of 0–15) while a full-screen advert is on screen.</summary>
+    public const int SetVolume = 3;
+
+    public static readonly IReadOnlyList<HouseCampaign> Campaigns =
+    [
+        new("pro", "Emberlyn Pro", "Emberlyn Pro",
+            "Every hearth open, no adverts, the same quiet fire.", "すべての暖炉が開き、広告なし。同じ静かな火を。", OutboundLinks.ProEdition),
+        new("glenmar", "Glenmar", "Glenmar",
+            "A misty glen to wander at your own pace.", "霧の谷を、自分のペースで歩く。", OutboundLinks.Glenmar),
+        new("orvanto", "Orvanto", "Orvanto",
+            "Tend a little harbour through the seasons.", "季節とともに小さな港を育てる。", OutboundLinks.Orvanto),
+        new("skelmo", "Skelmo", "Skelmo",
+            "Stack the stones, hear the river.", "石を積み、川の音を聴く。", OutboundLinks.Skelmo),
+    ];
+}
