@@ -75,6 +75,7 @@ public class HeadlessRunnerTests
         { ["--time-scale", "0"], "--time-scale needs" },
         { ["--time-scale", "61"], "--time-scale needs" },
         { ["--time-scale", "fast"], "--time-scale needs" },
+        { ["--dev-switch", "ResetEverything"], "--dev-switch needs one of ResetTutrial" },
     };
 
     [Theory]

@@ -4,7 +4,7 @@ using Emberlyn.Testing;
 
 namespace Emberlyn.Desktop.Tests.Window;
 
-/// <summary>A first run from a fresh data folder, played with real keys only: tutorial, title, first hearth, title.</summary>
+/// <summary>A first run from a fresh data folder, played with real keys only: tutorial, title, first hearth, title, quit.</summary>
 [Collection(VirtualScreenCollection.Name)]
 public sealed class TitleFlowTests
 {
@@ -27,7 +27,11 @@ public sealed class TitleFlowTests
         press Escape 0.8
         press t 1.0
         grep -q 'Scene loaded: Title' <(grep -A1000 'Scene loaded: Emberlyn01' "$DATA/emberlyn.log") || press t 2.5
-        kill -TERM $app
+        # On the title the back key asks whether to quit, and Y quits.
+        press Escape 0.8
+        press y 0
+        for i in $(seq 40); do kill -0 $app 2>/dev/null || break; sleep 0.25; done
+        kill -0 $app 2>/dev/null && { echo "still running after Y" >&2; kill -TERM $app; }
         wait $app
         echo "exit $?"
         """;
@@ -45,6 +49,7 @@ public sealed class TitleFlowTests
             ["LC_MESSAGES"] = null,
         }, TimeSpan.FromMinutes(3));
         Assert.False(result.TimedOut, result.Stderr);
+        Assert.DoesNotContain("still running", result.Stderr);
         Assert.Contains("exit 0", result.Stdout);
 
         var log = File.ReadAllLines(dir.File("emberlyn.log"));

@@ -90,13 +90,15 @@ public static class TutrialScene
     private static void PopUp(GameObject canvas, EM_Tutrial tutrial)
     {
         var keys = TutrialKeys.Table;
-        var panel = Panel(Rect(canvas, "ToTitlePopUpPanel", Middle, Vector2.Zero, new Vector2(600, 250)), modal: true, layer: 1);
+        // As wide as the screen, so moved 800 units aside it is out of view in a window of any shape.
+        var panel = Panel(Stretch(canvas, "ToTitlePopUpPanel"), modal: true, layer: 1);
         panel.Transform.LocalPosition = new Vector3(-800, 0, 0);
-        Card(panel, new Color(0.09f, 0.055f, 0.04f, 0.96f), 24f);
         panel.AddComponent<PanelInView>();
-        Bilingual(Rect(panel, "Question", Top, new Vector2(0, -36), new Vector2(560, 60), Top), "Back to the title?", "タイトルに戻りますか？", 32f, TextColor);
-        var yes = Button(panel, keys["YesButton"], Bottom, new Vector2(-140, 30), new Vector2(240, 66), tutrial.ToTitle);
-        Button(panel, keys["NoButton"], Bottom, new Vector2(140, 30), new Vector2(240, 66), tutrial.TitleCancel);
+        Stretch(panel, "Shade").AddComponent<Engine.UI.UIImage>().Color = new Color(0, 0, 0, 0.55f);
+        var card = Card(Rect(panel, "Dialog", Middle, Vector2.Zero, new Vector2(600, 250)), new Color(0.09f, 0.055f, 0.04f, 0.96f), 24f);
+        Bilingual(Rect(card, "Question", Top, new Vector2(0, -36), new Vector2(560, 60), Top), "Back to the title?", "タイトルに戻りますか？", 32f, TextColor);
+        var yes = Button(card, keys["YesButton"], Bottom, new Vector2(-140, 30), new Vector2(240, 66), tutrial.ToTitle);
+        Button(card, keys["NoButton"], Bottom, new Vector2(140, 30), new Vector2(240, 66), tutrial.TitleCancel);
         panel.GetComponent<Engine.UI.UIPanel>()!.DefaultButton = yes;
     }
 }
