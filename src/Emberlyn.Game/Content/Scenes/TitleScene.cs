@@ -17,6 +17,8 @@ public static class TitleScene
         {
             var script = world.CreateObject("TitleScript");
             var title = script.AddComponent<EM_Title>();
+            // The separate option toggle, for controls that open the panel without the title controller's flag.
+            script.AddComponent<EM_Option>();
             title.EM_Level1 = Hearths[0];
             title.EM_Level2 = Hearths[1];
             title.EM_Level3 = Hearths[2];
