@@ -123,7 +123,7 @@ internal sealed record CliOptions
                     o = o with { BenchSeconds = secs };
                     break;
                 case "--dev-switch":
-                    if (Next() is not { } name || Array.IndexOf(Game.Content.Scenes.TitleScene.SwitchNames, name) < 0)
+                    if (Next() is not { } name || !Game.Content.Scenes.TitleScene.SwitchNames.Contains(name))
                         return Fail(out error, "--dev-switch needs one of " + string.Join(", ", Game.Content.Scenes.TitleScene.SwitchNames));
                     o = o with { DevSwitches = [.. o.DevSwitches, name] };
                     break;

@@ -12,10 +12,10 @@ internal static class TitleBackgrounds
     public const int GradientWidth = 64;
     public const int GradientHeight = 36;
 
-    public static Texture2D[] For(World world, string[] scenes)
+    public static Texture2D[] For(World world, IReadOnlyList<string> scenes)
     {
-        var pictures = new Texture2D[scenes.Length];
-        for (int i = 0; i < scenes.Length; i++)
+        var pictures = new Texture2D[scenes.Count];
+        for (int i = 0; i < scenes.Count; i++)
         {
             pictures[i] = world.Platform.Pictures.ViewOf(scenes[i]) ?? Gradient(scenes[i], i);
         }

@@ -24,5 +24,5 @@ internal static class TitleKeys
         new ScreenKey("QuitNoButton", "Cancel", "やめる", Key.N, Key.Escape));
 
     /// <summary>Keys 1 to 6 choose a hearth; a closed hearth's button cannot be pressed, by key or by touch.</summary>
-    public static readonly Key[] Hearths = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6];
+    public static readonly IReadOnlyList<Key> Hearths = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6];
 }

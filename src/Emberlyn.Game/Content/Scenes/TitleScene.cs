@@ -9,7 +9,7 @@ public static class TitleScene
     public const string Name = EM_Title.TitleSceneName;
 
     /// <summary>The hearth scenes in order; the title offers those that exist in this build.</summary>
-    public static readonly string[] Hearths = ["Emberlyn01", "Emberlyn02", "Emberlyn03", "Emberlyn04", "Emberlyn05", "Emberlyn06"];
+    public static readonly IReadOnlyList<string> Hearths = ["Emberlyn01", "Emberlyn02", "Emberlyn03", "Emberlyn04", "Emberlyn05", "Emberlyn06"];
 
     public static void Build(World world)
     {
@@ -40,7 +40,7 @@ public static class TitleScene
     }
 
     /// <summary>The developer switches named at launch, as the scene editor would set them.</summary>
-    public static readonly string[] SwitchNames = ["ResetTutrial", "ResetLanguage", "ResetPlayTime", "PlayTimeLevel3", "PlayTimeLevel5", "PlayTimeAllComplete"];
+    public static readonly IReadOnlyList<string> SwitchNames = ["ResetTutrial", "ResetLanguage", "ResetPlayTime", "PlayTimeLevel3", "PlayTimeLevel5", "PlayTimeAllComplete"];
 
     private static void ApplySwitches(EM_Title title, IReadOnlyList<string> names)
     {

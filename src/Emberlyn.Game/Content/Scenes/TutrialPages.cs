@@ -5,7 +5,7 @@ internal static class TutrialPages
 {
     public const int Count = 5;
 
-    public static readonly (string English, string Japanese)[] Text =
+    public static readonly IReadOnlyList<(string English, string Japanese)> Text =
     [
         ("Tap the fire to drop in a log.\n(Space on the keyboard)", "火をタップすると薪をくべます。\n（キーボードでは Space）"),
         ("Hold a finger on the fire to lay the kindling:\nit carries the first flame. (K)", "火の上で長押しすると焚き付けを置きます。\n最初の火はここから。（K）"),
