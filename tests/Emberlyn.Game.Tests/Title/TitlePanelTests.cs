@@ -243,4 +243,25 @@ public sealed class TitleOptionTests
         toggle.OptionState1();
         Assert.Equal(0, rig.PanelState);
     }
+
+    [Theory]
+    [InlineData(Key.O, "OptionPanel", Key.O)]
+    [InlineData(Key.Escape, "QuitPanel", Key.N)]
+    public void A_closed_panel_stops_taking_input_at_once_fades_out_and_waits_out_of_view(Key open, string panel, Key close)
+    {
+        using var rig = Started();
+        Tap(rig, open);
+        rig.Harness.StepSeconds(0.5);
+        var group = rig.Harness.Get(panel).GetComponent<UIGroup>()!;
+        Assert.Equal((1f, true), (group.Alpha, group.Interactable));
+
+        Tap(rig, close);
+        Assert.False(group.Interactable);
+        rig.Harness.StepSeconds(0.1);
+        Assert.InRange(group.Alpha, 0.05f, 0.95f);
+        rig.Harness.StepSeconds(0.3);
+        Assert.Equal(0f, group.Alpha);
+        Assert.Equal(new System.Numerics.Vector2(0, -1400), rig.Harness.Get(panel).GetComponent<UIRect>()!.AnchoredPosition);
+        Assert.Equal(0, rig.PanelState);
+    }
 }

@@ -5,13 +5,15 @@ using Emberlyn.Game.Assets.Scripts;
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
-/// The states of "Canvas_Title". "Empty" is the idle state: it moves the option panel and the quit confirmation
-/// aside at once and leaves the hearth choice as it is, so a choice made inside the open panel keeps it open.
+/// The states of "Canvas_Title". "Empty" is the idle state: it closes the option panel and the quit confirmation
+/// (which then fade out from where they stand) and leaves the hearth choice as it is, so a choice made inside the
+/// open panel keeps it open.
 /// Panels that slide come up from below and fade in; the closing states go back to "Empty" when they end.
 /// </summary>
 internal static class TitleAnimations
 {
     public const string QuitState = "QuitConfirm";
+    public const string OptionState = "OptionOpen";
 
     /// <summary>Where a panel waits out of view: below the canvas of any window shape.</summary>
     public static readonly Vector2 Away = new(0, -1400);
@@ -22,13 +24,14 @@ internal static class TitleAnimations
     {
         var states = new List<AnimatorState>
         {
-            new(EM_Title.IdleStateName, Clip(0f, [.. Put("OptionPanel", Away, false), .. Put("QuitPanel", Away, false)])),
+            // The option panel and the quit confirmation ease out by themselves; here they only stop taking input.
+            new(EM_Title.IdleStateName, Clip(0f, Closed("OptionPanel"), Closed("QuitPanel"))),
             new("LevelSelOpen", Clip(Slide, [.. SlideIn("SelecrLevelGroup"), .. SlideOut("MainMenu")])),
             new("LevelSelClose", Clip(Slide, [.. SlideOut("SelecrLevelGroup"), .. SlideIn("MainMenu")]), next: EM_Title.IdleStateName),
             new("PlayStart", Clip(0.5f, Fade("BgFade", 0, 1))),
             new("LevelChosen", Clip(0.5f, new AnimationTrack("BgFlash", AnimatedProperty.GroupAlpha, K(0, 0), K(0.25f, 0.55f), K(0.5f, 0)))),
-            new("OptionOpen", Clip(Slide, SlideIn("OptionPanel"))),
-            new(QuitState, Clip(0.25f, [.. Put("QuitPanel", Vector2.Zero, true), .. Fade("QuitPanel", 0, 1)])),
+            new(OptionState, Clip(Slide, SlideIn("OptionPanel"))),
+            new(QuitState, Clip(Slide, [.. InPlace("QuitPanel"), .. Fade("QuitPanel", 0, 1)])),
             new("QavixOpen", Clip(Slide, SlideIn("QavixPanel"))),
             new("QavixClose", Clip(Slide, SlideOut("QavixPanel")), next: EM_Title.IdleStateName),
         };
@@ -54,12 +57,13 @@ internal static class TitleAnimations
 
     private static AnimationClip Clip(float length, params AnimationTrack[] tracks) => new(length, tracks);
 
-    /// <summary>At once: in place and taking input, or away, unseen and taking none.</summary>
-    private static AnimationTrack[] Put(string path, Vector2 position, bool open) =>
+    private static AnimationTrack Closed(string path) => new(path, AnimatedProperty.GroupInteractable, K(0, 0));
+
+    /// <summary>At once in place and taking input.</summary>
+    private static AnimationTrack[] InPlace(string path) =>
     [
-        new AnimationTrack(path, AnimatedProperty.AnchoredPosition, At(0, position)),
-        new AnimationTrack(path, AnimatedProperty.GroupInteractable, K(0, open ? 1 : 0)),
-        .. open ? Array.Empty<AnimationTrack>() : [new AnimationTrack(path, AnimatedProperty.GroupAlpha, K(0, 0))],
+        new AnimationTrack(path, AnimatedProperty.AnchoredPosition, At(0, Vector2.Zero)),
+        new AnimationTrack(path, AnimatedProperty.GroupInteractable, K(0, 1)),
     ];
 
     private static AnimationTrack[] Fade(string path, float from, float to) =>
