@@ -26,6 +26,8 @@ internal sealed record CliOptions
 
     /// <summary>Hidden: developer switches of the title, by name, applied at its first frame.</summary>
     public IReadOnlyList<string> DevSwitches { get; init; } = [];
+    /// <summary>Hidden: "house" (our own promotions, the default) or "fail" (every advert load reports an error).</summary>
+    public string Adverts { get; init; } = "house";
 
     /// <summary>Hidden: measure frame times against a bare quad loop with this many live particle quads.</summary>
     public int? BenchQuads { get; init; }
@@ -126,6 +128,10 @@ internal sealed record CliOptions
                     if (Next() is not { } name || !Game.Content.Scenes.TitleScene.SwitchNames.Contains(name))
                         return Fail(out error, "--dev-switch needs one of " + string.Join(", ", Game.Content.Scenes.TitleScene.SwitchNames));
                     o = o with { DevSwitches = [.. o.DevSwitches, name] };
+                    break;
+                case "--adverts":
+                    if (Next() is not { } adverts || adverts is not ("house" or "fail")) return Fail(out error, "--adverts needs house or fail");
+                    o = o with { Adverts = adverts };
                     break;
                 case "--bench-fire": o = o with { BenchFire = true }; break;
                 case "--headless": o = o with { Headless = true }; break;

@@ -1,3 +1,4 @@
+using Emberlyn.Desktop.Ads;
 using Emberlyn.Desktop.Os;
 using Emberlyn.Desktop.Render;
 using Emberlyn.Engine;
@@ -13,8 +14,9 @@ internal sealed class GameHost : IDisposable
     // Set from the signal handler's thread, read by the frame loop.
     private volatile bool quit;
 
-    private GameHost(CliOptions options, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app)
+    private GameHost(CliOptions options, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app, AdvertCounts adverts)
     {
+        Adverts = adverts;
         Options = options;
         Log = log;
         Store = store;
@@ -30,6 +32,8 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>The title's hearth pictures, made once the window can draw; null without a window.</summary>
     public HearthPictures? Pictures { get; private init; }
+    /// <summary>What the advertising service was asked and answered (the stats line's "adverts").</summary>
+    public AdvertCounts Adverts { get; }
 
     /// <summary>Builds the world and loads the first scene; null with a message when the scene is unknown.</summary>
     public static GameHost? Create(CliOptions options, out string? error)
@@ -40,6 +44,9 @@ internal sealed class GameHost : IDisposable
         var app = new FlagAppLifetime();
         // Pictures of the hearths need the window's renderer; a headless run shows the title's gradients.
         var pictures = options.Headless ? null : new HearthPictures(log, DesktopPaths.CacheDir(options.DataDir));
+        var queue = new MainLoopQueue();
+        var adverts = new AdvertCounts();
+        IAdvertising advertising = options.Adverts == "fail" ? new FailingAdverts(queue, adverts) : new HouseAdverts(queue, adverts, log);
         var platform = new PlatformServices
         {
             Clock = new OffsetClock(options.Clock),
@@ -49,6 +56,8 @@ internal sealed class GameHost : IDisposable
             Music = new MemoryMusicVolume(),
             Log = log,
             Pictures = pictures is null ? new NoScenePictures() : pictures,
+            MainLoop = queue,
+            Adverts = advertising,
         };
         var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log);
         var world = new World(new WorldOptions
@@ -67,7 +76,7 @@ internal sealed class GameHost : IDisposable
         }
         world.Scenes.SceneLoaded += name => log.Log("Scene loaded: " + name);
         world.Scenes.LoadNow(options.Scene);
-        return new GameHost(options, log, store, world, app) { Pictures = pictures };
+        return new GameHost(options, log, store, world, app, adverts) { Pictures = pictures };
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>

@@ -24,6 +24,7 @@ internal sealed class AudioOutput : IDisposable
     private readonly List<Playing> playing = new(16);
     private readonly Stack<Playing> spare = new(16);
     private long tick;
+    private int masterStep = -1;
 
     private AudioOutput(bool ready) => IsReady = ready;
 
@@ -40,10 +41,17 @@ internal sealed class AudioOutput : IDisposable
     }
 
     /// <summary>Plays the events of the frame just stepped and keeps running sounds in line with their sources.</summary>
-    public void Update(AudioQueue audio)
+    public void Update(AudioQueue audio, IMusicVolume music)
     {
         if (!IsReady) return;
         tick++;
+        // The game's own master volume stands for the music stream; the system mixer is never touched.
+        int step = music.Get();
+        if (step != masterStep)
+        {
+            masterStep = step;
+            Raylib.SetMasterVolume(music.Max > 0 ? Math.Clamp(step / (float)music.Max, 0f, 1f) : 1f);
+        }
         var events = audio.Events;
         for (int i = 0; i < events.Count; i++)
         {

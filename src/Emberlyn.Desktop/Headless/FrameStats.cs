@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Emberlyn.Desktop.Ads;
 using Emberlyn.Engine;
+using Emberlyn.Engine.UI;
 
 namespace Emberlyn.Desktop.Headless;
 
@@ -62,7 +64,7 @@ internal sealed class FrameStats
     }
 
     /// <summary>One JSON line with the run's figures; <paramref name="extra"/> may add more fields.</summary>
-    public string ToJson(World world, Action<Utf8JsonWriter>? extra = null)
+    public string ToJson(World world, AdvertCounts? adverts = null, Action<Utf8JsonWriter>? extra = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -88,9 +90,24 @@ internal sealed class FrameStats
             w.WriteNumber("triggerExits", world.Physics.TriggerExits);
             w.WriteNumber("playTime", world.Settings.GetFloat("PlayTime"));
             w.WriteNumber("unlockState", world.Settings.GetInt("UnlockState"));
+            WriteScreen(w, world, adverts);
             extra?.Invoke(w);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>The open screen's panel state (null without one), the music volume and what the advertising service did.</summary>
+    private static void WriteScreen(Utf8JsonWriter w, World world, AdvertCounts? adverts)
+    {
+        var animator = (world.Find("Canvas_Play") ?? world.Find("Canvas_Title"))?.GetComponent<Animator>();
+        if (animator is null) w.WriteNull("panelState");
+        else w.WriteNumber("panelState", animator.GetInteger("AnimState"));
+        w.WriteNumber("musicVolume", world.Platform.Music.Get());
+        w.WriteStartObject("adverts");
+        w.WriteNumber("bannerViews", adverts?.BannerViews ?? 0);
+        w.WriteNumber("interstitialsShown", adverts?.InterstitialsShown ?? 0);
+        w.WriteNumber("loadErrors", adverts?.LoadErrors ?? 0);
+        w.WriteEndObject();
     }
 }

@@ -24,13 +24,13 @@ internal static class HeadlessRunner
             stats.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             if (world.Time.GameTime >= nextReport)
             {
-                stdout.WriteLine(stats.ToJson(world));
+                stdout.WriteLine(stats.ToJson(world, host.Adverts));
                 stdout.Flush();
                 nextReport += options.StatsEvery!.Value;
             }
         }
         host.Shutdown();
-        if (options.Stats) stdout.WriteLine(stats.ToJson(world));
+        if (options.Stats) stdout.WriteLine(stats.ToJson(world, host.Adverts));
         return 0;
     }
 }

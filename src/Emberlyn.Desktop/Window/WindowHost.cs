@@ -38,7 +38,7 @@ internal static class WindowHost
             }
             if (options.Stats)
             {
-                Console.Out.WriteLine(loop.Stats.ToJson(host.World, w =>
+                Console.Out.WriteLine(loop.Stats.ToJson(host.World, host.Adverts, w =>
                 {
                     w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
                     w.WriteNumber("cachedMeshes", loop.Renderer.CachedMeshes);

@@ -109,7 +109,7 @@ internal sealed class WindowLoop : IDisposable
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawStart = Stopwatch.GetTimestamp();
-        audio.Update(world.Audio);
+        audio.Update(world.Audio, world.Platform.Music);
         if (releaseAssets)
         {
             renderer.ReleaseUnused(frame);

@@ -31,21 +31,31 @@ public sealed class AnimationTrack(string path, AnimatedProperty property, param
     public AnimatedProperty Property { get; } = property;
     public Keyframe[] Keys { get; } = keys;
 
+    /// <summary>
+    /// The first key's value is the target's value when the state begins, not the one written: a panel that is
+    /// to go away fades from wherever it stands, and one already hidden stays hidden.
+    /// </summary>
+    public bool FromCurrent { get; init; }
+
     /// <summary>Value at <paramref name="time"/> with smooth easing between keys (held before the first and after the last).</summary>
-    public Vector4 Evaluate(float time)
+    public Vector4 Evaluate(float time) => Evaluate(time, null);
+
+    /// <summary>As <see cref="Evaluate(float)"/>, with <paramref name="first"/> in place of the first key's value.</summary>
+    public Vector4 Evaluate(float time, Vector4? first)
     {
         var k = Keys;
         if (k.Length == 0) return Vector4.Zero;
-        if (time <= k[0].Time) return k[0].Value;
+        Vector4 At(int i) => i == 0 && first is { } f ? f : k[i].Value;
+        if (time <= k[0].Time) return At(0);
         for (int i = 1; i < k.Length; i++)
         {
             if (time <= k[i].Time)
             {
                 float span = k[i].Time - k[i - 1].Time;
                 float t = span > 0 ? (time - k[i - 1].Time) / span : 1;
-                if (Property is AnimatedProperty.Active or AnimatedProperty.GroupInteractable) return t < 1 ? k[i - 1].Value : k[i].Value;
+                if (Property is AnimatedProperty.Active or AnimatedProperty.GroupInteractable) return t < 1 ? At(i - 1) : k[i].Value;
                 t = t * t * (3 - 2 * t);
-                return Vector4.Lerp(k[i - 1].Value, k[i].Value, t);
+                return Vector4.Lerp(At(i - 1), k[i].Value, t);
             }
         }
         return k[^1].Value;

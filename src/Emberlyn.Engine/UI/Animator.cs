@@ -11,6 +11,7 @@ public sealed class Animator : Component
 {
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationTrack, GameObject?> targets = new();
+    private readonly Dictionary<AnimationTrack, Vector4> starts = new();
     private AnimatorState? current;
     private float stateTime;
     private bool settled;
@@ -43,7 +44,11 @@ public sealed class Animator : Component
     {
         var ctrl = Controller;
         if (ctrl is null) return;
-        current ??= ctrl.Find(ctrl.DefaultState);
+        if (current is null && ctrl.Find(ctrl.DefaultState) is { } first)
+        {
+            current = first;
+            CaptureStarts(first);
+        }
         var transitions = ctrl.Transitions;
         for (int i = 0; i < transitions.Count; i++)
         {
@@ -54,13 +59,14 @@ public sealed class Animator : Component
             current = next;
             stateTime = 0;
             settled = false;
+            CaptureStarts(next);
             break;
         }
         if (current?.Clip is not { } clip) return;
         stateTime += dt * Speed;
         float t0 = current.Loop && clip.Length > 0 ? stateTime % clip.Length : MathF.Min(stateTime, clip.Length);
         if (settled) return;
-        foreach (var track in clip.Tracks) Apply(track, track.Evaluate(t0));
+        foreach (var track in clip.Tracks) Apply(track, track.Evaluate(t0, track.FromCurrent && starts.TryGetValue(track, out var s) ? s : (Vector4?)null));
         // A finished one-shot state has written its last keys; leave the objects to the game from here.
         if (!current.Loop && stateTime >= clip.Length) settled = true;
         if (settled && current.Next is { } nextName && ctrl.Find(nextName) is { } following)
@@ -72,13 +78,38 @@ public sealed class Animator : Component
         }
     }
 
-    private void Apply(AnimationTrack track, Vector4 v)
+    /// <summary>Reads what the tracks that start from the current value will start from.</summary>
+    private void CaptureStarts(AnimatorState state)
+    {
+        starts.Clear();
+        if (state.Clip is not { } clip) return;
+        foreach (var track in clip.Tracks)
+        {
+            if (!track.FromCurrent || Target(track) is not { IsDestroyed: false } target) continue;
+            starts[track] = track.Property switch
+            {
+                AnimatedProperty.Active => new Vector4(target.ActiveSelf ? 1 : 0),
+                AnimatedProperty.AnchoredPosition => new Vector4(target.GetComponent<UIRect>()?.AnchoredPosition ?? Vector2.Zero, 0, 0),
+                AnimatedProperty.Scale => new Vector4(target.Transform.LocalScale, 0),
+                AnimatedProperty.GroupAlpha => new Vector4(target.GetComponent<UIGroup>()?.Alpha ?? 1),
+                _ => new Vector4(target.GetComponent<UIGroup>() is { Interactable: false } ? 0 : 1),
+            };
+        }
+    }
+
+    private GameObject? Target(AnimationTrack track)
     {
         if (!targets.TryGetValue(track, out var target))
         {
             target = track.Path.Length == 0 ? GameObject : Transform.Find(track.Path)?.GameObject;
             targets[track] = target;
         }
+        return target;
+    }
+
+    private void Apply(AnimationTrack track, Vector4 v)
+    {
+        var target = Target(track);
         if (target is null || target.IsDestroyed) return;
         switch (track.Property)
         {

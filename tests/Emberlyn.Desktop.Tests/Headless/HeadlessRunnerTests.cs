@@ -29,6 +29,22 @@ public class HeadlessRunnerTests
         Assert.True(File.Exists(dir.File("emberlyn.log")));
     }
 
+    [Theory]
+    [InlineData("house", 0)]
+    [InlineData("fail", 1)]
+    public void The_stats_line_gives_the_screen_the_music_and_what_the_adverts_did(string adverts, int loadErrors)
+    {
+        using var dir = new TempDir();
+        using var app = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--frames", "120", "--stats", "--quiet", "--adverts", adverts, "--data-dir", dir.Path], Limit);
+
+        Assert.Equal(0, app.ExitCode);
+        var root = JsonDocument.Parse(app.Stdout.Trim()).RootElement;
+        Assert.Equal(("Emberlyn01", 0, 10), (root.GetProperty("scene").GetString(), root.GetProperty("panelState").GetInt32(), root.GetProperty("musicVolume").GetInt32()));
+        var ads = root.GetProperty("adverts");
+        // A hearth opened directly made the advert object after its own load: no banner on this first visit.
+        Assert.Equal((0, 0, loadErrors), (ads.GetProperty("bannerViews").GetInt32(), ads.GetProperty("interstitialsShown").GetInt32(), ads.GetProperty("loadErrors").GetInt32()));
+    }
+
     [Fact]
     public void Two_runs_with_the_same_seed_play_the_same_fire()
     {
@@ -76,6 +92,7 @@ public class HeadlessRunnerTests
         { ["--time-scale", "61"], "--time-scale needs" },
         { ["--time-scale", "fast"], "--time-scale needs" },
         { ["--dev-switch", "ResetEverything"], "--dev-switch needs one of ResetTutrial" },
+        { ["--adverts", "sometimes"], "--adverts needs" },
     };
 
     [Theory]

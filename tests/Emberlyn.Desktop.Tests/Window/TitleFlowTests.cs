@@ -23,10 +23,13 @@ public sealed class TitleFlowTests
         press t 0.8; press y 1.5
         # Play the hearth chosen last (the first one on a first run).
         press Return 2.5
-        # The back key opens the hearth's menu; its T goes back to the title (a second T when no advert was ready).
-        press Escape 0.8
-        press t 1.0
-        grep -q 'Scene loaded: Title' <(grep -A1000 'Scene loaded: Emberlyn01' "$DATA/emberlyn.log") || press t 2.5
+        # The back key opens the hearth's menu; its T goes back to the title after the full-screen advert, which
+        # Escape closes.
+        press Escape 1.2
+        press t 1.5
+        press Escape 0.5
+        for i in $(seq 40); do grep -A1000 'Scene loaded: Emberlyn01' "$DATA/emberlyn.log" | grep -q 'Scene loaded: Title' && break; sleep 0.25; done
+        sleep 1
         # On the title the back key asks whether to quit, and Y quits.
         press Escape 0.8
         press y 0

@@ -126,7 +126,12 @@ public sealed class MenuTests
         Click(hearth, "CancelButton");
         Assert.Equal(0, hearth.PanelState);
         Assert.True(hearth.HitArea.ActiveSelf);
-        Assert.False(hearth.World.FindIncludingInactive("BackTitlePanel").Single().ActiveInHierarchy);
+        // It fades out, taking no input meanwhile, then is gone.
+        var panel = hearth.World.FindIncludingInactive("BackTitlePanel").Single();
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Null(hearth.World.Ui.TopPanel(modalOnly: true));
+        hearth.Step(6);
+        Assert.False(panel.ActiveInHierarchy);
         Assert.Equal((0, 0), (hearth.Logs, hearth.Bundles));
     }
 

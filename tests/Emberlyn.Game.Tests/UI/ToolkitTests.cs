@@ -244,4 +244,20 @@ public sealed class ToolkitTests
         s.Harness.Step(30);
         Assert.False(s.Object("Bar").ActiveSelf);
     }
+
+    [Fact]
+    public void A_panel_already_hidden_stays_hidden_while_its_state_closes_it()
+    {
+        AnimatedPanel[] panels = [new("Bar", new Vector2(0, -10), new Vector2(0, 100))];
+        using var s = new Screen();
+        var bar = s.Object("Bar");
+        bar.SetActive(false);
+        var animator = s.Object("Canvas").AddComponent<Animator>();
+        animator.Controller = PanelAnimations.Controller("State", [PanelAnimations.State("Gone", 0.4f, panels, PanelLook.Out)], (0, "Gone"));
+        for (int i = 0; i < 30; i++)
+        {
+            s.Harness.Step();
+            Assert.False(bar.ActiveSelf, $"frame {i}");
+        }
+    }
 }

@@ -25,8 +25,9 @@ public sealed class EM_AdvertScreen : Component
     public readonly List<(UIText Text, string English, string Japanese)> Labels = [];
 
     private AdMobScript? ads;
-    private IHouseAdvert? bannerShown;
-    private IHouseAdvert? fullScreenShown;
+    // The picture shown last: a banner view loads new promotions into itself, so the view alone says too little.
+    private object? bannerShown;
+    private object? fullScreenShown;
     private bool? japanese;
 
     protected override void Awake() => ads = GetComponent<AdMobScript>();
@@ -67,14 +68,14 @@ public sealed class EM_AdvertScreen : Component
         if (ad is { OnScreen: true }) World.Platform.Urls.Open(ad.Campaign.Url);
     }
 
-    private void Follow(IHouseAdvert? ad, GameObject? view, ref IHouseAdvert? shown, UIImage? picture, UIText? title, UIText? line)
+    private void Follow(IHouseAdvert? ad, GameObject? view, ref object? shown, UIImage? picture, UIText? title, UIText? line)
     {
         if (view is null) return;
         bool on = ad is { OnScreen: true };
         if (view.ActiveSelf != on) view.SetActive(on);
-        if (!on || ReferenceEquals(ad, shown)) return;
-        shown = ad;
-        var c = ad!.Campaign;
+        if (!on || ReferenceEquals(ad!.Picture, shown)) return;
+        shown = ad.Picture;
+        var c = ad.Campaign;
         if (picture is not null) picture.Texture = ad.Picture;
         bool jp = japanese == true;
         if (title is not null) title.Text = jp ? c.Japanese : c.English;

@@ -14,11 +14,11 @@ public static class AdvertContent
     public static readonly IReadOnlyList<HouseCampaign> Campaigns =
     [
         new("pro", "Emberlyn Pro", "Emberlyn Pro",
-            "Every hearth open, no adverts, the same quiet fire.", "すべての暖炉が開き、広告なし。同じ静かな火を。", OutboundLinks.ProEdition),
+            "Every hearth open, and no adverts.", "すべての暖炉が開き、広告なし。", OutboundLinks.ProEdition),
         new("glenmar", "Glenmar", "Glenmar",
-            "A misty glen to wander at your own pace.", "霧の谷を、自分のペースで歩く。", OutboundLinks.Glenmar),
+            "A misty glen to wander.", "霧の谷を、ゆっくり歩く。", OutboundLinks.Glenmar),
         new("orvanto", "Orvanto", "Orvanto",
-            "Tend a little harbour through the seasons.", "季節とともに小さな港を育てる。", OutboundLinks.Orvanto),
+            "A little harbour through the seasons.", "季節とともに育つ小さな港。", OutboundLinks.Orvanto),
         new("skelmo", "Skelmo", "Skelmo",
             "Stack the stones, hear the river.", "石を積み、川の音を聴く。", OutboundLinks.Skelmo),
     ];

@@ -36,8 +36,8 @@ internal static class PlayScreen
         new ScreenKey("DoralindButton", "Doralind's log", "Doralindの日記", Key.D4),
         new ScreenKey("OtherAppsCloseButton", "Close", "閉じる", Key.O));
 
-    public static readonly Vector2 InfoRest = new(0, 60);
-    public static readonly Vector2 DialogRest = new(0, 40);
+    public static readonly Vector2 InfoRest = new(0, 130);
+    public static readonly Vector2 DialogRest = new(0, 130);
     public static readonly Vector2 OtherAppsRest = new(-28, -120);
 
     private static readonly Vector2 TopLeft = new(0, 1);
@@ -89,7 +89,8 @@ internal static class PlayScreen
 
     private static void Hint(GameObject canvas)
     {
-        var hint = Group(Rect(canvas, "Hint", Bottom, new Vector2(0, 22), new Vector2(1000, 44)));
+        // Above the advert banner's strip.
+        var hint = Group(Rect(canvas, "Hint", Bottom, new Vector2(0, 86), new Vector2(1000, 40)));
         Bilingual(hint, "Tap the fire to add a log  ·  Hold to light the kindling  ·  Drag to look around",
             "火をタップで薪をくべる  ・  長押しで焚き付け  ・  ドラッグで見回す", 22f, SoftTextColor);
     }
@@ -114,11 +115,11 @@ internal static class PlayScreen
     {
         var panel = Panel(Stretch(canvas, "BackTitlePanel"), modal: true, layer: 2);
         Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
-        var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(760, 300)), PanelColor, 24f);
+        var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(760, 330)), PanelColor, 24f);
         Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(700, 50)), "Menu", "メニュー", 34f, TextColor);
         Bilingual(Rect(card, "Note", new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(700, 40)),
             "The fire keeps burning while you are here.", "ここにいる間も火は燃え続けます。", 22f, SoftTextColor);
-        var buttons = Rect(card, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(720, 150));
+        var buttons = Rect(card, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(720, 150));
         Button(buttons, Keys["ReloadButton"], new Vector2(0, 1), new Vector2(10, 0), new Vector2(340, 64), main.ReLoadBefore, 24f);
         Button(buttons, Keys["TitleButton"], new Vector2(1, 1), new Vector2(-10, 0), new Vector2(340, 64), main.BackTitleBefore, 24f);
         Button(buttons, Keys["CancelButton"], new Vector2(0, 0), new Vector2(10, 0), new Vector2(340, 64), main.AnimReset, 24f);
@@ -129,13 +130,13 @@ internal static class PlayScreen
     {
         var panel = Panel(Stretch(canvas, "UnlockPanel"), modal: true, layer: 2);
         Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
-        var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(600, 240)), PanelColor, 24f);
+        var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(600, 300)), PanelColor, 24f);
         Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(560, 50)),
             "A new hearth is open", "新しい暖炉が開きました", 32f, TextColor);
-        var name = TextAt(card, "UnlockHearthName", "", 44f, Middle, new Vector2(0, -30), new Vector2(560, 60));
+        var name = TextAt(card, "UnlockHearthName", "", 44f, Middle, new Vector2(0, 10), new Vector2(560, 60));
         name.Color = new Color(1f, 0.72f, 0.38f, 1f);
         panel.AddComponent<EM_UnlockPopUp>().NameText = name;
-        Button(panel, Keys["UnlockCloseButton"], Bottom, new Vector2(0, 40), new Vector2(300, 72), main.AnimReset);
+        Button(card, Keys["UnlockCloseButton"], Bottom, new Vector2(0, 22), new Vector2(300, 64), main.AnimReset);
     }
 
     /// <summary>Diagnostic lines the recogniser and the controller write; drawn only with the debug overlay.</summary>

@@ -25,7 +25,7 @@ internal static class PlayScreenAnimations
         new("LeaveFade"),
     ];
 
-    // One letter per panel keeps the table of states readable: hidden, shown, in, out.
+    // One letter per panel keeps the table of states readable: hidden, shown, in, out (from wherever it stands).
     private const PanelLook H = PanelLook.Hidden;
     private const PanelLook S = PanelLook.Shown;
     private const PanelLook I = PanelLook.In;
@@ -38,15 +38,15 @@ internal static class PlayScreenAnimations
         [
             // TopBar, Back, Info, Hint, Info panel, back-title dialog, back-title, unlock dialog, unlock, other apps, fade
             State("Opening", 0.5f, I, S, S, I, H, H, H, H, H, H, H),
-            State("Normal", Fade, S, S, S, S, H, H, H, H, H, H, H),
+            State("Normal", Fade, S, S, S, S, O, O, O, O, O, O, H),
             // Shown for 0.1 s before a reload or the return to the title.
-            State("Leaving", 0.1f, S, S, S, S, H, H, H, H, H, H, I),
-            State("InfoOpen", Fade, S, H, S, H, I, H, H, H, H, H, H),
-            State("InfoClose", Fade, S, S, S, S, O, H, H, H, H, H, H),
-            State("UnlockPopUp", Fade, H, S, S, H, H, H, H, I, I, H, H),
-            State("BackTitlePopUp", Fade, H, S, S, H, H, I, I, H, H, H, H),
-            State("OtherAppsOpen", Fade, S, H, S, H, H, H, H, H, H, I, H),
-            State("OtherAppsClose", Fade, S, S, S, S, H, H, H, H, H, O, H),
+            State("Leaving", 0.1f, S, S, S, S, O, O, O, O, O, O, I),
+            State("InfoOpen", Fade, S, O, S, O, I, O, O, O, O, O, H),
+            State("InfoClose", Fade, S, S, S, S, O, O, O, O, O, O, H),
+            State("UnlockPopUp", Fade, O, S, S, O, O, O, O, I, I, O, H),
+            State("BackTitlePopUp", Fade, O, S, S, O, O, I, I, O, O, O, H),
+            State("OtherAppsOpen", Fade, S, O, S, O, O, O, O, O, O, I, H),
+            State("OtherAppsClose", Fade, S, S, S, S, O, O, O, O, O, O, H),
         ];
         return PanelAnimations.Controller(Parameter, states,
             (1, "Opening"), (0, "Normal"), (2, "Leaving"), (3, "InfoOpen"), (4, "InfoClose"), (11, "UnlockPopUp"),

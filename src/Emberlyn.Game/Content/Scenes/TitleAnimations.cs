@@ -5,9 +5,9 @@ using Emberlyn.Game.Assets.Scripts;
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
-/// The states of "Canvas_Title". "Empty" is the idle state: it closes the option panel and the quit confirmation
-/// (which then fade out from where they stand) and leaves the hearth choice as it is, so a choice made inside the
-/// open panel keeps it open.
+/// The states of "Canvas_Title". "Empty" is the idle state: it closes the option panel and the quit confirmation,
+/// each fading from wherever it stands (one already hidden stays hidden), and leaves the hearth choice as it is,
+/// so a choice made inside the open panel keeps it open.
 /// Panels that slide come up from below and fade in; the closing states go back to "Empty" when they end.
 /// </summary>
 internal static class TitleAnimations
@@ -24,8 +24,7 @@ internal static class TitleAnimations
     {
         var states = new List<AnimatorState>
         {
-            // The option panel and the quit confirmation ease out by themselves; here they only stop taking input.
-            new(EM_Title.IdleStateName, Clip(0f, Closed("OptionPanel"), Closed("QuitPanel"))),
+            new(EM_Title.IdleStateName, Clip(Slide, [.. FadeAway("OptionPanel"), .. FadeAway("QuitPanel")])),
             new("LevelSelOpen", Clip(Slide, [.. SlideIn("SelecrLevelGroup"), .. SlideOut("MainMenu")])),
             new("LevelSelClose", Clip(Slide, [.. SlideOut("SelecrLevelGroup"), .. SlideIn("MainMenu")]), next: EM_Title.IdleStateName),
             new("PlayStart", Clip(0.5f, Fade("BgFade", 0, 1))),
@@ -57,7 +56,13 @@ internal static class TitleAnimations
 
     private static AnimationClip Clip(float length, params AnimationTrack[] tracks) => new(length, tracks);
 
-    private static AnimationTrack Closed(string path) => new(path, AnimatedProperty.GroupInteractable, K(0, 0));
+    /// <summary>Stops taking input at once, fades and sinks from where it stands, then waits out of view.</summary>
+    private static AnimationTrack[] FadeAway(string path) =>
+    [
+        new AnimationTrack(path, AnimatedProperty.GroupInteractable, K(0, 0)),
+        new AnimationTrack(path, AnimatedProperty.GroupAlpha, K(0, 1), K(Slide * 0.9f, 0)) { FromCurrent = true },
+        new AnimationTrack(path, AnimatedProperty.AnchoredPosition, At(0, Vector2.Zero), At(Slide * 0.9f, new Vector2(0, -120)), At(Slide, Away)) { FromCurrent = true },
+    ];
 
     /// <summary>At once in place and taking input.</summary>
     private static AnimationTrack[] InPlace(string path) =>

@@ -48,18 +48,7 @@ internal static partial class TitleScreen
         fade.GetComponent<UIGroup>()!.Alpha = 0;
 
         // Added last, so that the animator finds every panel it drives.
-        var animator = canvas.AddComponent<Animator>();
-        animator.Controller = TitleAnimations.Controller();
-        FadesOut(canvas, "OptionPanel", TitleAnimations.OptionState, animator);
-        FadesOut(canvas, "QuitPanel", TitleAnimations.QuitState, animator);
-    }
-
-    private static void FadesOut(GameObject canvas, string panel, string openState, Animator animator)
-    {
-        var fade = canvas.Transform.Find(panel)!.GameObject.AddComponent<PanelFadeOut>();
-        fade.Screen = animator;
-        fade.OpenState = openState;
-        fade.Away = TitleAnimations.Away;
+        canvas.AddComponent<Animator>().Controller = TitleAnimations.Controller();
     }
 
     private static void MainMenu(GameObject canvas, EM_Title title)

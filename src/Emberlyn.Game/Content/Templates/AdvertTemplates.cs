@@ -104,7 +104,7 @@ public static class AdvertTemplates
         screen.Labels.Add((advert, "Advert", "広告"));
         var title = TextAt(card, "Title", "", 44f, new Vector2(0, 1), new Vector2(470, -120), new Vector2(420, 60));
         title.Align = TextAlign.Left;
-        var line = TextAt(card, "Line", "", 24f, new Vector2(0, 1), new Vector2(470, -200), new Vector2(420, 90));
+        var line = TextAt(card, "Line", "", 21f, new Vector2(0, 1), new Vector2(470, -200), new Vector2(430, 90));
         line.Align = TextAlign.Left;
         line.Color = SoftTextColor;
         screen.FullScreen = panel;

@@ -12,7 +12,10 @@ public enum PanelLook
     /// <summary>Fades in (and slides in from its offset), eased, then takes input.</summary>
     In,
 
-    /// <summary>Stops taking input at once, fades out (and slides away to its offset), eased, then hides.</summary>
+    /// <summary>
+    /// Stops taking input at once, fades out (and slides away to its offset) from wherever it stands, eased, then
+    /// hides; a panel already hidden stays hidden. The look for every panel a state closes.
+    /// </summary>
     Out,
 }
 
@@ -65,10 +68,10 @@ public static class PanelAnimations
                 if (slides) tracks.Add(new AnimationTrack(path, AnimatedProperty.AnchoredPosition, P(0, away), P(seconds, panel.Rest)));
                 break;
             case PanelLook.Out:
-                tracks.Add(new AnimationTrack(path, AnimatedProperty.Active, K(0, 1), K(seconds, 0)));
-                tracks.Add(new AnimationTrack(path, AnimatedProperty.GroupAlpha, K(0, 1), K(seconds, 0)));
+                tracks.Add(new AnimationTrack(path, AnimatedProperty.Active, K(0, 1), K(seconds, 0)) { FromCurrent = true });
+                tracks.Add(new AnimationTrack(path, AnimatedProperty.GroupAlpha, K(0, 1), K(seconds, 0)) { FromCurrent = true });
                 tracks.Add(new AnimationTrack(path, AnimatedProperty.GroupInteractable, K(0, 0)));
-                if (slides) tracks.Add(new AnimationTrack(path, AnimatedProperty.AnchoredPosition, P(0, panel.Rest), P(seconds, away)));
+                if (slides) tracks.Add(new AnimationTrack(path, AnimatedProperty.AnchoredPosition, P(0, panel.Rest), P(seconds, away)) { FromCurrent = true });
                 break;
         }
     }

@@ -1,0 +1,61 @@
+using System.Text.Json;
+using Emberlyn.Desktop.Tests.Support;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Desktop.Tests.Window;
+
+/// <summary>
+/// Leaving a hearth with real key presses: Enter on the title opens the hearth, Escape opens the menu, T asks for the
+/// title, Escape closes the advert.
+/// </summary>
+[Collection(VirtualScreenCollection.Name)]
+public sealed class LeavingWindowTests
+{
+    private const string Script = """
+        set -u
+        # The tutorial has been seen, so the title stays the title.
+        printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/settings.json"
+        dotnet "$APP" --data-dir "$DATA" --quiet --stats --scene Title $GAME_ARGS > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
+        app=$!
+        wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
+        if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi
+        sleep 2.5
+        # The first key leaves the title; building the hearth on a software renderer takes a while.
+        pause=3
+        for k in $GAME_KEYS; do xdotool key "$k"; sleep $pause; pause=1.2; done
+        sleep 1
+        kill -TERM $app
+        wait $app
+        echo "exit $?"
+        """;
+
+    public static TheoryData<string, string, int, string[]> Cases => new()
+    {
+        { "", "Return Escape t Escape", 1, ["LoadSceneのタイミング", "インタースティシャルエンド"] },
+        { "--pro", "Return Escape t", 0, [] },
+        { "--adverts fail", "Return Escape t t", 0, ["LoadSceneのタイミング", "Interstitial Ad not load"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Escape_then_T_reaches_the_title_through_the_advert_gate(string args, string keys, int shown, string[] lines)
+    {
+        using var dir = new TempDir();
+        var result = VirtualScreen.RunUnderVirtualScreen(Script, new Dictionary<string, string?>
+        {
+            ["APP"] = AppProcess.GameDll,
+            ["DATA"] = dir.Path,
+            ["GAME_ARGS"] = args,
+            ["GAME_KEYS"] = keys,
+        }, TimeSpan.FromMinutes(2));
+        string statsText = File.Exists(dir.File("stats.txt")) ? File.ReadAllText(dir.File("stats.txt")) : "";
+        Assert.True(result.Stdout.Trim() == "exit 0", $"{result.Stdout}\n{result.Stderr}\n{statsText}");
+
+        var stats = JsonDocument.Parse(statsText.Trim().Split('\n')[^1]).RootElement;
+        Assert.Equal("Title", stats.GetProperty("scene").GetString());
+        Assert.Equal(shown, stats.GetProperty("adverts").GetProperty("interstitialsShown").GetInt32());
+        var log = File.ReadAllLines(dir.File("emberlyn.log"));
+        string[] advertLines = ["LoadSceneのタイミング", "インタースティシャルエンド", "Interstitial Ad not load"];
+        Assert.Equal(lines, log.Select(l => advertLines.FirstOrDefault(l.EndsWith)).OfType<string>().ToArray());
+    }
+}
