@@ -75,6 +75,7 @@ public sealed class Animator : Component
             current = following;
             stateTime = 0;
             settled = false;
+            CaptureStarts(following);
         }
     }
 
