@@ -62,6 +62,13 @@ public sealed class TitleFlowTests
         // A title built before the hearth pictures existed is built again at once; count it once.
         scenes = scenes.Where((s, i) => i == 0 || scenes[i - 1] != s).ToList();
         Assert.Equal(["Title", "Tutrial", "Title", "Emberlyn01", "Title"], scenes);
+        // The title's picture of the first hearth was drawn once and kept in the cache under this version.
+        var picture = Assert.Single(Directory.GetFiles(Path.Combine(dir.Path, "cache", "backgrounds"), "Emberlyn01.png", SearchOption.AllDirectories));
+        var png = PngImage.Read(picture);
+        // A lit room with a fire in it: warm in the middle, where the fire box is.
+        var middle = png.Mean(png.Width / 3, png.Height / 3, png.Width / 3, png.Height / 3);
+        Assert.True(middle.R > middle.B * 1.3f && PngImage.Luminance(middle) > 0.1f, $"the hearth's picture is not a lit fire: {middle}");
+        Assert.Single(log, l => l.Contains("Picture of Emberlyn01 for the title drawn", StringComparison.Ordinal));
         var stats = JsonDocument.Parse(File.ReadAllLines(dir.File("stats.txt"))[^1]).RootElement;
         Assert.Equal("Title", stats.GetProperty("scene").GetString());
 
