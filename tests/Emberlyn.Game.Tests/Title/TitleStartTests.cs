@@ -141,4 +141,19 @@ public sealed class TitleStartTests
         Assert.Equal(scene, rig.World.Scenes.ActiveSceneName);
         Assert.Equal(playTime, rig.World.Find("TimeScore(Clone)")!.GetComponent<EM_TimeScore>()!.PlayTimeAll);
     }
+
+    [Fact]
+    public void The_idle_title_with_a_closed_hearth_counting_down_allocates_nothing_per_frame()
+    {
+        using var rig = new TitleRig(prepare: s =>
+        {
+            s.SetInt("TutrialPlay", 1);
+            s.SetFloat("PlayTime", 100f);
+        });
+        rig.Step(120);
+        Assert.StartsWith("For Unlocked", rig.Text("Level02TimeText"), StringComparison.Ordinal);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
