@@ -116,9 +116,10 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
             }
             return null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            return ex.Message;
+            // Whatever a hearth's content does wrong, the title still opens, with its gradient.
+            return $"{ex.GetType().Name}: {ex.Message}";
         }
     }
 
