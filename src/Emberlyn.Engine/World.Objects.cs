@@ -106,8 +106,10 @@ public sealed partial class World
     internal void WakeOnActivation(GameObject go)
     {
         if (buildDepth > 0) return;
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Awoken && !c.Removed) RunAwake(c);
         }
     }

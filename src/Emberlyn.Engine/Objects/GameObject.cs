@@ -141,7 +141,8 @@ public sealed class GameObject
         {
             if (c.Enabled && !c.Removed) c.OnActiveChangedInternal(now);
         }
-        foreach (var child in Transform.Children) child.GameObject.RefreshActiveInHierarchy();
+        // By index: a panel shown or hidden every few seconds must not allocate an enumerator per object.
+        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActiveInHierarchy();
     }
 
     public override string ToString() => name;

@@ -6,6 +6,8 @@ namespace Emberlyn.Engine.UI;
 public sealed partial class UiSystem
 {
     private UIPanel? focusScope;
+    private readonly List<UIButton> order = new(16);
+    private readonly List<(float Row, float X)> orderKeys = new(16);
 
     /// <summary>The button holding the keyboard focus, shown or not; null when the open panel has no button.</summary>
     public UIButton? Focus { get; private set; }
@@ -125,19 +127,39 @@ public sealed partial class UiSystem
         SetFocus(Step(scope, Focus, direction), true);
     }
 
-    /// <summary>The next usable button of the panel after <paramref name="from"/> in creation order, wrapping round.</summary>
+    /// <summary>
+    /// The next usable button of the panel after <paramref name="from"/> in reading order (rows from the top, each
+    /// from the left), wrapping round.
+    /// </summary>
     private UIButton? Step(UIPanel scope, UIButton? from, int direction)
     {
-        int n = Buttons.Count;
+        ReadingOrder(scope);
+        int n = order.Count;
         if (n == 0) return null;
-        int start = from is null ? (direction > 0 ? -1 : n) : Buttons.IndexOf(from);
-        for (int s = 1; s <= n; s++)
+        int start = from is null ? (direction > 0 ? -1 : n) : order.IndexOf(from);
+        if (start < 0) start = direction > 0 ? -1 : n;
+        int i = ((start + direction) % n + n) % n;
+        return order[i];
+    }
+
+    /// <summary>Fills <see cref="order"/> with the panel's usable buttons, sorted by insertion (a handful at most).</summary>
+    private void ReadingOrder(UIPanel scope)
+    {
+        order.Clear();
+        orderKeys.Clear();
+        var input = world.Input;
+        for (int b = 0; b < Buttons.Count; b++)
         {
-            int i = ((start + direction * s) % n + n) % n;
-            var b = Buttons[i];
-            if (Usable(b) && IsUnder(b.GameObject, scope.GameObject)) return b;
+            var button = Buttons[b];
+            if (!Usable(button) || !IsUnder(button.GameObject, scope.GameObject)) continue;
+            var box = ScreenBox(button.GameObject, input.ScreenWidth, input.ScreenHeight);
+            // Buttons whose tops lie within a few pixels count as one row.
+            var key = (Row: -MathF.Round((box.Y + box.Height) / 8f), box.X);
+            int at = orderKeys.Count;
+            while (at > 0 && (orderKeys[at - 1].Row > key.Row || (orderKeys[at - 1].Row == key.Row && orderKeys[at - 1].X > key.X))) at--;
+            orderKeys.Insert(at, key);
+            order.Insert(at, button);
         }
-        return null;
     }
 
     private void SetFocus(UIButton? button, bool visible)

@@ -21,8 +21,8 @@ public sealed class LeavingWindowTests
         if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi
         sleep 2.5
         # The first key leaves the title; building the hearth on a software renderer takes a while.
-        pause=3
-        for k in $GAME_KEYS; do xdotool key "$k"; sleep $pause; pause=1.2; done
+        pause=5
+        for k in $GAME_KEYS; do xdotool key "$k"; sleep $pause; pause=1.5; done
         sleep 1
         kill -TERM $app
         wait $app

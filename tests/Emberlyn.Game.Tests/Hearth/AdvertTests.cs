@@ -167,11 +167,11 @@ public sealed class AdvertTests
     }
 
     [Theory]
-    [InlineData(Key.D1, OutboundLinks.Glenmar)]
-    [InlineData(Key.D2, OutboundLinks.Orvanto)]
-    [InlineData(Key.D3, OutboundLinks.Skelmo)]
-    [InlineData(Key.D4, OutboundLinks.Doralind)]
-    public void Each_row_of_the_other_apps_panel_opens_its_page_and_drops_no_wood(Key key, string url)
+    [InlineData(Key.D1, OutboundLinks.Glenmar, true)]
+    [InlineData(Key.D2, OutboundLinks.Orvanto, true)]
+    [InlineData(Key.D3, OutboundLinks.Skelmo, true)]
+    [InlineData(Key.D4, OutboundLinks.Doralind, false)]
+    public void Each_row_of_the_other_apps_panel_opens_its_page_and_drops_no_wood(Key key, string url, bool overFire)
     {
         using var hearth = new HearthScene().Opened();
         var h = hearth.Harness;
@@ -183,11 +183,19 @@ public sealed class AdvertTests
         Assert.Equal([url], h.Urls.Opened);
         Assert.StartsWith("https://", url);
 
-        // By mouse as well: a row lies over the fire area, and pressing it places nothing.
+        // By mouse as well: most rows' left ends lie over the fire area, and pressing one places nothing.
         var row = hearth.World.Ui.Buttons.Single(b => b.Shortcuts.Contains(key)).GameObject;
-        hearth.Harness.Tap(hearth.World.Ui.ScreenBox(row, 1280, 720).Center);
+        var box = hearth.World.Ui.ScreenBox(row, 1280, 720);
+        var pixel = new System.Numerics.Vector2(box.X + 12, box.Center.Y);
+        Assert.Equal(overFire, Hit(hearth, pixel) == "HitArea");
+        hearth.Harness.Tap(pixel);
         hearth.Step(20);
         Assert.Equal([url, url], h.Urls.Opened);
         Assert.Equal(0, hearth.Logs);
     }
+
+    private static string? Hit(HearthScene hearth, System.Numerics.Vector2 pixel) =>
+        hearth.World.Physics.Raycast(hearth.World.MainCamera!.ScreenPointToRay(new System.Numerics.Vector3(pixel, 0)), 30f, out var hit)
+            ? hit.GameObject.Name
+            : null;
 }

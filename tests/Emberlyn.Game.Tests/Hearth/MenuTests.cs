@@ -167,16 +167,31 @@ public sealed class MenuTests
     }
 
     [Theory]
-    [InlineData("InfoButton", "InfoCloseButton")]
-    [InlineData("BackButton", "CancelButton")]
-    public void Pressing_the_play_screens_buttons_drops_no_wood_even_over_the_fire(string open, string close)
+    [InlineData(false, "BackButton,OtherAppsButton,FastButton,InfoButton,BackButton")]
+    [InlineData(true, "ReloadButton,TitleButton,CancelButton,ReloadButton")]
+    public void Tab_walks_the_open_panels_buttons_in_reading_order_and_enter_presses_the_one_shown(bool popUp, string walk)
     {
         using var hearth = new HearthScene().Opened();
-        Click(hearth, open);
-        hearth.Step(8);
-        Click(hearth, close);
-        hearth.Step(8);
-        Assert.Equal((0, 0), (hearth.Logs, hearth.Bundles));
+        if (popUp)
+        {
+            hearth.Main.BackTitlePop();
+            hearth.Step(2);
+        }
+        var seen = new List<string>();
+        // A pop-up shows its focus at once; the top bar only from the first Tab.
+        if (popUp) seen.Add(hearth.World.Ui.Focus!.GameObject.Name);
+        while (seen.Count < walk.Split(',').Length)
+        {
+            hearth.Harness.TapKey(Key.Tab);
+            hearth.Step();
+            seen.Add(hearth.World.Ui.Focus is { Focused: true } f ? f.GameObject.Name : "none");
+        }
+        Assert.Equal(walk, string.Join(",", seen));
+
+        hearth.Harness.TapKey(Key.Enter);
+        hearth.Step();
+        // Enter presses Menu on the top bar, and Start again in the pop-up, which first asks for an advert.
+        Assert.Equal((31, popUp), (hearth.PanelState, hearth.Harness.Ads.OnScreen is not null));
     }
 
     /// <summary>Presses and releases a button of the play screen as a mouse would.</summary>

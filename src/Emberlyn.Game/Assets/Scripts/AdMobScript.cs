@@ -31,7 +31,7 @@ public sealed partial class AdMobScript : Component
     private int currentVolume;
 
     /// <summary>Music volume step while a full-screen advert is on screen.</summary>
-    public int SetVolume = AdvertContent.SetVolume;
+    public int SetVolume;
 
     /// <summary>Reload the hearth after the full-screen advert closes.</summary>
     public bool ResetButton;

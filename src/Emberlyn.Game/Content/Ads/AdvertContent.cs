@@ -14,7 +14,7 @@ public static class AdvertContent
     public static readonly IReadOnlyList<HouseCampaign> Campaigns =
     [
         new("pro", "Emberlyn Pro", "Emberlyn Pro",
-            "Every hearth open, and no adverts.", "すべての暖炉が開き、広告なし。", OutboundLinks.ProEdition),
+            "All hearths open, no adverts.", "全部の暖炉が開き、広告なし。", OutboundLinks.ProEdition),
         new("glenmar", "Glenmar", "Glenmar",
             "A misty glen to wander.", "霧の谷を、ゆっくり歩く。", OutboundLinks.Glenmar),
         new("orvanto", "Orvanto", "Orvanto",

@@ -36,6 +36,7 @@ public static class AdvertTemplates
         {
             root.AddComponent<Canvas>().SortOrder = 20;
             var ads = root.AddComponent<AdMobScript>();
+            ads.SetVolume = AdvertContent.SetVolume;
             var screen = root.AddComponent<EM_AdvertScreen>();
             ads.ProBunner = Promotion(root, screen, "ProBunner", "pro", ads.GetProApp);
             ads.GlenmarBunner = Promotion(root, screen, "GlenmarBunner", "glenmar", ads.GetGlenmarApp);
@@ -48,7 +49,7 @@ public static class AdvertTemplates
     private static GameObject Promotion(GameObject root, EM_AdvertScreen screen, string name, string id, Action open)
     {
         var campaign = AdvertContent.Campaigns.First(c => c.Id == id);
-        var (go, title, line, picture) = Strip(root, Keys[name], new Vector2(0, 0), new Vector2(16, 8), new Vector2(300, 73), open);
+        var (go, title, line, picture) = Strip(root, Keys[name], new Vector2(0, 0), new Vector2(8, 8), new Vector2(300, 73), open);
         picture.Texture = AdPictures.Paint(id, 64, 64);
         screen.Labels.Add((title, KeyNames.WithKey(campaign.English, Keys[name].Keys), KeyNames.WithKey(campaign.Japanese, Keys[name].Keys)));
         screen.Labels.Add((line, campaign.LineEnglish, campaign.LineJapanese));

@@ -12,9 +12,10 @@ namespace Emberlyn.Game.Content.UI;
 /// <list type="number">
 /// <item>a <see cref="Canvas"/> object, with its panels made by <see cref="Panel"/> (a <see cref="UIGroup"/> to fade
 /// and a <see cref="UIPanel"/> that takes the keyboard; pass <c>modal: true</c> for pop-ups and adverts, which then
-/// take all input while open, and a higher layer for what lies on top);</item>
+/// take all input while open, and a higher layer for what lies on top; something without buttons is a
+/// <see cref="Group"/>, so it never takes the keyboard from the panel under it);</item>
 /// <item>its keys in one <see cref="ScreenKeys"/> table next to the content, and every button made with
-/// <see cref="Button"/> from a row of that table, so the label shows the key ("Info (I)") and the same key presses
+/// <see cref="Button"/> (or <see cref="Row"/> for a list row with a picture) from a row of that table, so the label shows the key ("Info (I)") and the same key presses
 /// it (on release; Escape only inside a modal, elsewhere it stays the screen's back key);</item>
 /// <item>an <see cref="Animator"/> added last, with a controller from <see cref="PanelAnimations"/>: one state per
 /// value of the panel-state integer, each panel shown, hidden, or sliding and fading in or out, eased.</item>
