@@ -73,7 +73,7 @@ public sealed class GameHarness : IDisposable
                 Clock = Clock,
                 Log = Log,
                 Urls = Urls,
-                Device = new FixedDeviceInfo(Options.Japanese),
+                Device = Options.Device ?? new FixedDeviceInfo(Options.Japanese),
                 Music = Music,
                 MainLoop = queue,
                 Adverts = Ads,

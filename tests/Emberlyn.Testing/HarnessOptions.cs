@@ -14,6 +14,9 @@ public sealed record HarnessOptions
     public bool Autoplay { get; init; }
     public bool Japanese { get; init; }
 
+    /// <summary>The device's facts, in place of the one <see cref="Japanese"/> makes (a desktop locale, say).</summary>
+    public Engine.Platform.IDeviceInfo? Device { get; init; }
+
     /// <summary>Developer switches named at launch, as --dev-switch gives them.</summary>
     public IReadOnlyList<string> DevSwitches { get; init; } = [];
     public DateTime Clock { get; init; } = new(2026, 12, 23, 20, 0, 0);
