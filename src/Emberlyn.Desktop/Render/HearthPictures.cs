@@ -28,6 +28,9 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
 
     private bool asked;
 
+    // Hearths that could not be drawn are not tried again in the same run: one log line each.
+    private readonly HashSet<string> failed = new(StringComparer.Ordinal);
+
     /// <summary>Whether the content asked for a picture since the last call, so the host can draw the missing ones.</summary>
     public bool TakeAsked()
     {
@@ -57,11 +60,12 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
         foreach (string scene in TitleScene.Hearths)
         {
             string path = PathOf(scene);
-            if (File.Exists(path)) continue;
+            if (File.Exists(path) || failed.Contains(scene)) continue;
             var clock = Stopwatch.StartNew();
             string? problem = Render(scene, path, text);
             if (problem is not null)
             {
+                failed.Add(scene);
                 log.Log($"No picture of {scene} for the title ({problem}); it shows a warm gradient instead");
                 continue;
             }

@@ -36,6 +36,8 @@ internal sealed class WindowLoop : IDisposable
 
     private bool paused;
     private bool fullScreen;
+    private string? picturesFor;
+    private long sceneStartFrame;
     private bool releaseAssets;
     private string? screenshotPath;
     private long frame;
@@ -52,20 +54,33 @@ internal sealed class WindowLoop : IDisposable
         audio = AudioOutput.Open(host.Log);
         inputLog = InputLog.FromEnvironment();
         world.Scenes.AssetsReleased += OnAssetsReleased;
+        world.Scenes.SceneLoaded += OnSceneLoaded;
+        // The first scene was built before the window existed.
+        OnSceneLoaded(world.Scenes.ActiveSceneName);
     }
 
     /// <summary>
-    /// Draws the hearth pictures the cache lacks once a scene has asked for them (the title); that scene, built
-    /// before they existed and not yet run for a single frame, is built again with them.
+    /// Draws the hearth pictures the cache lacks for a scene that asked for them (the title), once it has run its
+    /// first frame and is still there (a first run leaves the title for the tutorial at once, and should not wait
+    /// for pictures it does not show yet); the scene is then built again with them.
     /// </summary>
     private void PreparePictures()
     {
-        if (host.Pictures is not { } pictures || !pictures.TakeAsked()) return;
-        if (pictures.Prepare(text))
+        if (picturesFor is not { } scene || host.Pictures is not { } pictures) return;
+        if (world.Scenes.ActiveSceneName != scene)
         {
-            world.Scenes.LoadNow(world.Scenes.ActiveSceneName);
-            pictures.TakeAsked();
+            picturesFor = null;
+            return;
         }
+        if (frame <= sceneStartFrame) return;
+        picturesFor = null;
+        if (pictures.Prepare(text)) world.Scenes.LoadNow(scene);
+    }
+
+    private void OnSceneLoaded(string scene)
+    {
+        sceneStartFrame = frame;
+        picturesFor = host.Pictures?.TakeAsked() == true ? scene : null;
     }
 
     public FrameStats Stats { get; } = new();
@@ -194,6 +209,7 @@ internal sealed class WindowLoop : IDisposable
     public void Dispose()
     {
         world.Scenes.AssetsReleased -= OnAssetsReleased;
+        world.Scenes.SceneLoaded -= OnSceneLoaded;
         inputLog?.Dispose();
         audio.Dispose();
         renderer.Dispose();
