@@ -38,6 +38,9 @@ internal sealed record CliOptions
     /// <summary>Hidden: write the icon as PNGs (for the desktop entry) and as emberlyn.ico into this folder and quit.</summary>
     public string? WriteIcons { get; init; }
 
+    /// <summary>Hidden: developer switches of the title, by name, applied at its first frame.</summary>
+    public IReadOnlyList<string> DevSwitches { get; init; } = [];
+
     /// <summary>Hidden: "house" (our own promotions, the default) or "fail" (every advert load reports an error).</summary>
     public string Adverts { get; init; } = "house";
 
@@ -65,7 +68,7 @@ internal sealed record CliOptions
     /// <summary>What a player may use. Test and benchmark options are left out; the README lists them for developers.</summary>
     public const string Usage = """
         Usage: emberlyn [options]
-          --scene NAME       hearth to open (default Emberlyn01)
+          --scene NAME       scene to open: Title (default), Tutrial or a hearth, Emberlyn01 to Emberlyn06
           --fullscreen       start in full screen (F11 toggles)
           --data-dir DIR     keep saves, the log and the cache in this one folder
           --pro              the paid edition
@@ -158,6 +161,11 @@ internal sealed record CliOptions
                 case "--write-icons":
                     if (Next() is not { Length: > 0 } icons) return Fail(out error, "--write-icons needs a folder");
                     o = o with { WriteIcons = icons };
+                    break;
+                case "--dev-switch":
+                    if (Next() is not { } name || !Game.Content.Scenes.TitleScene.SwitchNames.Contains(name))
+                        return Fail(out error, "--dev-switch needs one of " + string.Join(", ", Game.Content.Scenes.TitleScene.SwitchNames));
+                    o = o with { DevSwitches = [.. o.DevSwitches, name] };
                     break;
                 case "--adverts":
                     if (Next() is not { } adverts || adverts is not ("house" or "fail")) return Fail(out error, "--adverts needs house or fail");

@@ -1,5 +1,6 @@
 using Emberlyn.Desktop.Ads;
 using Emberlyn.Desktop.Os;
+using Emberlyn.Desktop.Render;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Platform;
 using Emberlyn.Engine.Storage;
@@ -32,6 +33,8 @@ internal sealed class GameHost : IDisposable
     public World World { get; }
     public FlagAppLifetime App { get; }
 
+    /// <summary>The title's hearth pictures, made once the window can draw; null without a window.</summary>
+    public HearthPictures? Pictures { get; private init; }
     /// <summary>What the advertising service was asked and answered (the stats line's "adverts").</summary>
     public AdvertCounts Adverts { get; }
 
@@ -54,6 +57,8 @@ internal sealed class GameHost : IDisposable
         var log = new FileLog(DesktopPaths.LogDir(options.DataDir), verbose: options.Verbose);
         if (folderLock.Problem is { } problem) log.Log($"Data folder: {problem}; going on without the lock");
         var app = new FlagAppLifetime();
+        // Pictures of the hearths need the window's renderer; a headless run shows the title's gradients.
+        var pictures = options.Headless ? null : new HearthPictures(log, DesktopPaths.CacheDir(options.DataDir));
         var queue = new MainLoopQueue();
         var adverts = new AdvertCounts();
         IAdvertising advertising = options.Adverts == "fail" ? new FailingAdverts(queue, adverts) : new HouseAdverts(queue, adverts, log);
@@ -65,6 +70,7 @@ internal sealed class GameHost : IDisposable
             App = app,
             Music = new MemoryMusicVolume(),
             Log = log,
+            Pictures = pictures is null ? new NoScenePictures() : pictures,
             MainLoop = queue,
             Adverts = advertising,
         };
@@ -81,11 +87,13 @@ internal sealed class GameHost : IDisposable
                 DebugOverlay = options.Debug,
                 Ambient = options.Ambient,
                 SleepMinutes = options.SleepMinutes ?? 0,
+                DevSwitches = options.DevSwitches,
             },
         });
         GameContent.Install(world);
+        world.Scenes.SceneLoaded += name => log.Log("Scene loaded: " + name);
         world.Scenes.LoadNow(options.Scene);
-        return new GameHost(options, signals, folderLock, log, store, world, app, adverts);
+        return new GameHost(options, signals, folderLock, log, store, world, app, adverts) { Pictures = pictures };
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>

@@ -37,4 +37,7 @@ public sealed class LaunchOptions
 
     /// <summary>Start a sleep timer of this many minutes (0: none).</summary>
     public int SleepMinutes { get; init; }
+
+    /// <summary>Names of developer switches to set for this run, for the content that owns them.</summary>
+    public IReadOnlyList<string> DevSwitches { get; init; } = [];
 }

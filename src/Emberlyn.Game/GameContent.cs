@@ -7,13 +7,14 @@ namespace Emberlyn.Game;
 /// <summary>Everything the game puts into a world: its scenes and the templates loadable by path.</summary>
 public static class GameContent
 {
-    public const string DefaultScene = "Emberlyn01";
+    public const string DefaultScene = TitleScene.Name;
 
     public static void Install(World world)
     {
         HearthTemplates.Register(world);
         ScoreTemplates.Register(world);
+        world.Scenes.Register(TitleScene.Name, TitleScene.Build);
+        world.Scenes.Register(TutrialScene.Name, TutrialScene.Build);
         HearthScenes.Register(world);
-        TitlePlaceholderScene.Register(world);
     }
 }

@@ -67,13 +67,13 @@ public sealed class GameHarness : IDisposable
             Seed = Options.Seed,
             Settings = store,
             RethrowExceptions = true,
-            Launch = new LaunchOptions { Pro = Options.Pro, Autoplay = Options.Autoplay },
+            Launch = new LaunchOptions { Pro = Options.Pro, Autoplay = Options.Autoplay, DevSwitches = Options.DevSwitches },
             Platform = new PlatformServices
             {
                 Clock = Clock,
                 Log = Log,
                 Urls = Urls,
-                Device = new FixedDeviceInfo(Options.Japanese),
+                Device = Options.Device ?? new FixedDeviceInfo(Options.Japanese),
                 Music = Music,
                 MainLoop = queue,
                 Adverts = Ads,

@@ -6,13 +6,19 @@ namespace Emberlyn.Testing;
 /// <summary>How a <see cref="GameHarness"/> builds its world.</summary>
 public sealed record HarnessOptions
 {
-    /// <summary>Scene to load; null loads none (install content only).</summary>
-    public string? Scene { get; init; } = Game.GameContent.DefaultScene;
+    /// <summary>Scene to load (the first hearth unless told); null loads none (install content only).</summary>
+    public string? Scene { get; init; } = Game.Content.Scenes.Emberlyn01Scene.Name;
 
     public ulong Seed { get; init; } = 7;
     public bool Pro { get; init; }
     public bool Autoplay { get; init; }
     public bool Japanese { get; init; }
+
+    /// <summary>The device's facts, in place of the one <see cref="Japanese"/> makes (a desktop locale, say).</summary>
+    public Engine.Platform.IDeviceInfo? Device { get; init; }
+
+    /// <summary>Developer switches named at launch, as --dev-switch gives them.</summary>
+    public IReadOnlyList<string> DevSwitches { get; init; } = [];
     public DateTime Clock { get; init; } = new(2026, 12, 23, 20, 0, 0);
 
     /// <summary>A store to use; default is a file store in the harness's own temp folder.</summary>

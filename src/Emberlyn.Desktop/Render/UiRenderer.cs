@@ -114,7 +114,9 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
         if (image.Texture is { } texture)
         {
             var tex = textures.For(texture, frame);
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rect, Vector2.Zero, 0, tint);
+            var source = new Rectangle(0, 0, tex.Width, tex.Height);
+            if (image.Cover) source = CoverSource(tex.Width, tex.Height, rect.Width / rect.Height);
+            Raylib.DrawTexturePro(tex, source, rect, Vector2.Zero, 0, tint);
             return;
         }
         float radius = image.CornerRadius * scale;
@@ -187,6 +189,20 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
             y += lineHeight;
         }
         LastTexts++;
+    }
+
+    /// <summary>The middle part of a picture that has the target's shape.</summary>
+    public static Rectangle CoverSource(int width, int height, float targetAspect)
+    {
+        float aspect = (float)width / height;
+        if (targetAspect <= 0 || MathF.Abs(aspect - targetAspect) < 1e-3f) return new Rectangle(0, 0, width, height);
+        if (aspect > targetAspect)
+        {
+            float w = height * targetAspect;
+            return new Rectangle((width - w) / 2, 0, w, height);
+        }
+        float h = width / targetAspect;
+        return new Rectangle(0, (height - h) / 2, width, h);
     }
 
     public static Color ToRaylib(GameColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

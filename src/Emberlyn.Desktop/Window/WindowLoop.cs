@@ -38,6 +38,11 @@ internal sealed class WindowLoop : IDisposable
     private readonly Game.Assets.Scripts.ComfortSettings settings;
     private System.Numerics.Vector2? lastPointer;
     private bool cursorHidden;
+    private const string FullScreenKey = "Option.FullScreen";
+
+    private bool fullScreen;
+    private string? picturesFor;
+    private long sceneStartFrame;
     private bool releaseAssets;
     private string? screenshotPath;
     private long frame;
@@ -56,6 +61,37 @@ internal sealed class WindowLoop : IDisposable
         settings = new Game.Assets.Scripts.ComfortSettings(host.Store);
         if (host.Options.Luminance is { } lumPath) luminance = new LuminanceLog(lumPath);
         world.Scenes.AssetsReleased += OnAssetsReleased;
+        world.Scenes.SceneLoaded += OnSceneLoaded;
+        // The window may already be full screen (--fullscreen, or the place the last run left it in): the
+        // option panel's row starts from what the window is.
+        fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        host.Store.SetInt(FullScreenKey, fullScreen ? 1 : 0);
+        // The first scene was built before the window existed.
+        OnSceneLoaded(world.Scenes.ActiveSceneName);
+    }
+
+    /// <summary>
+    /// Draws the hearth pictures the cache lacks for a scene that asked for them (the title), once it has run its
+    /// first frame and is still there (a first run leaves the title for the tutorial at once, and should not wait
+    /// for pictures it does not show yet); the scene is then built again with them.
+    /// </summary>
+    private void PreparePictures()
+    {
+        if (picturesFor is not { } scene || host.Pictures is not { } pictures) return;
+        if (world.Scenes.ActiveSceneName != scene)
+        {
+            picturesFor = null;
+            return;
+        }
+        if (frame <= sceneStartFrame) return;
+        picturesFor = null;
+        if (pictures.Prepare(text)) world.Scenes.LoadNow(scene);
+    }
+
+    private void OnSceneLoaded(string scene)
+    {
+        sceneStartFrame = frame;
+        picturesFor = host.Pictures?.TakeAsked() == true ? scene : null;
     }
 
     public FrameStats Stats { get; } = new();
@@ -100,6 +136,7 @@ internal sealed class WindowLoop : IDisposable
         input.FillFrame(world.Input, width, height);
         inputLog?.Write(frame, world.Input);
         HandleWindowKeys();
+        PreparePictures();
 
         ScaledSteps.Run(world, dt, host.Options.TimeScale);
         if (frame == 1) StartMeasuredFire();
@@ -203,7 +240,18 @@ internal sealed class WindowLoop : IDisposable
         // Ctrl+Q quits from every screen; the run's end saves.
         if (keys.ControlDown && keys.GetKeyDown(Key.Q)) host.App.Quit();
         if (keys.GetKeyDown(Key.F3)) world.Launch.DebugOverlay = !world.Launch.DebugOverlay;
-        if (keys.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (keys.GetKeyDown(Key.F11))
+        {
+            // F11 and the option panel's row share one setting, so each shows what the other did.
+            host.Store.SetInt(FullScreenKey, fullScreen ? 0 : 1);
+            host.Store.Save();
+        }
+        bool wanted = host.Store.GetInt(FullScreenKey) != 0;
+        if (wanted != fullScreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            fullScreen = wanted;
+        }
         if (keys.GetKeyDown(Key.F12))
         {
             screenshotPath = host.Options.Screenshot
@@ -232,6 +280,7 @@ internal sealed class WindowLoop : IDisposable
     public void Dispose()
     {
         world.Scenes.AssetsReleased -= OnAssetsReleased;
+        world.Scenes.SceneLoaded -= OnSceneLoaded;
         inputLog?.Dispose();
         luminance?.Dispose();
         audio.Dispose();

@@ -9,6 +9,7 @@ public sealed class PlatformServices
     public IAppLifetime App { get; init; } = new FlagAppLifetime();
     public IMusicVolume Music { get; init; } = new MemoryMusicVolume();
     public ILog Log { get; init; } = new MemoryLog();
+    public IScenePictures Pictures { get; init; } = new NoScenePictures();
 
     /// <summary>Where providers hand their reports to the main loop; the world runs them at the start of every frame.</summary>
     public MainLoopQueue MainLoop { get; init; } = new();

@@ -16,6 +16,9 @@ public sealed class Animator : Component
     private float stateTime;
     private bool settled;
 
+    // A state left through its Next is not entered again by the same parameter value, only by a new one.
+    private string? leftByNext;
+
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;
 
@@ -27,7 +30,12 @@ public sealed class Animator : Component
 
     public int GetInteger(string name) => ints.TryGetValue(name, out int v) ? v : 0;
 
-    public void SetInteger(string name, int value) => ints[name] = value;
+    public void SetInteger(string name, int value)
+    {
+        if (ints.TryGetValue(name, out int old) && old == value) return;
+        ints[name] = value;
+        leftByNext = null;
+    }
 
     internal override void OnAttachedInternal() => World.Ui.Animators.Add(this);
     internal override void OnDetachedInternal() => World.Ui.Animators.Remove(this);
@@ -45,7 +53,7 @@ public sealed class Animator : Component
         for (int i = 0; i < transitions.Count; i++)
         {
             var t = transitions[i];
-            if (GetInteger(t.Parameter) != t.Value || current?.Name == t.Target) continue;
+            if (GetInteger(t.Parameter) != t.Value || current?.Name == t.Target || t.Target == leftByNext) continue;
             var next = ctrl.Find(t.Target);
             if (next is null) continue;
             current = next;
@@ -61,6 +69,14 @@ public sealed class Animator : Component
         foreach (var track in clip.Tracks) Apply(track, track.Evaluate(t0, track.FromCurrent && starts.TryGetValue(track, out var s) ? s : (Vector4?)null));
         // A finished one-shot state has written its last keys; leave the objects to the game from here.
         if (!current.Loop && stateTime >= clip.Length) settled = true;
+        if (settled && current.Next is { } nextName && ctrl.Find(nextName) is { } following)
+        {
+            leftByNext = current.Name;
+            current = following;
+            stateTime = 0;
+            settled = false;
+            CaptureStarts(following);
+        }
     }
 
     /// <summary>Reads what the tracks that start from the current value will start from.</summary>

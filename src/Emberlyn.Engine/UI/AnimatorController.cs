@@ -1,11 +1,12 @@
 namespace Emberlyn.Engine.UI;
 
-/// <summary>A named state playing one clip.</summary>
-public sealed class AnimatorState(string name, AnimationClip? clip = null, bool loop = false)
+/// <summary>A named state playing one clip; a one-shot state with <see cref="Next"/> moves on to it when its clip ends.</summary>
+public sealed class AnimatorState(string name, AnimationClip? clip = null, bool loop = false, string? next = null)
 {
     public string Name { get; } = name;
     public AnimationClip? Clip { get; } = clip;
     public bool Loop { get; } = loop;
+    public string? Next { get; } = next;
 }
 
 /// <summary>From any state to <see cref="Target"/> when the integer <see cref="Parameter"/> equals <see cref="Value"/>.</summary>

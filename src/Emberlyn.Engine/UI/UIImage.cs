@@ -13,6 +13,9 @@ public sealed class UIImage : Component
     /// <summary>Corner radius of a plain panel, in canvas units.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>A picture fills its rectangle keeping its own shape; what overflows is cut off at the sides.</summary>
+    public bool Cover { get; set; }
+
     /// <summary>Width of an outline in canvas units; 0 fills the panel.</summary>
     public float Outline { get; set; }
 

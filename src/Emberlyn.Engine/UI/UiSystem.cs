@@ -102,7 +102,9 @@ public sealed partial class UiSystem
         var aMin = new Vector2(parent.X + parent.Width * rect.AnchorMin.X, parent.Y + parent.Height * rect.AnchorMin.Y);
         var aMax = new Vector2(parent.X + parent.Width * rect.AnchorMax.X, parent.Y + parent.Height * rect.AnchorMax.Y);
         var size = aMax - aMin + rect.SizeDelta;
-        var pivotPos = aMin + (aMax - aMin) * rect.Pivot + rect.AnchoredPosition;
+        // The transform's local offset moves the rectangle too, as a strip of pages or a pop-up slides.
+        var offset = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
+        var pivotPos = aMin + (aMax - aMin) * rect.Pivot + rect.AnchoredPosition + offset;
         return new UiBox(pivotPos.X - size.X * rect.Pivot.X, pivotPos.Y - size.Y * rect.Pivot.Y, size.X, size.Y);
     }
 

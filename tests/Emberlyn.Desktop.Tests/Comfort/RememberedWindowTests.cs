@@ -14,7 +14,7 @@ public sealed class RememberedWindowTests
     private const string Script = """
         set -u
         run() {
-          dotnet "$APP" --data-dir "$DATA" > /dev/null 2> "$DATA/stderr$1.txt" &
+          dotnet "$APP" --scene Emberlyn01 --data-dir "$DATA" > /dev/null 2> "$DATA/stderr$1.txt" &
           app=$!
           wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
           sleep 1.5

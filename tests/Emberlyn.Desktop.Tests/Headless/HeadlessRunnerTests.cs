@@ -35,7 +35,7 @@ public class HeadlessRunnerTests
     public void The_stats_line_gives_the_screen_the_music_and_what_the_adverts_did(string adverts, int loadErrors)
     {
         using var dir = new TempDir();
-        using var app = AppProcess.Run(["--headless", "--frames", "120", "--stats", "--adverts", adverts, "--data-dir", dir.Path], Limit);
+        using var app = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--frames", "120", "--stats", "--adverts", adverts, "--data-dir", dir.Path], Limit);
 
         Assert.Equal(0, app.ExitCode);
         var root = JsonDocument.Parse(app.Stdout.Trim()).RootElement;
@@ -52,7 +52,7 @@ public class HeadlessRunnerTests
         string Figures()
         {
             using var dir = new TempDir();
-            using var app = AppProcess.Run(["--headless", "--autoplay", "--frames", "1500", "--seed", "5", "--stats", "--data-dir", dir.Path], Limit);
+            using var app = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--autoplay", "--frames", "1500", "--seed", "5", "--stats", "--data-dir", dir.Path], Limit);
             Assert.Equal(0, app.ExitCode);
             var root = JsonDocument.Parse(app.Stdout.Trim()).RootElement;
             return string.Join(" ", ((string[])["objects", "particles", "collisionEnters", "triggerEnters", "triggerExits", "playTime"])
@@ -96,6 +96,7 @@ public class HeadlessRunnerTests
         { ["--time-scale", "0"], "--time-scale needs" },
         { ["--time-scale", "61"], "--time-scale needs" },
         { ["--time-scale", "fast"], "--time-scale needs" },
+        { ["--dev-switch", "ResetEverything"], "--dev-switch needs one of ResetTutrial" },
         { ["--adverts", "sometimes"], "--adverts needs" },
     };
 
@@ -116,7 +117,7 @@ public class HeadlessRunnerTests
         string data = dir.File("not-yet");
         using var app = AppProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", data], Limit);
         Assert.Equal(2, app.ExitCode);
-        Assert.Contains("unknown scene 'Nowhere'; scenes: Emberlyn01", app.Stderr);
+        Assert.Contains("unknown scene 'Nowhere'; scenes: Title, Tutrial, Emberlyn01", app.Stderr);
         Assert.False(Directory.Exists(data), "the data folder should not be created");
     }
 

@@ -16,7 +16,7 @@ public class StoreProcessTests
     public void A_caught_signal_saves_every_second_burned_before_the_game_ends(string signal)
     {
         using var dir = new TempDir();
-        using var app = AppProcess.Start(["--headless", "--verbose", "--autoplay", "--stats", "--seed", "3", "--data-dir", dir.Path]);
+        using var app = AppProcess.Start(["--headless", "--scene", "Emberlyn01", "--verbose", "--autoplay", "--stats", "--seed", "3", "--data-dir", dir.Path]);
         // The first save comes when the fire catches; from then on it burns.
         Assert.True(app.WaitForOutput("PlayTime = ", Limit), app.Stderr);
         Thread.Sleep(1000);
@@ -35,13 +35,13 @@ public class StoreProcessTests
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("settings.json"), """{"format":1,"values":{"PlayTime":{"float":10}}}""");
-        using var first = AppProcess.Start(["--headless", "--verbose", "--autoplay", "--stats", "--seed", "3", "--data-dir", dir.Path]);
+        using var first = AppProcess.Start(["--headless", "--scene", "Emberlyn01", "--verbose", "--autoplay", "--stats", "--seed", "3", "--data-dir", dir.Path]);
         Assert.True(first.WaitForOutput("PlayTime = ", Limit), first.Stderr);
         // Saved once: from here on the first game only rewrites the files it has.
         var before = Listing(dir.Path);
         Assert.Contains("settings.json.bak", before);
 
-        using var second = AppProcess.Run(["--headless", "--verbose", "--frames", "60", "--data-dir", dir.Path], Limit);
+        using var second = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--verbose", "--frames", "60", "--data-dir", dir.Path], Limit);
 
         Assert.Equal(1, second.ExitCode);
         string line = Assert.Single(second.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -56,7 +56,7 @@ public class StoreProcessTests
         Assert.Equal(burned, StoredPlayTime(dir.File("settings.json")));
 
         // The lock goes with the process: the next copy starts.
-        using var next = AppProcess.Run(["--headless", "--verbose", "--frames", "10", "--data-dir", dir.Path], Limit);
+        using var next = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--verbose", "--frames", "10", "--data-dir", dir.Path], Limit);
         Assert.Equal(0, next.ExitCode);
     }
 
@@ -70,7 +70,7 @@ public class StoreProcessTests
         using var dir = new TempDir();
         var start = new ProcessStartInfo("bash") { UseShellExecute = false };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add($"exec dotnet \"$0\" --headless --autoplay --frames 600 --stats --data-dir \"$1\" {redirect}");
+        start.ArgumentList.Add($"exec dotnet \"$0\" --headless --scene Emberlyn01 --autoplay --frames 600 --stats --data-dir \"$1\" {redirect}");
         start.ArgumentList.Add(AppProcess.GameDll);
         start.ArgumentList.Add(dir.Path);
         using var p = Process.Start(start)!;
@@ -93,7 +93,7 @@ public class StoreProcessTests
         string content = "{\"format\":1,\"values\":{\"" + key + "\":" + value + ",\"Option.Kept\":{\"string\":\"yes\"},\"TutrialPlay\":{\"int\":1}}}";
         File.WriteAllText(settings, content);
 
-        using var app = AppProcess.Run(["--headless", "--verbose", "--frames", "60", "--data-dir", dir.Path], Limit);
+        using var app = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--verbose", "--frames", "60", "--data-dir", dir.Path], Limit);
 
         Assert.Equal(0, app.ExitCode);
         Assert.Contains($"Settings: {key} in {settings}", app.Stderr);
@@ -112,7 +112,7 @@ public class StoreProcessTests
         string settings = dir.File("settings.json");
         Directory.CreateDirectory(Path.Combine(settings, "progress"));
 
-        using var app = AppProcess.Run(["--headless", "--verbose", "--frames", "60", "--data-dir", dir.Path], Limit);
+        using var app = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--verbose", "--frames", "60", "--data-dir", dir.Path], Limit);
 
         Assert.Equal(0, app.ExitCode);
         Assert.Contains("this run does not save", app.Stderr);

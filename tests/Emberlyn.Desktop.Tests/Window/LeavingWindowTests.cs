@@ -13,6 +13,8 @@ public sealed class LeavingWindowTests
 {
     private const string Script = """
         set -u
+        # The tutorial has been seen, so the title stays the title.
+        printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/settings.json"
         dotnet "$APP" --data-dir "$DATA" --stats --scene Title $GAME_ARGS > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
         app=$!
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)

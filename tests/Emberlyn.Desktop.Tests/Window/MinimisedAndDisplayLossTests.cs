@@ -35,7 +35,7 @@ public sealed class MinimisedAndDisplayLossTests
         using var dir = new TempDir();
         string script = Iconify + """
 
-            dotnet "$APP" --data-dir "$DATA" --autoplay --stats > "$DATA/stats.txt" &
+            dotnet "$APP" --scene Emberlyn01 --data-dir "$DATA" --autoplay --stats > "$DATA/stats.txt" &
             app=$!
             wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
             sleep 1
@@ -67,7 +67,7 @@ public sealed class MinimisedAndDisplayLossTests
         using var dir = new TempDir();
         // xvfb-run starts the virtual screen and this script side by side; its Xvfb is our parent's child.
         const string script = """
-            dotnet "$APP" --data-dir "$DATA" --autoplay > "$DATA/out.txt" 2> "$DATA/err.txt" &
+            dotnet "$APP" --scene Emberlyn01 --data-dir "$DATA" --autoplay > "$DATA/out.txt" 2> "$DATA/err.txt" &
             app=$!
             timeout 30 xdotool search --sync --name '^Emberlyn$' > /dev/null
             # Time for the autoplay to light the fire, so the save on the way out holds burning time.

@@ -46,7 +46,7 @@ public sealed class StartAndQuitTests
         string settings = Path.Combine(dir.Path, "settings.json");
         File.WriteAllText(settings, "{\n  \"format\": 1,\n  \"values\": {}\n}\n");
         const string script = """
-            dotnet "$APP" --data-dir "$DATA" --stats > "$DATA/stats.txt" &
+            dotnet "$APP" --scene Emberlyn01 --data-dir "$DATA" --stats > "$DATA/stats.txt" &
             app=$!
             wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
             sleep 1

@@ -10,7 +10,7 @@ public class BurningTimeAcrossRunsTests
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
     private static string[] Autoplay(TempDir dir, long frames) =>
-        ["--headless", "--autoplay", "--dt", "0.05", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir.Path];
+        ["--headless", "--scene", "Emberlyn01", "--autoplay", "--dt", "0.05", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dir.Path];
 
     private static FileSettingsStore Stored(TempDir dir) => new(dir.File("settings.json"), new MemoryLog());
 
@@ -52,7 +52,7 @@ public class BurningTimeAcrossRunsTests
         float before = 0;
         for (int run = 0; run < 5; run++)
         {
-            using var app = AppProcess.Start(["--headless", "--autoplay", "--verbose", "--dt", "0.05", "--data-dir", dir.Path]);
+            using var app = AppProcess.Start(["--headless", "--scene", "Emberlyn01", "--autoplay", "--verbose", "--dt", "0.05", "--data-dir", dir.Path]);
             // Let it burn past a periodic save of its own (however fast frames run), then kill it at a random moment,
             // most likely between or inside saves.
             var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);

@@ -29,6 +29,11 @@ public sealed partial class EM_TimeScore
         }
     }
 
+    private float countdownFor = float.NaN;
+    private double countdownSeconds;
+    private string countdownLang = "";
+    private string countdown = "";
+
     private void UpdateTitleButtons()
     {
         // A hearth's button is refreshed only while every lower hearth's button is open.
@@ -54,8 +59,7 @@ public sealed partial class EM_TimeScore
         if (playTimeTotal < UnlockTime)
         {
             Lang = Prefs.GetString(SettingsKeys.UserLanguage);
-            string head = Lang == SettingsKeys.Japanese ? "アンロックまで" : "For Unlocked";
-            if (timeText is not null) timeText.Text = head + "\n" + UnlockTimer(UnlockTime);
+            if (timeText is not null) timeText.Text = CountdownText(UnlockTime);
             if (button is not null) button.Interactable = false;
         }
         else
@@ -63,6 +67,20 @@ public sealed partial class EM_TimeScore
             if (button is not null) button.Interactable = true;
             if (timeText is not null) timeText.Text = "";
         }
+    }
+
+    /// <summary>
+    /// The closed hearth's countdown, made again only when its whole seconds or the language change: the text shows
+    /// whole seconds, and the title asks for it every frame.
+    /// </summary>
+    private string CountdownText(float unlockTime)
+    {
+        double whole = Math.Floor(unlockTime - playTimeTotal);
+        if (unlockTime == countdownFor && whole == countdownSeconds && Lang == countdownLang) return countdown;
+        string head = Lang == SettingsKeys.Japanese ? "アンロックまで" : "For Unlocked";
+        countdown = head + "\n" + UnlockTimer(unlockTime);
+        (countdownFor, countdownSeconds, countdownLang) = (unlockTime, whole, Lang);
+        return countdown;
     }
 
     private bool IsInteractable(string buttonName) => Find(buttonName)?.GetComponent<UIButton>() is { Interactable: true };

@@ -1,0 +1,138 @@
+using System.Collections;
+using Emberlyn.Engine.Rendering;
+using Emberlyn.Engine.Timing;
+using Emberlyn.Engine.UI;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+// The title screen's controls: hearth choice, play, tutorial, language, options, other apps and quit.
+public sealed partial class EM_Title
+{
+    private bool mendLogged;
+
+    /// <summary>Opens or closes the hearth choice.</summary>
+    public void LevelSelectClick()
+    {
+        var score = Find("TimeScore(Clone)")?.GetComponent<EM_TimeScore>();
+        var option = Find("OptionButton")?.GetComponent<UIButton>();
+        if (!LevelSelButtonState)
+        {
+            if (score is not null) score.InfoPanelShow = true;
+            SetPanelState(1);
+            if (option is not null) option.Interactable = false;
+            EffMoveState = 1;
+        }
+        else
+        {
+            if (score is not null) score.InfoPanelShow = false;
+            SetPanelState(2);
+            if (option is not null) option.Interactable = true;
+            EffMoveState = 3;
+        }
+        LevelSelButtonState = !LevelSelButtonState;
+    }
+
+    public void SelLevel01() => SelLevelSystem(EM_Level1, BG01);
+    public void SelLevel02() => SelLevelSystem(EM_Level2, BG02);
+    public void SelLevel03() => SelLevelSystem(EM_Level3, BG03);
+    public void SelLevel04() => SelLevelSystem(EM_Level4, BG04);
+    public void SelLevel05() => SelLevelSystem(EM_Level5, BG05);
+    public void SelLevel06() => SelLevelSystem(EM_Level6, BG06);
+
+    private void SelLevelSystem(string LevelName, Texture2D? BgNo)
+    {
+        SelectLevel = LevelName;
+        SetPanelState(5);
+        StartCoroutine(BgChange01(BgNo));
+        Prefs.SetString(SettingsKeys.StartLevelName, SelectLevel);
+        Prefs.Save();
+        EffMoveState = 2;
+    }
+
+    /// <summary>The background follows a choice after 0.25 s; the panel state returns to 0 0.25 s after that.</summary>
+    private IEnumerator BgChange01(Texture2D? BgImage)
+    {
+        yield return new WaitForSeconds(0.25f);
+        BgChange(BgImage);
+        Invoke(nameof(AnimStateReset), 0.25f);
+    }
+
+    private void BgChange(Texture2D? BgImage)
+    {
+        if (Find("Image")?.GetComponent<UIImage>() is { } image) image.Texture = BgImage;
+    }
+
+    /// <summary>Panel state 3, then the chosen hearth 0.5 s later.</summary>
+    public void PlayGameButtonClick()
+    {
+        SetPanelState(3);
+        Invoke(nameof(PlayGame), 0.5f);
+    }
+
+    public void PlayGame()
+    {
+        Scenes.UnloadUnusedAssets();
+        string scene = SelectLevel;
+        // A stored choice that names no hearth of this build would load nothing and leave the player here.
+        if (!Scenes.Exists(scene) || LevelNumberOf(scene) == 0)
+        {
+            if (!mendLogged) Debug.Log($"StartLevelName \"{scene}\" names no hearth scene; loading {EM_Level1}");
+            mendLogged = true;
+            scene = EM_Level1;
+        }
+        Scenes.LoadScene(scene);
+    }
+
+    public void PlayTutrial()
+    {
+        Scenes.UnloadUnusedAssets();
+        Scenes.LoadScene(TutrialSceneName);
+    }
+
+    /// <summary>Japanese to English or back, stored and flushed.</summary>
+    public void LangChange()
+    {
+        UserLang = UserLang == SettingsKeys.Japanese ? SettingsKeys.English : SettingsKeys.Japanese;
+        LangTextChange();
+        Prefs.SetString(SettingsKeys.UserLanguage, UserLang);
+        Prefs.Save();
+    }
+
+    /// <summary>Only the text components are switched, so the objects stay findable for the next switch.</summary>
+    private void LangTextChange()
+    {
+        bool japanese = UserLang == SettingsKeys.Japanese;
+        if (Find("LanguageText")?.GetComponent<UIText>() is { } label) label.Text = japanese ? "日本語 >> 英語" : "English >> Japanese";
+        var off = japanese ? TextEnglish : TextJapanese;
+        var on = japanese ? TextJapanese : TextEnglish;
+        foreach (var go in off)
+        {
+            if (go.GetComponent<UIText>() is { } t) t.Enabled = false;
+        }
+        foreach (var go in on)
+        {
+            if (go.GetComponent<UIText>() is { } t) t.Enabled = true;
+        }
+    }
+
+    public void OptionState1()
+    {
+        OptionState = !OptionState;
+        SetPanelState(OptionState ? 21 : 0);
+    }
+
+    public void Qavix_Panel()
+    {
+        Qavix_State = !Qavix_State;
+        SetPanelState(Qavix_State ? 41 : 42);
+    }
+
+    public void AnimStateReset() => SetPanelState(0);
+
+    /// <summary>Ends the app; the host tells the game it quits and flushes the store.</summary>
+    public void AppQuit()
+    {
+        Prefs.Save();
+        World.Platform.App.Quit();
+    }
+}

@@ -1,0 +1,223 @@
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Rendering;
+using Emberlyn.Engine.UI;
+
+namespace Emberlyn.Game.Assets.Scripts;
+
+/// <summary>
+/// The title controller on "TitleScript": prepares a run (developer switches, language, the first-run tutorial,
+/// the hearth chosen last, the advert and score objects) and drives the title screen "Canvas_Title" through its
+/// panel state "AnimState": 0 idle, 1/2 hearth choice open/closing, 3 play, 5 hearth chosen, 21 options,
+/// 31 quit confirmation, 41/42 other apps open/closing.
+/// </summary>
+public sealed partial class EM_Title : Component, IPaidEditionSource
+{
+    public const string TitleSceneName = "Title";
+    public const string TutrialSceneName = "Tutrial";
+    public const string IdleStateName = "Empty";
+    internal const string AnimStateParameter = "AnimState";
+    internal const string TimeScorePath = "Prefabs/TimeScore";
+    internal const string AdObjectPath = "Prefabs/AdObject";
+
+    private int TutrialPlay;
+
+    /// <summary>Scene name of the chosen hearth; the play button loads it.</summary>
+    public string SelectLevel = "";
+
+    /// <summary>The hearth choice is open.</summary>
+    public bool LevelSelButtonState;
+
+    public UIRect? LevelSelGroupPosi;
+    public GameObject? LevelSelGroup;
+
+    /// <summary>Scene names of hearths 1 to 6.</summary>
+    public string EM_Level1 = "";
+    public string EM_Level2 = "";
+    public string EM_Level3 = "";
+    public string EM_Level4 = "";
+    public string EM_Level5 = "";
+    public string EM_Level6 = "";
+
+    /// <summary>The title's background for hearths 1 to 6.</summary>
+    public Texture2D? BG01;
+    public Texture2D? BG02;
+    public Texture2D? BG03;
+    public Texture2D? BG04;
+    public Texture2D? BG05;
+    public Texture2D? BG06;
+
+    /// <summary>Request to the level-select effect: 0 none, 1 choice opened, 2 hearth chosen, 3 choice closed.</summary>
+    public int EffMoveState;
+
+    public bool OptionState;
+    public bool Qavix_State;
+
+    /// <summary>"Japanese" or "English".</summary>
+    public string UserLang = "";
+
+    private GameObject[] TextJapanese = [];
+    private GameObject[] TextEnglish = [];
+
+    public bool ResetTutrial;
+    public bool ResetLanguage;
+    public bool ResetPlayTime;
+    public bool PlayTimeLevel3;
+    public bool PlayTimeLevel5;
+    public bool PlayTimeAllComplete;
+
+    /// <summary>Paid edition; the score object copies it when it is made.</summary>
+    public bool EmberlynPro;
+
+    bool IPaidEditionSource.EmberlynPro => EmberlynPro;
+
+    private readonly List<GameObject> found = new(32);
+
+    protected override void Start()
+    {
+        if (EmberlynPro) Find("QavixApp")?.SetActive(false);
+
+        if (Find("AdObject") is null && Find("AdObject(Clone)") is null && !EmberlynPro)
+        {
+            if (Resources.Load(AdObjectPath) is { } ad) Instantiate(ad);
+            else Debug.Log($"Title: no template \"{AdObjectPath}\"");
+        }
+
+        new EM_DeveloperSwitches
+        {
+            ResetTutrial = ResetTutrial,
+            ResetLanguage = ResetLanguage,
+            ResetPlayTime = ResetPlayTime,
+            PlayTimeLevel3 = PlayTimeLevel3,
+            PlayTimeLevel5 = PlayTimeLevel5,
+            PlayTimeAllComplete = PlayTimeAllComplete,
+        }.Apply(Prefs);
+
+        SettleLanguage();
+        TextJapanese = Collect("New_TextJapanese");
+        TextEnglish = Collect("New_TextEnglish");
+        LangTextChange();
+
+        if (Prefs.HasKey(SettingsKeys.TutrialPlay))
+        {
+            TutrialPlay = Prefs.GetInt(SettingsKeys.TutrialPlay);
+        }
+        else
+        {
+            TutrialPlay = 0;
+            Prefs.SetInt(SettingsKeys.TutrialPlay, 0);
+            Prefs.Save();
+        }
+        if (TutrialPlay == 0) PlayTutrial();
+
+        LevelSelButtonState = false;
+        LevelSelGroup = Find("SelecrLevelGroup");
+        LevelSelGroupPosi = LevelSelGroup?.GetComponent<UIRect>();
+        EffMoveState = 0;
+
+        RestoreChosenHearth();
+
+        if (Find("TimeScore(Clone)") is null)
+        {
+            if (Resources.Load(TimeScorePath) is { } score) Instantiate(score);
+            else Debug.Log($"Title: no template \"{TimeScorePath}\"");
+        }
+    }
+
+    private void SettleLanguage()
+    {
+        if (Prefs.HasKey(SettingsKeys.UserLanguage))
+        {
+            UserLang = Prefs.GetString(SettingsKeys.UserLanguage);
+            return;
+        }
+        UserLang = World.Platform.Device.SystemLanguageIsJapanese ? SettingsKeys.Japanese : SettingsKeys.English;
+        Prefs.SetString(SettingsKeys.UserLanguage, UserLang);
+        Prefs.Save();
+    }
+
+    private void RestoreChosenHearth()
+    {
+        if (!Prefs.HasKey(SettingsKeys.StartLevelName))
+        {
+            Prefs.SetString(SettingsKeys.StartLevelName, EM_Level1);
+            Prefs.Save();
+            SelectLevel = EM_Level1;
+            return;
+        }
+        SelectLevel = Prefs.GetString(SettingsKeys.StartLevelName);
+        int n = LevelNumberOf(SelectLevel);
+        if (n > 0) BgChange(BackgroundOf(n));
+        Debug.Log(SelectLevel);
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyUp(Key.Escape)) return;
+        BackKey();
+    }
+
+    /// <summary>The device's back key: the quit confirmation from the idle screen, else it closes the open panel.</summary>
+    internal void BackKey()
+    {
+        if (CanvasAnimator() is not { } animator) return;
+        if (animator.CurrentStateName == IdleStateName)
+        {
+            if (Find("QuitMessageText")?.GetComponent<UIText>() is { } message)
+            {
+                message.Text = UserLang == SettingsKeys.Japanese ? "アプリを終了しますか？" : "Finish This Application?";
+            }
+            SetPanelState(31);
+            return;
+        }
+        switch (animator.GetInteger(AnimStateParameter))
+        {
+            case 1:
+                LevelSelectClick();
+                break;
+            case 21:
+                OptionState1();
+                break;
+            case 41:
+                Qavix_Panel();
+                break;
+        }
+    }
+
+    private GameObject[] Collect(string tag)
+    {
+        found.Clear();
+        FindAllWithTag(tag, found);
+        var all = found.ToArray();
+        found.Clear();
+        return all;
+    }
+
+    /// <summary>1 to 6 for the scene names of hearths 1 to 6, 0 for any other name.</summary>
+    internal int LevelNumberOf(string sceneName)
+    {
+        if (sceneName == EM_Level1) return 1;
+        if (sceneName == EM_Level2) return 2;
+        if (sceneName == EM_Level3) return 3;
+        if (sceneName == EM_Level4) return 4;
+        if (sceneName == EM_Level5) return 5;
+        return sceneName == EM_Level6 ? 6 : 0;
+    }
+
+    private Texture2D? BackgroundOf(int level) => level switch
+    {
+        1 => BG01,
+        2 => BG02,
+        3 => BG03,
+        4 => BG04,
+        5 => BG05,
+        _ => BG06,
+    };
+
+    private Animator? CanvasAnimator() => Find("Canvas_Title")?.GetComponent<Animator>();
+
+    private void SetPanelState(int state)
+    {
+        if (CanvasAnimator() is { } animator) animator.SetInteger(AnimStateParameter, state);
+    }
+}

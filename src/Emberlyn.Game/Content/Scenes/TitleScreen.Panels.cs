@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Rendering;
+using Emberlyn.Engine.UI;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.UI;
+using static Emberlyn.Game.Content.UI.Widgets;
+
+namespace Emberlyn.Game.Content.Scenes;
+
+// The hearth choice and the option panel.
+internal static partial class TitleScreen
+{
+    private static readonly Vector2 ThumbSize = new(320, 160);
+
+    private static void LevelPanel(GameObject canvas, EM_Title title, Texture2D[] pictures)
+    {
+        var keys = TitleKeys.Table;
+        var group = Away(Panel(Stretch(canvas, "SelecrLevelGroup"), layer: 1));
+        var card = Card(Rect(group, "Card", Middle, Vector2.Zero, new Vector2(1080, 640)), PanelColor, 26f);
+        Bilingual(Rect(card, "Title", Top, new Vector2(0, -22), new Vector2(900, 50), Top), "Choose a hearth", "暖炉を選ぶ", 34f, TextColor);
+
+        var grid = Rect(card, "Grid", Middle, new Vector2(0, 40), new Vector2(1040, 400));
+        Action[] choose = [title.SelLevel01, title.SelLevel02, title.SelLevel03, title.SelLevel04, title.SelLevel05, title.SelLevel06];
+        for (int i = 0; i < 6; i++)
+        {
+            var at = new Vector2(-350 + 350 * (i % 3), i < 3 ? 95 : -95);
+            string n = (i + 1).ToString("00", CultureInfo.InvariantCulture);
+            var button = Rect(grid, $"Level{n}Button", Middle, at, ThumbSize);
+            var thumb = button.AddComponent<UIImage>();
+            thumb.Texture = pictures[i];
+            thumb.Cover = true;
+            var ui = button.AddComponent<UIButton>();
+            ui.AddListener(choose[i]);
+            ui.Shortcuts = [TitleKeys.Hearths[i]];
+            // Hearths 2 to 6 start closed; the score object opens them by the burning time.
+            if (i > 0) ui.Interactable = false;
+            var band = Rect(button, "Band", Bottom, Vector2.Zero, new Vector2(ThumbSize.X, 40));
+            band.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
+            var label = TextAt(band, $"Level{n}ButtonText", KeyNames.WithKey("Emberlyn " + n, ui.Shortcuts), 22f, Middle, Vector2.Zero, new Vector2(ThumbSize.X, 40));
+            label.Color = i == 0 ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1f);
+            TextAt(button, $"Level{n}TimeText", "", 22f, Middle, new Vector2(0, 18), new Vector2(ThumbSize.X, 90)).Color = Color.White;
+        }
+        // The marker of the chosen hearth: a sibling of the buttons, so it can take their positions.
+        var marker = Rect(grid, "LevelSelectEff", Middle, new Vector2(-350, 95), ThumbSize + new Vector2(18, 18));
+        var ring = marker.AddComponent<UIImage>();
+        ring.CornerRadius = 12f;
+        ring.Outline = 4f;
+        marker.AddComponent<EM_LevelSelectEff>();
+
+        TextAt(card, "PlayTimeToHour", "", 24f, Middle, new Vector2(0, -195), new Vector2(760, 36));
+        TextAt(card, "UnlockTime", "", 22f, Middle, new Vector2(0, -232), new Vector2(760, 34)).Color = SoftTextColor;
+        Button(card, keys["LevelCloseButton"], Bottom, new Vector2(-380, 26), new Vector2(260, 62), title.LevelSelectClick);
+        Button(card, keys["LevelPlayButton"], Bottom, new Vector2(380, 26), new Vector2(260, 62), title.PlayGameButtonClick);
+    }
+
+    // Rows of the option panel: a second column once they would not fit the height of the reference canvas.
+    private const int RowsPerColumn = 6;
+    private const float RowStep = 70f;
+    private const float ColumnWidth = 600f;
+
+    private static void OptionPanel(GameObject canvas, EM_Title title, List<TitleOptionRow> rows)
+    {
+        var panel = Away(Panel(Stretch(canvas, "OptionPanel"), modal: true, layer: 2));
+        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
+        int columns = rows.Count > RowsPerColumn ? 2 : 1;
+        int perColumn = (rows.Count + columns - 1) / columns;
+        float height = 170 + RowStep * perColumn;
+        float width = columns * (ColumnWidth + 20) + 40;
+        var card = Card(Rect(panel, "Card", Middle, Vector2.Zero, new Vector2(width, height)), PanelColor, 24f);
+        Bilingual(Rect(card, "Title", Top, new Vector2(0, -22), new Vector2(700, 50), Top), "Options", "設定", 34f, TextColor);
+        for (int i = 0; i < rows.Count; i++)
+        {
+            int column = i / perColumn;
+            float x = columns == 1 ? 0 : (column == 0 ? -1 : 1) * (ColumnWidth + 20) / 2;
+            Row(card, $"OptionRow{i + 1}", rows[i], new Vector2(x, -92 - RowStep * (i % perColumn)));
+        }
+        Button(card, TitleKeys.Table["OptionCloseButton"], Bottom, new Vector2(0, 22), new Vector2(260, 60), title.OptionState1);
+    }
+
+    private static void Row(GameObject card, string name, TitleOptionRow row, Vector2 at)
+    {
+        var holder = Rect(card, name, Top, at, new Vector2(ColumnWidth, 64), Top);
+        var label = Rect(holder, "Label", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(290, 64), new Vector2(0, 0.5f));
+        Text(label, "English", row.English, 24f, TextColor, TextAlign.Left, EnglishTag);
+        Text(label, "Japanese", row.Japanese, 24f, TextColor, TextAlign.Left, JapaneseTag);
+        var right = new Vector2(1, 0.5f);
+        switch (row.Control)
+        {
+            case ToggleControl toggle:
+                var tb = Button(holder, new ScreenKey("Toggle", "", "", toggle.Key), right, new Vector2(-10, 0), new Vector2(280, 58), () => toggle.Set(!toggle.Get()));
+                Values(tb.GameObject, () => toggle.Get() ? 1 : 0,
+                    v => KeyNames.WithKey(v == 1 ? "On" : "Off", tb.Shortcuts), v => KeyNames.WithKey(v == 1 ? "オン" : "オフ", tb.Shortcuts));
+                break;
+            case StepperControl step:
+                KeyOnly(Button(holder, new ScreenKey("Down", "", "", step.Down), right, new Vector2(-250, 0), new Vector2(70, 58), () => step.Set(Math.Max(step.Min, step.Get() - 1))));
+                KeyOnly(Button(holder, new ScreenKey("Up", "", "", step.Up), right, new Vector2(-10, 0), new Vector2(70, 58), () => step.Set(Math.Min(step.Max, step.Get() + 1))));
+                var value = Rect(holder, "Value", right, new Vector2(-90, 0), new Vector2(150, 58));
+                Bilingual(value, "", "", 26f, TextColor);
+                Values(value, step.Get, v => $"{v} / {step.Max}", v => $"{v} / {step.Max}");
+                break;
+            case ActionControl act:
+                Button(holder, new ScreenKey("Action", act.English, act.Japanese, act.Key), right, new Vector2(-10, 0), new Vector2(280, 58), act.Press);
+                break;
+            case CycleControl cycle:
+                var cb = Button(holder, new ScreenKey("Cycle", "", ""), right, new Vector2(-10, 0), new Vector2(280, 58), () => cycle.Row.Step());
+                Values(cb.GameObject, cycle.Row.Get, _ => cycle.Row.ValueText(false), _ => cycle.Row.ValueText(true));
+                break;
+        }
+    }
+
+    /// <summary>A button whose key is its whole label, as "-" and "+" are.</summary>
+    private static void KeyOnly(UIButton button)
+    {
+        string label = KeyNames.Label(button.Shortcuts[0]);
+        foreach (string language in (string[])["English", "Japanese"])
+        {
+            if (button.Transform.Find(language)?.GameObject.GetComponent<UIText>() is { } text) text.Text = label;
+        }
+    }
+
+    /// <summary>Binds the two language texts under <paramref name="holder"/> to a value that may change.</summary>
+    private static void Values(GameObject holder, Func<int> value, Func<int, string> english, Func<int, string> japanese)
+    {
+        var view = holder.AddComponent<OptionValueView>();
+        view.English = holder.Transform.Find("English")?.GameObject.GetComponent<UIText>();
+        view.Japanese = holder.Transform.Find("Japanese")?.GameObject.GetComponent<UIText>();
+        view.Value = value;
+        view.EnglishText = english;
+        view.JapaneseText = japanese;
+    }
+}

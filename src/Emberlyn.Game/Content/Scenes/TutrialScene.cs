@@ -1,0 +1,115 @@
+using System.Numerics;
+using Emberlyn.Engine;
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Maths;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Textures;
+using Emberlyn.Game.Content.UI;
+using static Emberlyn.Game.Content.UI.Widgets;
+
+namespace Emberlyn.Game.Content.Scenes;
+
+/// <summary>
+/// The tutorial "Tutrial": five pages side by side on "PageGroup", the indicator "PageText", the turning
+/// buttons and the back-to-title pop-up "ToTitlePopUpPanel", which waits 800 units to the left until asked for.
+/// </summary>
+public static class TutrialScene
+{
+    public const string Name = EM_Title.TutrialSceneName;
+
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1);
+    private static readonly Vector2 Bottom = new(0.5f, 0);
+
+    public static void Build(World world)
+    {
+        world.BuildBatch(() =>
+        {
+            var script = world.CreateObject("TutrialScript");
+            var tutrial = script.AddComponent<EM_Tutrial>();
+
+            var canvas = world.CreateObject("Canvas_Tutrial");
+            canvas.AddComponent<Engine.UI.Canvas>();
+            Stretch(canvas, "Back").AddComponent<Engine.UI.UIImage>().Color = new Color(0.06f, 0.035f, 0.025f, 1f);
+            var heading = Rect(canvas, "Heading", Top, new Vector2(0, -24), new Vector2(900, 50), pivot: Top);
+            Bilingual(heading, "How to tend the fire", "暖炉の火の育て方", 34f, TextColor);
+
+            var strip = Stretch(canvas, "PageGroup");
+            var pictures = TutrialPictures.All();
+            for (int i = 0; i < TutrialPages.Count; i++) Page(strip, i, pictures[i]);
+
+            Controls(canvas, tutrial);
+            PopUp(canvas, tutrial);
+            canvas.AddComponent<PageDrag>().Turn = dir =>
+            {
+                // Pages stay put while the pop-up asks its question.
+                if (PopUpShown(world)) return;
+                if (dir > 0) tutrial.PagePlus();
+                else tutrial.PageMinus();
+            };
+        });
+    }
+
+    private static bool PopUpShown(World world) => world.Find("ToTitlePopUpPanel") is { } p && p.Transform.LocalPosition.X == 0;
+
+    private static void Page(GameObject strip, int index, Engine.Rendering.Texture2D picture)
+    {
+        var page = Rect(strip, $"Page{index + 1}", Middle, new Vector2(EM_Tutrial.PageWidth * index, 10), new Vector2(680, 540));
+        Card(page, PanelColor, 26f);
+        page.AddComponent<PanelInView>();
+        var image = Rect(page, "Picture", Top, new Vector2(0, -24), new Vector2(TutrialPictures.Width * 1.2f, TutrialPictures.Height * 1.2f), pivot: Top);
+        image.AddComponent<Engine.UI.UIImage>().Texture = picture;
+        var text = TutrialPages.Text[index];
+        var body = Rect(page, "Body", Bottom, new Vector2(0, 120), new Vector2(620, 130), pivot: Bottom);
+        Text(body, "English", text.English, 24f, TextColor, tag: EnglishTag);
+        Text(body, "Japanese", text.Japanese, 24f, TextColor, tag: JapaneseTag);
+        foreach (var (name, english, japanese) in TutrialPages.EditionTexts(index))
+        {
+            var holder = Rect(page, name, Bottom, new Vector2(0, 30), new Vector2(620, 84), pivot: Bottom);
+            bool isJapanese = name.StartsWith("Text_J", StringComparison.Ordinal);
+            holder.Tag = isJapanese ? JapaneseTag : EnglishTag;
+            var t = holder.AddComponent<Engine.UI.UIText>();
+            t.Text = isJapanese ? japanese : english;
+            t.FontSize = 21f;
+            t.Color = new Color(1f, 0.78f, 0.5f, 1f);
+        }
+    }
+
+    private static void Controls(GameObject canvas, EM_Tutrial tutrial)
+    {
+        var keys = TutrialKeys.Table;
+        var bar = Panel(Stretch(canvas, "Controls"));
+        Button(bar, keys["PrevButton"], Bottom, new Vector2(-300, 24), new Vector2(220, 62), tutrial.PageMinus);
+        Button(bar, keys["NextButton"], Bottom, new Vector2(300, 24), new Vector2(220, 62), tutrial.PagePlus);
+        TextAt(bar, "PageText", "1/5", 30f, Bottom, new Vector2(0, 30), new Vector2(160, 50));
+        var back = Button(bar, keys["TitleButton"], new Vector2(1, 1), new Vector2(-24, -24), new Vector2(270, 58), tutrial.TitlePopUp);
+        back.GameObject.AddComponent<BackKeyButton>();
+    }
+
+    private static void PopUp(GameObject canvas, EM_Tutrial tutrial)
+    {
+        var keys = TutrialKeys.Table;
+        // As wide as the screen, so moved 800 units aside it is out of view in a window of any shape.
+        var panel = Panel(Stretch(canvas, "ToTitlePopUpPanel"), modal: true, layer: 1);
+        panel.Transform.LocalPosition = new Vector3(-800, 0, 0);
+        panel.AddComponent<PanelInView>();
+        Stretch(panel, "Shade").AddComponent<Engine.UI.UIImage>().Color = new Color(0, 0, 0, 0.55f);
+        var card = Card(Rect(panel, "Dialog", Middle, Vector2.Zero, new Vector2(600, 250)), new Color(0.09f, 0.055f, 0.04f, 0.96f), 24f);
+        Bilingual(Rect(card, "Question", Top, new Vector2(0, -36), new Vector2(560, 60), Top), "Back to the title?", "タイトルに戻りますか？", 32f, TextColor);
+        var yes = Button(card, keys["YesButton"], Bottom, new Vector2(-140, 30), new Vector2(240, 66), tutrial.ToTitle);
+        Button(card, keys["NoButton"], Bottom, new Vector2(140, 30), new Vector2(240, 66), tutrial.TitleCancel);
+        panel.GetComponent<Engine.UI.UIPanel>()!.DefaultButton = yes;
+    }
+}
+
+/// <summary>The tutorial's keys in one table, for its buttons' labels and its input alike.</summary>
+internal static class TutrialKeys
+{
+    public static readonly ScreenKeys Table = new(
+        new ScreenKey("PrevButton", "Back", "前へ", Key.Left),
+        new ScreenKey("NextButton", "Next", "次へ", Key.Right),
+        new ScreenKey("TitleButton", "To the title", "タイトルへ", Key.T, Key.Escape),
+        new ScreenKey("YesButton", "Yes", "はい", Key.Y, Key.Enter),
+        new ScreenKey("NoButton", "No", "いいえ", Key.N, Key.Escape));
+}

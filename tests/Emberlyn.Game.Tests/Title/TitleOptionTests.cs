@@ -1,0 +1,96 @@
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.UI;
+using Emberlyn.Game.Assets.Scripts;
+
+namespace Emberlyn.Game.Tests.Title;
+
+/// <summary>The option panel's rows and the separate option toggle.</summary>
+public sealed class TitleOptionTests
+{
+    private static TitleRig Started()
+    {
+        var rig = new TitleRig(prepare: s => s.SetInt("TutrialPlay", 1));
+        rig.Step(2);
+        return rig;
+    }
+
+    private static void Tap(TitleRig rig, Key key)
+    {
+        rig.Harness.TapKey(key);
+        rig.Step(2);
+    }
+
+    [Fact]
+    public void Full_screen_is_stored_under_an_option_key_and_flushed_at_each_change()
+    {
+        using var rig = Started();
+        rig.Store.Ops.Clear();
+        Tap(rig, Key.O);
+        Assert.Equal(21, rig.PanelState);
+        Tap(rig, Key.F);
+        Tap(rig, Key.F);
+        Assert.Equal(1, rig.Store.FlushedWrites("Option.FullScreen=1"));
+        Assert.Equal(1, rig.Store.FlushedWrites("Option.FullScreen=0"));
+        // Nothing else is written: the game's own keys stay as they were.
+        Assert.All(rig.Store.Ops, op => Assert.True(op == "Save" || op.StartsWith("Option.", StringComparison.Ordinal), op));
+    }
+
+    [Theory]
+    [InlineData(Key.Plus, 3, 13)]
+    [InlineData(Key.Plus, 9, 15)]
+    [InlineData(Key.Minus, 12, 0)]
+    public void The_volume_row_steps_the_master_volume_within_its_sixteen_steps(Key key, int presses, int expected)
+    {
+        using var rig = Started();
+        Tap(rig, Key.O);
+        for (int i = 0; i < presses; i++) Tap(rig, key);
+        Assert.Equal(expected, rig.World.Platform.Music.Get());
+    }
+
+    [Fact]
+    public void Keys_of_the_idle_title_do_nothing_while_the_option_panel_is_open()
+    {
+        using var rig = Started();
+        Tap(rig, Key.O);
+        Tap(rig, Key.L);
+        Assert.False(rig.Title.LevelSelButtonState);
+        Tap(rig, Key.O);
+        Assert.Equal(0, rig.PanelState);
+        Tap(rig, Key.L);
+        Assert.True(rig.Title.LevelSelButtonState);
+    }
+
+    [Fact]
+    public void The_option_toggle_keeps_its_own_flag_and_opens_then_closes_the_panel()
+    {
+        using var rig = Started();
+        var toggle = rig.Harness.Get("TitleScript").GetComponent<EM_Option>()!;
+        Assert.False(toggle.OptionState);
+        toggle.OptionState1();
+        Assert.Equal(21, rig.PanelState);
+        Assert.False(rig.Title.OptionState);
+        toggle.OptionState1();
+        Assert.Equal(0, rig.PanelState);
+    }
+
+    [Theory]
+    [InlineData(Key.O, "OptionPanel", Key.O)]
+    [InlineData(Key.Escape, "QuitPanel", Key.N)]
+    public void A_closed_panel_stops_taking_input_at_once_fades_out_and_waits_out_of_view(Key open, string panel, Key close)
+    {
+        using var rig = Started();
+        Tap(rig, open);
+        rig.Harness.StepSeconds(0.5);
+        var group = rig.Harness.Get(panel).GetComponent<UIGroup>()!;
+        Assert.Equal((1f, true), (group.Alpha, group.Interactable));
+
+        Tap(rig, close);
+        Assert.False(group.Interactable);
+        rig.Harness.StepSeconds(0.1);
+        Assert.InRange(group.Alpha, 0.05f, 0.95f);
+        rig.Harness.StepSeconds(0.3);
+        Assert.Equal(0f, group.Alpha);
+        Assert.Equal(new System.Numerics.Vector2(0, -1400), rig.Harness.Get(panel).GetComponent<UIRect>()!.AnchoredPosition);
+        Assert.Equal(0, rig.PanelState);
+    }
+}
