@@ -59,18 +59,36 @@ internal sealed class FullHearth : IDisposable
         output.WriteLine($"flames {hearth.World.CountWithTag(FlameTemplates.FireTag)}, particles {hearth.World.Rendering.LiveParticles}, objects {objectsBefore} -> {hearth.World.ObjectCount}");
     }
 
-    /// <summary>How a frame's cost grows with the fire: the mean step per flame for fires of several sizes.</summary>
-    public static void ReportScaling(int frames, TextWriter output)
+    /// <summary>How a frame's cost grows with the fire: for fires of several sizes, the mean frame per flame alive
+    /// (flames counted every frame, as the fire spreads), and the broad phase's pairs per step per flame, a count
+    /// of work that the machine's load does not blur.</summary>
+    public static void ReportScaling(int frames, IReadOnlyList<int> sizes, TextWriter output)
     {
-        foreach (int logs in (int[])[5, 12, 22, 25])
+        // A fire stepped first and thrown away, so that the first size measured is not the one paying for the JIT.
+        using (var warm = new FullHearth(warmUpFrames: 600, sizes.Max()))
+        {
+            for (int f = 0; f < frames; f++) warm.Frame();
+        }
+        foreach (int logs in sizes)
         {
             using var hearth = new FullHearth(warmUpFrames: 300, logs);
-            int flames = hearth.World.CountWithTag(FlameTemplates.FireTag);
-            long t0 = Stopwatch.GetTimestamp();
-            for (int f = 0; f < frames; f++) hearth.Frame();
-            double mean = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
-            int flamesAfter = hearth.World.CountWithTag(FlameTemplates.FireTag);
-            output.WriteLine($"{logs} logs, {flames} -> {flamesAfter} flames: {mean:F4} ms per frame, {1000 * mean / ((flames + flamesAfter) / 2.0):F2} us per flame");
+            var physics = hearth.World.Physics;
+            long steps = physics.StepCount, pairs = physics.PairsSeen, tests = physics.TriggerPairsTested;
+            long flameFrames = 0;
+            double ms = 0;
+            for (int f = 0; f < frames; f++)
+            {
+                flameFrames += hearth.World.CountWithTag(FlameTemplates.FireTag);
+                long t0 = Stopwatch.GetTimestamp();
+                hearth.Frame();
+                ms += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            double flames = (double)flameFrames / frames;
+            steps = Math.Max(1, physics.StepCount - steps);
+            double pairsPerStep = (double)(physics.PairsSeen - pairs) / steps;
+            double testsPerStep = (double)(physics.TriggerPairsTested - tests) / steps;
+            output.WriteLine($"{logs} logs, {flames:F0} flames on average: {ms / frames:F4} ms per frame, {1000 * ms / frames / flames:F2} us per flame; "
+                + $"pairs per step {pairsPerStep:F0} ({pairsPerStep / flames:F2} per flame), trigger tests {testsPerStep:F0}, objects {hearth.World.ObjectCount}");
         }
     }
 

@@ -11,7 +11,9 @@ if (args.Length > 0 && args[0] == "fire-frames")
 }
 if (args.Length > 0 && args[0] == "fire-scale")
 {
-    FullHearth.ReportScaling(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200, Console.Out);
+    int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
+    int[] logs = args.Length > 2 ? [.. args.Skip(2).Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [5, 12, 22, 25];
+    FullHearth.ReportScaling(frames, logs, Console.Out);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
