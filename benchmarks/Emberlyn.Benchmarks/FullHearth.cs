@@ -17,9 +17,9 @@ internal sealed class FullHearth : IDisposable
 
     private readonly GameHarness harness;
 
-    public FullHearth(int warmUpFrames = 120, int? logs = null)
+    public FullHearth(int warmUpFrames = 120, int? logs = null, bool autoplay = false)
     {
-        harness = new GameHarness(new HarnessOptions { Store = new MemorySettingsStore(), Seed = 3 });
+        harness = new GameHarness(new HarnessOptions { Store = new MemorySettingsStore(), Seed = 3, Autoplay = autoplay });
         harness.Step(30, Dt);
         FullFire.Kindle(World, logs);
         harness.Step(warmUpFrames, Dt);
@@ -57,6 +57,29 @@ internal sealed class FullHearth : IDisposable
         output.WriteLine($"full hearth, {frames} frames of 1/60 s: mean {times.Average():F4} ms, p99 {times[(int)Math.Ceiling(frames * 0.99) - 1]:F4} ms, max {times[^1]:F4} ms");
         output.WriteLine($"allocated: {(double)allBytes / frames:F1} B/frame over all frames; {(quiet > 0 ? (double)quietBytes / quiet : 0):F1} B/frame over the {quiet} frames without objects made or removed");
         output.WriteLine($"flames {hearth.World.CountWithTag(FlameTemplates.FireTag)}, particles {hearth.World.Rendering.LiveParticles}, objects {objectsBefore} -> {hearth.World.ObjectCount}");
+    }
+
+    /// <summary>A full fire kept full by autoplay for <paramref name="minutes"/> of game time at 60 frames a second:
+    /// logs laid and burnt up, flames caught and put out, sparks; what a frame allocates over all of it.</summary>
+    public static void ReportLongFire(double minutes, TextWriter output)
+    {
+        using var hearth = new FullHearth(warmUpFrames: 600, autoplay: true);
+        int frames = (int)Math.Round(minutes * 60 * 60);
+        var times = new double[frames];
+        long made = hearth.World.ObjectsCreated, flameFrames = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < frames; f++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            hearth.Frame();
+            times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            flameFrames += hearth.World.CountWithTag(FlameTemplates.FireTag);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        output.WriteLine($"full fire under autoplay, {minutes:F1} min ({frames} frames of 1/60 s): mean {times.Average():F4} ms, p99 {times[(int)Math.Ceiling(frames * 0.99) - 1]:F4} ms");
+        output.WriteLine($"allocated: {(double)bytes / frames:F1} B/frame over all frames ({bytes} B); {(double)flameFrames / frames:F0} flames on average, "
+            + $"{hearth.World.ObjectsCreated - made} objects made, {hearth.World.CountWithTag("New_Maki")} logs at the end");
     }
 
     /// <summary>How a frame's cost grows with the fire: for fires of several sizes, the mean frame per flame alive

@@ -9,6 +9,12 @@ if (args.Length > 0 && args[0] == "fire-frames")
     FullHearth.Report(frames, Console.Out);
     return;
 }
+if (args.Length > 0 && args[0] == "fire-autoplay")
+{
+    // Ten minutes of a full fire that autoplay keeps full: births and deaths of logs, flames and sparks.
+    FullHearth.ReportLongFire(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10, Console.Out);
+    return;
+}
 if (args.Length > 0 && args[0] == "fire-scale")
 {
     int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
