@@ -221,6 +221,7 @@ public sealed partial class World
             go.IsDestroyed = true;
             Index.Remove(go);
         }
+        DropRemoved();
         foreach (var go in removing)
         {
             if (go.Transform.Parent is { } p && !p.GameObject.IsDestroyed) go.Transform.DetachFromParentForRemoval();
@@ -265,6 +266,15 @@ public sealed partial class World
         removedComponents++;
         c.OnDetachedInternal();
         c.GameObject.DetachComponent(c);
+        DropRemoved();
+    }
+
+    /// <summary>Takes what was just removed out of the world's lists, in one pass per list.</summary>
+    private void DropRemoved()
+    {
+        Index.DropRemoved();
+        Rendering.DropRemoved();
+        Audio.DropRemoved();
     }
 
     /// <summary>Removes every root object not kept across loads (a scene load).</summary>

@@ -56,6 +56,9 @@ public sealed class GameObject
     /// <summary>Set while the end-of-frame removal of this object is under way.</summary>
     internal bool Removing { get; set; }
 
+    /// <summary>Set from the object's removal until the index has taken it out of its lists.</summary>
+    internal bool Leaving { get; set; }
+
     internal double RemoveAt { get; set; } = double.PositiveInfinity;
     internal bool Persistent { get; set; }
     internal long Sequence { get; set; }
