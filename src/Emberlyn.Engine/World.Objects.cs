@@ -58,6 +58,8 @@ public sealed partial class World
             }
             else
             {
+                // The pool is made with the first copy, which allocates anyway, not when that copy is removed.
+                if (template.Pooled && !pools.ContainsKey(template)) pools.Add(template, new Stack<GameObject>(16));
                 root = CreateObject(template.CloneName);
                 root.Source = template;
                 template.Build(root);
