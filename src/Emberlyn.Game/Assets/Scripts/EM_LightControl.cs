@@ -44,6 +44,10 @@ public sealed class EM_LightControl : Component
     public float MaxIntensity = 3f;
 
     private readonly List<GameObject> fireTag = new(64);
+
+    // The halo colour depends on the flame count up to 40 only, so its log line is one of 41; each is made once.
+    private const int ColorSteps = 40;
+    private readonly string?[] colorLines = new string?[ColorSteps + 1];
     private GameObject? FireHalo;
 
     private Light? pointLight;
@@ -170,7 +174,8 @@ public sealed class EM_LightControl : Component
         {
             NowColor = haloMaterial?.GetColor(TintProperty) ?? Color.Clear;
             ChangeColor = new Color(1f, 0.1f, 0f, MathF.Min(n / 200f, 0.2f));
-            Debug.Log("ChangeColor = " + ChangeColor.ToString());
+            int step = Math.Min(n, ColorSteps);
+            Debug.Log(colorLines[step] ??= "ChangeColor = " + ChangeColor.ToString());
         }
 
         if (n != 0)
