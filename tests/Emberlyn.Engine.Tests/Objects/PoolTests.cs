@@ -36,6 +36,24 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_copy_removed_with_the_object_it_hangs_under_comes_back_as_a_root()
+    {
+        var world = WorldFixture.Create();
+        var template = Churner.Template(pooled: true);
+        var holder = world.CreateObject("Log");
+        var copy = world.Instantiate(template, holder.Transform);
+        world.Destroy(holder);
+        world.Step(0.1f);
+        Assert.True(copy.IsDestroyed);
+
+        var again = world.Instantiate(template);
+        Assert.Same(copy, again);
+        Assert.Null(again.Transform.Parent);
+        Assert.Equal(0, holder.Transform.ChildCount);
+        Assert.Same(again, world.Find("Churner(Clone)"));
+    }
+
+    [Fact]
     public void A_kept_reference_to_a_pooled_copy_stays_gone_when_the_copy_comes_back()
     {
         var world = WorldFixture.Create();
