@@ -80,6 +80,9 @@ internal sealed class FullHearth : IDisposable
         output.WriteLine($"full fire under autoplay, {minutes:F1} min ({frames} frames of 1/60 s): mean {times.Average():F4} ms, p99 {times[(int)Math.Ceiling(frames * 0.99) - 1]:F4} ms");
         output.WriteLine($"allocated: {(double)bytes / frames:F1} B/frame over all frames ({bytes} B); {(double)flameFrames / frames:F0} flames on average, "
             + $"{hearth.World.ObjectsCreated - made} objects made, {hearth.World.CountWithTag("New_Maki")} logs at the end");
+        // The same seed gives the same fire: these tell a change in what the fire does from one in what it costs.
+        var physics = hearth.World.Physics;
+        output.WriteLine($"events: {physics.CollisionEnters} collisions, {physics.TriggerEnters} trigger enters, {physics.TriggerExits} exits, {physics.StepCount} steps");
     }
 
     /// <summary>How a frame's cost grows with the fire: for fires of several sizes, the mean frame per flame alive
