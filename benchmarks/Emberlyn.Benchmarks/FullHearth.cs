@@ -17,9 +17,9 @@ internal sealed class FullHearth : IDisposable
 
     private readonly GameHarness harness;
 
-    public FullHearth(int warmUpFrames = 120, int? logs = null)
+    public FullHearth(int warmUpFrames = 120, int? logs = null, bool autoplay = false)
     {
-        harness = new GameHarness(new HarnessOptions { Store = new MemorySettingsStore(), Seed = 3 });
+        harness = new GameHarness(new HarnessOptions { Store = new MemorySettingsStore(), Seed = 3, Autoplay = autoplay });
         harness.Step(30, Dt);
         FullFire.Kindle(World, logs);
         harness.Step(warmUpFrames, Dt);
@@ -59,18 +59,62 @@ internal sealed class FullHearth : IDisposable
         output.WriteLine($"flames {hearth.World.CountWithTag(FlameTemplates.FireTag)}, particles {hearth.World.Rendering.LiveParticles}, objects {objectsBefore} -> {hearth.World.ObjectCount}");
     }
 
-    /// <summary>How a frame's cost grows with the fire: the mean step per flame for fires of several sizes.</summary>
-    public static void ReportScaling(int frames, TextWriter output)
+    /// <summary>A full fire kept full by autoplay for <paramref name="minutes"/> of game time at 60 frames a second:
+    /// logs laid and burnt up, flames caught and put out, sparks; what a frame allocates over all of it.</summary>
+    public static void ReportLongFire(double minutes, TextWriter output)
     {
-        foreach (int logs in (int[])[5, 12, 22, 25])
+        using var hearth = new FullHearth(warmUpFrames: 600, autoplay: true);
+        int frames = (int)Math.Round(minutes * 60 * 60);
+        var times = new double[frames];
+        long made = hearth.World.ObjectsCreated, flameFrames = 0;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < frames; f++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            hearth.Frame();
+            times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            flameFrames += hearth.World.CountWithTag(FlameTemplates.FireTag);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        output.WriteLine($"full fire under autoplay, {minutes:F1} min ({frames} frames of 1/60 s): mean {times.Average():F4} ms, p99 {times[(int)Math.Ceiling(frames * 0.99) - 1]:F4} ms");
+        output.WriteLine($"allocated: {(double)bytes / frames:F1} B/frame over all frames ({bytes} B); {(double)flameFrames / frames:F0} flames on average, "
+            + $"{hearth.World.ObjectsCreated - made} objects made, {hearth.World.CountWithTag("New_Maki")} logs at the end");
+        // The same seed gives the same fire: these tell a change in what the fire does from one in what it costs.
+        var physics = hearth.World.Physics;
+        output.WriteLine($"events: {physics.CollisionEnters} collisions, {physics.TriggerEnters} trigger enters, {physics.TriggerExits} exits, {physics.StepCount} steps");
+    }
+
+    /// <summary>How a frame's cost grows with the fire: for fires of several sizes, the mean frame per flame alive
+    /// (flames counted every frame, as the fire spreads), and the broad phase's pairs per step per flame, a count
+    /// of work that the machine's load does not blur.</summary>
+    public static void ReportScaling(int frames, IReadOnlyList<int> sizes, TextWriter output)
+    {
+        // A fire stepped first and thrown away, so that the first size measured is not the one paying for the JIT.
+        using (var warm = new FullHearth(warmUpFrames: 600, sizes.Max()))
+        {
+            for (int f = 0; f < frames; f++) warm.Frame();
+        }
+        foreach (int logs in sizes)
         {
             using var hearth = new FullHearth(warmUpFrames: 300, logs);
-            int flames = hearth.World.CountWithTag(FlameTemplates.FireTag);
-            long t0 = Stopwatch.GetTimestamp();
-            for (int f = 0; f < frames; f++) hearth.Frame();
-            double mean = Stopwatch.GetElapsedTime(t0).TotalMilliseconds / frames;
-            int flamesAfter = hearth.World.CountWithTag(FlameTemplates.FireTag);
-            output.WriteLine($"{logs} logs, {flames} -> {flamesAfter} flames: {mean:F4} ms per frame, {1000 * mean / ((flames + flamesAfter) / 2.0):F2} us per flame");
+            var physics = hearth.World.Physics;
+            long steps = physics.StepCount, pairs = physics.PairsSeen, tests = physics.TriggerPairsTested;
+            long flameFrames = 0;
+            double ms = 0;
+            for (int f = 0; f < frames; f++)
+            {
+                flameFrames += hearth.World.CountWithTag(FlameTemplates.FireTag);
+                long t0 = Stopwatch.GetTimestamp();
+                hearth.Frame();
+                ms += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            }
+            double flames = (double)flameFrames / frames;
+            steps = Math.Max(1, physics.StepCount - steps);
+            double pairsPerStep = (double)(physics.PairsSeen - pairs) / steps;
+            double testsPerStep = (double)(physics.TriggerPairsTested - tests) / steps;
+            output.WriteLine($"{logs} logs, {flames:F0} flames on average: {ms / frames:F4} ms per frame, {1000 * ms / frames / flames:F2} us per flame; "
+                + $"pairs per step {pairsPerStep:F0} ({pairsPerStep / flames:F2} per flame), trigger tests {testsPerStep:F0}, objects {hearth.World.ObjectCount}");
         }
     }
 

@@ -9,9 +9,17 @@ if (args.Length > 0 && args[0] == "fire-frames")
     FullHearth.Report(frames, Console.Out);
     return;
 }
+if (args.Length > 0 && args[0] == "fire-autoplay")
+{
+    // Ten minutes of a full fire that autoplay keeps full: births and deaths of logs, flames and sparks.
+    FullHearth.ReportLongFire(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10, Console.Out);
+    return;
+}
 if (args.Length > 0 && args[0] == "fire-scale")
 {
-    FullHearth.ReportScaling(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200, Console.Out);
+    int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
+    int[] logs = args.Length > 2 ? [.. args.Skip(2).Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [5, 12, 22, 25];
+    FullHearth.ReportScaling(frames, logs, Console.Out);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -58,6 +58,8 @@ public sealed partial class World
             }
             else
             {
+                // The pool is made with the first copy, which allocates anyway, not when that copy is removed.
+                if (template.Pooled && !pools.ContainsKey(template)) pools.Add(template, new Stack<GameObject>(16));
                 root = CreateObject(template.CloneName);
                 root.Source = template;
                 template.Build(root);
@@ -223,6 +225,7 @@ public sealed partial class World
             go.IsDestroyed = true;
             Index.Remove(go);
         }
+        DropRemoved();
         foreach (var go in removing)
         {
             if (go.Transform.Parent is { } p && !p.GameObject.IsDestroyed) go.Transform.DetachFromParentForRemoval();
@@ -267,6 +270,15 @@ public sealed partial class World
         removedComponents++;
         c.OnDetachedInternal();
         c.GameObject.DetachComponent(c);
+        DropRemoved();
+    }
+
+    /// <summary>Takes what was just removed out of the world's lists, in one pass per list.</summary>
+    private void DropRemoved()
+    {
+        Index.DropRemoved();
+        Rendering.DropRemoved();
+        Audio.DropRemoved();
     }
 
     /// <summary>Removes every root object not kept across loads (a scene load).</summary>

@@ -23,6 +23,18 @@ public sealed class AudioQueue
     /// <summary>The player's volumes; hosts multiply every sound by it.</summary>
     public AudioMix Mix { get; } = new();
 
+    private bool dropPending;
+
+    // Sparks come and go several times a second: removed sources leave in one pass after their removal.
+    internal void NoteRemoved() => dropPending = true;
+
+    internal void DropRemoved()
+    {
+        if (!dropPending) return;
+        dropPending = false;
+        Sources.RemoveAll(static s => s.Removed);
+    }
+
     public IReadOnlyList<AudioEvent> Events => events;
 
     /// <summary>Plays of any kind since the world started.</summary>

@@ -88,7 +88,7 @@ public sealed class AudioSource : Component
 
     internal override void OnDetachedInternal()
     {
-        World.Audio.Sources.Remove(this);
+        World.Audio.NoteRemoved();
         World.Audio.Add(new AudioEvent(AudioEventKind.Stop, this, Clip, 0, Pitch));
     }
 }

@@ -56,6 +56,9 @@ public sealed class GameObject
     /// <summary>Set while the end-of-frame removal of this object is under way.</summary>
     internal bool Removing { get; set; }
 
+    /// <summary>Set from the object's removal until the index has taken it out of its lists.</summary>
+    internal bool Leaving { get; set; }
+
     internal double RemoveAt { get; set; } = double.PositiveInfinity;
     internal bool Persistent { get; set; }
     internal long Sequence { get; set; }
@@ -85,10 +88,11 @@ public sealed class GameObject
     }
 
     /// <summary>True when the removed object can wait in its template's pool: a root copy of a pooled template,
-    /// childless, whose every component can put itself back as new.</summary>
+    /// childless, whose every component can put itself back as new. A parent removed with it does not count (a
+    /// flame goes with the log it burns on); one that stays has let go of it already.</summary>
     internal bool CanBePooled()
     {
-        if (Source is not { Pooled: true } || Transform.ChildCount > 0 || Transform.Parent is not null) return false;
+        if (Source is not { Pooled: true } || Transform.ChildCount > 0 || Transform.Parent is { GameObject.IsDestroyed: false }) return false;
         foreach (var c in components)
         {
             if (!c.TypeInfo.Reusable) return false;

@@ -7,6 +7,11 @@ internal sealed class ObjectIndex
     private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
     private readonly List<GameObject> all = new(256);
 
+    // Removed objects leave their lists together, in one pass per list, when the removal they were part of ends:
+    // one at a time, each would cost a pass over the list, and a full fire removes many a second.
+    private readonly List<GameObject> leaving = new(64);
+    private readonly List<List<GameObject>> touched = new(8);
+
     public IReadOnlyList<GameObject> All => all;
     public int Count => all.Count;
 
@@ -17,23 +22,57 @@ internal sealed class ObjectIndex
         Bucket(byTag, go.Tag).Add(go);
     }
 
+    /// <summary>Marks the object as leaving; it is out of every list once <see cref="DropRemoved"/> has run.</summary>
     public void Remove(GameObject go)
     {
-        all.Remove(go);
-        if (byName.TryGetValue(go.Name, out var n)) n.Remove(go);
-        if (byTag.TryGetValue(go.Tag, out var t)) t.Remove(go);
+        if (go.Leaving) return;
+        go.Leaving = true;
+        leaving.Add(go);
+        if (byName.TryGetValue(go.Name, out var n)) Touch(n);
+        if (byTag.TryGetValue(go.Tag, out var t)) Touch(t);
     }
 
+    /// <summary>Takes the objects marked by <see cref="Remove"/> out of their lists, keeping the order of the rest.</summary>
+    public void DropRemoved()
+    {
+        if (leaving.Count == 0) return;
+        all.RemoveAll(static g => g.Leaving);
+        foreach (var list in touched) list.RemoveAll(static g => g.Leaving);
+        foreach (var go in leaving) go.Leaving = false;
+        leaving.Clear();
+        touched.Clear();
+    }
+
+    // Names and tags are mostly set right after an object was made, when it stands last in its list.
     public void Rename(GameObject go, string oldName, string newName)
     {
-        if (byName.TryGetValue(oldName, out var old)) old.Remove(go);
+        if (byName.TryGetValue(oldName, out var old)) RemoveFromEnd(old, go);
         Bucket(byName, newName).Add(go);
     }
 
     public void Retag(GameObject go, string oldTag, string newTag)
     {
-        if (byTag.TryGetValue(oldTag, out var old)) old.Remove(go);
+        if (byTag.TryGetValue(oldTag, out var old)) RemoveFromEnd(old, go);
         Bucket(byTag, newTag).Add(go);
+    }
+
+    private void Touch(List<GameObject> list)
+    {
+        foreach (var t in touched)
+        {
+            if (ReferenceEquals(t, list)) return;
+        }
+        touched.Add(list);
+    }
+
+    private static void RemoveFromEnd(List<GameObject> list, GameObject go)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], go)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     public GameObject? FirstActiveByName(string name) => FirstActive(byName, name);

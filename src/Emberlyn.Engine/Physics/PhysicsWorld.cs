@@ -49,6 +49,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Overlaps involving a trigger that ended, counted once per pair of colliders.</summary>
     public long TriggerExits { get; private set; }
 
+    /// <summary>Candidate shape pairs the broad phase handed over so far: the work of finding contacts and overlaps.</summary>
+    public long PairsSeen => recorder.PairsSeen;
+
+    /// <summary>Trigger pairs tested for overlap so far.</summary>
+    public long TriggerPairsTested => recorder.TriggerPairsTested;
+
     /// <summary>Fixed steps run so far.</summary>
     public long StepCount { get; private set; }
 

@@ -18,6 +18,12 @@ internal sealed class TriggerRecorder(PhysicsWorld physics) : IBroadPhaseFilter,
     /// <summary>The overlaps of the step before.</summary>
     public Dictionary<PairKey, TriggerPair> Previous { get; private set; } = new(256);
 
+    /// <summary>Candidate pairs Jitter handed over, solid and trigger.</summary>
+    public long PairsSeen { get; private set; }
+
+    /// <summary>Trigger pairs given the yes/no overlap test.</summary>
+    public long TriggerPairsTested { get; private set; }
+
     public void BeginStep()
     {
         (Previous, Current) = (Current, Previous);
@@ -26,6 +32,7 @@ internal sealed class TriggerRecorder(PhysicsWorld physics) : IBroadPhaseFilter,
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        PairsSeen++;
         if (proxyA is not EngineShape a || proxyB is not EngineShape b) return true;
         if (!a.Binding.IsTrigger && !b.Binding.IsTrigger) return true;
         ref var da = ref a.RigidBody.Data;
@@ -34,6 +41,7 @@ internal sealed class TriggerRecorder(PhysicsWorld physics) : IBroadPhaseFilter,
         // neither dynamic.
         if (!da.IsActive && !db.IsActive) return false;
         if (da.MotionType != MotionType.Dynamic && db.MotionType != MotionType.Dynamic) return false;
+        TriggerPairsTested++;
         if (NarrowPhase.Overlap(a, b, da.Orientation, db.Orientation, da.Position, db.Position))
         {
             physics.NoteTriggerOverlap(a.Binding, b.Binding);

@@ -3,7 +3,9 @@ namespace Emberlyn.Engine.Platform;
 /// <summary>Keeps the most recent lines in memory (bounded), optionally passing them on.</summary>
 public sealed class MemoryLog(int capacity = 10_000, ILog? next = null) : ILog
 {
-    private readonly Queue<string> lines = new();
+    // Room for every line it keeps from the start: a queue that doubled as a long game logged would allocate
+    // during play, several times, until it reached its bound.
+    private readonly Queue<string> lines = new(Math.Max(capacity, 0));
 
     public IReadOnlyCollection<string> Lines => lines;
 

@@ -17,7 +17,7 @@ public class MeshRenderer : Component
     public bool Static { get; set; }
 
     internal override void OnAttachedInternal() => World.Rendering.Renderers.Add(this);
-    internal override void OnDetachedInternal() => World.Rendering.Renderers.Remove(this);
+    internal override void OnDetachedInternal() => World.Rendering.NoteRemoved();
 }
 
 /// <summary>A mesh whose blend shapes are weighted 0..100 per shape.</summary>

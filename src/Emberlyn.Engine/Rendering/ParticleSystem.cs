@@ -73,7 +73,7 @@ public sealed class ParticleSystem : Component
     }
 
     internal override void OnAttachedInternal() => World.Rendering.ParticleSystems.Add(this);
-    internal override void OnDetachedInternal() => World.Rendering.ParticleSystems.Remove(this);
+    internal override void OnDetachedInternal() => World.Rendering.NoteRemoved();
 
     /// <summary>Advances every particle by <paramref name="dt"/> game seconds and emits new ones.</summary>
     internal void Simulate(float dt, RandomSource random)

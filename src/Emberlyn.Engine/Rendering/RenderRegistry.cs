@@ -17,6 +17,20 @@ public sealed class RenderRegistry
     /// <summary>Frames a second the game asks of the host at most (0: the host's own choice).</summary>
     public int FrameRateLimit { get; set; }
 
+    private bool dropPending;
+
+    // A full fire removes many renderers and particle systems a second; taking each out of a long list on its own
+    // would cost a pass over the list per removal. They leave in one pass after the removal they were part of.
+    internal void NoteRemoved() => dropPending = true;
+
+    internal void DropRemoved()
+    {
+        if (!dropPending) return;
+        dropPending = false;
+        Renderers.RemoveAll(static r => r.Removed);
+        ParticleSystems.RemoveAll(static p => p.Removed);
+    }
+
     internal void SimulateParticles(float dt, RandomSource random)
     {
         foreach (var ps in ParticleSystems)

@@ -36,6 +36,63 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_copy_removed_with_the_object_it_hangs_under_comes_back_as_a_root()
+    {
+        var world = WorldFixture.Create();
+        var template = Churner.Template(pooled: true);
+        var holder = world.CreateObject("Log");
+        var copy = world.Instantiate(template, holder.Transform);
+        world.Destroy(holder);
+        world.Step(0.1f);
+        Assert.True(copy.IsDestroyed);
+
+        var again = world.Instantiate(template);
+        Assert.Same(copy, again);
+        Assert.Null(again.Transform.Parent);
+        Assert.Equal(0, holder.Transform.ChildCount);
+        Assert.Same(again, world.Find("Churner(Clone)"));
+    }
+
+    [Fact]
+    public void A_kept_reference_to_a_pooled_copy_stays_gone_when_the_copy_comes_back()
+    {
+        var world = WorldFixture.Create();
+        var template = Churner.Template(pooled: true);
+        var first = world.Instantiate(template);
+        var kept = new ObjectRef(first);
+        Assert.Same(first, kept.Target);
+        world.Destroy(first);
+        world.Step(0.1f);
+        Assert.Null(kept.Target);
+
+        var second = world.Instantiate(template);
+        Assert.Same(first, second);
+        Assert.Null(kept.Target);
+        Assert.Same(second, new ObjectRef(second).Target);
+        Assert.Null(default(ObjectRef).Target);
+    }
+
+    [Fact]
+    public void Objects_removed_together_leave_every_lookup_and_the_rest_keep_their_order()
+    {
+        var world = WorldFixture.Create();
+        var objects = Enumerable.Range(0, 6).Select(i => world.CreateObject(i % 2 == 0 ? "Even" : "Odd")).ToList();
+        foreach (var go in objects) go.Tag = "Piece";
+        world.Destroy(objects[0]);
+        world.Destroy(objects[3]);
+        world.Destroy(objects[4]);
+        world.Step(0.1f);
+
+        var tagged = new List<GameObject>();
+        world.FindAllWithTag("Piece", tagged);
+        GameObject[] left = [objects[1], objects[2], objects[5]];
+        Assert.Equal(left, tagged);
+        Assert.Equal(left, world.Objects.Where(o => o.Tag == "Piece"));
+        Assert.Same(objects[2], world.Find("Even"));
+        Assert.Equal([objects[1], objects[5]], world.FindIncludingInactive("Odd"));
+    }
+
+    [Fact]
     public void A_copy_with_a_component_that_cannot_be_reused_is_never_handed_out_again()
     {
         var world = WorldFixture.Create();

@@ -89,6 +89,28 @@ public sealed class FlameTests
     }
 
     [Fact]
+    public void A_dummy_goes_out_after_its_large_flame_even_when_that_flames_copy_is_reused_for_a_new_large_flame()
+    {
+        using var rig = new FireRig();
+        var owner = rig.Piece("LogN", 1, 0.5f);
+        var large = rig.Light(owner.Trigger, FlameTemplates.FireL1);
+        var piece = rig.Piece("LogA", 0, -0.5f);
+        piece.Trigger.InfluenceOnDummy = large;
+        rig.Step();
+        var dummy = rig.Light(piece.Trigger, FlameTemplates.FireDummy);
+        rig.Step(2);
+        rig.World.Destroy(large);
+        rig.Step(2);
+        var next = rig.Light(owner.Trigger, FlameTemplates.FireL1);
+        Assert.Same(large, next);
+        Assert.Null(piece.Trigger.InfluenceOnDummy);
+
+        rig.StepSeconds(1.2);
+        Assert.False(dummy.GetComponent<ParticleSystem>()!.Emitting);
+        Assert.True(rig.Harness.Log.Contains("Dummy Destroy !!!!"));
+    }
+
+    [Fact]
     public void When_a_flames_active_time_is_over_its_trigger_goes_with_every_flame_on_it_even_younger_ones()
     {
         using var rig = new FireRig(tuning: p => p.FireActiveTime = 10f);

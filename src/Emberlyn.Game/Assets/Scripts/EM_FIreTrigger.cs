@@ -32,7 +32,7 @@ public sealed partial class EM_FIreTrigger : Component
     private EM_Parameter? EmParameter;
     private float TriggerZoomSpeed;
     private float TriggerSize;
-    private GameObject? fire;
+    private ObjectRef fire;
     private Template? Fire001;
     private Template? Fire002;
     private Template? FireL1;
@@ -49,8 +49,16 @@ public sealed partial class EM_FIreTrigger : Component
     // The neighbours whose entry raised the count; the count is always how many of them still overlap.
     private readonly List<EM_FIreTrigger> countedNeighbours = new(4);
 
-    /// <summary>The neighbour's large flame that this trigger's dummy flame stands for.</summary>
-    public GameObject? InfluenceOnDummy;
+    // Flames are pooled: a plain reference to a large flame that went out would see the next flame made from its
+    // copy and take it for the same one, still burning.
+    private ObjectRef influenceOnDummy;
+
+    /// <summary>The neighbour's large flame that this trigger's dummy flame stands for; null once it is gone.</summary>
+    public GameObject? InfluenceOnDummy
+    {
+        get => influenceOnDummy.Target;
+        set => influenceOnDummy = new ObjectRef(value);
+    }
 
     private bool prepared;
 
@@ -59,7 +67,7 @@ public sealed partial class EM_FIreTrigger : Component
     internal float DelayClock => TriggerTimer;
     internal bool Armed => TriggerState == 1;
     internal int LastOtherIndex => OtherIndex;
-    internal GameObject? LastFire => fire;
+    internal GameObject? LastFire => fire.Target;
 
     protected override void Awake()
     {
@@ -148,7 +156,7 @@ public sealed partial class EM_FIreTrigger : Component
         switch (FireState)
         {
             case 1:
-                fire = CreateFlame(Random.Value < 0.5f ? Fire001 : Fire002);
+                fire = new ObjectRef(CreateFlame(Random.Value < 0.5f ? Fire001 : Fire002));
                 StateReset();
                 break;
             case 2:
@@ -173,7 +181,7 @@ public sealed partial class EM_FIreTrigger : Component
             if (r > 0.5f && ParentObj is { } piece && piece.Transform.LocalScale.X > 0.7f)
             {
                 fireDestroy(FadeSeconds);
-                fire = CreateFlame(FireL1);
+                fire = new ObjectRef(CreateFlame(FireL1));
             }
         }
         else if (TriggerIndex > OtherIndex)
@@ -207,7 +215,7 @@ public sealed partial class EM_FIreTrigger : Component
     public void FireSparkCreate()
     {
         if (FireSpark is null) return;
-        fire = World.Instantiate(FireSpark, Transform.Position, Quaternion.Identity);
+        fire = new ObjectRef(World.Instantiate(FireSpark, Transform.Position, Quaternion.Identity));
     }
 
     /// <summary>A copy of <paramref name="template"/> at this trigger, as its child, keeping its own world size.</summary>

@@ -22,7 +22,7 @@ public sealed class EM_FireControl : Component
     private float FireDethScale;
     private Template? Fire001;
     private Template? FireSpark;
-    private GameObject? influenceOnDummy;
+    private ObjectRef influenceOnDummy;
     private ParticleSystem? perticle;
     private float Spark_M_Prob;
     private float Spark_L_Prob;
@@ -73,10 +73,10 @@ public sealed class EM_FireControl : Component
         }
         else if (name.Contains("Dummy", StringComparison.Ordinal))
         {
-            influenceOnDummy = Transform.Parent?.GameObject.GetComponent<EM_FIreTrigger>()?.InfluenceOnDummy;
+            influenceOnDummy = new ObjectRef(Transform.Parent?.GameObject.GetComponent<EM_FIreTrigger>()?.InfluenceOnDummy);
             FireState = 3;
             // A large flame already gone gets no line; the first check puts the dummy out.
-            if (influenceOnDummy is { IsDestroyed: false } large) Debug.Log("Dummy Create !  InfluenceObject = " + large.Name);
+            if (influenceOnDummy.Target is { } large) Debug.Log("Dummy Create !  InfluenceObject = " + large.Name);
         }
     }
 
@@ -87,7 +87,7 @@ public sealed class EM_FireControl : Component
         VerifyTimer += dt;
         if (VerifyTimer > VerifyTime)
         {
-            if (FireState == 3 && influenceOnDummy is not { IsDestroyed: false })
+            if (FireState == 3 && influenceOnDummy.Target is null)
             {
                 GoOut(EM_FIreTrigger.FadeSeconds);
                 Debug.Log("Dummy Destroy !!!!");
@@ -136,6 +136,15 @@ public sealed class EM_FireControl : Component
         // Placed at the trigger like every other flame, keeping its own world size.
         small.Transform.Position = trigger.Position;
         small.Transform.SetParent(trigger, worldPositionStays: true);
+    }
+
+    // Flames are pooled: a copy handed out again starts as a new one; Awake and Start set the rest.
+    protected override void OnReuse()
+    {
+        influenceOnDummy = default;
+        FireState = 0;
+        VerifyTimer = 0f;
+        DestroySec = 3f;
     }
 
     private void GoOut(float removeAfter)

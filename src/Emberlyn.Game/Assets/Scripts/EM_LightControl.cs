@@ -44,6 +44,10 @@ public sealed class EM_LightControl : Component
     public float MaxIntensity = 3f;
 
     private readonly List<GameObject> fireTag = new(64);
+
+    // The halo colour depends on the flame count up to 40 only, so its log line is one of 41; each is made once.
+    private const int ColorSteps = 40;
+    private readonly string?[] colorLines = new string?[ColorSteps + 1];
     private GameObject? FireHalo;
 
     private Light? pointLight;
@@ -193,7 +197,10 @@ public sealed class EM_LightControl : Component
             // Plain fire glows the rules' red-orange; coloured wood moves the glow toward its flames' colour.
             var glow = FlameTint.Glow(flameTint);
             ChangeColor = new Color(glow.R, glow.G, glow.B, MathF.Min(n / 200f, 0.2f));
-            Debug.Log("ChangeColor = " + ChangeColor.ToString());
+            // The plain glow's lines are made once per flame count; a coloured glow's as it comes.
+            bool plain = FlameTint.Strength(flameTint) == 0f;
+            int step = Math.Min(n, ColorSteps);
+            Debug.Log(plain ? colorLines[step] ??= "ChangeColor = " + ChangeColor.ToString() : "ChangeColor = " + ChangeColor.ToString());
         }
 
         if (n != 0)

@@ -62,12 +62,13 @@ public static class FlameTemplates
 
     private static void Flame(World world, string path, string name, ParticleSettings settings, string? tag = FireTag)
     {
+        // Flames come and go all through a fire: their copies are reused (what refers to a flame holds an ObjectRef).
         world.Resources.Register(path, new Template(name, root =>
         {
             if (tag is not null) root.Tag = tag;
             root.AddComponent<ParticleSystem>().Settings = settings;
             root.AddComponent<EM_FireControl>();
-        }));
+        }) { Pooled = true });
     }
 
     private static void Spark(World world, ParticleSettings settings, HearthSounds sounds)
