@@ -9,6 +9,9 @@ internal sealed record CliOptions
     public string? DataDir { get; init; }
     public long? Frames { get; init; }
     public float Dt { get; init; } = 1f / 60f;
+
+    /// <summary>--dt was given: a window run then steps by it too (and so does the shaders' clock), for repeatable pictures.</summary>
+    public bool FixedStep { get; init; }
     public bool Headless { get; init; }
     public bool Pro { get; init; }
     public TimeSpan? Clock { get; init; }
@@ -38,7 +41,7 @@ internal sealed record CliOptions
           --scene NAME       hearth to open (default Emberlyn01)
           --data-dir DIR     where saves and the log live (default $XDG_DATA_HOME/emberlyn)
           --frames N         run N frames, then quit
-          --dt SECONDS       fixed frame step of a headless run (default 0.016667)
+          --dt SECONDS       fixed frame step (default 0.016667; a window run steps by it only when given)
           --headless         no window: step the game as fast as it can
           --pro              the paid edition
           --clock HH:MM      start the room clock at this time of day
@@ -84,7 +87,7 @@ internal sealed record CliOptions
                 case "--dt":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt > 0) || dt > 1)
                         return Fail(out error, "--dt needs seconds above 0 and at most 1");
-                    o = o with { Dt = dt };
+                    o = o with { Dt = dt, FixedStep = true };
                     break;
                 case "--clock":
                     if (!TryParseClock(Next(), out var clock)) return Fail(out error, "--clock needs a time of day as HH:MM");

@@ -69,11 +69,16 @@ internal sealed class WindowLoop : IDisposable
             long start = Stopwatch.GetTimestamp();
             float dt = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
-            RunFrame(frame == 0 ? (float)FrameSeconds : dt, isLast: frame == maxFrames - 1);
+            if (host.Options.FixedStep) dt = host.Options.Dt;
+            else if (frame == 0) dt = (float)FrameSeconds;
+            RunFrame(dt, isLast: frame == maxFrames - 1);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (!uncapped) WaitUntil(start + (long)((paused ? BackgroundFrameSeconds : FrameSeconds) * Stopwatch.Frequency));
         }
     }
+
+    /// <summary>The shaders' clock: real seconds, or the fixed steps taken so far, so a fixed run draws the same frames.</summary>
+    private float ShaderSeconds => host.Options.FixedStep ? frame * host.Options.Dt : (float)clock.Elapsed.TotalSeconds;
 
     private bool StopRequested => host.QuitRequested || input.CloseRequested;
 
@@ -98,7 +103,7 @@ internal sealed class WindowLoop : IDisposable
             releaseAssets = false;
         }
         Raylib.BeginDrawing();
-        if (!Raylib.IsWindowMinimized()) renderer.Draw(world, frame, (float)clock.Elapsed.TotalSeconds, width, height);
+        if (!Raylib.IsWindowMinimized()) renderer.Draw(world, frame, ShaderSeconds, width, height);
         if (world.Launch.DebugOverlay)
         {
             overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
