@@ -33,6 +33,9 @@ internal sealed record CliOptions
     /// <summary>Hidden: measure frame times of the fullest fire against a bare quad loop with as many quads.</summary>
     public bool BenchFire { get; init; }
 
+    /// <summary>Hidden: light the fullest fire the hearth allows half a second into a window run (CPU measurements).</summary>
+    public bool FullFire { get; init; }
+
     /// <summary>Hidden: seconds each side of the benchmark runs.</summary>
     public float BenchSeconds { get; init; } = 10f;
 
@@ -123,6 +126,7 @@ internal sealed record CliOptions
                     o = o with { BenchSeconds = secs };
                     break;
                 case "--bench-fire": o = o with { BenchFire = true }; break;
+                case "--full-fire": o = o with { FullFire = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--pro": o = o with { Pro = true }; break;
                 case "--stats": o = o with { Stats = true }; break;

@@ -36,6 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleRenderer particles = new();
     private readonly StaticLighting staticLights = new();
     private readonly RoomCache roomCache = new();
+    private readonly ParticleLayer particleLayer = new();
     private Vector3 ambient;
     private readonly List<MeshRenderer> glows = new(8);
     private float[] drawKeys = new float[256];
@@ -112,12 +113,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetLights(rendering, time);
-        DrawMeshes(rendering, camera, frame, width, height);
-
-        sprites.Begin(view * projection);
+        var viewProjection = view * projection;
+        int n = SortMeshes(rendering.Renderers, camera, viewProjection, out int roomKey, out var moving);
+        // The quads are gathered first: where they fall is part of what the room's depth must reach.
+        sprites.Begin(viewProjection);
         particles.Draw(rendering, glows, camera, sprites);
-        sprites.Flush();
         glows.Clear();
+        var spriteRect = sprites.Bounds();
+        moving.Union(spriteRect);
+        DrawMeshes(rendering.Renderers, n, roomKey, camera, viewProjection, moving, frame, width, height);
+        DrawParticles(spriteRect, width, height);
 
         Raylib.EndMode3D();
     }
@@ -146,19 +151,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         All,
         Moving,
-        StaticPicture,
-        FirePicture,
+        Store,
     }
 
-    private void DrawMeshes(RenderRegistry rendering, Camera camera, long frame, int width, int height)
+    /// <summary>
+    /// Puts the renderers in drawing order and gathers the glows; <paramref name="roomKey"/> sums up the camera and
+    /// the kept room, <paramref name="moving"/> is where the renderers drawn every frame fall on screen.
+    /// </summary>
+    private int SortMeshes(IReadOnlyList<MeshRenderer> renderers, Camera camera, Matrix4x4 viewProjection, out int roomKey, out ScreenRect moving)
     {
         var camPos = camera.Transform.Position;
-        var renderers = rendering.Renderers;
         if (drawKeys.Length < renderers.Count)
         {
             drawKeys = new float[renderers.Count * 2];
             drawOrder = new int[renderers.Count * 2];
         }
+        moving = ScreenRect.Empty;
         var room = new HashCode();
         room.Add(camPos);
         room.Add(camera.Transform.Rotation);
@@ -182,38 +190,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 room.Add(r.Material.MainTexture is { } t ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t) : 0);
                 room.Add(r.Transform.Position);
             }
+            else
+            {
+                moving.AddBox(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorld, viewProjection);
+            }
             drawKeys[n] = SortKey(r, mesh, camPos);
             drawOrder[n] = i;
             n++;
         }
         // Near things first, so software GL can skip shading what they hide; see-through ones last, far first.
         Array.Sort(drawKeys, drawOrder, 0, n);
+        roomKey = room.ToHashCode();
+        return n;
+    }
 
-        var (fireAt, fireColor) = lit.DynamicLight;
-        int fireKey = lit.DynamicLightCount == 0 ? 0 : HashCode.Combine(fireAt);
-        // Two fire lights or more do not fit the one fire picture: then the room is drawn as it is.
-        bool redrawStatic = false, redrawFire = false;
-        bool kept = lit.DynamicLightCount <= 1
-            && roomCache.Decide(room.ToHashCode(), fireKey, width, height, out redrawStatic, out redrawFire);
+    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, int n, int roomKey, Camera camera, Matrix4x4 viewProjection, ScreenRect moving, long frame, int width, int height)
+    {
+        // The pictures take one fire light; with two or more the room is drawn as it is.
+        bool redraw = false;
+        bool kept = lit.DynamicLightCount <= 1 && roomCache.Decide(roomKey, width, height, out redraw);
         if (!kept)
         {
             LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
             return;
         }
-        if (redrawStatic)
+        if (redraw)
         {
-            roomCache.BeginStatic(UiRenderer.ToRaylib(camera.Background));
-            DrawSorted(renderers, n, Pass.StaticPicture, frame);
+            roomCache.Begin(UiRenderer.ToRaylib(camera.Background));
+            DrawSorted(renderers, n, Pass.Store, frame);
             RoomCache.End();
         }
-        if (redrawFire)
-        {
-            roomCache.BeginFire();
-            DrawSorted(renderers, n, Pass.FirePicture, frame);
-            RoomCache.End();
-        }
-        roomCache.Draw(lit.DynamicLightCount == 0 ? Vector3.Zero : fireColor);
+        var (fireAt, fireColor) = lit.DynamicLight;
+        roomCache.Draw(viewProjection, fireAt, lit.DynamicLightCount == 0 ? Vector3.Zero : fireColor, moving.Pixels(width, height));
         LastMeshes = DrawSorted(renderers, n, Pass.Moving, frame);
+    }
+
+    /// <summary>The gathered quads: additive ones through the half-size layer where it works, else on screen.</summary>
+    private void DrawParticles(ScreenRect covered, int width, int height)
+    {
+        if (sprites.QuadCount == 0) return;
+        bool layered = sprites.AllAdditive && particleLayer.Begin(covered, width, height);
+        sprites.Flush();
+        if (layered) particleLayer.End();
     }
 
     /// <summary>Renderers whose look the room picture keeps: static, lit the ordinary way.</summary>
@@ -234,13 +252,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var m = r.Material;
             var c = m.Color;
             var tint = new Vector4(c.R, c.G, c.B, c.A);
-            if (pass == Pass.StaticPicture)
+            if (pass == Pass.Store)
             {
-                material.Shader = lit.UseStore(tint, ambient, 1f, new Vector4(1e5f, 1e5f, 1e5f, 1f), Vector3.Zero);
-            }
-            else if (pass == Pass.FirePicture)
-            {
-                material.Shader = lit.UseStore(tint, Vector3.Zero, 0f, lit.DynamicLight.PosRange, lit.DynamicLightCount == 0 ? Vector3.Zero : Vector3.One);
+                material.Shader = lit.UseStore(tint, ambient);
             }
             else
             {
@@ -283,6 +297,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures.Dispose();
         sprites.Dispose();
         roomCache.Dispose();
+        particleLayer.Dispose();
         // The material's maps are ours to free; its shader and textures belong to the caches.
         Raylib.MemFree(material.Maps);
         lit.Dispose();

@@ -85,9 +85,11 @@ internal static class ShaderSources
         #if KIND == 4 || KIND == 5
         // The static lights' light at this vertex, worked out once on the CPU.
         in vec4 vertexTangent;
-        uniform float bakedScale;
         out vec3 fragLight;
         // LIGHTING
+        #endif
+        #if KIND == 5
+        out vec3 fragNormal;
         #endif
         void main()
         {
@@ -104,8 +106,9 @@ internal static class ShaderSources
             vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragLight = lighting(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))) + vertexTangent.rgb;
         #elif KIND == 5
-            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragLight = lighting(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))) + vertexTangent.rgb * bakedScale;
+            // The kept room: only the light that never changes; the fire's is added per pixel when it is put on screen.
+            fragLight = ambient + vertexTangent.rgb;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -131,7 +134,15 @@ internal static class ShaderSources
         uniform float charBoost;
         uniform float emberBoost;
         uniform float time;
+        #if KIND == 5
+        // The kept room has three pictures: its still light, its own colour and its facing (for the fire's light).
+        in vec3 fragNormal;
+        layout(location = 0) out vec4 finalColor;
+        layout(location = 1) out vec4 albedoOut;
+        layout(location = 2) out vec4 normalOut;
+        #else
         out vec4 finalColor;
+        #endif
 
         #if KIND == 1 || KIND == 2
         float hash3(vec3 p)
@@ -214,13 +225,18 @@ internal static class ShaderSources
         #if KIND == 5
             // A picture of the room kept for later frames: plain light, shaped when it is put on screen.
             finalColor = vec4(color, alpha);
+            albedoOut = vec4(albedo, 1.0);
+            normalOut = vec4(normalize(fragNormal) * 0.5 + 0.5, 1.0);
         #else
             finalColor = vec4(shoulder(color) + dither(), alpha);
         #endif
         }
         """;
 
-    /// <summary>The kept room put on screen: static picture + fire picture × the fire, and the room's depth.</summary>
+    /// <summary>
+    /// The kept room put on screen: its still light plus the fire picture × the fire's colour and strength, and
+    /// the room's depth.
+    /// </summary>
     public const string CombineVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -253,6 +269,55 @@ internal static class ShaderSources
             gl_FragDepth = texelFetch(staticDepth, p, 0).r;
         #endif
             finalColor = vec4(shoulder(color) + dither(), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The fire picture worked out from the kept room, per pixel: its colour × a white fire light of unit
+    /// strength at the fire's place, from the kept facing and depth. Run over a band of the screen at a time.
+    /// </summary>
+    public const string FireLightFragment = """
+        #version 330
+        uniform sampler2D albedo;
+        uniform sampler2D normals;
+        uniform sampler2D staticDepth;
+        uniform mat4 clipToWorld;
+        uniform vec2 screenSize;
+        uniform vec4 firePosRange;
+        out vec4 finalColor;
+
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            float depth = texelFetch(staticDepth, p, 0).r;
+            vec3 light = vec3(0.0);
+            // Nothing was drawn at the far plane.
+            if (depth < 1.0)
+            {
+                vec4 world = clipToWorld * vec4(gl_FragCoord.xy / screenSize * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
+                vec3 d = firePosRange.xyz - world.xyz / world.w;
+                vec3 n = texelFetch(normals, p, 0).xyz * 2.0 - 1.0;
+                // The lighting shader's terms for one light.
+                float dist2 = dot(d, d);
+                float x2 = dist2 / (firePosRange.w * firePosRange.w);
+                float fade = max(0.0, 1.0 - x2);
+                fade = fade * fade / (1.0 + 5.0 * x2);
+                float wrap = max(0.0, (dot(n, d) * inversesqrt(max(dist2 * dot(n, n), 1e-8)) + 0.3) * (1.0 / 1.3));
+                light = texelFetch(albedo, p, 0).rgb * (wrap * fade);
+            }
+            finalColor = vec4(light, 1.0);
+        }
+        """;
+
+    /// <summary>The half-size particle picture added to the screen, smoothly upsampled.</summary>
+    public const string ParticleCompositeFragment = """
+        #version 330
+        uniform sampler2D layer;
+        uniform vec2 halfSize;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(layer, gl_FragCoord.xy / (2.0 * halfSize)).rgb, 1.0);
         }
         """;
 

@@ -30,7 +30,7 @@ internal static class BenchmarkRunner
         if (fire)
         {
             // The scene's own set-up first, then the fire, as a player would have built it.
-            for (int i = 0; i < 30; i++) loop.RunFrame(1f / 60f, isLast: false);
+            for (int i = 0; i < WindowLoop.FullFireFrame; i++) loop.RunFrame(1f / 60f, isLast: false);
             FullFire.Kindle(host.World);
         }
         using var bare = new BareQuadLoop(BareQuadLoop.MaxQuads);

@@ -7,6 +7,7 @@ using Emberlyn.Desktop.Render;
 using Emberlyn.Desktop.Render.Text;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Input;
+using Emberlyn.Game.Content.Scenes;
 using Raylib_cs;
 
 namespace Emberlyn.Desktop.Window;
@@ -21,6 +22,9 @@ internal sealed class WindowLoop : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60.0;
     public const double BackgroundFrameSeconds = 1.0 / 10.0;
+
+    /// <summary>The frame --full-fire lights its fire in: the scene's own set-up comes first.</summary>
+    public const int FullFireFrame = 30;
 
     private readonly GameHost host;
     private readonly World world;
@@ -69,6 +73,7 @@ internal sealed class WindowLoop : IDisposable
             long start = Stopwatch.GetTimestamp();
             float dt = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
+            if (host.Options.FullFire && frame == FullFireFrame) FullFire.Kindle(world);
             if (host.Options.FixedStep) dt = host.Options.Dt;
             else if (frame == 0) dt = (float)FrameSeconds;
             RunFrame(dt, isLast: frame == maxFrames - 1);
