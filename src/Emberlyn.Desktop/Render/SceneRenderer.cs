@@ -59,6 +59,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int LastSpriteCalls => sprites.LastDrawCalls;
     public int CachedMeshes => meshes.Count;
 
+    /// <summary>Frames so far that drew the controls anew, drew the kept room anew, or drew the room straight through.</summary>
+    public long UiRepaints { get; private set; }
+    public long RoomRedraws { get; private set; }
+    public long RoomDirect { get; private set; }
+
     /// <summary>Draws the world; the caller owns BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, long frame, float time, int width, int height)
     {
@@ -73,6 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Draw3D(world.Rendering, camera, frame, time, width, height);
         }
         ui.Draw(world, frame, width, height);
+        if (ui.LastRepainted) UiRepaints++;
         if (frame % 120 == 0) Sweep(frame - IdleFrames);
     }
 
@@ -211,11 +217,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool kept = lit.DynamicLightCount <= 1 && roomCache.Decide(roomKey, width, height, out redraw);
         if (!kept)
         {
+            RoomDirect++;
             LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
             return;
         }
         if (redraw)
         {
+            RoomRedraws++;
             roomCache.Begin(UiRenderer.ToRaylib(camera.Background));
             DrawSorted(renderers, n, Pass.Store, frame);
             RoomCache.End();
@@ -301,5 +309,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The material's maps are ours to free; its shader and textures belong to the caches.
         Raylib.MemFree(material.Maps);
         lit.Dispose();
+        ui.Dispose();
     }
 }
