@@ -64,7 +64,7 @@ for c in $CASES; do
         room) measure room none ;;
         unfocused) measure unfocused unfocus --full-fire ;;
         minimised) measure minimised minimise --full-fire ;;
-        bare) measure bare none --bench-fire --bench-bare ;;
+        bare) measure bare none --bench-fire --bench-bare --bench-seconds 600 ;;
         *) echo "unknown case $c" >&2; exit 2 ;;
     esac
 done

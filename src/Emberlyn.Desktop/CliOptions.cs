@@ -36,6 +36,9 @@ internal sealed record CliOptions
     /// <summary>Hidden: light the fullest fire the hearth allows half a second into a window run (CPU measurements).</summary>
     public bool FullFire { get; init; }
 
+    /// <summary>Hidden: after the benchmark's warm-up and picture check, run only its bare loop (CPU measurements).</summary>
+    public bool BenchBare { get; init; }
+
     /// <summary>Hidden: seconds each side of the benchmark runs.</summary>
     public float BenchSeconds { get; init; } = 10f;
 
@@ -127,6 +130,7 @@ internal sealed record CliOptions
                     break;
                 case "--bench-fire": o = o with { BenchFire = true }; break;
                 case "--full-fire": o = o with { FullFire = true }; break;
+                case "--bench-bare": o = o with { BenchBare = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--pro": o = o with { Pro = true }; break;
                 case "--stats": o = o with { Stats = true }; break;

@@ -65,6 +65,13 @@ internal static unsafe partial class GlDepthCopy
         }
     }
 
+    /// <summary>Copies colour and depth of the bound read framebuffer to the bound draw one, the same size; false when GL refused.</summary>
+    public static bool BlitColorAndDepth(int width, int height)
+    {
+        glBlitFramebuffer(0, 0, width, height, 0, 0, width, height, DepthBufferBit | ColorBufferBit, Nearest);
+        return glGetError() == 0;
+    }
+
     /// <summary>Clears only the colour of the bound framebuffer (within the scissor box, when it is on) to black.</summary>
     public static void ClearColorOnly()
     {

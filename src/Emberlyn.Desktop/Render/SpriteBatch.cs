@@ -67,6 +67,9 @@ internal sealed unsafe class SpriteBatch : IDisposable
 
     public int QuadCount => quadCount;
 
+    /// <summary>The corners gathered so far, four a quad.</summary>
+    public ReadOnlySpan<SpriteVertex> Vertices => vertices.AsSpan(0, quadCount * 4);
+
     /// <summary>Draw calls issued by the last <see cref="Flush"/>.</summary>
     public int LastDrawCalls { get; private set; }
 

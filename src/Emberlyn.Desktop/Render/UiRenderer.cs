@@ -55,7 +55,7 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         painting = false;
         DrawCanvases(world, n, debug, frame, width, height);
         int key = look.ToHashCode();
-        if (picture.NeedsPaint(key, width, height))
+        if (picture.NeedsPaint(Recording is null ? key : key + 1, width, height))
         {
             painting = true;
             picture.BeginPaint();
@@ -66,6 +66,9 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         picture.Draw();
         Array.Clear(order, 0, n);
     }
+
+    /// <summary>While set, the next frame draws the controls anew and adds each drawing call here.</summary>
+    public List<UiDraw>? Recording { get; set; }
 
     /// <summary>Whether the last frame drew the controls anew rather than copying the kept picture.</summary>
     public bool LastRepainted => picture.LastRepainted;
@@ -144,24 +147,9 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
             return;
         }
         picture.AddRegion(rect.X - thick, rect.Y - thick, rect.Width + 2 * thick, rect.Height + 2 * thick);
-        if (image.Texture is not null)
-        {
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), rect, Vector2.Zero, 0, tint);
-            return;
-        }
-        if (thick > 0)
-        {
-            if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thick, tint);
-            else Raylib.DrawRectangleLinesEx(rect, thick, tint);
-        }
-        else if (roundness > 0)
-        {
-            Raylib.DrawRectangleRounded(rect, roundness, 12, tint);
-        }
-        else
-        {
-            Raylib.DrawRectangleRec(rect, tint);
-        }
+        Texture2D? drawn = image.Texture is null ? null : tex;
+        UiDraw.DrawImage(drawn, rect, roundness, thick, tint);
+        Recording?.Add(UiDraw.Image(drawn, rect, roundness, thick, tint));
     }
 
     /// <summary>
@@ -224,12 +212,18 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
             {
                 // Glyphs may reach a little past the line's box; the region takes a margin for them and the shadow.
                 picture.AddRegion(x - px * 0.25f, y - px * 0.25f, w + px * 0.5f + offset, lineHeight + px * 0.25f + offset);
-                if (label.Shadow) TextRenderer.Draw(font, line, new Vector2(x + offset, y + offset), px, shadow);
-                TextRenderer.Draw(font, line, new Vector2(x, y), px, color);
+                if (label.Shadow) DrawLine(font, line, new Vector2(x + offset, y + offset), px, shadow);
+                DrawLine(font, line, new Vector2(x, y), px, color);
             }
             y += lineHeight;
         }
         if (!painting) LastTexts++;
+    }
+
+    private void DrawLine(Font font, ReadOnlySpan<int> line, Vector2 topLeft, float px, Color color)
+    {
+        TextRenderer.Draw(font, line, topLeft, px, color);
+        Recording?.Add(UiDraw.Text(font, line, topLeft, px, color));
     }
 
     public static Color ToRaylib(GameColor c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

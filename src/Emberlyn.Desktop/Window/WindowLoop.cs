@@ -61,6 +61,9 @@ internal sealed class WindowLoop : IDisposable
 
     public SceneRenderer Renderer => renderer;
 
+    /// <summary>Called when a frame is drawn, before it is shown (the benchmark reads the screen there).</summary>
+    public Action? BeforePresent { get; set; }
+
     /// <summary>Managed bytes allocated per frame by sound, drawing and presenting, after the warm-up.</summary>
     public double DrawAllocatedBytesPerFrame => drawAllocatedFrames > 0 ? (double)drawAllocated / drawAllocatedFrames : 0;
 
@@ -114,12 +117,14 @@ internal sealed class WindowLoop : IDisposable
             overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
         }
         if (isLast && host.Options.Screenshot is { } finalShot) screenshotPath = finalShot;
-        bool shot = screenshotPath is not null;
+        // A frame read back by the benchmark is no ordinary frame either.
+        bool shot = screenshotPath is not null || BeforePresent is not null;
         if (screenshotPath is { } path)
         {
             ScreenshotWriter.Write(path, host.Log);
             screenshotPath = null;
         }
+        BeforePresent?.Invoke();
         Raylib.EndDrawing();
         input.Sample();
         // A screenshot frame encodes a file; it is not part of drawing.
