@@ -35,10 +35,9 @@ measure() {
         case "$ACTION" in
             unfocus)
                 # Focus goes to another window; the game then runs at its background pace.
-                xmessage -geometry 40x20+0+0 elsewhere & other=$!
-                sleep 1
-                owid=$(xdotool search --sync --pid $other | head -1)
-                xdotool windowfocus "$owid" ;;
+                xmessage -name cpuother -geometry 40x20+0+0 elsewhere & other=$!
+                owid=$(timeout 30 xdotool search --sync --classname cpuother | head -1)
+                xdotool windowfocus --sync "$owid" ;;
             minimise) xdotool windowminimize "$wid" || echo "$NAME: could not minimise" ;;
         esac
         sleep "$WARMUP"
