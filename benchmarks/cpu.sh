@@ -38,7 +38,13 @@ measure() {
                 xmessage -name cpuother -geometry 40x20+0+0 elsewhere & other=$!
                 owid=$(timeout 30 xdotool search --sync --classname cpuother | head -1)
                 xdotool windowfocus --sync "$owid" ;;
-            minimise) xdotool windowminimize "$wid" || echo "$NAME: could not minimise" ;;
+            minimise)
+                # Minimising needs a window manager to honour the request; without one there is nothing to measure.
+                xdotool windowminimize "$wid"; sleep 1
+                if ! xprop -id "$wid" WM_STATE 2> /dev/null | grep -q Iconic; then
+                    echo "$NAME: the window could not be minimised here (no window manager?)"
+                    kill $app; wait $app 2> /dev/null; exit 0
+                fi ;;
         esac
         sleep "$WARMUP"
         ticks=$(getconf CLK_TCK)

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Emberlyn.Desktop.Render;
 using Raylib_cs;
 
 namespace Emberlyn.Desktop.Window;
@@ -58,6 +59,7 @@ internal static class WindowHost
         var flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        SoftwareGl.LimitThreads();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(320, 180);
