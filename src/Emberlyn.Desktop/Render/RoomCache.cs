@@ -26,6 +26,11 @@ internal sealed unsafe class RoomCache : IDisposable
     private int height;
     private readonly Freshness freshness = new();
     private readonly FirePicture fire = new();
+    // The room as last shaded for one fire colour, kept while that colour holds (no fire, or a still one).
+    private uint heldFbo;
+    private uint heldColor;
+    private Vector3? heldFire;
+    private Vector3? lastFire;
     // The room's depth goes on screen by a blit where GL allows it, else written by the combining pass (slower).
     private bool blitDepth = true;
 
@@ -80,7 +85,11 @@ internal sealed unsafe class RoomCache : IDisposable
             }
         }
         redraw = plan == Freshness.Plan.Redraw;
-        if (redraw) fire.Invalidate();
+        if (redraw)
+        {
+            fire.Invalidate();
+            heldFire = null;
+        }
         return true;
     }
 
@@ -107,7 +116,27 @@ internal sealed unsafe class RoomCache : IDisposable
     {
         // A black fire adds nothing: its picture may stay as it is.
         if (fireColor != Vector3.Zero) fire.Follow(firePosRange, viewProjection, color[1], color[2], depth, vao);
+        if (fire.LastBands > 0) heldFire = null;
         Rlgl.DrawRenderBatchActive();
+        bool steady = lastFire == fireColor;
+        lastFire = fireColor;
+        if (blitDepth && heldFbo != 0 && (steady || heldFire == fireColor))
+        {
+            // The same light as the frame before (no fire, or one that holds still): the room comes out the same,
+            // so it is shaded once into the held picture and copied from there, colour and depth in one go.
+            if (heldFire != fireColor)
+            {
+                Rlgl.EnableFramebuffer(heldFbo);
+                Shade(colorOnly, fireColor);
+                Rlgl.DisableFramebuffer();
+                heldFire = fireColor;
+            }
+            Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, heldFbo);
+            Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, 0);
+            GlDepthCopy.BlitColorAndDepth(width, height);
+            Rlgl.DisableFramebuffer();
+            return;
+        }
         // Only where something is drawn over the room does its depth matter; elsewhere the cleared depth stays.
         if (blitDepth && depthNeeded.Width > 0)
         {
@@ -117,10 +146,15 @@ internal sealed unsafe class RoomCache : IDisposable
             blitDepth = GlDepthCopy.BlitDepth(x, y, x + w, y + h, x, y, x + w, y + h);
             Rlgl.DisableFramebuffer();
         }
-        var pass = blitDepth ? colorOnly : withDepth;
+        Shade(blitDepth ? colorOnly : withDepth, fireColor);
+    }
+
+    /// <summary>The one full-screen pass: still light + fire picture × the fire into the bound framebuffer.</summary>
+    private void Shade(Combine pass, Vector3 fireColor)
+    {
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
-        if (blitDepth)
+        if (pass == colorOnly)
         {
             Rlgl.DisableDepthTest();
         }
@@ -171,11 +205,32 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.EnableFramebuffer(fbo);
         Rlgl.ActiveDrawBuffers(Pictures);
         Rlgl.DisableFramebuffer();
-        return Rlgl.FramebufferComplete(fbo) && fire.Create(width, height);
+        if (!Rlgl.FramebufferComplete(fbo) || !fire.Create(width, height)) return false;
+        // The held picture shares the room's depth, so one blit copies both.
+        heldFbo = Rlgl.LoadFramebuffer();
+        heldColor = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(heldFbo, heldColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(heldFbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(heldFbo)) ReleaseHeld();
+        return true;
+    }
+
+    private void ReleaseHeld()
+    {
+        if (heldFbo != 0)
+        {
+            // The depth is the room's: let go of it first, or unloading the framebuffer would free it.
+            Rlgl.FramebufferAttach(heldFbo, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.UnloadFramebuffer(heldFbo);
+        }
+        if (heldColor != 0) Rlgl.UnloadTexture(heldColor);
+        heldFbo = heldColor = 0;
+        heldFire = null;
     }
 
     private void Release()
     {
+        ReleaseHeld();
         // Unloading the framebuffer frees its depth attachment, not its colours.
         if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
         for (int i = 0; i < Pictures; i++)
