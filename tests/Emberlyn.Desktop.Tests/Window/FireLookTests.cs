@@ -4,9 +4,9 @@ using Emberlyn.Testing;
 namespace Emberlyn.Desktop.Tests.Window;
 
 /// <summary>
-/// The same seeded fire, stepped by fixed frames with the shaders' clock on those frames, looks as it did when
-/// the room was drawn straight through: a reference picture from that renderer, kept as 8×8 pixel averages,
-/// against a screenshot from this one.
+/// The same seeded fire, stepped by fixed frames with the shaders' clock on those frames, looks as it did before
+/// the fire's light, the particles and the controls went through kept pictures: a reference picture from that
+/// renderer, kept as 8×8 pixel averages, against a screenshot from this one.
 /// </summary>
 [Collection(VirtualScreenCollection.Name)]
 public sealed class FireLookTests
