@@ -31,6 +31,9 @@ internal sealed class BareJitterPile
             Gravity = new JVector(0, -9.81f * Scale, 0),
             SolverIterations = (8, 4),
             SubstepCount = 2,
+            // As the game's world solves: contacts in a fixed order. The default (faster, unordered) mode swings
+            // threefold between runs and is not what the game pays.
+            SolveMode = Jitter2.SolveMode.Deterministic,
             BroadPhaseFilter = new TestTriggers(),
         };
         AddFireBox();

@@ -9,6 +9,9 @@ internal sealed record CliOptions
     public string? DataDir { get; init; }
     public long? Frames { get; init; }
     public float Dt { get; init; } = 1f / 60f;
+
+    /// <summary>--dt was given: a window run then steps by it too (and so does the shaders' clock), for repeatable pictures.</summary>
+    public bool FixedStep { get; init; }
     public bool Headless { get; init; }
     public bool Pro { get; init; }
     public TimeSpan? Clock { get; init; }
@@ -50,7 +53,7 @@ internal sealed record CliOptions
     /// <summary>Hidden: measure frame times of the fullest fire against a bare quad loop with as many quads.</summary>
     public bool BenchFire { get; init; }
 
-    /// <summary>Hidden: start with the fullest fire.</summary>
+    /// <summary>Hidden: light the fullest fire the hearth allows half a second into a window run (measurements).</summary>
     public bool FullFire { get; init; }
 
     /// <summary>Hidden: turn the play screen's fast-forward on at start.</summary>
@@ -61,6 +64,9 @@ internal sealed record CliOptions
 
     /// <summary>Hidden: end a window run after this many real seconds.</summary>
     public double? Seconds { get; init; }
+
+    /// <summary>Hidden: after the benchmark's warm-up and picture check, run only its bare loop (CPU measurements).</summary>
+    public bool BenchBare { get; init; }
 
     /// <summary>Hidden: seconds each side of the benchmark runs.</summary>
     public float BenchSeconds { get; init; } = 10f;
@@ -118,7 +124,7 @@ internal sealed record CliOptions
                 case "--dt":
                     if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt >= MinSeconds) || dt > 1)
                         return Fail(out error, "--dt needs seconds from 0.001 to 1");
-                    o = o with { Dt = dt };
+                    o = o with { Dt = dt, FixedStep = true };
                     break;
                 case "--clock":
                     if (!TryParseClock(Next(), out var clock)) return Fail(out error, "--clock needs a time of day as HH:MM");
@@ -185,6 +191,7 @@ internal sealed record CliOptions
                         return Fail(out error, "--seconds needs seconds above 0");
                     o = o with { Seconds = runFor };
                     break;
+                case "--bench-bare": o = o with { BenchBare = true }; break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--pro": o = o with { Pro = true }; break;
                 case "--stats": o = o with { Stats = true }; break;

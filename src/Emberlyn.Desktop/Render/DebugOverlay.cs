@@ -10,8 +10,8 @@ namespace Emberlyn.Desktop.Render;
 /// </summary>
 internal sealed class DebugOverlay
 {
-    private readonly char[] chars = new char[160];
-    private readonly int[] codepoints = new int[160];
+    private readonly char[] chars = new char[256];
+    private readonly int[] codepoints = new int[256];
     private int length;
     private double sinceRefresh = double.MaxValue;
     private int framesSinceRefresh;
@@ -55,6 +55,12 @@ internal sealed class DebugOverlay
         Number(span, ref n, renderer.LastSpriteCalls);
         Append(span, ref n, " calls   objects ");
         Number(span, ref n, objects);
+        Append(span, ref n, "   drawn anew: room ");
+        Number(span, ref n, (int)renderer.RoomRedraws);
+        Append(span, ref n, " + ");
+        Number(span, ref n, (int)renderer.RoomDirect);
+        Append(span, ref n, " direct, ui ");
+        Number(span, ref n, (int)renderer.UiRepaints);
         for (int i = 0; i < n; i++) codepoints[i] = chars[i];
         length = n;
     }

@@ -2,34 +2,31 @@ namespace Emberlyn.Desktop.Render;
 
 /// <summary>
 /// When the kept room pictures may be used. Anything that changed since the last frame is still moving, so the
-/// room is drawn directly; once a frame sees the same keys as the one before, the pictures that no longer match
-/// are redrawn (the fire picture goes with the static one) and used until the next change.
+/// room is drawn directly; once a frame sees the same key as the one before, the pictures are redrawn if they
+/// were drawn for another key, and used until the next change.
 /// </summary>
 internal sealed class Freshness
 {
     public enum Plan
     {
         Direct,
-        RedrawBoth,
-        RedrawFire,
+        Redraw,
         Keep,
     }
 
-    private (int Room, int Fire)? last;
-    private (int Room, int Fire)? built;
+    private int? last;
+    private int? built;
 
-    public Plan Next(int roomKey, int fireKey)
+    public Plan Next(int roomKey)
     {
-        var now = (roomKey, fireKey);
-        bool still = last == now;
-        last = now;
+        bool still = last == roomKey;
+        last = roomKey;
         if (!still) return Plan.Direct;
         var before = built;
-        built = now;
-        if (before is not { } b || b.Room != roomKey) return Plan.RedrawBoth;
-        return b.Fire != fireKey ? Plan.RedrawFire : Plan.Keep;
+        built = roomKey;
+        return before == roomKey ? Plan.Keep : Plan.Redraw;
     }
 
-    /// <summary>The pictures are gone (the screen changed size): the next still frame redraws both.</summary>
+    /// <summary>The pictures are gone (the screen changed size): the next still frame redraws them.</summary>
     public void Forget() => built = null;
 }

@@ -15,6 +15,7 @@ internal static unsafe partial class GlDepthCopy
     private const int DepthStencil = 0x84F9;
     private const int UnsignedInt248 = 0x84FA;
     private const int DepthBufferBit = 0x0100;
+    private const int ColorBufferBit = 0x4000;
     private const int Nearest = 0x2600;
     public const uint ReadFramebuffer = 0x8CA8;
     public const uint DrawFramebuffer = 0x8CA9;
@@ -39,12 +40,18 @@ internal static unsafe partial class GlDepthCopy
         }
     }
 
-    /// <summary>Copies the depth of the bound read framebuffer to the bound draw framebuffer; false when GL refused.</summary>
-    public static bool BlitDepth(int width, int height)
+    /// <summary>
+    /// Copies the depth of the bound read framebuffer to the bound draw framebuffer, scaled to the nearest
+    /// sample when the rectangles differ in size; false when GL refused.
+    /// </summary>
+    public static bool BlitDepth(int width, int height) => BlitDepth(0, 0, width, height, 0, 0, width, height);
+
+    /// <inheritdoc cref="BlitDepth(int, int)"/>
+    public static bool BlitDepth(int fromX0, int fromY0, int fromX1, int fromY1, int toX0, int toY0, int toX1, int toY1)
     {
         try
         {
-            glBlitFramebuffer(0, 0, width, height, 0, 0, width, height, DepthBufferBit, Nearest);
+            glBlitFramebuffer(fromX0, fromY0, fromX1, fromY1, toX0, toY0, toX1, toY1, DepthBufferBit, Nearest);
             // A depth blit between unlike formats raises an error and copies nothing.
             return glGetError() == 0;
         }
@@ -57,6 +64,26 @@ internal static unsafe partial class GlDepthCopy
             return false;
         }
     }
+
+    /// <summary>Copies colour and depth of the bound read framebuffer to the bound draw one, the same size; false when GL refused.</summary>
+    public static bool BlitColorAndDepth(int width, int height)
+    {
+        glBlitFramebuffer(0, 0, width, height, 0, 0, width, height, DepthBufferBit | ColorBufferBit, Nearest);
+        return glGetError() == 0;
+    }
+
+    /// <summary>Clears only the colour of the bound framebuffer (within the scissor box, when it is on) to black.</summary>
+    public static void ClearColorOnly()
+    {
+        glClearColor(0f, 0f, 0f, 0f);
+        glClear(ColorBufferBit);
+    }
+
+    [LibraryImport(Gl)]
+    private static partial void glClearColor(float r, float g, float b, float a);
+
+    [LibraryImport(Gl)]
+    private static partial void glClear(int mask);
 
     [LibraryImport(Gl)]
     private static partial void glBindTexture(int target, uint texture);

@@ -94,7 +94,7 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
             if (!Raylib.IsRenderTextureValid(target)) return "the off-screen picture could not be made";
             try
             {
-                using var renderer = new SceneRenderer(new MemoryLog(), text);
+                using var renderer = new SceneRenderer(new MemoryLog(), text) { Offscreen = true };
                 Raylib.BeginTextureMode(target);
                 renderer.Draw(world, 0, 0f, Width, Height);
                 Raylib.EndTextureMode();

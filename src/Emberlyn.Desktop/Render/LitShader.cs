@@ -17,7 +17,7 @@ internal sealed unsafe class LitShader : IDisposable
     public const int KindUnlit = 3;
     public const int KindBaked = 4;
 
-    /// <summary>The baked kind drawn into the kept room picture: plain light, no shaping, set by <see cref="UseStore"/>.</summary>
+    /// <summary>The baked kind drawn into the kept room pictures: still light, colour and facing, set by <see cref="UseStore"/>.</summary>
     public const int KindStore = 5;
     private const int Kinds = 6;
 
@@ -44,7 +44,6 @@ internal sealed unsafe class LitShader : IDisposable
             Char = Raylib.GetShaderLocation(Shader, "charBoost");
             Ember = Raylib.GetShaderLocation(Shader, "emberBoost");
             Time = Raylib.GetShaderLocation(Shader, "time");
-            BakedScale = Raylib.GetShaderLocation(Shader, "bakedScale");
         }
 
         public Shader Shader { get; }
@@ -55,7 +54,6 @@ internal sealed unsafe class LitShader : IDisposable
         public int Char { get; }
         public int Ember { get; }
         public int Time { get; }
-        public int BakedScale { get; }
         public int Frame { get; set; } = -1;
     }
 
@@ -123,20 +121,14 @@ internal sealed unsafe class LitShader : IDisposable
         return v.Shader;
     }
 
-    /// <summary>
-    /// The static picture's shader with its own light: <paramref name="ambientLight"/>, the baked light times
-    /// <paramref name="bakedScale"/>, and one light (none when its colour is black).
-    /// </summary>
-    public Shader UseStore(Vector4 tint, Vector3 ambientLight, float bakedScale, Vector4 lightPosRange, Vector3 lightColor)
+    /// <summary>The kept room's shader: still light (<paramref name="ambientLight"/> and the baked lights), colour and facing.</summary>
+    public Shader UseStore(Vector4 tint, Vector3 ambientLight)
     {
         var v = VariantFor(KindStore, 1);
         // Other draws of this frame must upload the frame's values again.
         v.Frame = -1;
         Raylib.SetShaderValue(v.Shader, v.Tint, &tint, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(v.Shader, v.Ambient, &ambientLight, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(v.Shader, v.BakedScale, &bakedScale, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(v.Shader, v.LightPosRange, &lightPosRange, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(v.Shader, v.LightColor, &lightColor, ShaderUniformDataType.Vec3);
         return v.Shader;
     }
 

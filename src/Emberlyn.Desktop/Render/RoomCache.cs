@@ -4,24 +4,33 @@ using Raylib_cs;
 namespace Emberlyn.Desktop.Render;
 
 /// <summary>
-/// The room as last drawn, kept in two off-screen pictures: what the static lights show (with its depth), and
-/// what a white fire light of unit strength at the fire's place adds. A frame then costs one full-screen pass,
-/// static + fire picture × the fire's colour and strength, instead of shading every wall again: the fire flickers
-/// in strength every frame but moves only when its flames change. While the camera, the screen, the room or the
-/// fire's place keep changing the room is drawn directly; once they hold still for a frame the pictures are
-/// redrawn and used until the next change.
+/// The room as last drawn, kept off screen: what the still lights show, the surfaces' own colour, which way they
+/// face, and their depth; from these a fire picture (see <see cref="FirePicture"/>) without drawing the room
+/// again. A frame then costs one full-screen pass, still light + fire picture × the fire's colour and strength,
+/// instead of shading every wall again: the fire flickers by a uniform and moves by a band of the fire picture
+/// per frame. While the camera, the screen or the room keep changing the room is drawn directly; once they hold
+/// still for a frame the pictures are redrawn and used until the next change.
 /// </summary>
 internal sealed unsafe class RoomCache : IDisposable
 {
+    private const int Pictures = 3;
+
     private readonly Combine withDepth;
     private readonly Combine colorOnly;
     private readonly uint vao;
     private readonly uint vbo;
-    private Target staticTarget;
-    private Target fireTarget;
+    private uint fbo;
+    private readonly uint[] color = new uint[Pictures];
+    private uint depth;
     private int width;
     private int height;
     private readonly Freshness freshness = new();
+    private readonly FirePicture fire = new();
+    // The room as last shaded for one fire colour, kept while that colour holds (no fire, or a still one).
+    private uint heldFbo;
+    private uint heldColor;
+    private Vector3? heldFire;
+    private Vector3? lastFire;
     // The room's depth goes on screen by a blit where GL allows it, else written by the combining pass (slower).
     private bool blitDepth = true;
 
@@ -43,68 +52,53 @@ internal sealed unsafe class RoomCache : IDisposable
         public int FireColor { get; }
     }
 
-    private struct Target
-    {
-        public uint Fbo;
-        public uint Color;
-        public uint Depth;
-    }
-
     public RoomCache()
     {
         withDepth = new Combine(writeDepth: true);
         colorOnly = new Combine(writeDepth: false);
-        // One triangle that covers the whole screen.
-        float* corners = stackalloc float[] { -1f, -1f, 3f, -1f, -1f, 3f };
-        vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(vao);
-        vbo = Rlgl.LoadVertexBuffer(corners, 6 * sizeof(float), false);
-        Rlgl.SetVertexAttribute(0, 2, Rlgl.FLOAT, false, 2 * sizeof(float), 0);
-        Rlgl.EnableVertexAttribute(0);
-        Rlgl.DisableVertexArray();
-        IsValid = Raylib.IsShaderValid(withDepth.Shader) && Raylib.IsShaderValid(colorOnly.Shader);
+        (vao, vbo) = FullScreenTriangle.Load();
+        IsValid = Raylib.IsShaderValid(withDepth.Shader) && Raylib.IsShaderValid(colorOnly.Shader) && fire.IsValid;
     }
 
     public bool IsValid { get; private set; }
 
     /// <summary>
-    /// Whether this frame uses the pictures, and which of them must be redrawn first. <paramref name="roomKey"/>
-    /// sums up the camera and the static room; <paramref name="fireKey"/> the fire light's place.
+    /// Whether this frame uses the pictures, and whether they must be redrawn first. <paramref name="roomKey"/>
+    /// sums up the camera and the still room.
     /// </summary>
-    public bool Decide(int roomKey, int fireKey, int screenWidth, int screenHeight, out bool redrawStatic, out bool redrawFire)
+    public bool Decide(int roomKey, int screenWidth, int screenHeight, out bool redraw)
     {
-        redrawStatic = redrawFire = false;
+        redraw = false;
         if (!IsValid || screenWidth <= 0 || screenHeight <= 0) return false;
-        var plan = freshness.Next(HashCode.Combine(roomKey, screenWidth, screenHeight), fireKey);
+        var plan = freshness.Next(HashCode.Combine(roomKey, screenWidth, screenHeight));
         if (plan == Freshness.Plan.Direct) return false;
         if (screenWidth != width || screenHeight != height)
         {
             Release();
             width = screenWidth;
             height = screenHeight;
-            if (!Create(ref staticTarget) || !Create(ref fireTarget))
+            if (!Create())
             {
                 Release();
                 IsValid = false;
                 return false;
             }
         }
-        redrawStatic = plan == Freshness.Plan.RedrawBoth;
-        redrawFire = plan != Freshness.Plan.Keep;
+        redraw = plan == Freshness.Plan.Redraw;
+        if (redraw)
+        {
+            fire.Invalidate();
+            heldFire = null;
+        }
         return true;
     }
 
-    /// <summary>Starts drawing the static picture (cleared to the background) or the fire picture (cleared to black).</summary>
-    public void BeginStatic(Color background) => Begin(staticTarget, background);
-
-    /// <inheritdoc cref="BeginStatic"/>
-    public void BeginFire() => Begin(fireTarget, new Color(0, 0, 0, 255));
-
-    private static void Begin(Target target, Color clear)
+    /// <summary>Starts drawing the pictures, cleared to the background.</summary>
+    public void Begin(Color background)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(target.Fbo);
-        Raylib.ClearBackground(clear);
+        Rlgl.EnableFramebuffer(fbo);
+        Raylib.ClearBackground(background);
     }
 
     public static void End()
@@ -113,21 +107,54 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
-    /// <summary>Writes the room into the screen: colour and depth, with the fire's colour × strength.</summary>
-    public void Draw(Vector3 fireColor)
+    /// <summary>
+    /// Writes the room into the screen, colour and (over <paramref name="depthNeeded"/>, screen pixels) depth, lit
+    /// by one fire light (a black colour for none). <paramref name="viewProjection"/> is the camera's, row-vector
+    /// style, as the pictures were drawn with it.
+    /// </summary>
+    public void Draw(Matrix4x4 viewProjection, Vector4 firePosRange, Vector3 fireColor, (int X, int Y, int Width, int Height) depthNeeded)
     {
+        // A black fire adds nothing: its picture may stay as it is.
+        if (fireColor != Vector3.Zero) fire.Follow(firePosRange, viewProjection, color[1], color[2], depth, vao);
+        if (fire.LastBands > 0) heldFire = null;
         Rlgl.DrawRenderBatchActive();
-        if (blitDepth)
+        bool steady = lastFire == fireColor;
+        lastFire = fireColor;
+        if (blitDepth && heldFbo != 0 && (steady || heldFire == fireColor))
         {
-            Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, staticTarget.Fbo);
+            // The same light as the frame before (no fire, or one that holds still): the room comes out the same,
+            // so it is shaded once into the held picture and copied from there, colour and depth in one go.
+            if (heldFire != fireColor)
+            {
+                Rlgl.EnableFramebuffer(heldFbo);
+                Shade(colorOnly, fireColor);
+                Rlgl.DisableFramebuffer();
+                heldFire = fireColor;
+            }
+            Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, heldFbo);
             Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, 0);
-            blitDepth = GlDepthCopy.BlitDepth(width, height);
+            GlDepthCopy.BlitColorAndDepth(width, height);
+            Rlgl.DisableFramebuffer();
+            return;
+        }
+        // Only where something is drawn over the room does its depth matter; elsewhere the cleared depth stays.
+        if (blitDepth && depthNeeded.Width > 0)
+        {
+            var (x, y, w, h) = depthNeeded;
+            Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, fbo);
+            Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, 0);
+            blitDepth = GlDepthCopy.BlitDepth(x, y, x + w, y + h, x, y, x + w, y + h);
             Rlgl.DisableFramebuffer();
         }
-        var pass = blitDepth ? colorOnly : withDepth;
+        Shade(blitDepth ? colorOnly : withDepth, fireColor);
+    }
+
+    /// <summary>The one full-screen pass: still light + fire picture × the fire into the bound framebuffer.</summary>
+    private void Shade(Combine pass, Vector3 fireColor)
+    {
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
-        if (blitDepth)
+        if (pass == colorOnly)
         {
             Rlgl.DisableDepthTest();
         }
@@ -143,51 +170,78 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.SetUniform(pass.Depth, &unit2, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(pass.FireColor, &fireColor, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(staticTarget.Color);
+        Rlgl.EnableTexture(color[0]);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(fireTarget.Color);
+        Rlgl.EnableTexture(fire.Texture);
         Rlgl.ActiveTextureSlot(2);
-        Rlgl.EnableTexture(staticTarget.Depth);
-        Rlgl.EnableVertexArray(vao);
-        Rlgl.DrawVertexArray(0, 3);
-        Rlgl.DisableVertexArray();
-        Rlgl.ActiveTextureSlot(2);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.DisableTexture();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
+        Rlgl.EnableTexture(depth);
+        FullScreenTriangle.Draw(vao);
+        for (int i = 2; i >= 0; i--)
+        {
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.DisableTexture();
+        }
         Rlgl.DisableShader();
         Rlgl.EnableDepthTest();
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private bool Create(ref Target target)
+    /// <summary>Bands of the fire picture worked out this frame.</summary>
+    public int LastFireBands => fire.LastBands;
+
+    private bool Create()
     {
-        target.Fbo = Rlgl.LoadFramebuffer();
-        target.Color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        target.Depth = Rlgl.LoadTextureDepth(width, height, false);
-        if (blitDepth) blitDepth = GlDepthCopy.MakeDepthStencil(target.Depth, width, height);
-        Rlgl.FramebufferAttach(target.Fbo, target.Color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(target.Fbo, target.Depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        return Rlgl.FramebufferComplete(target.Fbo);
+        fbo = Rlgl.LoadFramebuffer();
+        for (int i = 0; i < Pictures; i++)
+        {
+            color[i] = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(fbo, color[i], FramebufferAttachType.ColorChannel0 + i, FramebufferAttachTextureType.Texture2D, 0);
+        }
+        depth = Rlgl.LoadTextureDepth(width, height, false);
+        if (blitDepth) blitDepth = GlDepthCopy.MakeDepthStencil(depth, width, height);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        // The lighting shader's store kind writes all three pictures at once.
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.ActiveDrawBuffers(Pictures);
+        Rlgl.DisableFramebuffer();
+        if (!Rlgl.FramebufferComplete(fbo) || !fire.Create(width, height)) return false;
+        // The held picture shares the room's depth, so one blit copies both.
+        heldFbo = Rlgl.LoadFramebuffer();
+        heldColor = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(heldFbo, heldColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(heldFbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(heldFbo)) ReleaseHeld();
+        return true;
+    }
+
+    private void ReleaseHeld()
+    {
+        if (heldFbo != 0)
+        {
+            // The depth is the room's: let go of it first, or unloading the framebuffer would free it.
+            Rlgl.FramebufferAttach(heldFbo, 0, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.UnloadFramebuffer(heldFbo);
+        }
+        if (heldColor != 0) Rlgl.UnloadTexture(heldColor);
+        heldFbo = heldColor = 0;
+        heldFire = null;
     }
 
     private void Release()
     {
-        Release(ref staticTarget);
-        Release(ref fireTarget);
+        ReleaseHeld();
+        // Unloading the framebuffer frees its depth attachment, not its colours.
+        if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+        for (int i = 0; i < Pictures; i++)
+        {
+            if (color[i] != 0) Rlgl.UnloadTexture(color[i]);
+            color[i] = 0;
+        }
+        fbo = depth = 0;
+        fire.Release();
         freshness.Forget();
         width = height = 0;
-    }
-
-    private static void Release(ref Target target)
-    {
-        // Unloading the framebuffer frees its depth attachment, not its colour.
-        if (target.Fbo != 0) Rlgl.UnloadFramebuffer(target.Fbo);
-        if (target.Color != 0) Rlgl.UnloadTexture(target.Color);
-        target = default;
     }
 
     public void Dispose()
@@ -197,5 +251,6 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.UnloadVertexBuffer(vbo);
         Raylib.UnloadShader(withDepth.Shader);
         Raylib.UnloadShader(colorOnly.Shader);
+        fire.Dispose();
     }
 }

@@ -4,7 +4,6 @@ using Emberlyn.Engine;
 using Emberlyn.Engine.Platform;
 using Emberlyn.Engine.Rendering;
 using Raylib_cs;
-using Mesh = Emberlyn.Engine.Rendering.Mesh;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Emberlyn.Desktop.Render;
@@ -24,7 +23,7 @@ namespace Emberlyn.Desktop.Render;
 /// by "_TintColor" (else the main colour) at four times its rgb × alpha. A main-colour alpha below 1 draws the
 /// mesh after the others, far to near.
 /// </remarks>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     /// <summary>Frames an unused GPU copy is kept before it is released.</summary>
     private const int IdleFrames = 600;
@@ -36,6 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleRenderer particles = new();
     private readonly StaticLighting staticLights = new();
     private readonly RoomCache roomCache = new();
+    private readonly ParticleLayer particleLayer = new();
     private Vector3 ambient;
     private readonly List<MeshRenderer> glows = new(8);
     private float[] drawKeys = new float[256];
@@ -58,6 +58,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int LastSpriteCalls => sprites.LastDrawCalls;
     public int CachedMeshes => meshes.Count;
 
+    /// <summary>
+    /// Drawing into a picture of its own (a render texture), not the window: the kept room and the half-size particle
+    /// layer both work against the window's own framebuffer, so here everything is drawn straight through.
+    /// </summary>
+    public bool Offscreen { get; init; }
+
+    /// <summary>Set for one frame: it is handed the room as drawn, the quads and the controls' drawing calls.</summary>
+    public IFrameCapture? Capture { get; set; }
+
+    /// <summary>Frames so far that drew the controls anew, drew the kept room anew, or drew the room straight through.</summary>
+    public long UiRepaints { get; private set; }
+    public long RoomRedraws { get; private set; }
+    public long RoomDirect { get; private set; }
+
     /// <summary>Draws the world; the caller owns BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, long frame, float time, int width, int height)
     {
@@ -74,7 +88,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The room going to sleep: one dark veil over the whole picture, under the controls.
         float fade = Math.Clamp(world.Rendering.PictureFade, 0f, 1f);
         if (fade < 1f) Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, (int)MathF.Round((1f - fade) * 255f)));
+        ui.Recording = Capture?.UiDraws;
         ui.Draw(world, frame, width, height);
+        ui.Recording = null;
+        Capture = null;
+        if (ui.LastRepainted) UiRepaints++;
         if (frame % 120 == 0) Sweep(frame - IdleFrames);
     }
 
@@ -115,12 +133,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         SetLights(rendering, time);
-        DrawMeshes(rendering, camera, frame, width, height);
-
-        sprites.Begin(view * projection);
+        var viewProjection = view * projection;
+        int n = SortMeshes(rendering.Renderers, camera, viewProjection, out int roomKey, out var moving);
+        // The quads are gathered first: where they fall is part of what the room's depth must reach.
+        sprites.Begin(viewProjection);
         particles.Draw(rendering, glows, camera, sprites);
-        sprites.Flush();
         glows.Clear();
+        var spriteRect = sprites.Bounds();
+        moving.Union(spriteRect);
+        DrawMeshes(rendering.Renderers, n, roomKey, camera, viewProjection, moving, frame, width, height);
+        Capture?.Room(sprites.Vertices, viewProjection, width, height);
+        DrawParticles(spriteRect, width, height);
 
         Raylib.EndMode3D();
     }
@@ -145,149 +168,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         staticLights.End();
     }
 
-    private enum Pass
-    {
-        All,
-        Moving,
-        StaticPicture,
-        FirePicture,
-    }
-
-    private void DrawMeshes(RenderRegistry rendering, Camera camera, long frame, int width, int height)
-    {
-        var camPos = camera.Transform.Position;
-        var renderers = rendering.Renderers;
-        if (drawKeys.Length < renderers.Count)
-        {
-            drawKeys = new float[renderers.Count * 2];
-            drawOrder = new int[renderers.Count * 2];
-        }
-        var room = new HashCode();
-        room.Add(camPos);
-        room.Add(camera.Transform.Rotation);
-        room.Add(camera.FieldOfView);
-        room.Add(staticLights.Version);
-        room.Add(ambient);
-        int n = 0;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh) continue;
-            if (r.Material.Shader == ShaderKind.Glow)
-            {
-                glows.Add(r);
-                continue;
-            }
-            if (IsKept(r))
-            {
-                room.Add(i);
-                room.Add(r.Material.Color);
-                room.Add(r.Material.MainTexture is { } t ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t) : 0);
-                room.Add(r.Transform.Position);
-            }
-            drawKeys[n] = SortKey(r, mesh, camPos);
-            drawOrder[n] = i;
-            n++;
-        }
-        // Near things first, so software GL can skip shading what they hide; see-through ones last, far first.
-        Array.Sort(drawKeys, drawOrder, 0, n);
-
-        var (fireAt, fireColor) = lit.DynamicLight;
-        int fireKey = lit.DynamicLightCount == 0 ? 0 : HashCode.Combine(fireAt);
-        // Two fire lights or more do not fit the one fire picture: then the room is drawn as it is.
-        bool redrawStatic = false, redrawFire = false;
-        bool kept = lit.DynamicLightCount <= 1
-            && roomCache.Decide(room.ToHashCode(), fireKey, width, height, out redrawStatic, out redrawFire);
-        if (!kept)
-        {
-            LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
-            return;
-        }
-        if (redrawStatic)
-        {
-            roomCache.BeginStatic(UiRenderer.ToRaylib(camera.Background));
-            DrawSorted(renderers, n, Pass.StaticPicture, frame);
-            RoomCache.End();
-        }
-        if (redrawFire)
-        {
-            roomCache.BeginFire();
-            DrawSorted(renderers, n, Pass.FirePicture, frame);
-            RoomCache.End();
-        }
-        roomCache.Draw(lit.DynamicLightCount == 0 ? Vector3.Zero : fireColor);
-        LastMeshes = DrawSorted(renderers, n, Pass.Moving, frame);
-    }
-
-    /// <summary>Renderers whose look the room picture keeps: static, lit the ordinary way.</summary>
-    private static bool IsKept(MeshRenderer r) => r.Static && r is not SkinnedMeshRenderer && r.Material.Shader == ShaderKind.Lit;
-
-    private int DrawSorted(IReadOnlyList<MeshRenderer> renderers, int n, Pass pass, long frame)
-    {
-        // Front faces reach GL clockwise (see ViewMath), so GL's "front" is our back.
-        Rlgl.SetCullFace(0);
-        int drawn = 0;
-        for (int k = 0; k < n; k++)
-        {
-            var r = renderers[drawOrder[k]];
-            bool keptHere = IsKept(r);
-            if (pass == Pass.Moving ? keptHere : pass != Pass.All && !keptHere) continue;
-            var gpu = meshes.For(r, frame, staticLights);
-            if (gpu is null) continue;
-            var m = r.Material;
-            var c = m.Color;
-            var tint = new Vector4(c.R, c.G, c.B, c.A);
-            if (pass == Pass.StaticPicture)
-            {
-                material.Shader = lit.UseStore(tint, ambient, 1f, new Vector4(1e5f, 1e5f, 1e5f, 1f), Vector3.Zero);
-            }
-            else if (pass == Pass.FirePicture)
-            {
-                material.Shader = lit.UseStore(tint, Vector3.Zero, 0f, lit.DynamicLight.PosRange, lit.DynamicLightCount == 0 ? Vector3.Zero : Vector3.One);
-            }
-            else
-            {
-                bool wood = m.Shader == ShaderKind.Wood;
-                int kind = KindOf(m.Shader);
-                if (kind == LitShader.KindLit && gpu.IsBaked) kind = LitShader.KindBaked;
-                material.Shader = lit.Use(kind, tint, wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f);
-            }
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.For(m.MainTexture, frame);
-            Raylib.DrawMesh(gpu.Mesh, material, ViewMath.ToRaylib(r.Transform.LocalToWorld));
-            drawn++;
-        }
-        Rlgl.SetCullFace(1);
-        return drawn;
-    }
-
-    /// <summary>Distance to the far side of the renderer's bounds; see-through materials sort after everything, far first.</summary>
-    private static float SortKey(MeshRenderer r, Mesh mesh, Vector3 camPos)
-    {
-        var world = r.Transform.LocalToWorld;
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
-        float distance = Vector3.Distance(centre, camPos);
-        return r.Material.Color.A < 0.999f ? 1e6f - distance : distance + radius;
-    }
-
-    private static int KindOf(ShaderKind kind) => kind switch
-    {
-        ShaderKind.Wood => LitShader.KindWood,
-        ShaderKind.Ember => LitShader.KindEmber,
-        ShaderKind.Unlit => LitShader.KindUnlit,
-        _ => LitShader.KindLit,
-    };
-
     public void Dispose()
     {
         meshes.Dispose();
         textures.Dispose();
         sprites.Dispose();
         roomCache.Dispose();
+        particleLayer.Dispose();
         // The material's maps are ours to free; its shader and textures belong to the caches.
         Raylib.MemFree(material.Maps);
         lit.Dispose();
+        ui.Dispose();
     }
 }

@@ -1,7 +1,7 @@
 namespace Emberlyn.Desktop.Render;
 
 /// <summary>The game's GLSL 330 programs: one lighting shader for every mesh, and one for sprites and particles.</summary>
-internal static class ShaderSources
+internal static partial class ShaderSources
 {
     public const int MaxLights = 8;
 
@@ -85,9 +85,11 @@ internal static class ShaderSources
         #if KIND == 4 || KIND == 5
         // The static lights' light at this vertex, worked out once on the CPU.
         in vec4 vertexTangent;
-        uniform float bakedScale;
         out vec3 fragLight;
         // LIGHTING
+        #endif
+        #if KIND == 5
+        out vec3 fragNormal;
         #endif
         void main()
         {
@@ -104,8 +106,9 @@ internal static class ShaderSources
             vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragLight = lighting(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))) + vertexTangent.rgb;
         #elif KIND == 5
-            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragLight = lighting(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))) + vertexTangent.rgb * bakedScale;
+            // The kept room: only the light that never changes; the fire's is added per pixel when it is put on screen.
+            fragLight = ambient + vertexTangent.rgb;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -131,7 +134,15 @@ internal static class ShaderSources
         uniform float charBoost;
         uniform float emberBoost;
         uniform float time;
+        #if KIND == 5
+        // The kept room has three pictures: its still light, its own colour and its facing (for the fire's light).
+        in vec3 fragNormal;
+        layout(location = 0) out vec4 finalColor;
+        layout(location = 1) out vec4 albedoOut;
+        layout(location = 2) out vec4 normalOut;
+        #else
         out vec4 finalColor;
+        #endif
 
         #if KIND == 1 || KIND == 2
         float hash3(vec3 p)
@@ -214,45 +225,11 @@ internal static class ShaderSources
         #if KIND == 5
             // A picture of the room kept for later frames: plain light, shaped when it is put on screen.
             finalColor = vec4(color, alpha);
+            albedoOut = vec4(albedo, 1.0);
+            normalOut = vec4(normalize(fragNormal) * 0.5 + 0.5, 1.0);
         #else
             finalColor = vec4(shoulder(color) + dither(), alpha);
         #endif
-        }
-        """;
-
-    /// <summary>The kept room put on screen: static picture + fire picture × the fire, and the room's depth.</summary>
-    public const string CombineVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        void main()
-        {
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
-        }
-        """;
-
-    /// <inheritdoc cref="CombineVertex"/>
-    public static string CombineFragmentFor(bool writeDepth) => CombineFragmentSource
-        .Replace("#version 330", writeDepth ? "#version 330\n#define WRITE_DEPTH 1" : "#version 330", StringComparison.Ordinal)
-        .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal);
-
-    private const string CombineFragmentSource = """
-        #version 330
-        uniform sampler2D staticLight;
-        uniform sampler2D fireLight;
-        uniform sampler2D staticDepth;
-        uniform vec3 fireColor;
-        out vec4 finalColor;
-
-        // SHOULDER
-
-        void main()
-        {
-            ivec2 p = ivec2(gl_FragCoord.xy);
-            vec3 color = texelFetch(staticLight, p, 0).rgb + texelFetch(fireLight, p, 0).rgb * fireColor;
-        #ifdef WRITE_DEPTH
-            gl_FragDepth = texelFetch(staticDepth, p, 0).r;
-        #endif
-            finalColor = vec4(shoulder(color) + dither(), 1.0);
         }
         """;
 

@@ -6,17 +6,15 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Emberlyn.Desktop.Render;
 
 /// <summary>
-/// Camera-facing quads in world space, all from one sprite atlas, uploaded once per frame into one vertex buffer
-/// and drawn with one call per run of quads that share a blend mode.
+/// Camera-facing quads in world space, all from one sprite atlas, gathered over a frame, then uploaded into one
+/// vertex buffer (per 16384 quads) and drawn with one call per run of quads that share a blend mode.
 /// </summary>
 internal sealed unsafe class SpriteBatch : IDisposable
 {
     /// <summary>16-bit indices reach 65536 vertices: 16384 quads per upload.</summary>
     public const int MaxQuads = 16384;
-    private const int MaxRuns = 512;
-
-    private readonly SpriteVertex[] vertices = new SpriteVertex[MaxQuads * 4];
-    private readonly (int First, int Count, ParticleBlend Blend)[] runs = new (int, int, ParticleBlend)[MaxRuns];
+    private SpriteVertex[] vertices = new SpriteVertex[MaxQuads * 4];
+    private (int First, int Count, ParticleBlend Blend)[] runs = new (int, int, ParticleBlend)[64];
     // Several buffers in turn, so filling this frame's never waits for the GPU to finish reading the last one's.
     private const int Buffers = 3;
     private readonly uint[] vao = new uint[Buffers];
@@ -52,7 +50,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
         {
             vao[b] = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vao[b]);
-            vbo[b] = Rlgl.LoadVertexBuffer(null, vertices.Length * SpriteVertex.Size, true);
+            vbo[b] = Rlgl.LoadVertexBuffer(null, MaxQuads * 4 * SpriteVertex.Size, true);
             Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, SpriteVertex.Size, 0);
             Rlgl.EnableVertexAttribute(0);
             Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, SpriteVertex.Size, 12);
@@ -69,6 +67,9 @@ internal sealed unsafe class SpriteBatch : IDisposable
 
     public int QuadCount => quadCount;
 
+    /// <summary>The corners gathered so far, four a quad.</summary>
+    public ReadOnlySpan<SpriteVertex> Vertices => vertices.AsSpan(0, quadCount * 4);
+
     /// <summary>Draw calls issued by the last <see cref="Flush"/>.</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -80,17 +81,30 @@ internal sealed unsafe class SpriteBatch : IDisposable
         LastDrawCalls = 0;
     }
 
+    /// <summary>True when every quad gathered so far is additive (their order then does not matter).</summary>
+    public bool AllAdditive
+    {
+        get
+        {
+            for (int r = 0; r < runCount; r++)
+            {
+                if (runs[r].Blend != ParticleBlend.Additive) return false;
+            }
+            return true;
+        }
+    }
+
     /// <summary>A quad around <paramref name="center"/> spanning ±<paramref name="halfX"/> and ±<paramref name="halfY"/>.</summary>
     public void Add(Vector3 center, Vector3 halfX, Vector3 halfY, Vector4 uv, Vector4 color, ParticleBlend blend)
     {
-        if (quadCount == MaxQuads) Flush();
+        if (quadCount * 4 == vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
         if (runCount > 0 && runs[runCount - 1].Blend == blend)
         {
             runs[runCount - 1].Count++;
         }
         else
         {
-            if (runCount == MaxRuns) Flush();
+            if (runCount == runs.Length) Array.Resize(ref runs, runs.Length * 2);
             runs[runCount++] = (quadCount, 1, blend);
         }
         int v = quadCount * 4;
@@ -101,6 +115,14 @@ internal sealed unsafe class SpriteBatch : IDisposable
         quadCount++;
     }
 
+    /// <summary>The screen pixels the gathered quads cover.</summary>
+    public ScreenRect Bounds()
+    {
+        var rect = ScreenRect.Empty;
+        for (int v = 0; v < quadCount * 4; v++) rect.Add(vertices[v].Position, viewProjection);
+        return rect;
+    }
+
     /// <summary>Uploads the quads and draws them; depth is tested but not written, faces are not culled.</summary>
     public void Flush()
     {
@@ -108,22 +130,33 @@ internal sealed unsafe class SpriteBatch : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        current = (current + 1) % Buffers;
-        fixed (SpriteVertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo[current], p, quadCount * 4 * SpriteVertex.Size, 0);
         var mvp = ViewMath.ToRaylib(viewProjection);
         int unit = 0;
-        for (int r = 0; r < runCount; r++)
+        int run = 0;
+        for (int chunk = 0; chunk < quadCount; chunk += MaxQuads)
         {
-            var (first, count, blend) = runs[r];
-            Rlgl.SetBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-            Rlgl.EnableShader(shader.Id);
-            Rlgl.SetUniformMatrix(mvpLoc, mvp);
-            Rlgl.SetUniform(textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(atlas.Id);
-            Rlgl.EnableVertexArray(vao[current]);
-            Rlgl.DrawVertexArrayElements(first * 6, count * 6, null);
-            LastDrawCalls++;
+            int inChunk = Math.Min(MaxQuads, quadCount - chunk);
+            current = (current + 1) % Buffers;
+            fixed (SpriteVertex* p = &vertices[chunk * 4]) Rlgl.UpdateVertexBuffer(vbo[current], p, inChunk * 4 * SpriteVertex.Size, 0);
+            // Runs may cross from one chunk into the next: each chunk draws its own share of them.
+            for (; run < runCount; run++)
+            {
+                var (first, count, blend) = runs[run];
+                int from = Math.Max(first, chunk), to = Math.Min(first + count, chunk + inChunk);
+                if (to > from)
+                {
+                    Rlgl.SetBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                    Rlgl.EnableShader(shader.Id);
+                    Rlgl.SetUniformMatrix(mvpLoc, mvp);
+                    Rlgl.SetUniform(textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+                    Rlgl.ActiveTextureSlot(0);
+                    Rlgl.EnableTexture(atlas.Id);
+                    Rlgl.EnableVertexArray(vao[current]);
+                    Rlgl.DrawVertexArrayElements((from - chunk) * 6, (to - from) * 6, null);
+                    LastDrawCalls++;
+                }
+                if (first + count > chunk + inChunk) break;
+            }
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();

@@ -11,10 +11,16 @@ namespace Emberlyn.Desktop.Render;
 
 /// <summary>
 /// Draws the screen overlays after the room: canvases by sort order, each element in hierarchy order (parents
-/// under children), laid out by the game's own rect rules on the reference canvas scaled to the window.
+/// under children), laid out by the game's own rect rules on the reference canvas scaled to the window. Each
+/// frame first sums up how the controls look (place, colour, text, state); they are drawn into the kept
+/// <see cref="UiPicture"/> only when that changes, and copied from it otherwise.
 /// </summary>
-internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
+internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDisposable
 {
+    private readonly UiPicture picture = new();
+    private bool painting;
+    private HashCode look;
+
     private readonly Dictionary<UIText, TextLayout> layouts = new(64, ReferenceEqualityComparer.Instance);
     private readonly List<UIText> stale = new(8);
     private Canvas[] order = new Canvas[8];
@@ -39,15 +45,43 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
             order[i] = c;
         }
         Prepare(world, width, height);
-        LastTexts = 0;
         bool debug = world.Launch.DebugOverlay;
+        look = new HashCode();
+        look.Add(width);
+        look.Add(height);
+        look.Add(debug);
+        look.Add(text.Generation);
+        LastTexts = 0;
+        painting = false;
+        DrawCanvases(world, n, debug, frame, width, height);
+        int key = look.ToHashCode();
+        if (picture.NeedsPaint(Recording is null ? key : key + 1, width, height))
+        {
+            painting = true;
+            picture.BeginPaint();
+            DrawCanvases(world, n, debug, frame, width, height);
+            picture.EndPaint(key);
+            painting = false;
+        }
+        picture.Draw();
+        Array.Clear(order, 0, n);
+    }
+
+    /// <summary>While set, the next frame draws the controls anew and adds each drawing call here.</summary>
+    public List<UiDraw>? Recording { get; set; }
+
+    /// <summary>Whether the last frame drew the controls anew rather than copying the kept picture.</summary>
+    public bool LastRepainted => picture.LastRepainted;
+
+    /// <summary>One walk over the canvases: summing up their look, or painting them into the kept picture.</summary>
+    private void DrawCanvases(World world, int n, bool debug, long frame, int width, int height)
+    {
         for (int k = 0; k < n; k++)
         {
             var canvas = order[k];
             float scale = canvas.ScaleFor(width, height);
             DrawTree(world, canvas.Transform, isRoot: true, scale, debug, frame, width, height);
         }
-        Array.Clear(order, 0, n);
     }
 
     private void DrawTree(World world, Transform t, bool isRoot, float scale, bool debug, long frame, int width, int height)
@@ -111,30 +145,30 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
         var rect = ToScreen(world, go, width, height);
         if (rect.Width <= 0 || rect.Height <= 0) return;
 
-        if (image.Texture is { } texture)
-        {
-            var tex = textures.For(texture, frame);
-            var source = new Rectangle(0, 0, tex.Width, tex.Height);
-            if (image.Cover) source = CoverSource(tex.Width, tex.Height, rect.Width / rect.Height);
-            Raylib.DrawTexturePro(tex, source, rect, Vector2.Zero, 0, tint);
-            return;
-        }
+        var tex = image.Texture is { } texture ? textures.For(texture, frame) : default;
+        var source = new Rectangle(0, 0, tex.Width, tex.Height);
+        if (image.Texture is not null && image.Cover) source = CoverSource(tex.Width, tex.Height, rect.Width / rect.Height);
         float radius = image.CornerRadius * scale;
         float roundness = radius > 0 ? MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height)) : 0f;
-        if (image.Outline > 0)
+        float thick = image.Outline > 0 ? MathF.Max(1f, image.Outline * scale) : 0f;
+        if (!painting)
         {
-            float thick = MathF.Max(1f, image.Outline * scale);
-            if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, thick, tint);
-            else Raylib.DrawRectangleLinesEx(rect, thick, tint);
+            look.Add(rect.X);
+            look.Add(rect.Y);
+            look.Add(rect.Width);
+            look.Add(rect.Height);
+            look.Add(tint.R | tint.G << 8 | tint.B << 16 | tint.A << 24);
+            look.Add(tex.Id);
+            look.Add(source.X);
+            look.Add(source.Y);
+            look.Add(roundness);
+            look.Add(thick);
+            return;
         }
-        else if (roundness > 0)
-        {
-            Raylib.DrawRectangleRounded(rect, roundness, 12, tint);
-        }
-        else
-        {
-            Raylib.DrawRectangleRec(rect, tint);
-        }
+        picture.AddRegion(rect.X - thick, rect.Y - thick, rect.Width + 2 * thick, rect.Height + 2 * thick);
+        Texture2D? drawn = image.Texture is null ? null : tex;
+        UiDraw.DrawImage(drawn, source, rect, roundness, thick, tint);
+        Recording?.Add(UiDraw.Image(drawn, source, rect, roundness, thick, tint));
     }
 
     /// <summary>
@@ -184,11 +218,31 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
                 _ => rect.X + (rect.Width - w) * 0.5f,
             };
             var line = layout.Line(i);
-            if (label.Shadow) TextRenderer.Draw(font, line, new Vector2(x + offset, y + offset), px, shadow);
-            TextRenderer.Draw(font, line, new Vector2(x, y), px, color);
+            if (!painting)
+            {
+                look.Add(x);
+                look.Add(y);
+                look.Add(px);
+                look.Add(color.R | color.G << 8 | color.B << 16 | color.A << 24);
+                look.Add(label.Shadow);
+                foreach (int codepoint in line) look.Add(codepoint);
+            }
+            else
+            {
+                // Glyphs may reach a little past the line's box; the region takes a margin for them and the shadow.
+                picture.AddRegion(x - px * 0.25f, y - px * 0.25f, w + px * 0.5f + offset, lineHeight + px * 0.25f + offset);
+                if (label.Shadow) DrawLine(font, line, new Vector2(x + offset, y + offset), px, shadow);
+                DrawLine(font, line, new Vector2(x, y), px, color);
+            }
             y += lineHeight;
         }
-        LastTexts++;
+        if (!painting) LastTexts++;
+    }
+
+    private void DrawLine(Font font, ReadOnlySpan<int> line, Vector2 topLeft, float px, Color color)
+    {
+        TextRenderer.Draw(font, line, topLeft, px, color);
+        Recording?.Add(UiDraw.Text(font, line, topLeft, px, color));
     }
 
     /// <summary>The middle part of a picture that has the target's shape.</summary>
@@ -219,4 +273,6 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures)
         foreach (var l in stale) layouts.Remove(l);
         stale.Clear();
     }
+
+    public void Dispose() => picture.Dispose();
 }

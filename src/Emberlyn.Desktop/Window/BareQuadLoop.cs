@@ -1,102 +1,157 @@
 using System.Numerics;
 using Emberlyn.Desktop.Render;
-using Emberlyn.Engine.Rendering;
 using Raylib_cs;
-using GameCamera = Emberlyn.Engine.Rendering.Camera;
-using Texture2D = Raylib_cs.Texture2D;
 
 namespace Emberlyn.Desktop.Window;
 
 /// <summary>
-/// The yardstick of the benchmark: a plain Raylib frame that clears the screen and draws the same quads as the
-/// game's particle system (captured from it), textured and additive, the usual Raylib way with rlgl's batch.
+/// The yardstick of the benchmark: a plain Raylib frame that draws the picture the game drew, the simple way.
+/// It copies a kept picture of the room (colour and depth, taken from one game frame) onto the screen, draws
+/// the very quads of that frame (the same number, corners, colours and atlas cells) additive with depth tested
+/// and not written, every quad every frame at full size, then the same controls and text with Raylib's calls.
 /// </summary>
-internal sealed unsafe class BareQuadLoop : IDisposable
+internal sealed unsafe class BareQuadLoop : IDisposable, IFrameCapture
 {
-    private readonly Vector3[] centres;
-    private readonly float[] halves;
-    private readonly Color[] colors;
+    private readonly SpriteVertex[] vertices = new SpriteVertex[SpriteBatch.MaxQuads * 4];
+    private readonly uint vao;
+    private readonly uint vbo;
+    private readonly uint ebo;
+    private readonly Shader shader;
+    private readonly int mvpLoc;
     private readonly Texture2D atlas;
+    private uint fbo;
+    private uint color;
+    private uint depth;
+    private int width;
+    private int height;
     private int count;
-    private Camera3D camera;
-    private Vector3 right = Vector3.UnitX;
-    private Vector3 up = Vector3.UnitY;
+    private Matrix4x4 viewProjection;
 
     /// <summary>As many quads as the game's sprite batch draws in one upload.</summary>
     public const int MaxQuads = SpriteBatch.MaxQuads;
 
-    public BareQuadLoop(int quads)
+    public BareQuadLoop()
     {
-        centres = new Vector3[quads];
-        halves = new float[quads];
-        colors = new Color[quads];
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
+        mvpLoc = Raylib.GetShaderLocation(shader, "mvp");
+        var indices = new ushort[MaxQuads * 6];
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            indices[i] = (ushort)v;
+            indices[i + 1] = (ushort)(v + 1);
+            indices[i + 2] = (ushort)(v + 2);
+            indices[i + 3] = (ushort)v;
+            indices[i + 4] = (ushort)(v + 2);
+            indices[i + 5] = (ushort)(v + 3);
+        }
+        vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        vbo = Rlgl.LoadVertexBuffer(null, vertices.Length * SpriteVertex.Size, true);
+        Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, SpriteVertex.Size, 0);
+        Rlgl.EnableVertexAttribute(0);
+        Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, SpriteVertex.Size, 12);
+        Rlgl.EnableVertexAttribute(1);
+        Rlgl.SetVertexAttribute(3, 4, Rlgl.FLOAT, false, SpriteVertex.Size, 20);
+        Rlgl.EnableVertexAttribute(3);
+        fixed (ushort* p = indices) ebo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
         byte[] pixels = SpriteAtlas.Build();
         fixed (byte* p = pixels) atlas = TextureCache.Upload(p, SpriteAtlas.Width, SpriteAtlas.Height, repeat: false, mipmaps: false);
     }
 
-    /// <summary>Quads captured by the last <see cref="Capture"/>.</summary>
+    /// <summary>Quads captured from the game.</summary>
     public int Count => count;
 
-    /// <summary>Copies every live particle and the camera; Raylib's world is right-handed, so z is mirrored.</summary>
-    public void Capture(RenderRegistry rendering, GameCamera? source)
+    public List<UiDraw> UiDraws { get; } = new();
+
+    /// <summary>True once a game frame has been captured.</summary>
+    public bool Captured { get; private set; }
+
+    /// <summary>Takes the next game frame's picture: call before running it.</summary>
+    public void CaptureNext(SceneRenderer renderer)
     {
-        count = 0;
-        foreach (var system in rendering.ParticleSystems)
-        {
-            if (!system.IsActiveAndEnabled) continue;
-            foreach (ref readonly var p in system.Particles)
-            {
-                if (count == centres.Length) break;
-                centres[count] = Mirror(p.Position);
-                halves[count] = 0.5f * p.Size;
-                colors[count] = UiRenderer.ToRaylib(system.Settings.EvaluateColor(p.LifeFraction));
-                count++;
-            }
-        }
-        if (source is null) return;
-        var t = source.Transform;
-        right = Mirror(t.Right);
-        up = Mirror(t.Up);
-        var pos = Mirror(t.Position);
-        camera = new Camera3D(pos, pos + Mirror(t.Forward), up, source.FieldOfView, CameraProjection.Perspective);
+        UiDraws.Clear();
+        Captured = false;
+        renderer.Capture = this;
+    }
+
+    public void Room(ReadOnlySpan<SpriteVertex> quads, Matrix4x4 viewProjectionRowVector, int screenWidth, int screenHeight)
+    {
+        if ((screenWidth, screenHeight) != (width, height)) Create(screenWidth, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, fbo);
+        GlDepthCopy.BlitColorAndDepth(width, height);
+        Rlgl.DisableFramebuffer();
+        count = Math.Min(MaxQuads, quads.Length / 4);
+        quads[..(count * 4)].CopyTo(vertices);
+        viewProjection = viewProjectionRowVector;
+        Captured = true;
     }
 
     public void DrawFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color((byte)8, (byte)6, (byte)5, (byte)255));
-        Raylib.BeginMode3D(camera);
-        Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.ClearBackground(Color.Black);
+        // The kept room, colour and depth, as it is.
+        Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, fbo);
+        Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, 0);
+        GlDepthCopy.BlitColorAndDepth(width, height);
+        Rlgl.DisableFramebuffer();
+
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        var uv = SpriteAtlas.UvRect(SpriteAtlas.CellOf(ParticleSprite.Flame));
-        Rlgl.SetTexture(atlas.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i < count; i++)
-        {
-            var c = centres[i];
-            var ax = right * halves[i];
-            var ay = up * halves[i];
-            Rlgl.Color4ub(colors[i].R, colors[i].G, colors[i].B, colors[i].A);
-            Corner(c - ax + ay, uv.X, uv.Y);
-            Corner(c - ax - ay, uv.X, uv.W);
-            Corner(c + ax - ay, uv.Z, uv.W);
-            Corner(c + ax + ay, uv.Z, uv.Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        fixed (SpriteVertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, count * 4 * SpriteVertex.Size, 0);
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(mvpLoc, ViewMath.ToRaylib(viewProjection));
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(atlas.Id);
+        Rlgl.EnableVertexArray(vao);
+        Rlgl.DrawVertexArrayElements(0, count * 6, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
-        Raylib.EndBlendMode();
-        Raylib.EndMode3D();
-        Raylib.EndDrawing();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+
+        foreach (var d in UiDraws) d.Draw();
     }
 
-    private static void Corner(Vector3 p, float u, float v)
+    /// <summary>Ends the frame begun by <see cref="DrawFrame"/> (after a screenshot, if one is wanted).</summary>
+    public static void Present() => Raylib.EndDrawing();
+
+    private void Create(int screenWidth, int screenHeight)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Release();
+        width = screenWidth;
+        height = screenHeight;
+        fbo = Rlgl.LoadFramebuffer();
+        color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        depth = Rlgl.LoadTextureDepth(width, height, false);
+        GlDepthCopy.MakeDepthStencil(depth, width, height);
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
     }
 
-    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+    private void Release()
+    {
+        if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+        if (color != 0) Rlgl.UnloadTexture(color);
+        fbo = color = depth = 0;
+    }
 
-    public void Dispose() => Raylib.UnloadTexture(atlas);
+    public void Dispose()
+    {
+        Release();
+        Rlgl.UnloadVertexArray(vao);
+        Rlgl.UnloadVertexBuffer(vbo);
+        Rlgl.UnloadVertexBuffer(ebo);
+        Raylib.UnloadShader(shader);
+        Raylib.UnloadTexture(atlas);
+    }
 }

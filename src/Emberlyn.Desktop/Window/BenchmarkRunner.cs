@@ -2,23 +2,29 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Emberlyn.Desktop.Headless;
-using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Game.Content.Templates;
+using Raylib_cs;
+using Color = Emberlyn.Engine.Maths.Color;
 
 namespace Emberlyn.Desktop.Window;
 
 /// <summary>
-/// The hidden benchmark modes, measured against a bare Raylib loop that draws the same particle quads, in
-/// alternating blocks in one window with vsync and the frame cap off: --bench-quads N adds a particle system of
-/// N live quads to the scene; --bench-fire lights the fullest fire the hearth allows. Prints one JSON line with
-/// mean and 99th-percentile frame times of both and their ratio.
+/// The hidden benchmark modes, measured against a bare Raylib loop that draws the same picture (see
+/// <see cref="BareQuadLoop"/>): --bench-quads N adds a particle system of N live quads to the scene;
+/// --bench-fire lights the fullest fire the hearth allows. After a warm-up one game frame is captured and both
+/// sides' screenshots are compared (the run fails when they differ); then both run in alternating one-second
+/// blocks, each paced at 60 frames a second, timed from the start of a frame to its presentation. Prints one
+/// JSON line. --bench-bare runs only the bare side, paced, for the CPU script.
 /// </summary>
 internal static class BenchmarkRunner
 {
     private const double WarmupSeconds = 3;
     private const double BlockSeconds = 1;
+
+    /// <summary>Mean cell difference above which the two pictures are not the same picture.</summary>
+    public const double MatchLimit = 0.02;
 
     public static int Run(GameHost host, TextWriter stdout)
     {
@@ -27,28 +33,48 @@ internal static class BenchmarkRunner
         double seconds = host.Options.BenchSeconds;
         if (!fire) AddParticles(host, quads);
         using var loop = new WindowLoop(host, uncapped: true);
+        const float dt = (float)WindowLoop.FrameSeconds;
         if (fire)
         {
             // The scene's own set-up first, then the fire, as a player would have built it.
-            for (int i = 0; i < 30; i++) loop.RunFrame(1f / 60f, isLast: false);
+            for (int i = 0; i < WindowLoop.FullFireFrame; i++) loop.RunFrame(dt, isLast: false);
             FullFire.Kindle(host.World);
         }
-        using var bare = new BareQuadLoop(BareQuadLoop.MaxQuads);
+        using var bare = new BareQuadLoop();
 
         // Fill the pool and let the caches settle before anything is measured.
         var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < WarmupSeconds && !host.QuitRequested) loop.RunFrame(1f / 60f, isLast: false);
+        while (warm.Elapsed.TotalSeconds < WarmupSeconds && !host.QuitRequested) Paced(() => loop.RunFrame(dt, isLast: false));
+
+        // One game frame gives the bare loop its picture; both sides' screenshots must then agree.
+        byte[]? game = null;
+        bare.CaptureNext(loop.Renderer);
+        loop.BeforePresent = () => game = Screen();
+        loop.RunFrame(dt, isLast: false);
+        loop.BeforePresent = null;
+        bare.DrawFrame();
+        byte[] bareShot = Screen();
+        BareQuadLoop.Present();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var (meanDiff, worstDiff) = game is not null && bare.Captured && game.Length == bareShot.Length
+            ? PictureMatch.Compare(game, bareShot, width, height)
+            : (1.0, 1.0);
+        bool fair = meanDiff <= MatchLimit;
 
         var gameStats = new FrameStats();
         var bareStats = new FrameStats();
         double gameTime = 0, bareTime = 0;
-        Action<float> bareFrame = _ => bare.DrawFrame();
-        Action<float> gameFrame = dt => loop.RunFrame(dt, isLast: false);
-        while ((gameTime < seconds || bareTime < seconds) && !host.QuitRequested)
+        Action bareFrame = () =>
         {
-            bare.Capture(host.World.Rendering, host.World.MainCamera);
+            bare.DrawFrame();
+            BareQuadLoop.Present();
+        };
+        Action gameFrame = () => loop.RunFrame(dt, isLast: false);
+        bool bareOnly = host.Options.BenchBare;
+        while (fair && (bareTime < seconds || (!bareOnly && gameTime < seconds)) && !host.QuitRequested)
+        {
             bareTime += Block(bareFrame, bareStats);
-            gameTime += Block(gameFrame, gameStats);
+            if (!bareOnly) gameTime += Block(gameFrame, gameStats);
         }
         host.Shutdown();
 
@@ -61,34 +87,59 @@ internal static class BenchmarkRunner
             w.WriteNumber("liveQuads", host.World.Rendering.LiveParticles);
             w.WriteNumber("bareQuads", bare.Count);
             w.WriteNumber("flames", host.World.CountWithTag(FlameTemplates.FireTag));
+            w.WriteNumber("pacedFps", 60);
+            w.WriteNumber("pictureMeanDiff", Math.Round(meanDiff, 4));
+            w.WriteNumber("pictureWorstCell", Math.Round(worstDiff, 4));
+            w.WriteBoolean("samePicture", fair);
             Write(w, "bare", bareStats);
-            Write(w, "game", gameStats);
-            w.WriteNumber("ratioMean", Math.Round(gameStats.MeanMs / Math.Max(1e-6, bareStats.MeanMs), 3));
-            w.WriteNumber("ratioP99", Math.Round(gameStats.PercentileMs(0.99) / Math.Max(1e-6, bareStats.PercentileMs(0.99)), 3));
-            w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
-            w.WriteNumber("spriteDrawCalls", loop.Renderer.LastSpriteCalls);
+            if (!bareOnly)
+            {
+                Write(w, "game", gameStats);
+                w.WriteNumber("ratioMean", Math.Round(gameStats.MeanMs / Math.Max(1e-6, bareStats.MeanMs), 3));
+                w.WriteNumber("ratioP99", Math.Round(gameStats.PercentileMs(0.99) / Math.Max(1e-6, bareStats.PercentileMs(0.99)), 3));
+                w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
+                w.WriteNumber("spriteDrawCalls", loop.Renderer.LastSpriteCalls);
+            }
             w.WriteEndObject();
         }
         stdout.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
-        return 0;
+        if (!fair) Console.Error.WriteLine($"emberlyn: the bare loop drew another picture (mean cell difference {meanDiff:F4}); no times taken");
+        return fair ? 0 : 1;
     }
 
-    /// <summary>Runs frames for one block, recording each frame's full interval; returns the block's seconds.</summary>
-    private static double Block(Action<float> frame, FrameStats stats)
+    /// <summary>Runs frames for one block, each paced to 60 a second; records each frame's work, start to presentation.</summary>
+    private static double Block(Action frame, FrameStats stats)
     {
         var watch = Stopwatch.StartNew();
-        long previous = Stopwatch.GetTimestamp();
-        float dt = 1f / 60f;
-        while (watch.Elapsed.TotalSeconds < BlockSeconds)
-        {
-            frame(dt);
-            long now = Stopwatch.GetTimestamp();
-            var interval = Stopwatch.GetElapsedTime(previous, now);
-            stats.Record(interval.TotalMilliseconds);
-            dt = (float)interval.TotalSeconds;
-            previous = now;
-        }
+        while (watch.Elapsed.TotalSeconds < BlockSeconds) stats.Record(Paced(frame));
         return watch.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>One frame, then a wait to the next 60th of a second; returns the frame's milliseconds.</summary>
+    private static double Paced(Action frame)
+    {
+        long start = Stopwatch.GetTimestamp();
+        frame();
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        long deadline = start + (long)(WindowLoop.FrameSeconds * Stopwatch.Frequency);
+        while (Stopwatch.GetTimestamp() < deadline - Stopwatch.Frequency / 1000) Thread.Sleep(1);
+        return ms;
+    }
+
+    /// <summary>What has been drawn so far this frame, RGBA.</summary>
+    private static unsafe byte[] Screen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private static void Write(Utf8JsonWriter w, string name, FrameStats stats)

@@ -1,5 +1,6 @@
 using Emberlyn.Desktop.Os;
 using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Desktop.Render;
 using Raylib_cs;
 
 namespace Emberlyn.Desktop.Window;
@@ -95,6 +96,17 @@ internal static class WindowHost
         return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), full, Raylib.GetCurrentMonitor());
     }
 
+    /// <summary>On a screen smaller than the default window, start at the largest 16:9 size that fits it.</summary>
+    private static void FitScreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0 || (screenWidth >= DefaultWidth && screenHeight >= DefaultHeight)) return;
+        float scale = Math.Min(screenWidth / (float)DefaultWidth, screenHeight / (float)DefaultHeight);
+        Raylib.SetWindowSize((int)(DefaultWidth * scale), (int)(DefaultHeight * scale));
+        Raylib.SetWindowPosition(0, 0);
+    }
+
     private static bool Open(bool vsync, bool verbose, bool fullscreen)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
@@ -103,9 +115,11 @@ internal static class WindowHost
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        SoftwareGl.LimitThreads();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(320, 180);
+        FitScreen();
         AppIcon.SetOnWindow();
         // The same full screen as F11, so the key brings the window back.
         if (fullscreen) Raylib.ToggleBorderlessWindowed();

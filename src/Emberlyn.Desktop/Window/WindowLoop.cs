@@ -21,6 +21,9 @@ internal sealed class WindowLoop : IDisposable
 {
     public const double FrameSeconds = FramePace.FrameSecondsInFront;
 
+    /// <summary>The frame --full-fire lights its fire in: the scene's own set-up comes first.</summary>
+    public const int FullFireFrame = 30;
+
     private readonly GameHost host;
     private readonly IWindowState window = new RaylibWindowState();
     private readonly World world;
@@ -106,6 +109,9 @@ internal sealed class WindowLoop : IDisposable
     /// <summary>Frames drawn and frames left undrawn (minimised, or a still picture).</summary>
     public FramePacer Pacer => pacer;
 
+    /// <summary>Called when a frame is drawn, before it is shown (the benchmark reads the screen there).</summary>
+    public Action? BeforePresent { get; set; }
+
     /// <summary>Managed bytes allocated per frame by sound, drawing and presenting, after the warm-up.</summary>
     public double DrawAllocatedBytesPerFrame => drawAllocatedFrames > 0 ? (double)drawAllocated / drawAllocatedFrames : 0;
 
@@ -119,11 +125,16 @@ internal sealed class WindowLoop : IDisposable
             long start = Stopwatch.GetTimestamp();
             float dt = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
-            RunFrame(frame == 0 ? (float)FrameSeconds : dt, isLast: frame == maxFrames - 1 || clock.Elapsed.TotalSeconds + FrameSeconds >= seconds);
+            if (host.Options.FixedStep) dt = host.Options.Dt;
+            else if (frame == 0) dt = (float)FrameSeconds;
+            RunFrame(dt, isLast: frame == maxFrames - 1 || clock.Elapsed.TotalSeconds + FrameSeconds >= seconds);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (!uncapped) WaitUntil(start + Stopwatch.Frequency / FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit));
         }
     }
+
+    /// <summary>The shaders' clock: real seconds, or the fixed steps taken so far, so a fixed run draws the same frames.</summary>
+    private float ShaderSeconds => host.Options.FixedStep ? frame * host.Options.Dt : (float)clock.Elapsed.TotalSeconds;
 
     private bool StopRequested => host.QuitRequested || input.CloseRequested;
 
@@ -139,7 +150,8 @@ internal sealed class WindowLoop : IDisposable
         PreparePictures();
 
         ScaledSteps.Run(world, dt, host.Options.TimeScale);
-        if (frame == 1) StartMeasuredFire();
+        if (frame == 1 && host.Options.FastForward) world.Find("MainScript")?.GetComponent<Game.Assets.Scripts.EM_MainScript>()?.TimeScaleToggle();
+        if (frame == FullFireFrame && host.Options.FullFire) Game.Content.Scenes.FullFire.Kindle(world);
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawStart = Stopwatch.GetTimestamp();
@@ -161,13 +173,14 @@ internal sealed class WindowLoop : IDisposable
             return;
         }
         Raylib.BeginDrawing();
-        renderer.Draw(world, frame, (float)clock.Elapsed.TotalSeconds, width, height);
+        renderer.Draw(world, frame, ShaderSeconds, width, height);
         if (world.Launch.DebugOverlay)
         {
             overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
         }
         luminance?.Measure(world.Time.RealTime);
-        bool shot = screenshotPath is not null;
+        // A frame read back by the benchmark is no ordinary frame either.
+        bool shot = screenshotPath is not null || BeforePresent is not null;
         if (screenshotPath is { } path)
         {
             string? failure = ScreenshotWriter.Write(path, host.Log);
@@ -179,6 +192,7 @@ internal sealed class WindowLoop : IDisposable
             }
             screenshotPath = null;
         }
+        BeforePresent?.Invoke();
         Raylib.EndDrawing();
         input.Sample();
         // A screenshot frame encodes a file; it is not part of drawing.
@@ -188,13 +202,6 @@ internal sealed class WindowLoop : IDisposable
             drawAllocatedFrames++;
         }
         frame++;
-    }
-
-    /// <summary>The hidden set-ups of a measured run: the fullest fire, and fast-forward (after the scene's own reset to 1).</summary>
-    private void StartMeasuredFire()
-    {
-        if (host.Options.FullFire) Game.Content.Scenes.FullFire.Kindle(world);
-        if (host.Options.FastForward) world.Find("MainScript")?.GetComponent<Game.Assets.Scripts.EM_MainScript>()?.TimeScaleToggle();
     }
 
     private WindowView View(bool active) => new(

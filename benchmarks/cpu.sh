@@ -1,0 +1,75 @@
+#!/usr/bin/env bash
+# CPU use of the game in a 1280x720 virtual screen (software GL), as a share of one core, read from
+# /proc/PID/stat (utime + stime) over a window of seconds after a warm-up. Cases, measured one after another
+# in one run: the fullest fire focused at 60 fps, the room with no fire, the fire unfocused, the fire
+# minimised, and the bare Raylib loop at 60 fps drawing the same picture, for reference.
+#
+#   benchmarks/cpu.sh [seconds] [case...]     e.g. benchmarks/cpu.sh 20 fire bare
+#
+# Builds Release first unless EMBERLYN_DLL names a built emberlyn.dll.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+SECONDS_MEASURED=${1:-20}
+shift || true
+CASES=${*:-fire room unfocused minimised bare}
+WARMUP=${WARMUP:-8}
+DLL=${EMBERLYN_DLL:-}
+if [ -z "$DLL" ]; then
+    dotnet build src/Emberlyn.Desktop -c Release -v q -nologo > /dev/null
+    DLL=src/Emberlyn.Desktop/bin/Release/net10.0/emberlyn.dll
+fi
+DATA=$(mktemp -d)
+trap 'rm -rf "$DATA"' EXIT
+
+# One case in its own virtual screen: $1 name, $2 what to do to the window, the rest the game's options.
+measure() {
+    export NAME=$1 ACTION=$2
+    shift 2
+    xvfb-run -a -s '-screen 0 1280x720x24' bash -c '
+        set -u
+        dotnet "$0" --quiet --data-dir "$DATA/$NAME" "$@" > /dev/null 2>&1 &
+        app=$!
+        wid=$(timeout 30 xdotool search --sync --name "^Emberlyn$" | head -1)
+        if [ -z "$wid" ]; then echo "$NAME: no window"; kill $app; exit 1; fi
+        xdotool windowfocus "$wid" 2> /dev/null || true
+        case "$ACTION" in
+            unfocus)
+                # Focus goes to another window; the game then runs at its background pace.
+                xmessage -name cpuother -geometry 40x20+0+0 elsewhere & other=$!
+                owid=$(timeout 30 xdotool search --sync --classname cpuother | head -1)
+                xdotool windowfocus --sync "$owid" ;;
+            minimise)
+                # Minimising needs a window manager to honour the request; without one there is nothing to measure.
+                xdotool windowminimize "$wid"; sleep 1
+                if ! xprop -id "$wid" WM_STATE 2> /dev/null | grep -q Iconic; then
+                    echo "$NAME: the window could not be minimised here (no window manager?)"
+                    kill $app; wait $app 2> /dev/null; exit 0
+                fi ;;
+        esac
+        sleep "$WARMUP"
+        ticks=$(getconf CLK_TCK)
+        read -r -a a < /proc/$app/stat
+        t0=$(date +%s.%N)
+        sleep "$SECONDS_MEASURED"
+        read -r -a b < /proc/$app/stat
+        t1=$(date +%s.%N)
+        # Fields 14 and 15 (utime, stime) in clock ticks; the name field has no spaces here.
+        used=$(( b[13] + b[14] - a[13] - a[14] ))
+        awk -v u=$used -v k=$ticks -v t0=$t0 -v t1=$t1 -v n="$NAME" \
+            '"'"'BEGIN { printf "%-10s %6.1f %% of one core over %.1f s\n", n, 100 * u / k / (t1 - t0), t1 - t0 }'"'"'
+        kill $app; wait $app 2> /dev/null || true
+        [ -n "${other:-}" ] && kill $other 2> /dev/null || true
+    ' "$DLL" "$@" 
+}
+export DATA SECONDS_MEASURED WARMUP
+
+for c in $CASES; do
+    case $c in
+        fire) measure fire none --full-fire ;;
+        room) measure room none ;;
+        unfocused) measure unfocused unfocus --full-fire ;;
+        minimised) measure minimised minimise --full-fire ;;
+        bare) measure bare none --bench-fire --bench-bare --bench-seconds 600 ;;
+        *) echo "unknown case $c" >&2; exit 2 ;;
+    esac
+done

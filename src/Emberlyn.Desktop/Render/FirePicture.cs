@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// What a white fire light of unit strength at the fire's place adds to the kept room, worked out per pixel from
+/// the room's kept colour, facing and depth, so the room is never drawn again for it. The fire glides for a
+/// second after each change in its flames; meanwhile the picture follows it one band of the screen per frame,
+/// which keeps a moving fire's frames as cheap as a still one's plus a quarter of this pass.
+/// </summary>
+internal sealed unsafe class FirePicture : IDisposable
+{
+    public const int Bands = 4;
+
+    private readonly Shader shader;
+    private readonly int albedoLoc;
+    private readonly int normalsLoc;
+    private readonly int depthLoc;
+    private readonly int clipToWorldLoc;
+    private readonly int screenSizeLoc;
+    private readonly int firePosRangeLoc;
+    private readonly Vector4?[] bandLight = new Vector4?[Bands];
+    private int nextBand;
+    private uint fbo;
+    private int width;
+    private int height;
+
+    public FirePicture()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.CombineVertex, ShaderSources.FireLightFragment);
+        albedoLoc = Raylib.GetShaderLocation(shader, "albedo");
+        normalsLoc = Raylib.GetShaderLocation(shader, "normals");
+        depthLoc = Raylib.GetShaderLocation(shader, "staticDepth");
+        clipToWorldLoc = Raylib.GetShaderLocation(shader, "clipToWorld");
+        screenSizeLoc = Raylib.GetShaderLocation(shader, "screenSize");
+        firePosRangeLoc = Raylib.GetShaderLocation(shader, "firePosRange");
+    }
+
+    public bool IsValid => Raylib.IsShaderValid(shader);
+
+    public uint Texture { get; private set; }
+
+    /// <summary>Bands worked out by the last <see cref="Follow"/>, for the read-out.</summary>
+    public int LastBands { get; private set; }
+
+    public bool Create(int screenWidth, int screenHeight)
+    {
+        Release();
+        width = screenWidth;
+        height = screenHeight;
+        fbo = Rlgl.LoadFramebuffer();
+        Texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, Texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return Rlgl.FramebufferComplete(fbo);
+    }
+
+    /// <summary>The room pictures were drawn anew: every band is out of date.</summary>
+    public void Invalidate() => Array.Clear(bandLight);
+
+    /// <summary>
+    /// Brings the picture up to the fire's place: every band at once when none holds a fire yet (the room was
+    /// just drawn), else the next band that shows the fire elsewhere.
+    /// </summary>
+    public void Follow(Vector4 firePosRange, Matrix4x4 viewProjection, uint albedo, uint normals, uint depth, uint triangle)
+    {
+        LastBands = 0;
+        bool none = true;
+        foreach (var b in bandLight) none &= b is null;
+        for (int i = 0; i < Bands; i++)
+        {
+            int band = (nextBand + i) % Bands;
+            if (bandLight[band] == firePosRange) continue;
+            if (LastBands == 0) Begin(firePosRange, viewProjection, albedo, normals, depth);
+            int top = height * band / Bands, bottom = height * (band + 1) / Bands;
+            Rlgl.Scissor(0, top, width, bottom - top);
+            FullScreenTriangle.Draw(triangle);
+            bandLight[band] = firePosRange;
+            LastBands++;
+            nextBand = (band + 1) % Bands;
+            if (!none) break;
+        }
+        if (LastBands > 0) End();
+    }
+
+    private void Begin(Vector4 firePosRange, Matrix4x4 viewProjection, uint albedo, uint normals, uint depth)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableScissorTest();
+        Matrix4x4.Invert(viewProjection, out var clipToWorld);
+        var size = new Vector2(width, height);
+        Rlgl.EnableShader(shader.Id);
+        int unit0 = 0, unit1 = 1, unit2 = 2;
+        Rlgl.SetUniform(albedoLoc, &unit0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(normalsLoc, &unit1, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(depthLoc, &unit2, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniformMatrix(clipToWorldLoc, ViewMath.ToRaylib(clipToWorld));
+        Rlgl.SetUniform(screenSizeLoc, &size, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.SetUniform(firePosRangeLoc, &firePosRange, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(albedo);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(normals);
+        Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(depth);
+    }
+
+    private static void End()
+    {
+        for (int i = 2; i >= 0; i--)
+        {
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableShader();
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+    }
+
+    public void Release()
+    {
+        if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+        if (Texture != 0) Rlgl.UnloadTexture(Texture);
+        fbo = 0;
+        Texture = 0;
+        Invalidate();
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// The fire's additive quads drawn off screen at half the window's size, then added to the screen with a smooth
+/// (bilinear) upsample: on software GL their overlapping fill is most of a frame, and a quarter of the pixels
+/// looks the same for soft flames. The screen's depth goes down to the half-size picture first (nearest sample),
+/// so logs and the hearth still hide what is behind them. Only the part of the screen the quads cover is touched.
+/// </summary>
+internal sealed unsafe class ParticleLayer : IDisposable
+{
+    private readonly Shader composite;
+    private readonly int layerLoc;
+    private readonly int halfSizeLoc;
+    private readonly uint vao;
+    private readonly uint vbo;
+    private uint fbo;
+    private uint color;
+    private uint depth;
+    private int width;
+    private int height;
+    private int halfWidth;
+    private int halfHeight;
+    private bool usable = true;
+    private (int X, int Y, int Width, int Height) rect;
+
+    public ParticleLayer()
+    {
+        composite = Raylib.LoadShaderFromMemory(ShaderSources.CombineVertex, ShaderSources.ParticleCompositeFragment);
+        layerLoc = Raylib.GetShaderLocation(composite, "layer");
+        halfSizeLoc = Raylib.GetShaderLocation(composite, "halfSize");
+        (vao, vbo) = FullScreenTriangle.Load();
+        usable = Raylib.IsShaderValid(composite);
+    }
+
+    /// <summary>
+    /// Starts drawing into the half-size picture over <paramref name="covered"/> (screen pixels); false when the
+    /// layer cannot be used here, and the quads are then drawn on screen as they are.
+    /// </summary>
+    public bool Begin(ScreenRect covered, int screenWidth, int screenHeight)
+    {
+        if (!usable || screenWidth < 2 || screenHeight < 2) return false;
+        if ((screenWidth, screenHeight) != (width, height) && !Create(screenWidth, screenHeight))
+        {
+            Release();
+            usable = false;
+            return false;
+        }
+        rect = covered.Pixels(width, height);
+        if (rect.Width == 0) return false;
+        int hx = rect.X / 2, hy = rect.Y / 2;
+        int hw = (rect.X + rect.Width + 1) / 2 - hx, hh = (rect.Y + rect.Height + 1) / 2 - hy;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, fbo);
+        bool copied = GlDepthCopy.BlitDepth(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, hx, hy, hx + hw, hy + hh);
+        Rlgl.DisableFramebuffer();
+        if (!copied)
+        {
+            Release();
+            usable = false;
+            return false;
+        }
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.Viewport(0, 0, halfWidth, halfHeight);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(hx, hy, hw, hh);
+        GlDepthCopy.ClearColorOnly();
+        return true;
+    }
+
+    /// <summary>Ends the half-size picture and adds it to the screen over the covered pixels.</summary>
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AddColors);
+        Rlgl.EnableShader(composite.Id);
+        int unit0 = 0;
+        var half = new Vector2(halfWidth, halfHeight);
+        Rlgl.SetUniform(layerLoc, &unit0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(halfSizeLoc, &half, (int)ShaderUniformDataType.Vec2, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(color);
+        FullScreenTriangle.Draw(vao);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.DisableScissorTest();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private bool Create(int screenWidth, int screenHeight)
+    {
+        Release();
+        width = screenWidth;
+        height = screenHeight;
+        halfWidth = (width + 1) / 2;
+        halfHeight = (height + 1) / 2;
+        fbo = Rlgl.LoadFramebuffer();
+        color = Rlgl.LoadTexture(null, halfWidth, halfHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.TextureParameters(color, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(color, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(color, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(color, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        depth = Rlgl.LoadTextureDepth(halfWidth, halfHeight, false);
+        // The screen's depth is copied in, which needs the screen's depth format.
+        if (!GlDepthCopy.MakeDepthStencil(depth, halfWidth, halfHeight)) return false;
+        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        return Rlgl.FramebufferComplete(fbo);
+    }
+
+    private void Release()
+    {
+        // Unloading the framebuffer frees its depth attachment, not its colour.
+        if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
+        if (color != 0) Rlgl.UnloadTexture(color);
+        fbo = color = depth = 0;
+        width = height = 0;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Rlgl.UnloadVertexArray(vao);
+        Rlgl.UnloadVertexBuffer(vbo);
+        Raylib.UnloadShader(composite);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Emberlyn.Engine.Rendering;
+using Raylib_cs;
+using Mesh = Emberlyn.Engine.Rendering.Mesh;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>The mesh passes: drawing order, the kept room or the room straight through, and what moves over it.</summary>
+internal sealed unsafe partial class SceneRenderer
+{
+    private enum Pass
+    {
+        All,
+        Moving,
+        Store,
+    }
+
+    /// <summary>
+    /// Puts the renderers in drawing order and gathers the glows; <paramref name="roomKey"/> sums up the camera and
+    /// the kept room, <paramref name="moving"/> is where the renderers drawn every frame fall on screen.
+    /// </summary>
+    private int SortMeshes(IReadOnlyList<MeshRenderer> renderers, Camera camera, Matrix4x4 viewProjection, out int roomKey, out ScreenRect moving)
+    {
+        var camPos = camera.Transform.Position;
+        if (drawKeys.Length < renderers.Count)
+        {
+            drawKeys = new float[renderers.Count * 2];
+            drawOrder = new int[renderers.Count * 2];
+        }
+        moving = ScreenRect.Empty;
+        var room = new HashCode();
+        room.Add(camPos);
+        room.Add(camera.Transform.Rotation);
+        room.Add(camera.FieldOfView);
+        room.Add(staticLights.Version);
+        room.Add(ambient);
+        int n = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh) continue;
+            if (r.Material.Shader == ShaderKind.Glow)
+            {
+                glows.Add(r);
+                continue;
+            }
+            if (IsKept(r))
+            {
+                room.Add(i);
+                room.Add(r.Material.Color);
+                room.Add(r.Material.MainTexture is { } t ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(t) : 0);
+                room.Add(r.Transform.Position);
+            }
+            else
+            {
+                moving.AddBox(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorld, viewProjection);
+            }
+            drawKeys[n] = SortKey(r, mesh, camPos);
+            drawOrder[n] = i;
+            n++;
+        }
+        // Near things first, so software GL can skip shading what they hide; see-through ones last, far first.
+        Array.Sort(drawKeys, drawOrder, 0, n);
+        roomKey = room.ToHashCode();
+        return n;
+    }
+
+    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, int n, int roomKey, Camera camera, Matrix4x4 viewProjection, ScreenRect moving, long frame, int width, int height)
+    {
+        // The pictures take one fire light; with two or more the room is drawn as it is.
+        bool redraw = false;
+        bool kept = !Offscreen && lit.DynamicLightCount <= 1 && roomCache.Decide(roomKey, width, height, out redraw);
+        if (!kept)
+        {
+            RoomDirect++;
+            LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
+            return;
+        }
+        if (redraw)
+        {
+            RoomRedraws++;
+            roomCache.Begin(UiRenderer.ToRaylib(camera.Background));
+            DrawSorted(renderers, n, Pass.Store, frame);
+            RoomCache.End();
+        }
+        var (fireAt, fireColor) = lit.DynamicLight;
+        roomCache.Draw(viewProjection, fireAt, lit.DynamicLightCount == 0 ? Vector3.Zero : fireColor, moving.Pixels(width, height));
+        LastMeshes = DrawSorted(renderers, n, Pass.Moving, frame);
+    }
+
+    /// <summary>The gathered quads: additive ones through the half-size layer where it works, else on screen.</summary>
+    private void DrawParticles(ScreenRect covered, int width, int height)
+    {
+        if (sprites.QuadCount == 0) return;
+        bool layered = !Offscreen && sprites.AllAdditive && particleLayer.Begin(covered, width, height);
+        sprites.Flush();
+        if (layered) particleLayer.End();
+    }
+
+    /// <summary>Renderers whose look the room picture keeps: static, lit the ordinary way.</summary>
+    private static bool IsKept(MeshRenderer r) => r.Static && r is not SkinnedMeshRenderer && r.Material.Shader == ShaderKind.Lit;
+
+    private int DrawSorted(IReadOnlyList<MeshRenderer> renderers, int n, Pass pass, long frame)
+    {
+        // Front faces reach GL clockwise (see ViewMath), so GL's "front" is our back.
+        Rlgl.SetCullFace(0);
+        int drawn = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var r = renderers[drawOrder[k]];
+            bool keptHere = IsKept(r);
+            if (pass == Pass.Moving ? keptHere : pass != Pass.All && !keptHere) continue;
+            var gpu = meshes.For(r, frame, staticLights);
+            if (gpu is null) continue;
+            var m = r.Material;
+            var c = m.Color;
+            var tint = new Vector4(c.R, c.G, c.B, c.A);
+            if (pass == Pass.Store)
+            {
+                material.Shader = lit.UseStore(tint, ambient);
+            }
+            else
+            {
+                bool wood = m.Shader == ShaderKind.Wood;
+                int kind = KindOf(m.Shader);
+                if (kind == LitShader.KindLit && gpu.IsBaked) kind = LitShader.KindBaked;
+                material.Shader = lit.Use(kind, tint, wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f);
+            }
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.For(m.MainTexture, frame);
+            Raylib.DrawMesh(gpu.Mesh, material, ViewMath.ToRaylib(r.Transform.LocalToWorld));
+            drawn++;
+        }
+        Rlgl.SetCullFace(1);
+        return drawn;
+    }
+
+    /// <summary>Distance to the far side of the renderer's bounds; see-through materials sort after everything, far first.</summary>
+    private static float SortKey(MeshRenderer r, Mesh mesh, Vector3 camPos)
+    {
+        var world = r.Transform.LocalToWorld;
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        float radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        float distance = Vector3.Distance(centre, camPos);
+        return r.Material.Color.A < 0.999f ? 1e6f - distance : distance + radius;
+    }
+
+    private static int KindOf(ShaderKind kind) => kind switch
+    {
+        ShaderKind.Wood => LitShader.KindWood,
+        ShaderKind.Ember => LitShader.KindEmber,
+        ShaderKind.Unlit => LitShader.KindUnlit,
+        _ => LitShader.KindLit,
+    };
+}

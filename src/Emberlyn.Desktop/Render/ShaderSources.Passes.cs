@@ -1,0 +1,93 @@
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>The full-screen passes over pictures kept off screen: the kept room, its fire light, the particle layer.</summary>
+internal static partial class ShaderSources
+{
+    /// <summary>
+    /// The kept room put on screen: its still light plus the fire picture × the fire's colour and strength, and
+    /// the room's depth.
+    /// </summary>
+    public const string CombineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main()
+        {
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    /// <inheritdoc cref="CombineVertex"/>
+    public static string CombineFragmentFor(bool writeDepth) => CombineFragmentSource
+        .Replace("#version 330", writeDepth ? "#version 330\n#define WRITE_DEPTH 1" : "#version 330", StringComparison.Ordinal)
+        .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal);
+
+    private const string CombineFragmentSource = """
+        #version 330
+        uniform sampler2D staticLight;
+        uniform sampler2D fireLight;
+        uniform sampler2D staticDepth;
+        uniform vec3 fireColor;
+        out vec4 finalColor;
+
+        // SHOULDER
+
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            vec3 color = texelFetch(staticLight, p, 0).rgb + texelFetch(fireLight, p, 0).rgb * fireColor;
+        #ifdef WRITE_DEPTH
+            gl_FragDepth = texelFetch(staticDepth, p, 0).r;
+        #endif
+            finalColor = vec4(shoulder(color) + dither(), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The fire picture worked out from the kept room, per pixel: its colour × a white fire light of unit
+    /// strength at the fire's place, from the kept facing and depth. Run over a band of the screen at a time.
+    /// </summary>
+    public const string FireLightFragment = """
+        #version 330
+        uniform sampler2D albedo;
+        uniform sampler2D normals;
+        uniform sampler2D staticDepth;
+        uniform mat4 clipToWorld;
+        uniform vec2 screenSize;
+        uniform vec4 firePosRange;
+        out vec4 finalColor;
+
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            float depth = texelFetch(staticDepth, p, 0).r;
+            vec3 light = vec3(0.0);
+            // Nothing was drawn at the far plane.
+            if (depth < 1.0)
+            {
+                vec4 world = clipToWorld * vec4(gl_FragCoord.xy / screenSize * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
+                vec3 d = firePosRange.xyz - world.xyz / world.w;
+                vec3 n = texelFetch(normals, p, 0).xyz * 2.0 - 1.0;
+                // The lighting shader's terms for one light.
+                float dist2 = dot(d, d);
+                float x2 = dist2 / (firePosRange.w * firePosRange.w);
+                float fade = max(0.0, 1.0 - x2);
+                fade = fade * fade / (1.0 + 5.0 * x2);
+                float wrap = max(0.0, (dot(n, d) * inversesqrt(max(dist2 * dot(n, n), 1e-8)) + 0.3) * (1.0 / 1.3));
+                light = texelFetch(albedo, p, 0).rgb * (wrap * fade);
+            }
+            finalColor = vec4(light, 1.0);
+        }
+        """;
+
+    /// <summary>The half-size particle picture added to the screen, smoothly upsampled.</summary>
+    public const string ParticleCompositeFragment = """
+        #version 330
+        uniform sampler2D layer;
+        uniform vec2 halfSize;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(layer, gl_FragCoord.xy / (2.0 * halfSize)).rgb, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// Mesa's software rasteriser (llvmpipe) starts one drawing thread per core. At 60 frames a second of this game
+/// every thread wakes for every pass of every frame, and on a many-core machine the hand-offs cost more CPU than
+/// the extra threads save: three threads draw the same frames in the same time for about a fifth less CPU.
+/// Set before the window (and GL) starts; a value the user set is left alone, and other GL drivers never read it.
+/// </summary>
+internal static partial class SoftwareGl
+{
+    public const string ThreadsVariable = "LP_NUM_THREADS";
+
+    /// <summary>Drawing threads the game asks llvmpipe for, unless told otherwise.</summary>
+    public const int Threads = 3;
+
+    public static void LimitThreads()
+    {
+        if (Environment.GetEnvironmentVariable(ThreadsVariable) is { Length: > 0 }) return;
+        try
+        {
+            // The runtime keeps its own copy of the environment; Mesa reads the C library's.
+            _ = setenv(ThreadsVariable, Threads.ToString(CultureInfo.InvariantCulture), 0);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // No C library setenv: llvmpipe keeps its default.
+        }
+        catch (DllNotFoundException)
+        {
+        }
+    }
+
+    [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int setenv(string name, string value, int overwrite);
+}
