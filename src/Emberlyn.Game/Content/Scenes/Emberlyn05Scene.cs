@@ -51,14 +51,7 @@ public static class Emberlyn05Scene
     /// </summary>
     public static void Tuning(EM_Parameter p, ResourceLibrary resources)
     {
-        p.MakiValue = 7;
-        p.TakitukeValue = 1;
-        p.TriggerZoomSpeed = 0.012f;
-        p.FireActiveTime = 210f;
-        p.FireDethScale = 0.45f;
-        HearthTuning.FillTemplates(p, resources);
         // At 60 frames a second: a spark every 2 s from a second small flame, every 0.75 s from a large one.
-        p.Spark_M_Prob = 120f;
-        p.Spark_L_Prob = 45f;
+        HearthTuning.Set(p, resources, logs: 7, bundles: 1, triggerGrowth: 0.012f, flameSeconds: 210f, deathScale: 0.45f, sparkM: 120f, sparkL: 45f);
     }
 }

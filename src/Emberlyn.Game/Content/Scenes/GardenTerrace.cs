@@ -1,7 +1,6 @@
 using System.Numerics;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Maths;
-using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Meshes;
@@ -36,24 +35,24 @@ public static class GardenTerrace
         camera.Background = new Color(0.05f, 0.07f, 0.1f);
 
         var skyCentre = new Vector3(0, layout.RoomFloorY - 1f, 0);
-        var sky = Solid(world, BackgroundName, SkyDome.Build(skyCentre, 90f), null, Color.White, ShaderKind.Unlit);
+        var sky = HearthRoom.Solid(world, BackgroundName, SkyDome.Build(skyCentre, 90f), null, Color.White, ShaderKind.Unlit);
         sky.AddComponent<EM_BgChangeTimer>();
 
         float ground = layout.RoomFloorY;
         var stone = FieldstoneTexture.Create();
-        Solid(world, "Paving", GardenMeshes.Paving(ground, TerraceHalfWidth, TerraceNearZ, TerraceFarZ),
+        HearthRoom.Solid(world, "Paving", GardenMeshes.Paving(ground, TerraceHalfWidth, TerraceNearZ, TerraceFarZ),
             FieldstoneTexture.Create("Paving", cells: 6, joint: 0.035f, seed: 93), Color.White);
-        Solid(world, "Lawn", GardenMeshes.Lawn(ground, 60f, TerraceHalfWidth, TerraceNearZ, TerraceFarZ), GrassTexture.Create(), Color.White);
-        Solid(world, "WallLeft", GardenMeshes.Wall("WallLeft", -TerraceHalfWidth - 0.2f, ground, TerraceNearZ, TerraceFarZ - 0.6f, 0.5f, 0.36f), stone, Color.White);
-        Solid(world, "WallRight", GardenMeshes.Wall("WallRight", TerraceHalfWidth + 0.2f, ground, TerraceNearZ, TerraceFarZ - 0.6f, 0.5f, 0.36f), stone, Color.White);
+        HearthRoom.Solid(world, "Lawn", GardenMeshes.Lawn(ground, 60f, TerraceHalfWidth, TerraceNearZ, TerraceFarZ), GrassTexture.Create(), Color.White);
+        HearthRoom.Solid(world, "WallLeft", GardenMeshes.Wall("WallLeft", -TerraceHalfWidth - 0.2f, ground, TerraceNearZ, TerraceFarZ - 0.6f, 0.5f, 0.36f), stone, Color.White);
+        HearthRoom.Solid(world, "WallRight", GardenMeshes.Wall("WallRight", TerraceHalfWidth + 0.2f, ground, TerraceNearZ, TerraceFarZ - 0.6f, 0.5f, 0.36f), stone, Color.White);
 
-        Solid(world, HearthBodyName, GardenHearthMeshes.Body(layout), stone, Color.White);
+        HearthRoom.Solid(world, HearthBodyName, GardenHearthMeshes.Body(layout), stone, Color.White);
         var dressed = StoneTexture.Create();
-        Solid(world, "Lintel", GardenHearthMeshes.Lintel(layout), dressed, new Color(0.95f, 0.92f, 0.88f));
-        Solid(world, "HearthStone", GardenHearthMeshes.Ledge(layout), dressed, Color.White);
+        HearthRoom.Solid(world, "Lintel", GardenHearthMeshes.Lintel(layout), dressed, new Color(0.95f, 0.92f, 0.88f));
+        HearthRoom.Solid(world, "HearthStone", GardenHearthMeshes.Ledge(layout), dressed, Color.White);
 
-        Solid(world, "Bench", GardenMeshes.Bench(new Vector3(2.4f, ground, -0.5f), 1.1f), PlankTexture.Create(), new Color(0.72f, 0.6f, 0.5f));
-        Solid(world, "LogPile", FurnishingMeshes.LogPile(new Vector3(-2.05f, ground, -0.7f), 0.5f), BarkTexture.Create(), Color.White);
+        HearthRoom.Solid(world, "Bench", GardenMeshes.Bench(new Vector3(2.4f, ground, -0.5f), 1.1f), PlankTexture.Create(), new Color(0.72f, 0.6f, 0.5f));
+        HearthRoom.Solid(world, "LogPile", FurnishingMeshes.LogPile(new Vector3(-2.05f, ground, -0.7f), 0.5f), BarkTexture.Create(), Color.White);
         BuildPlanting(world, ground);
 
         var ambient = world.CreateObject("GardenAmbient").AddComponent<AmbientLight>();
@@ -66,7 +65,7 @@ public static class GardenTerrace
         skyLight.Sky = sky.GetComponent<MeshRenderer>();
         skyLight.Ambient = ambient;
         skyLight.Sun = sun;
-        var stars = Solid(world, "Stars", SkyDome.Stars(skyCentre, 86f, 700, 59), null, Color.White with { A = 0f }, ShaderKind.Unlit);
+        var stars = HearthRoom.Solid(world, "Stars", SkyDome.Stars(skyCentre, 86f, 700, 59), null, Color.White with { A = 0f }, ShaderKind.Unlit);
         skyLight.Stars = stars.GetComponent<MeshRenderer>();
 
         BuildFireflies(world);
@@ -92,7 +91,7 @@ public static class GardenTerrace
         for (int i = 0; i < shrubs.Length; i++)
         {
             var (at, radius, flowers) = shrubs[i];
-            Solid(world, $"Shrub{i + 1}", PlantMeshes.Shrub(at, radius, flowers, 300 + i), null, Color.White);
+            HearthRoom.Solid(world, $"Shrub{i + 1}", PlantMeshes.Shrub(at, radius, flowers, 300 + i), null, Color.White);
         }
         (Vector3 At, float Height)[] trees =
         [
@@ -103,9 +102,9 @@ public static class GardenTerrace
         ];
         for (int i = 0; i < trees.Length; i++)
         {
-            Solid(world, $"Tree{i + 1}", PlantMeshes.Tree(trees[i].At, trees[i].Height, 400 + i), null, Color.White);
+            HearthRoom.Solid(world, $"Tree{i + 1}", PlantMeshes.Tree(trees[i].At, trees[i].Height, 400 + i), null, Color.White);
         }
-        Solid(world, "Treeline", PlantMeshes.Treeline(new Vector3(0, ground, 0), 55f, 2.5f, 8f, 77), null, Color.White);
+        HearthRoom.Solid(world, "Treeline", PlantMeshes.Treeline(new Vector3(0, ground, 0), 55f, 2.5f, 8f, 77), null, Color.White);
     }
 
     /// <summary>
@@ -147,15 +146,5 @@ public static class GardenTerrace
             Sprite = ParticleSprite.Spark,
             Intensity = 2.2f,
         };
-    }
-
-    private static GameObject Solid(World world, string name, Mesh mesh, Texture2D? texture, Color color, ShaderKind shader = ShaderKind.Lit)
-    {
-        var go = world.CreateObject(name);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material(name, shader) { MainTexture = texture, Color = color };
-        renderer.Static = true;
-        return go;
     }
 }

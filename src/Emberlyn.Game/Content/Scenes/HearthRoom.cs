@@ -153,12 +153,12 @@ public static class HearthRoom
     }
 
     /// <summary>A static, lit object with its own material.</summary>
-    internal static GameObject Solid(World world, string name, Mesh mesh, Texture2D? texture, Color color)
+    internal static GameObject Solid(World world, string name, Mesh mesh, Texture2D? texture, Color color, ShaderKind shader = ShaderKind.Lit)
     {
         var go = world.CreateObject(name);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = new Material(name) { MainTexture = texture, Color = color };
+        renderer.Material = new Material(name, shader) { MainTexture = texture, Color = color };
         renderer.Static = true;
         return go;
     }

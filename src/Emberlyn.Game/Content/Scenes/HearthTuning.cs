@@ -18,15 +18,8 @@ public static class HearthTuning
     /// </summary>
     public static void Emberlyn01(EM_Parameter p, ResourceLibrary resources)
     {
-        p.MakiValue = 6;
-        p.TakitukeValue = 1;
-        p.TriggerZoomSpeed = 0.01f;
-        p.FireActiveTime = 200f;
-        p.FireDethScale = 0.5f;
-        FillTemplates(p, resources);
         // At 60 frames a second: a spark every 2.5 s from a second small flame, every second from a large one.
-        p.Spark_M_Prob = 150f;
-        p.Spark_L_Prob = 60f;
+        Set(p, resources, logs: 6, bundles: 1, triggerGrowth: 0.01f, flameSeconds: 200f, deathScale: 0.5f, sparkM: 150f, sparkL: 60f);
     }
 
     /// <summary>
@@ -36,14 +29,7 @@ public static class HearthTuning
     /// </summary>
     public static void Emberlyn02(EM_Parameter p, ResourceLibrary resources)
     {
-        p.MakiValue = 8;
-        p.TakitukeValue = 2;
-        p.TriggerZoomSpeed = 0.012f;
-        p.FireActiveTime = 240f;
-        p.FireDethScale = 0.5f;
-        FillTemplates(p, resources);
-        p.Spark_M_Prob = 120f;
-        p.Spark_L_Prob = 50f;
+        Set(p, resources, logs: 8, bundles: 2, triggerGrowth: 0.012f, flameSeconds: 240f, deathScale: 0.5f, sparkM: 120f, sparkL: 50f);
     }
 
     /// <summary>
@@ -52,14 +38,7 @@ public static class HearthTuning
     /// </summary>
     public static void Emberlyn03(EM_Parameter p, ResourceLibrary resources)
     {
-        p.MakiValue = 4;
-        p.TakitukeValue = 1;
-        p.TriggerZoomSpeed = 0.008f;
-        p.FireActiveTime = 180f;
-        p.FireDethScale = 0.55f;
-        FillTemplates(p, resources);
-        p.Spark_M_Prob = 220f;
-        p.Spark_L_Prob = 100f;
+        Set(p, resources, logs: 4, bundles: 1, triggerGrowth: 0.008f, flameSeconds: 180f, deathScale: 0.55f, sparkM: 220f, sparkL: 100f);
     }
 
     /// <summary>
@@ -68,14 +47,7 @@ public static class HearthTuning
     /// </summary>
     public static void Emberlyn04(EM_Parameter p, ResourceLibrary resources)
     {
-        p.MakiValue = 3;
-        p.TakitukeValue = 1;
-        p.TriggerZoomSpeed = 0.016f;
-        p.FireActiveTime = 150f;
-        p.FireDethScale = 0.6f;
-        FillTemplates(p, resources);
-        p.Spark_M_Prob = 180f;
-        p.Spark_L_Prob = 80f;
+        Set(p, resources, logs: 3, bundles: 1, triggerGrowth: 0.016f, flameSeconds: 150f, deathScale: 0.6f, sparkM: 180f, sparkL: 80f);
     }
 
     /// <summary>
@@ -84,14 +56,20 @@ public static class HearthTuning
     /// </summary>
     public static void Emberlyn06(EM_Parameter p, ResourceLibrary resources)
     {
-        p.MakiValue = 10;
-        p.TakitukeValue = 2;
-        p.TriggerZoomSpeed = 0.01f;
-        p.FireActiveTime = 300f;
-        p.FireDethScale = 0.5f;
+        Set(p, resources, logs: 10, bundles: 2, triggerGrowth: 0.01f, flameSeconds: 300f, deathScale: 0.5f, sparkM: 100f, sparkL: 40f);
+    }
+
+    /// <summary>The numbers that make a hearth's fire its own, and the templates every hearth shares.</summary>
+    public static void Set(EM_Parameter p, ResourceLibrary resources, int logs, int bundles, float triggerGrowth, float flameSeconds, float deathScale, float sparkM, float sparkL)
+    {
+        p.MakiValue = logs;
+        p.TakitukeValue = bundles;
+        p.TriggerZoomSpeed = triggerGrowth;
+        p.FireActiveTime = flameSeconds;
+        p.FireDethScale = deathScale;
         FillTemplates(p, resources);
-        p.Spark_M_Prob = 100f;
-        p.Spark_L_Prob = 40f;
+        p.Spark_M_Prob = sparkM;
+        p.Spark_L_Prob = sparkL;
     }
 
     /// <summary>The wood and flame templates every hearth shares.</summary>
