@@ -90,7 +90,9 @@ public sealed class StartAndQuitTests
         using var dir = new TempDir();
         // Nothing can be created below /proc, not even by root.
         var result = VirtualScreen.RunUnderVirtualScreen(
-            """dotnet "$APP" --data-dir "$DATA" --frames 30 --screenshot /proc/none/shot.png""",
+            // The game's own exit code is printed: xvfb-run answers 5 instead when it cannot clean up its own
+            // temporary folder, which it now and then cannot.
+            """dotnet "$APP" --data-dir "$DATA" --frames 30 --screenshot /proc/none/shot.png; echo "game exit $?" """,
             new Dictionary<string, string?>
             {
                 ["APP"] = AppProcess.GameDll,
@@ -99,7 +101,7 @@ public sealed class StartAndQuitTests
             }, TimeSpan.FromMinutes(2));
 
         Assert.False(result.TimedOut, result.Stderr);
-        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("game exit 1", result.Stdout);
         Assert.Contains("emberlyn: the screenshot could not be written to /proc/none/shot.png", result.Stderr);
         var log = File.ReadAllText(dir.File("emberlyn.log"));
         Assert.Contains("Input log /proc/none/input.log cannot be written", log);
