@@ -29,14 +29,11 @@ internal sealed unsafe class SpriteBatch : IDisposable
     private int quadCount;
     private int runCount;
 
-    public SpriteBatch()
+    /// <summary>Two triangles per quad of four vertices, for <paramref name="quads"/> quads.</summary>
+    public static ushort[] QuadIndices(int quads)
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
-        mvpLoc = Raylib.GetShaderLocation(shader, "mvp");
-        textureLoc = Raylib.GetShaderLocation(shader, "texture0");
-
-        var indices = new ushort[MaxQuads * 6];
-        for (int q = 0; q < MaxQuads; q++)
+        var indices = new ushort[quads * 6];
+        for (int q = 0; q < quads; q++)
         {
             int v = q * 4, i = q * 6;
             indices[i] = (ushort)v;
@@ -46,6 +43,16 @@ internal sealed unsafe class SpriteBatch : IDisposable
             indices[i + 4] = (ushort)(v + 2);
             indices[i + 5] = (ushort)(v + 3);
         }
+        return indices;
+    }
+
+    public SpriteBatch()
+    {
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
+        mvpLoc = Raylib.GetShaderLocation(shader, "mvp");
+        textureLoc = Raylib.GetShaderLocation(shader, "texture0");
+
+        var indices = QuadIndices(MaxQuads);
         for (int b = 0; b < Buffers; b++)
         {
             vao[b] = Rlgl.LoadVertexArray();

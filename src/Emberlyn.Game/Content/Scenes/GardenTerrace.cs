@@ -16,8 +16,9 @@ namespace Emberlyn.Game.Content.Scenes;
 /// </summary>
 public static class GardenTerrace
 {
-    public const string BackgroundName = "Background";
-    public const string HearthBodyName = "Danro05";
+    // The same names the rooms use, which the time-of-day component looks for.
+    public const string BackgroundName = HearthRoom.BackgroundName;
+    public const string HearthBodyName = HearthRoom.HearthBodyName;
     public const string FirefliesName = "HotaruEff";
 
     private const float TerraceHalfWidth = 3.2f;
