@@ -27,7 +27,7 @@ measure() {
     shift 2
     xvfb-run -a -s '-screen 0 1280x720x24' bash -c '
         set -u
-        dotnet "$0" --quiet --data-dir "$DATA/$NAME" "$@" > /dev/null 2>&1 &
+        dotnet "$0" --data-dir "$DATA/$NAME" "$@" > /dev/null 2>&1 &
         app=$!
         wid=$(timeout 30 xdotool search --sync --name "^Emberlyn$" | head -1)
         if [ -z "$wid" ]; then echo "$NAME: no window"; kill $app; exit 1; fi
@@ -65,10 +65,10 @@ export DATA SECONDS_MEASURED WARMUP
 
 for c in $CASES; do
     case $c in
-        fire) measure fire none --full-fire ;;
-        room) measure room none ;;
-        unfocused) measure unfocused unfocus --full-fire ;;
-        minimised) measure minimised minimise --full-fire ;;
+        fire) measure fire none --scene Emberlyn01 --full-fire ;;
+        room) measure room none --scene Emberlyn01 ;;
+        unfocused) measure unfocused unfocus --scene Emberlyn01 --full-fire ;;
+        minimised) measure minimised minimise --scene Emberlyn01 --full-fire ;;
         bare) measure bare none --bench-fire --bench-bare --bench-seconds 600 ;;
         *) echo "unknown case $c" >&2; exit 2 ;;
     esac

@@ -97,6 +97,7 @@ internal sealed record CliOptions
     {
         error = null;
         var o = new CliOptions();
+        bool sceneGiven = false;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
@@ -111,6 +112,7 @@ internal sealed record CliOptions
                 case "--scene":
                     if (Next() is not { Length: > 0 } scene) return Fail(out error, "--scene needs a name");
                     o = o with { Scene = scene };
+                    sceneGiven = true;
                     break;
                 case "--data-dir":
                     if (Next() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder");
@@ -205,6 +207,13 @@ internal sealed record CliOptions
             }
         }
         if (o.Headless && o.Screenshot is not null) return Fail(out error, "--screenshot needs a window; --headless draws nothing");
+        // A fire needs a hearth: without --scene these go to the first one rather than the title.
+        if (o.FullFire || o.BenchFire)
+        {
+            if (!sceneGiven) o = o with { Scene = Game.Content.Scenes.TitleScene.Hearths[0] };
+            else if (!Game.Content.Scenes.TitleScene.Hearths.Contains(o.Scene))
+                return Fail(out error, $"--full-fire and --bench-fire need a hearth scene, not '{o.Scene}'");
+        }
         return o;
     }
 

@@ -34,6 +34,19 @@ public sealed partial class CommandLineTests
         Assert.Contains($"    {option} ", readme, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("", "Title")]
+    [InlineData("--full-fire", "Emberlyn01")]
+    [InlineData("--bench-fire", "Emberlyn01")]
+    [InlineData("--bench-fire --scene Emberlyn03", "Emberlyn03")]
+    [InlineData("--full-fire --scene Title", null)]
+    public void A_fire_option_without_a_scene_goes_to_the_first_hearth_and_refuses_one_without_a_fire(string args, string? scene)
+    {
+        var o = CliOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out string? error);
+        Assert.Equal(scene, o?.Scene);
+        Assert.Equal(scene is null, error is not null);
+    }
+
     [Fact]
     public void Version_prints_the_version_set_in_the_build_even_without_a_home_folder()
     {
