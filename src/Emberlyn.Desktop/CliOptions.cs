@@ -208,11 +208,11 @@ internal sealed record CliOptions
         }
         if (o.Headless && o.Screenshot is not null) return Fail(out error, "--screenshot needs a window; --headless draws nothing");
         // A fire needs a hearth: without --scene these go to the first one rather than the title.
-        if (o.FullFire || o.BenchFire)
+        if (o.FullFire || o.BenchFire || o.BenchQuads is not null)
         {
             if (!sceneGiven) o = o with { Scene = Game.Content.Scenes.TitleScene.Hearths[0] };
             else if (!Game.Content.Scenes.TitleScene.Hearths.Contains(o.Scene))
-                return Fail(out error, $"--full-fire and --bench-fire need a hearth scene, not '{o.Scene}'");
+                return Fail(out error, $"--full-fire, --bench-fire and --bench-quads need a hearth scene, not '{o.Scene}'");
         }
         return o;
     }

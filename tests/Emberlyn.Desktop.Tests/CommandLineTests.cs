@@ -39,6 +39,7 @@ public sealed partial class CommandLineTests
     [InlineData("--full-fire", "Emberlyn01")]
     [InlineData("--bench-fire", "Emberlyn01")]
     [InlineData("--bench-fire --scene Emberlyn03", "Emberlyn03")]
+    [InlineData("--bench-quads 100", "Emberlyn01")]
     [InlineData("--full-fire --scene Title", null)]
     public void A_fire_option_without_a_scene_goes_to_the_first_hearth_and_refuses_one_without_a_fire(string args, string? scene)
     {
