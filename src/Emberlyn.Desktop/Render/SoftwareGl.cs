@@ -6,7 +6,8 @@ namespace Emberlyn.Desktop.Render;
 /// <summary>
 /// Mesa's software rasteriser (llvmpipe) starts one drawing thread per core. At 60 frames a second of this game
 /// every thread wakes for every pass of every frame, and on a many-core machine the hand-offs cost more CPU than
-/// the extra threads save: three threads draw the same frames in the same time for about a fifth less CPU.
+/// the extra threads save. Two threads keep a full fire's frames well inside 60 a second (p99 about 14 ms at
+/// 1280x720) for about a sixth less CPU than three; one thread is cheaper still but its frames run late.
 /// Set before the window (and GL) starts; a value the user set is left alone, and other GL drivers never read it.
 /// </summary>
 internal static partial class SoftwareGl
@@ -14,7 +15,7 @@ internal static partial class SoftwareGl
     public const string ThreadsVariable = "LP_NUM_THREADS";
 
     /// <summary>Drawing threads the game asks llvmpipe for, unless told otherwise.</summary>
-    public const int Threads = 3;
+    public const int Threads = 2;
 
     public static void LimitThreads()
     {
