@@ -79,6 +79,12 @@ internal static unsafe partial class GlDepthCopy
         glClear(ColorBufferBit);
     }
 
+    /// <summary>Turns writing colour on or off (depth goes on being written).</summary>
+    public static void ColorMask(bool on) => glColorMask(on, on, on, on);
+
+    [LibraryImport(Gl)]
+    private static partial void glColorMask([MarshalAs(UnmanagedType.U1)] bool r, [MarshalAs(UnmanagedType.U1)] bool g, [MarshalAs(UnmanagedType.U1)] bool b, [MarshalAs(UnmanagedType.U1)] bool a);
+
     [LibraryImport(Gl)]
     private static partial void glClearColor(float r, float g, float b, float a);
 

@@ -6,8 +6,9 @@ namespace Emberlyn.Desktop.Render;
 /// <summary>
 /// The fire's additive quads drawn off screen at half the window's size, then added to the screen with a smooth
 /// (bilinear) upsample: on software GL their overlapping fill is most of a frame, and a quarter of the pixels
-/// looks the same for soft flames. The screen's depth goes down to the half-size picture first (nearest sample),
-/// so logs and the hearth still hide what is behind them. Only the part of the screen the quads cover is touched.
+/// looks the same for soft flames. Depth goes down to the half-size picture first (nearest sample), from the
+/// screen or straight from the kept room, so logs and the hearth still hide what is behind them. Only the part
+/// of the screen the quads cover is touched.
 /// </summary>
 internal sealed unsafe class ParticleLayer : IDisposable
 {
@@ -35,11 +36,15 @@ internal sealed unsafe class ParticleLayer : IDisposable
         usable = Raylib.IsShaderValid(composite);
     }
 
+    /// <summary>Whether the layer may work here (its shader built, GL let it copy depth so far).</summary>
+    public bool Usable => usable;
+
     /// <summary>
-    /// Starts drawing into the half-size picture over <paramref name="covered"/> (screen pixels); false when the
+    /// Starts drawing into the half-size picture over <paramref name="covered"/> (screen pixels), its depth copied
+    /// from <paramref name="depthFrom"/> (a framebuffer of the screen's size; 0 is the screen); false when the
     /// layer cannot be used here, and the quads are then drawn on screen as they are.
     /// </summary>
-    public bool Begin(ScreenRect covered, int screenWidth, int screenHeight)
+    public bool Begin(ScreenRect covered, int screenWidth, int screenHeight, uint depthFrom = 0)
     {
         if (!usable || screenWidth < 2 || screenHeight < 2) return false;
         if ((screenWidth, screenHeight) != (width, height) && !Create(screenWidth, screenHeight))
@@ -53,7 +58,7 @@ internal sealed unsafe class ParticleLayer : IDisposable
         int hx = rect.X / 2, hy = rect.Y / 2;
         int hw = (rect.X + rect.Width + 1) / 2 - hx, hh = (rect.Y + rect.Height + 1) / 2 - hy;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, depthFrom);
         Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, fbo);
         bool copied = GlDepthCopy.BlitDepth(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, hx, hy, hx + hw, hy + hh);
         Rlgl.DisableFramebuffer();

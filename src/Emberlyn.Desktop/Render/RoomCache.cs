@@ -187,6 +187,9 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>The framebuffer holding the kept room's depth, for copies out of it.</summary>
+    public uint DepthFramebuffer => fbo;
+
     /// <summary>Bands of the fire picture worked out this frame.</summary>
     public int LastFireBands => fire.LastBands;
 

@@ -65,7 +65,8 @@ internal sealed unsafe partial class SceneRenderer
         return n;
     }
 
-    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, int n, int roomKey, Camera camera, Matrix4x4 viewProjection, ScreenRect moving, long frame, int width, int height)
+    /// <summary>Draws the meshes; true when the room came from the kept pictures.</summary>
+    private bool DrawMeshes(IReadOnlyList<MeshRenderer> renderers, int n, int roomKey, Camera camera, Matrix4x4 viewProjection, ScreenRect depthNeeded, long frame, int width, int height)
     {
         // The pictures take one fire light; with two or more the room is drawn as it is.
         bool redraw = false;
@@ -74,7 +75,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             RoomDirect++;
             LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
-            return;
+            return false;
         }
         if (redraw)
         {
@@ -84,15 +85,27 @@ internal sealed unsafe partial class SceneRenderer
             RoomCache.End();
         }
         var (fireAt, fireColor) = lit.DynamicLight;
-        roomCache.Draw(viewProjection, fireAt, lit.DynamicLightCount == 0 ? Vector3.Zero : fireColor, moving.Pixels(width, height));
+        roomCache.Draw(viewProjection, fireAt, lit.DynamicLightCount == 0 ? Vector3.Zero : fireColor, depthNeeded.Pixels(width, height));
         LastMeshes = DrawSorted(renderers, n, Pass.Moving, frame);
+        return true;
     }
 
-    /// <summary>The gathered quads: additive ones through the half-size layer where it works, else on screen.</summary>
-    private void DrawParticles(ScreenRect covered, int width, int height)
+    /// <summary>
+    /// The gathered quads: additive ones through the half-size layer where it works, else on screen. With the
+    /// kept room the layer's depth is the room's, with the moving meshes drawn into it depth only.
+    /// </summary>
+    private void DrawParticles(IReadOnlyList<MeshRenderer> renderers, int n, ScreenRect covered, bool layered, bool depthFromRoom, long frame, int width, int height)
     {
         if (sprites.QuadCount == 0) return;
-        bool layered = !Offscreen && sprites.AllAdditive && particleLayer.Begin(covered, width, height);
+        uint depthFrom = depthFromRoom ? roomCache.DepthFramebuffer : 0;
+        layered = layered && particleLayer.Begin(covered, width, height, depthFrom);
+        if (layered && depthFrom != 0)
+        {
+            GlDepthCopy.ColorMask(false);
+            DrawSorted(renderers, n, Pass.Moving, frame);
+            Rlgl.DrawRenderBatchActive();
+            GlDepthCopy.ColorMask(true);
+        }
         sprites.Flush();
         if (layered) particleLayer.End();
     }

@@ -140,10 +140,14 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         particles.Draw(rendering, glows, camera, sprites);
         glows.Clear();
         var spriteRect = sprites.Bounds();
-        moving.Union(spriteRect);
-        DrawMeshes(rendering.Renderers, n, roomKey, camera, viewProjection, moving, frame, width, height);
+        // The half-size layer can take its depth from the kept room and the moving meshes, so the screen needs the
+        // room's depth only under those meshes; a captured frame keeps the screen's full depth for the bare loop.
+        bool layered = !Offscreen && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;
+        var depthOnScreen = moving;
+        if (!layered || Capture is not null) depthOnScreen.Union(spriteRect);
+        bool kept = DrawMeshes(rendering.Renderers, n, roomKey, camera, viewProjection, depthOnScreen, frame, width, height);
         Capture?.Room(sprites.Vertices, viewProjection, width, height);
-        DrawParticles(spriteRect, width, height);
+        DrawParticles(rendering.Renderers, n, spriteRect, layered, kept && Capture is null, frame, width, height);
 
         Raylib.EndMode3D();
     }
