@@ -68,6 +68,12 @@ internal sealed record CliOptions
     /// <summary>Hidden: after the benchmark's warm-up and picture check, run only its bare loop (CPU measurements).</summary>
     public bool BenchBare { get; init; }
 
+    /// <summary>Draw every frame whole, never only where something moved (for comparing the two).</summary>
+    public bool WholeFrames { get; init; }
+
+    /// <summary>Also write the last frame drawn again whole, next to the --screenshot of it as shown.</summary>
+    public string? ScreenshotWhole { get; init; }
+
     /// <summary>Hidden: seconds each side of the benchmark runs.</summary>
     public float BenchSeconds { get; init; } = 10f;
 
@@ -194,6 +200,11 @@ internal sealed record CliOptions
                     o = o with { Seconds = runFor };
                     break;
                 case "--bench-bare": o = o with { BenchBare = true }; break;
+                case "--whole-frames": o = o with { WholeFrames = true }; break;
+                case "--screenshot-whole":
+                    if (Next() is not { Length: > 0 } again) return Fail(out error, "--screenshot-whole needs a file name");
+                    o = o with { ScreenshotWhole = again };
+                    break;
                 case "--headless": o = o with { Headless = true }; break;
                 case "--pro": o = o with { Pro = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
@@ -206,7 +217,7 @@ internal sealed record CliOptions
                     return Fail(out error, $"unknown option '{a}'");
             }
         }
-        if (o.Headless && o.Screenshot is not null) return Fail(out error, "--screenshot needs a window; --headless draws nothing");
+        if (o.Headless && (o.Screenshot ?? o.ScreenshotWhole) is not null) return Fail(out error, "--screenshot needs a window; --headless draws nothing");
         // A fire needs a hearth: without --scene these go to the first one rather than the title.
         if (o.FullFire || o.BenchFire || o.BenchQuads is not null)
         {

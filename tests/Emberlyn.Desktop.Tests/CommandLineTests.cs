@@ -22,6 +22,8 @@ public sealed partial class CommandLineTests
     [InlineData("--seed", "7", false)]
     [InlineData("--bench-quads", "100", false)]
     [InlineData("--bench-fire", null, false)]
+    [InlineData("--whole-frames", null, false)]
+    [InlineData("--screenshot-whole", "w.png", false)]
     [InlineData("--write-icons", "icons", false)]
     public void Help_lists_an_option_exactly_when_a_player_may_use_it_and_the_readme_lists_them_all(string option, string? value, bool forPlayers)
     {

@@ -17,6 +17,9 @@ internal static unsafe partial class GlDepthCopy
     private const int DepthBufferBit = 0x0100;
     private const int ColorBufferBit = 0x4000;
     private const int Nearest = 0x2600;
+    private const int Rgba = 0x1908;
+    private const int UnsignedByte = 0x1401;
+    private const int RendererName = 0x1F01;
     public const uint ReadFramebuffer = 0x8CA8;
     public const uint DrawFramebuffer = 0x8CA9;
 
@@ -79,11 +82,42 @@ internal static unsafe partial class GlDepthCopy
         glClear(ColorBufferBit);
     }
 
+    /// <summary>One pixel of the bound read framebuffer, red, green and blue.</summary>
+    public static (byte R, byte G, byte B) ReadPixel(int x, int y)
+    {
+        uint rgba = 0;
+        glReadPixels(x, y, 1, 1, Rgba, UnsignedByte, &rgba);
+        return ((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16));
+    }
+
+    /// <summary>The GL driver's name for itself (for example "llvmpipe (LLVM 15.0.6, 256 bits)"); empty when GL cannot say.</summary>
+    public static string Renderer()
+    {
+        try
+        {
+            return Marshal.PtrToStringUTF8(glGetString(RendererName)) ?? "";
+        }
+        catch (DllNotFoundException)
+        {
+            return "";
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return "";
+        }
+    }
+
     /// <summary>Turns writing colour on or off (depth goes on being written).</summary>
     public static void ColorMask(bool on) => glColorMask(on, on, on, on);
 
     [LibraryImport(Gl)]
     private static partial void glColorMask([MarshalAs(UnmanagedType.U1)] bool r, [MarshalAs(UnmanagedType.U1)] bool g, [MarshalAs(UnmanagedType.U1)] bool b, [MarshalAs(UnmanagedType.U1)] bool a);
+
+    [LibraryImport(Gl)]
+    private static partial void glReadPixels(int x, int y, int width, int height, int format, int type, void* pixels);
+
+    [LibraryImport(Gl)]
+    private static partial nint glGetString(int name);
 
     [LibraryImport(Gl)]
     private static partial void glClearColor(float r, float g, float b, float a);

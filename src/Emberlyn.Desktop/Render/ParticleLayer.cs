@@ -58,6 +58,8 @@ internal sealed unsafe class ParticleLayer : IDisposable
         int hx = rect.X / 2, hy = rect.Y / 2;
         int hw = (rect.X + rect.Width + 1) / 2 - hx, hh = (rect.Y + rect.Height + 1) / 2 - hy;
         Rlgl.DrawRenderBatchActive();
+        // A blit obeys the scissor: the screen's clip must not cut the copy into the layer.
+        Rlgl.DisableScissorTest();
         Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, depthFrom);
         Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, fbo);
         bool copied = GlDepthCopy.BlitDepth(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, hx, hy, hx + hw, hy + hh);

@@ -108,15 +108,24 @@ internal sealed unsafe class RoomCache : IDisposable
     }
 
     /// <summary>
-    /// Writes the room into the screen, colour and (over <paramref name="depthNeeded"/>, screen pixels) depth, lit
-    /// by one fire light (a black colour for none). <paramref name="viewProjection"/> is the camera's, row-vector
-    /// style, as the pictures were drawn with it.
+    /// Brings the fire picture up to the fire's place (a black colour, no fire, leaves it as it is);
+    /// <paramref name="viewProjection"/> is the camera's, row-vector style, as the pictures were drawn with it.
+    /// Returns the bands of the picture worked out, which change the room's light wherever they lie.
     /// </summary>
-    public void Draw(Matrix4x4 viewProjection, Vector4 firePosRange, Vector3 fireColor, (int X, int Y, int Width, int Height) depthNeeded)
+    public int Follow(Vector4 firePosRange, Vector3 fireColor, Matrix4x4 viewProjection)
     {
-        // A black fire adds nothing: its picture may stay as it is.
-        if (fireColor != Vector3.Zero) fire.Follow(firePosRange, viewProjection, color[1], color[2], depth, vao);
+        if (fireColor == Vector3.Zero) return 0;
+        fire.Follow(firePosRange, viewProjection, color[1], color[2], depth, vao);
         if (fire.LastBands > 0) heldFire = null;
+        return fire.LastBands;
+    }
+
+    /// <summary>
+    /// Writes the room into the screen, colour and (over <paramref name="depthNeeded"/>, screen pixels) depth, lit
+    /// by one fire light (a black colour for none).
+    /// </summary>
+    public void Draw(Vector3 fireColor, (int X, int Y, int Width, int Height) depthNeeded)
+    {
         Rlgl.DrawRenderBatchActive();
         bool steady = lastFire == fireColor;
         lastFire = fireColor;

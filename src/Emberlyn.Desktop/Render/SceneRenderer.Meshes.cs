@@ -65,27 +65,35 @@ internal sealed unsafe partial class SceneRenderer
         return n;
     }
 
-    /// <summary>Draws the meshes; true when the room came from the kept pictures.</summary>
-    private bool DrawMeshes(IReadOnlyList<MeshRenderer> renderers, int n, int roomKey, Camera camera, Matrix4x4 viewProjection, ScreenRect depthNeeded, long frame, int width, int height)
+    /// <summary>
+    /// Draws the meshes; true when the room came from the kept pictures. The screen is cleared here, once it is
+    /// known whether this frame is drawn whole or only where something moved.
+    /// </summary>
+    private bool DrawMeshes(IReadOnlyList<MeshRenderer> renderers, int n, FrameView f, ScreenRect depthNeeded, long frame)
     {
         // The pictures take one fire light; with two or more the room is drawn as it is.
         bool redraw = false;
-        bool kept = !Offscreen && lit.DynamicLightCount <= 1 && roomCache.Decide(roomKey, width, height, out redraw);
+        bool kept = !Offscreen && lit.DynamicLightCount <= 1 && roomCache.Decide(f.RoomKey, f.Width, f.Height, out redraw);
+        if (kept && redraw)
+        {
+            RoomRedraws++;
+            roomCache.Begin(UiRenderer.ToRaylib(f.Camera.Background));
+            DrawSorted(renderers, n, Pass.Store, frame);
+            RoomCache.End();
+        }
+        var (fireAt, fireColor) = lit.DynamicLight;
+        if (lit.DynamicLightCount == 0) fireColor = Vector3.Zero;
+        bool lightMoved = kept && roomCache.Follow(fireAt, fireColor, f.ViewProjection) > 0;
+        // A room drawn anew changes the picture everywhere; so does the light, at its own pace.
+        damage.Decide(f.Whole || !kept || redraw, f.Covered, fireColor, lightMoved, f.Fade, f.Time, f.Width, f.Height);
+        Raylib.ClearBackground(UiRenderer.ToRaylib(f.Camera.Background));
         if (!kept)
         {
             RoomDirect++;
             LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
             return false;
         }
-        if (redraw)
-        {
-            RoomRedraws++;
-            roomCache.Begin(UiRenderer.ToRaylib(camera.Background));
-            DrawSorted(renderers, n, Pass.Store, frame);
-            RoomCache.End();
-        }
-        var (fireAt, fireColor) = lit.DynamicLight;
-        roomCache.Draw(viewProjection, fireAt, lit.DynamicLightCount == 0 ? Vector3.Zero : fireColor, depthNeeded.Pixels(width, height));
+        roomCache.Draw(damage.ShownFire, depthNeeded.Pixels(f.Width, f.Height));
         LastMeshes = DrawSorted(renderers, n, Pass.Moving, frame);
         return true;
     }

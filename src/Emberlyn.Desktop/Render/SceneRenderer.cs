@@ -36,6 +36,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly StaticLighting staticLights = new();
     private readonly RoomCache roomCache = new();
     private readonly ParticleLayer particleLayer = new();
+    private readonly FrameDamage damage;
+    private readonly ILog log;
+    private bool notKeptLogged;
     private Vector3 ambient;
     private readonly List<MeshRenderer> glows = new(8);
     private float[] drawKeys = new float[256];
@@ -45,6 +48,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer(ILog log, TextRenderer text)
     {
+        this.log = log;
+        string gl = GlDepthCopy.Renderer();
+        damage = new FrameDamage(gl.Contains("llvmpipe", StringComparison.Ordinal) || gl.Contains("softpipe", StringComparison.Ordinal));
         lit = new LitShader();
         if (!lit.IsValid) log.Log("The lighting shader did not compile; meshes are drawn with Raylib's default shader");
         meshes = new MeshCache(log);
@@ -64,6 +70,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// </summary>
     public bool Offscreen { get; init; }
 
+    /// <summary>Every frame drawn whole, even where the last frame stays behind on screen.</summary>
+    public bool WholeFrames { get; init; }
+
     /// <summary>Set for one frame: it is handed the room as drawn, the quads and the controls' drawing calls.</summary>
     public IFrameCapture? Capture { get; set; }
 
@@ -75,26 +84,44 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Draws the world; the caller owns BeginDrawing and EndDrawing.</summary>
     public void Draw(World world, long frame, float time, int width, int height)
     {
+        if (!Offscreen) damage.StartFrame();
+        if (damage.NotKept && !notKeptLogged)
+        {
+            notKeptLogged = true;
+            log.Log("This GL does not keep the last frame: every frame is drawn whole");
+        }
         var camera = world.MainCamera ?? FirstActiveCamera(world.Rendering);
+        ui.Recording = Capture?.UiDraws;
+        // Controls drawn anew, a frame read back for the bare loop, the read-out: the whole screen is drawn.
+        bool uiChanged = ui.Sum(world, frame, width, height);
+        bool whole = uiChanged || Offscreen || WholeFrames || Capture is not null || world.Launch.DebugOverlay;
+        // The room going to sleep: one dark veil over the whole picture, under the controls.
+        float fade = Math.Clamp(world.Rendering.PictureFade, 0f, 1f);
         if (camera is null)
         {
+            damage.Decide(true, default, Vector3.Zero, false, fade, time, width, height);
             Raylib.ClearBackground(Color.Black);
         }
         else
         {
-            Raylib.ClearBackground(UiRenderer.ToRaylib(camera.Background));
-            Draw3D(world.Rendering, camera, frame, time, width, height);
+            Draw3D(world.Rendering, camera, whole, fade, frame, time, width, height);
         }
-        // The room going to sleep: one dark veil over the whole picture, under the controls.
-        float fade = Math.Clamp(world.Rendering.PictureFade, 0f, 1f);
         if (fade < 1f) Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, (int)MathF.Round((1f - fade) * 255f)));
-        ui.Recording = Capture?.UiDraws;
         ui.Draw(world, frame, width, height);
         ui.Recording = null;
         Capture = null;
+        if (!Offscreen) damage.EndFrame(frame);
         if (ui.LastRepainted) UiRepaints++;
         if (frame % 120 == 0) Sweep(frame - IdleFrames);
     }
+
+    /// <summary>Something else drew on the screen (the benchmark's bare loop): the next frame is drawn whole.</summary>
+    public void ForgetScreen() => damage.Forget();
+
+    /// <summary>Frames drawn only where something moved, and whether that is done here at all.</summary>
+    public long ClippedFrames => damage.ClippedFrames;
+
+    public bool ClipsFrames => damage.InUse;
 
     /// <summary>Releases everything the world no longer draws (the world asked to unload unused assets).</summary>
     public void ReleaseUnused(long frame) => Sweep(frame);
@@ -115,7 +142,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         return null;
     }
 
-    private void Draw3D(RenderRegistry rendering, Camera camera, long frame, float time, int width, int height)
+    private void Draw3D(RenderRegistry rendering, Camera camera, bool whole, float fade, long frame, float time, int width, int height)
     {
         float aspect = height > 0 ? (float)width / height : 16f / 9f;
         var view = ViewMath.View(camera.Transform.Position, camera.Transform.Rotation);
@@ -145,12 +172,21 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         bool layered = !Offscreen && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;
         var depthOnScreen = moving;
         if (!layered || Capture is not null) depthOnScreen.Union(spriteRect);
-        bool kept = DrawMeshes(rendering.Renderers, n, roomKey, camera, viewProjection, depthOnScreen, frame, width, height);
+        var covered = moving;
+        covered.Union(spriteRect);
+        var frameView = new FrameView(camera, viewProjection, roomKey, whole, fade, time, width, height, covered.Pixels(width, height));
+        bool kept = DrawMeshes(rendering.Renderers, n, frameView, depthOnScreen, frame);
         Capture?.Room(sprites.Vertices, viewProjection, width, height);
         DrawParticles(rendering.Renderers, n, spriteRect, layered, kept && Capture is null, frame, width, height);
+        damage.Apply();
 
         Raylib.EndMode3D();
     }
+
+    /// <summary>What the mesh passes need to know of this frame.</summary>
+    private readonly record struct FrameView(
+        Camera Camera, Matrix4x4 ViewProjection, int RoomKey, bool Whole, float Fade, float Time, int Width, int Height,
+        (int X, int Y, int Width, int Height) Covered);
 
     private void SetLights(RenderRegistry rendering, float time)
     {

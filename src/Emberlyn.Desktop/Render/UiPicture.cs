@@ -18,6 +18,10 @@ internal sealed class UiPicture : IDisposable
 
     public bool LastRepainted { get; private set; }
 
+    /// <summary>Whether <see cref="NeedsPaint"/> would say so, without making the picture ready.</summary>
+    public bool WouldPaint(int key, int width, int height) =>
+        target.Texture.Width != width || target.Texture.Height != height || keptKey != key;
+
     /// <summary>Whether the picture must be drawn again for this look of the controls on this screen.</summary>
     public bool NeedsPaint(int key, int width, int height)
     {

@@ -27,7 +27,15 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
 
     public int LastTexts { get; private set; }
 
-    public void Draw(World world, long frame, int width, int height)
+    private int prepared;
+    private int preparedKey;
+    private bool preparedDebug;
+
+    /// <summary>
+    /// Sums up how the controls look this frame; true when they must be drawn anew into the kept picture (then
+    /// the whole screen is drawn, since the controls may have changed anywhere).
+    /// </summary>
+    public bool Sum(World world, long frame, int width, int height)
     {
         var canvases = world.Ui.Canvases;
         if (order.Length < canvases.Count) order = new Canvas[canvases.Count * 2];
@@ -54,18 +62,30 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         LastTexts = 0;
         painting = false;
         DrawCanvases(world, n, debug, frame, width, height);
-        int key = look.ToHashCode();
-        if (picture.NeedsPaint(Recording is null ? key : key + 1, width, height))
+        prepared = n;
+        preparedDebug = debug;
+        preparedKey = look.ToHashCode();
+        return picture.WouldPaint(PaintKey, width, height);
+    }
+
+    /// <summary>Puts the controls summed up by <see cref="Sum"/> on screen, painting them anew first if they changed.</summary>
+    public void Draw(World world, long frame, int width, int height)
+    {
+        if (picture.NeedsPaint(PaintKey, width, height))
         {
             painting = true;
             picture.BeginPaint();
-            DrawCanvases(world, n, debug, frame, width, height);
-            picture.EndPaint(key);
+            DrawCanvases(world, prepared, preparedDebug, frame, width, height);
+            picture.EndPaint(preparedKey);
             painting = false;
         }
         picture.Draw();
-        Array.Clear(order, 0, n);
+        Array.Clear(order, 0, prepared);
+        prepared = 0;
     }
+
+    // A recorded frame always paints, so its drawing calls are seen.
+    private int PaintKey => Recording is null ? preparedKey : preparedKey + 1;
 
     /// <summary>While set, the next frame draws the controls anew and adds each drawing call here.</summary>
     public List<UiDraw>? Recording { get; set; }

@@ -68,6 +68,7 @@ internal static class BenchmarkRunner
         {
             bare.DrawFrame();
             BareQuadLoop.Present();
+            loop.Renderer.ForgetScreen();
         };
         Action gameFrame = () => loop.RunFrame(dt, isLast: false);
         bool bareOnly = host.Options.BenchBare;

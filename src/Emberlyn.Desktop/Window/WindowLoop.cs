@@ -58,7 +58,7 @@ internal sealed class WindowLoop : IDisposable
         this.uncapped = uncapped;
         world = host.World;
         text = TextRenderer.Create(host.Log);
-        renderer = new SceneRenderer(host.Log, text);
+        renderer = new SceneRenderer(host.Log, text) { WholeFrames = host.Options.WholeFrames };
         audio = AudioOutput.Open(host.Log);
         inputLog = InputLog.FromEnvironment(host.Log);
         settings = new Game.Assets.Scripts.ComfortSettings(host.Store);
@@ -194,6 +194,7 @@ internal sealed class WindowLoop : IDisposable
         }
         BeforePresent?.Invoke();
         Raylib.EndDrawing();
+        if (isLast && host.Options.ScreenshotWhole is { } wholeShot) DrawWholeAgain(wholeShot, width, height);
         input.Sample();
         // A screenshot frame encodes a file; it is not part of drawing.
         if (frame >= FrameStats.WarmupFrames && !shot)
@@ -202,6 +203,16 @@ internal sealed class WindowLoop : IDisposable
             drawAllocatedFrames++;
         }
         frame++;
+    }
+
+    /// <summary>The frame just shown, drawn again whole and written to <paramref name="path"/>, to compare with the one shown.</summary>
+    private void DrawWholeAgain(string path, int width, int height)
+    {
+        renderer.ForgetScreen();
+        Raylib.BeginDrawing();
+        renderer.Draw(world, frame, ShaderSeconds, width, height);
+        if (ScreenshotWriter.Write(path, host.Log) is { } failure) FinalScreenshotError = failure;
+        Raylib.EndDrawing();
     }
 
     private WindowView View(bool active) => new(
@@ -288,6 +299,7 @@ internal sealed class WindowLoop : IDisposable
     {
         world.Scenes.AssetsReleased -= OnAssetsReleased;
         world.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (renderer.ClipsFrames) host.Log.Log($"Frames drawn only where something moved: {renderer.ClippedFrames} of {pacer.Drawn}");
         inputLog?.Dispose();
         luminance?.Dispose();
         audio.Dispose();

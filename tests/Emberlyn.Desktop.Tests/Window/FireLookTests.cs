@@ -58,4 +58,41 @@ public sealed class FireLookTests
         // The flames keep their brightness (the half-size layer must not dim or wash them out).
         Assert.InRange(fireNow / fireThen, 0.95, 1.05);
     }
+
+    [Fact]
+    public void Frames_drawn_only_where_the_fire_moves_look_like_whole_frames()
+    {
+        using var dir = new TempDir();
+        // The last frame as it was shown (most frames are drawn only where something moved), then drawn whole.
+        var result = VirtualScreen.RunUnderVirtualScreen(
+            "dotnet \"$APP\" --scene Emberlyn01 --frames 600 --dt 0.0166667 --seed 5 --clock 20:00 --full-fire --data-dir \"$DATA\" --screenshot \"$DATA/shown.png\" --screenshot-whole \"$DATA/whole.png\"",
+            new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path },
+            TimeSpan.FromMinutes(3));
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+
+        // Software GL keeps the last frame here, so most frames were clipped; the comparison means nothing otherwise.
+        string line = Assert.Single(File.ReadAllLines(dir.File("emberlyn.log")), l => l.StartsWith("Frames drawn only where something moved: ", StringComparison.Ordinal));
+        Assert.True(long.Parse(line.Split(' ')[6], System.Globalization.CultureInfo.InvariantCulture) > 300, line);
+
+        var a = PngImage.Read(dir.File("shown.png"));
+        var b = PngImage.Read(dir.File("whole.png"));
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        double sum = 0, worst = 0;
+        int cells = 0;
+        for (int y = 0; y + Cell <= a.Height; y += Cell)
+        {
+            for (int x = 0; x + Cell <= a.Width; x += Cell)
+            {
+                var p = a.Mean(x, y, Cell, Cell);
+                var q = b.Mean(x, y, Cell, Cell);
+                double d = (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B)) / 3;
+                sum += d;
+                worst = Math.Max(worst, d);
+                cells++;
+            }
+        }
+        // The room outside the flames may show the fire's light of a frame or two before; nothing may be left behind.
+        Assert.True(sum / cells < 0.003, $"the pictures differ on average by {sum / cells:F4}");
+        Assert.True(worst < 0.03, $"a cell differs by {worst:F3}");
+    }
 }

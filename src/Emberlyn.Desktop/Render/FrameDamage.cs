@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// On software GL every pixel drawn costs CPU, and most of a burning hearth's picture does not change from one
+/// frame to the next: only the flames, the logs and what they covered a frame ago. Mesa's software rasteriser
+/// keeps the last frame in the window's back buffer after it is shown, so such a frame redraws just that part
+/// (every pass clipped to it) and the rest stays as it was. The fire's light on the room is the one thing that
+/// changes everywhere; it is brought up to date over the whole screen a few times a second, and the clipped
+/// frames in between light their part with the light the rest of the screen shows, so no seam appears.
+/// Whether the back buffer really is kept is tried at the start (a marked corner pixel must survive being shown,
+/// twice over, with a different mark each time); drivers that do not keep it get whole frames as before.
+/// </summary>
+internal sealed class FrameDamage
+{
+    /// <summary>Seconds between updates of the fire's light over the whole room.</summary>
+    public const float LightStep = 1f / 20f;
+
+    /// <summary>Seconds after which a whole frame is drawn anyway.</summary>
+    public const float WholeEvery = 1f;
+
+    /// <summary>A change in the fire's light large enough to show at once, as a share of its strength.</summary>
+    public const float LightJump = 0.08f;
+
+    private const int ProbeFrom = 30;
+    private const int ProbeRounds = 3;
+
+    private enum Probe
+    {
+        NotYet,
+        Marked,
+        Kept,
+        Failed,
+    }
+
+    private readonly bool softwareGl;
+    private Probe probe = Probe.NotYet;
+    private int probeRounds;
+    private byte mark;
+    private (int X, int Y, int Width, int Height) lastCovered;
+    private (int X, int Y, int Width, int Height) clip;
+    private int lastWidth;
+    private int lastHeight;
+    private float lastWhole = float.NegativeInfinity;
+    private float lastFade = -1f;
+    private bool lightPending;
+
+    public FrameDamage(bool softwareGl) => this.softwareGl = softwareGl;
+
+    /// <summary>The fire's light the whole screen was last drawn with.</summary>
+    public Vector3 ShownFire { get; private set; }
+
+    /// <summary>Whether this frame is clipped, and to what (GL pixels).</summary>
+    public bool Clipped { get; private set; }
+
+    public (int X, int Y, int Width, int Height) Clip => clip;
+
+    /// <summary>Frames drawn clipped so far, and whether clipped frames are in use here.</summary>
+    public long ClippedFrames { get; private set; }
+
+    public bool InUse => probe == Probe.Kept;
+
+    /// <summary>The probe found that the last frame does not stay behind here.</summary>
+    public bool NotKept => probe == Probe.Failed;
+
+    /// <summary>
+    /// Checks the probe's mark at the start of a frame, before anything is drawn; the mark of the frame before
+    /// must still be there.
+    /// </summary>
+    public void StartFrame()
+    {
+        if (!softwareGl || probe != Probe.Marked) return;
+        var seen = GlDepthCopy.ReadPixel(0, 0);
+        probe = seen != (mark, (byte)(255 - mark), mark) ? Probe.Failed
+            : ++probeRounds >= ProbeRounds ? Probe.Kept
+            : Probe.NotYet;
+    }
+
+    /// <summary>
+    /// Decides whether this frame may be clipped to <paramref name="covered"/> (what moves this frame) and what
+    /// moved a frame ago. <paramref name="wholeNeeded"/> gathers the caller's reasons for a whole frame; a clipped
+    /// frame lights its part with <see cref="ShownFire"/>.
+    /// </summary>
+    public void Decide(bool wholeNeeded, (int X, int Y, int Width, int Height) covered, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
+    {
+        bool resized = width != lastWidth || height != lastHeight;
+        // A light that moved has already changed the fire's picture of the room; the screen follows at the light's pace.
+        lightPending |= lightMoved;
+        bool lightDue = (fire != ShownFire || lightPending) && (time - lastWhole >= LightStep || time < lastWhole || Jump(fire, ShownFire));
+        bool whole = probe != Probe.Kept || wholeNeeded || resized || lightDue || fade != lastFade
+            || time - lastWhole >= WholeEvery || time < lastWhole;
+        var area = Union(covered, lastCovered);
+        Clipped = !whole;
+        clip = whole ? (0, 0, width, height) : area;
+        if (whole)
+        {
+            ShownFire = fire;
+            lightPending = false;
+            lastWhole = time;
+            lastFade = fade;
+        }
+        else
+        {
+            ClippedFrames++;
+        }
+        lastCovered = covered;
+        lastWidth = width;
+        lastHeight = height;
+        Apply();
+    }
+
+    /// <summary>Puts the frame's clip back on after a pass that used the scissor for its own ends.</summary>
+    public void Apply()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!Clipped)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+    }
+
+    /// <summary>Ends the frame's drawing: the clip comes off, and while the probe runs a whole frame leaves its mark.</summary>
+    public void EndFrame(long frame)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Clipped = false;
+        if (!softwareGl || probe != Probe.NotYet || frame < ProbeFrom) return;
+        // Two marks by turns, so a driver that swaps between two buffers cannot pass by showing one from two frames back.
+        mark = (byte)(probeRounds % 2 == 0 ? 3 : 250);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 1, 1);
+        Raylib.ClearBackground(new Color(mark, (byte)(255 - mark), mark, (byte)255));
+        Rlgl.DisableScissorTest();
+        probe = Probe.Marked;
+    }
+
+    /// <summary>Something else drew on the screen: the next frame is whole.</summary>
+    public void Forget()
+    {
+        lastWidth = lastHeight = 0;
+    }
+
+    private static bool Jump(Vector3 a, Vector3 b)
+    {
+        float size = MathF.Max(MathF.Max(a.X, a.Y), MathF.Max(a.Z, 1e-3f));
+        var d = Vector3.Abs(a - b);
+        return MathF.Max(d.X, MathF.Max(d.Y, d.Z)) > LightJump * size;
+    }
+
+    private static (int X, int Y, int Width, int Height) Union((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
+    {
+        if (a.Width <= 0 || a.Height <= 0) return b;
+        if (b.Width <= 0 || b.Height <= 0) return a;
+        int x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
+        int x1 = Math.Max(a.X + a.Width, b.X + b.Width), y1 = Math.Max(a.Y + a.Height, b.Y + b.Height);
+        return (x0, y0, x1 - x0, y1 - y0);
+    }
+}
