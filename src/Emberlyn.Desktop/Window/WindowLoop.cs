@@ -41,7 +41,6 @@ internal sealed class WindowLoop : IDisposable
     private readonly Game.Assets.Scripts.ComfortSettings settings;
     private System.Numerics.Vector2? lastPointer;
     private bool cursorHidden;
-    private const string FullScreenKey = "Option.FullScreen";
 
     private bool fullScreen;
     private string? picturesFor;
@@ -65,10 +64,8 @@ internal sealed class WindowLoop : IDisposable
         if (host.Options.Luminance is { } lumPath) luminance = new LuminanceLog(lumPath);
         world.Scenes.AssetsReleased += OnAssetsReleased;
         world.Scenes.SceneLoaded += OnSceneLoaded;
-        // The window may already be full screen (--fullscreen, or the place the last run left it in): the
-        // option panel's row starts from what the window is.
+        // The host opened the window as the stored choice has it; from here the window follows the choice.
         fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        host.Store.SetInt(FullScreenKey, fullScreen ? 1 : 0);
         // The first scene was built before the window existed.
         OnSceneLoaded(world.Scenes.ActiveSceneName);
     }
@@ -247,13 +244,9 @@ internal sealed class WindowLoop : IDisposable
         // Ctrl+Q quits from every screen; the run's end saves.
         if (keys.ControlDown && keys.GetKeyDown(Key.Q)) host.App.Quit();
         if (keys.GetKeyDown(Key.F3)) world.Launch.DebugOverlay = !world.Launch.DebugOverlay;
-        if (keys.GetKeyDown(Key.F11))
-        {
-            // F11 and the option panel's row share one setting, so each shows what the other did.
-            host.Store.SetInt(FullScreenKey, fullScreen ? 0 : 1);
-            host.Store.Save();
-        }
-        bool wanted = host.Store.GetInt(FullScreenKey) != 0;
+        // F11 and the option rows change one stored choice, so each shows what the other did.
+        if (keys.GetKeyDown(Key.F11)) settings.FullScreen = !fullScreen;
+        bool wanted = settings.FullScreen;
         if (wanted != fullScreen)
         {
             Raylib.ToggleBorderlessWindowed();

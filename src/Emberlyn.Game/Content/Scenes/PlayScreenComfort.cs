@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.UI;
 using Emberlyn.Game.Assets.Scripts;
@@ -109,11 +110,13 @@ internal static class PlayScreenComfort
             var row = rows[i];
             var holder = Rect(card, "Row" + i, TopLeft, new Vector2(30, -90 - i * 52), new Vector2(700, 46), new Vector2(0, 1));
             var label = Rect(holder, "Label", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(440, 46), new Vector2(0, 0.5f));
-            Text(label, "English", row.English, 22f, TextColor, TextAlign.Left, EnglishTag);
-            Text(label, "Japanese", row.Japanese, 22f, TextColor, TextAlign.Left, JapaneseTag);
+            Text(label, "English", KeyNames.WithKey(row.English, row.Shortcuts), 22f, TextColor, TextAlign.Left, EnglishTag);
+            Text(label, "Japanese", KeyNames.WithKey(row.Japanese, row.Shortcuts), 22f, TextColor, TextAlign.Left, JapaneseTag);
             // The value's text is written in the player's language by the panel, so the button has one label only.
             var value = Card(Rect(holder, "Value", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(250, 44), new Vector2(1, 0.5f)), ButtonColor, 14f);
-            value.AddComponent<UIButton>().AddListener(() => row.Step());
+            var step = value.AddComponent<UIButton>();
+            step.Shortcuts = row.Shortcuts;
+            step.AddListener(() => row.Step());
             values[i] = Text(value, "ValueText", "", 22f, TextColor);
         }
         Button(card, PlayScreen.Keys["SettingsClose"], new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(240, 60), () => main.GetComponent<EM_SettingsPanel>()?.Close());
