@@ -112,6 +112,10 @@ internal static class PlayScreen
         // Placed by its component each frame: clear of the fire opening, the controls and the top and bottom fifths.
         var hint = Group(Rect(canvas, "Hint", Vector2.Zero, new Vector2(640, 150), new Vector2(780, 56), new Vector2(0.5f, 0)));
         var lines = Group(Stretch(hint, "Lines"));
+        // A soft shade behind the words keeps them legible over a bright sky or a pale stone.
+        var shade = Stretch(lines, "Shade").AddComponent<UIImage>();
+        shade.Color = new Color(0.05f, 0.03f, 0.02f, 0.45f);
+        shade.CornerRadius = 14f;
         Bilingual(lines, HintEnglish, HintJapanese, 21f, SoftTextColor);
         var place = canvas.AddComponent<EM_PlayHint>();
         place.Hint = hint.GetComponent<UIRect>();
