@@ -43,6 +43,7 @@ internal sealed class WindowLoop : IDisposable
     private bool cursorHidden;
 
     private bool fullScreen;
+    private bool chosen;
     private string? picturesFor;
     private long sceneStartFrame;
     private bool releaseAssets;
@@ -66,6 +67,7 @@ internal sealed class WindowLoop : IDisposable
         world.Scenes.SceneLoaded += OnSceneLoaded;
         // The host opened the window as the stored choice has it; from here the window follows the choice.
         fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        chosen = settings.FullScreen;
         // The first scene was built before the window existed.
         OnSceneLoaded(world.Scenes.ActiveSceneName);
     }
@@ -244,14 +246,17 @@ internal sealed class WindowLoop : IDisposable
         // Ctrl+Q quits from every screen; the run's end saves.
         if (keys.ControlDown && keys.GetKeyDown(Key.Q)) host.App.Quit();
         if (keys.GetKeyDown(Key.F3)) world.Launch.DebugOverlay = !world.Launch.DebugOverlay;
-        // F11 and the option rows change one stored choice, so each shows what the other did.
-        if (keys.GetKeyDown(Key.F11)) settings.FullScreen = !fullScreen;
+        // F11 and the option rows change one stored choice, so each shows what the other did. The window follows
+        // a change of it; one the host opened otherwise (a benchmark's) stays as it is until then.
+        bool f11 = keys.GetKeyDown(Key.F11);
+        if (f11) settings.FullScreen = !fullScreen;
         bool wanted = settings.FullScreen;
-        if (wanted != fullScreen)
+        if ((f11 || wanted != chosen) && wanted != fullScreen)
         {
             Raylib.ToggleBorderlessWindowed();
             fullScreen = wanted;
         }
+        chosen = wanted;
         if (keys.GetKeyDown(Key.F12))
         {
             screenshotPath = host.Options.Screenshot
