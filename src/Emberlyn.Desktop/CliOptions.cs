@@ -81,7 +81,7 @@ internal sealed record CliOptions
     public const string Usage = """
         Usage: emberlyn [options]
           --scene NAME       scene to open: Title (default), Tutrial or a hearth, Emberlyn01 to Emberlyn06
-          --fullscreen       start in full screen (F11 toggles)
+          --fullscreen       start in full screen (remembered; F11 toggles)
           --data-dir DIR     keep saves, the log and the cache in this one folder
           --pro              the paid edition
           --clock HH:MM      start the room clock at this time of day

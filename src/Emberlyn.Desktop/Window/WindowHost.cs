@@ -27,7 +27,9 @@ internal static class WindowHost
             return 1;
         }
         var settings = new ComfortSettings(host.Store);
-        if (!benchmark && !options.Fullscreen) Restore(settings.Window);
+        // --fullscreen is a choice like F11's, kept for the next run.
+        if (options.Fullscreen) settings.FullScreen = true;
+        if (!benchmark && !options.Fullscreen) Restore(settings.Window, settings.FullScreen);
         try
         {
             using var displayLoss = new DisplayLossGuard(() =>
@@ -44,8 +46,9 @@ internal static class WindowHost
             }
             finally
             {
-                // Even when drawing fails, the game hears that it quits and the store is flushed.
-                settings.Window = Current();
+                // Even when drawing fails, the game hears that it quits and the store is flushed. A full-screen
+                // window is the monitor's size: the place kept is the last window's, for F11 to come back to.
+                if (Current() is { } windowed) settings.Window = windowed;
                 host.Shutdown();
             }
             if (options.Stats)
@@ -69,10 +72,17 @@ internal static class WindowHost
         }
     }
 
-    /// <summary>Puts the window where the last run left it, brought back onto a monitor that is still there.</summary>
-    private static void Restore(WindowPlacement? saved)
+    /// <summary>
+    /// Puts the window where the last windowed run left it, brought back onto a monitor that is still there, and
+    /// full screen on that monitor when the player's choice is so.
+    /// </summary>
+    private static void Restore(WindowPlacement? saved, bool fullScreen)
     {
-        if (saved is not { } placement) return;
+        if (saved is not { } placement)
+        {
+            if (fullScreen) Raylib.ToggleBorderlessWindowed();
+            return;
+        }
         var monitors = new List<MonitorArea>();
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
@@ -82,18 +92,19 @@ internal static class WindowHost
         var p = WindowRestore.Clamp(placement, monitors);
         Raylib.SetWindowSize(p.Width, p.Height);
         Raylib.SetWindowPosition(p.X, p.Y);
-        if (p.FullScreen)
+        if (fullScreen)
         {
             Raylib.SetWindowMonitor(p.Monitor);
             Raylib.ToggleBorderlessWindowed();
         }
     }
 
-    private static WindowPlacement Current()
+    /// <summary>The window's place now, or null while it is full screen.</summary>
+    private static WindowPlacement? Current()
     {
-        bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return null;
         var at = Raylib.GetWindowPosition();
-        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), full, Raylib.GetCurrentMonitor());
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetCurrentMonitor());
     }
 
     /// <summary>On a screen smaller than the default window, start at the largest 16:9 size that fits it.</summary>

@@ -41,9 +41,9 @@ internal sealed class WindowLoop : IDisposable
     private readonly Game.Assets.Scripts.ComfortSettings settings;
     private System.Numerics.Vector2? lastPointer;
     private bool cursorHidden;
-    private const string FullScreenKey = "Option.FullScreen";
 
     private bool fullScreen;
+    private bool chosen;
     private string? picturesFor;
     private long sceneStartFrame;
     private bool releaseAssets;
@@ -65,10 +65,9 @@ internal sealed class WindowLoop : IDisposable
         if (host.Options.Luminance is { } lumPath) luminance = new LuminanceLog(lumPath);
         world.Scenes.AssetsReleased += OnAssetsReleased;
         world.Scenes.SceneLoaded += OnSceneLoaded;
-        // The window may already be full screen (--fullscreen, or the place the last run left it in): the
-        // option panel's row starts from what the window is.
+        // The host opened the window as the stored choice has it; from here the window follows the choice.
         fullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        host.Store.SetInt(FullScreenKey, fullScreen ? 1 : 0);
+        chosen = settings.FullScreen;
         // The first scene was built before the window existed.
         OnSceneLoaded(world.Scenes.ActiveSceneName);
     }
@@ -258,18 +257,17 @@ internal sealed class WindowLoop : IDisposable
         // Ctrl+Q quits from every screen; the run's end saves.
         if (keys.ControlDown && keys.GetKeyDown(Key.Q)) host.App.Quit();
         if (keys.GetKeyDown(Key.F3)) world.Launch.DebugOverlay = !world.Launch.DebugOverlay;
-        if (keys.GetKeyDown(Key.F11))
-        {
-            // F11 and the option panel's row share one setting, so each shows what the other did.
-            host.Store.SetInt(FullScreenKey, fullScreen ? 0 : 1);
-            host.Store.Save();
-        }
-        bool wanted = host.Store.GetInt(FullScreenKey) != 0;
-        if (wanted != fullScreen)
+        // F11 and the option rows change one stored choice, so each shows what the other did. The window follows
+        // a change of it; one the host opened otherwise (a benchmark's) stays as it is until then.
+        bool f11 = keys.GetKeyDown(Key.F11);
+        if (f11) settings.FullScreen = !fullScreen;
+        bool wanted = settings.FullScreen;
+        if ((f11 || wanted != chosen) && wanted != fullScreen)
         {
             Raylib.ToggleBorderlessWindowed();
             fullScreen = wanted;
         }
+        chosen = wanted;
         if (keys.GetKeyDown(Key.F12))
         {
             screenshotPath = host.Options.Screenshot

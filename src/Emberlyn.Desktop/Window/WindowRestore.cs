@@ -26,6 +26,6 @@ internal static class WindowRestore
         int y = known ? saved.Y : m.Y + (m.Height - h) / 2;
         x = Math.Clamp(x, m.X, m.X + m.Width - w);
         y = Math.Clamp(y, m.Y, m.Y + m.Height - h);
-        return new WindowPlacement(x, y, w, h, saved.FullScreen, known ? saved.Monitor : 0);
+        return new WindowPlacement(x, y, w, h, known ? saved.Monitor : 0);
     }
 }

@@ -12,12 +12,12 @@ public sealed class WindowComfortTests
 
     public static TheoryData<string, WindowPlacement, WindowPlacement> Placements => new()
     {
-        { "as it was", new(100, 80, 1280, 720, false, 0), new(100, 80, 1280, 720, false, 0) },
-        { "on the second monitor", new(2100, 100, 1600, 900, true, 1), new(2100, 100, 1600, 900, true, 1) },
-        { "monitor gone: centred on the first", new(4000, 300, 1280, 720, false, 2), new(320, 180, 1280, 720, false, 0) },
-        { "half off the right edge", new(1500, 900, 1280, 720, false, 0), new(640, 360, 1280, 720, false, 0) },
-        { "larger than its monitor", new(-50, -50, 3000, 2000, false, 0), new(0, 0, 1920, 1080, false, 0) },
-        { "tiny", new(10, 10, 20, 20, false, 0), new(10, 10, 320, 180, false, 0) },
+        { "as it was", new(100, 80, 1280, 720, 0), new(100, 80, 1280, 720, 0) },
+        { "on the second monitor", new(2100, 100, 1600, 900, 1), new(2100, 100, 1600, 900, 1) },
+        { "monitor gone: centred on the first", new(4000, 300, 1280, 720, 2), new(320, 180, 1280, 720, 0) },
+        { "half off the right edge", new(1500, 900, 1280, 720, 0), new(640, 360, 1280, 720, 0) },
+        { "larger than its monitor", new(-50, -50, 3000, 2000, 0), new(0, 0, 1920, 1080, 0) },
+        { "tiny", new(10, 10, 20, 20, 0), new(10, 10, 320, 180, 0) },
     };
 
     [Theory]

@@ -33,8 +33,9 @@ public sealed class FireLookTests
         for (int y = 0; y < reference.Height; y++)
         {
             // The controls, the wall clock's hands and the painting above them have changed since the reference
-            // was drawn, and the hint moved (both of its places are left out); the room and the fire are compared.
-            if (y * Cell < 220 || (y * Cell >= 520 && y * Cell < 570) || (y * Cell >= 656 && y * Cell < 696)) continue;
+            // was drawn, the hint moved (both of its places are left out) and the woods' buttons went to the bottom
+            // left; the room and the fire are compared.
+            if (y * Cell < 220 || (y * Cell >= 520 && y * Cell < 570) || (y * Cell >= 584 && y * Cell < 640) || (y * Cell >= 656 && y * Cell < 696)) continue;
             for (int x = 0; x < reference.Width; x++)
             {
                 cells++;

@@ -108,7 +108,7 @@ public sealed class AmbientModeTests
         var panel = hearth.Harness.Get("MainScript").GetComponent<EM_SettingsPanel>()!;
         Assert.True(panel.IsOpen);
 
-        var gentle = hearth.World.FindIncludingInactive("Row5").Single().Transform.Find("Value")!.GameObject;
+        var gentle = hearth.World.FindIncludingInactive("Row6").Single().Transform.Find("Value")!.GameObject;
         hearth.Harness.Tap(hearth.World.Ui.ScreenBox(gentle, 1280, 720).Center);
         hearth.Step();
         Assert.False(new ComfortSettings(hearth.Harness.ReopenStore()).GentleLight);

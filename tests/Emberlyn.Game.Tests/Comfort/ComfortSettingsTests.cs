@@ -20,7 +20,8 @@ public sealed class ComfortSettingsTests
             Muted = true,
             GentleLight = false,
             FrameRate = 30,
-            Window = new WindowPlacement(-1900, 40, 1024, 600, true, 1),
+            FullScreen = true,
+            Window = new WindowPlacement(-1900, 40, 1024, 600, 1),
         };
         // No save of its own: each change was flushed.
         var again = new ComfortSettings(h.ReopenStore());
@@ -31,7 +32,8 @@ public sealed class ComfortSettingsTests
         Assert.True(again.Muted);
         Assert.False(again.GentleLight);
         Assert.Equal(30, again.FrameRate);
-        Assert.Equal(new WindowPlacement(-1900, 40, 1024, 600, true, 1), again.Window);
+        Assert.True(again.FullScreen);
+        Assert.Equal(new WindowPlacement(-1900, 40, 1024, 600, 1), again.Window);
         Assert.All(OptionRows.For(again), row => Assert.StartsWith("Option.", row.Key, StringComparison.Ordinal));
     }
 
@@ -42,7 +44,7 @@ public sealed class ComfortSettingsTests
         { "a flag of 2", s => s.SetInt(ComfortSettings.GentleLightKey, 2) },
         { "a flag stored as text", s => s.SetString(ComfortSettings.GentleLightKey, "yes") },
         { "a frame rate not offered", s => s.SetInt(ComfortSettings.FrameRateKey, 45) },
-        { "a window of no size", s => s.SetString(ComfortSettings.WindowKey, "10,10,0,0,0,0") },
+        { "a window of no size", s => s.SetString(ComfortSettings.WindowKey, "10,10,0,0,0") },
         { "a window of words", s => s.SetString(ComfortSettings.WindowKey, "left,top") },
     };
 

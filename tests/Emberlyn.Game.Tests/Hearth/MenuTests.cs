@@ -167,7 +167,7 @@ public sealed class MenuTests
     }
 
     [Theory]
-    [InlineData(false, "BackButton,OtherAppsButton,FastButton,InfoButton,BackButton")]
+    [InlineData(false, "BackButton,OtherAppsButton,FastButton,InfoButton,AmbientButton,SleepButton,MuteButton,SettingsButton,WoodPlain,WoodRed,WoodGreen,WoodBlue,BackButton")]
     [InlineData(true, "ReloadButton,TitleButton,CancelButton,MenuSettingsButton,ReloadButton")]
     public void Tab_walks_the_open_panels_buttons_in_reading_order_and_enter_presses_the_one_shown(bool popUp, string walk)
     {

@@ -17,6 +17,7 @@ public sealed class ComfortSettings(ISettingsStore store)
     public const string GentleLightKey = "Option.GentleLight";
     public const string FrameRateKey = "Option.FrameRate";
     public const string WindowKey = "Option.Window";
+    public const string FullScreenKey = "Option.FullScreen";
 
     /// <summary>Frame rates offered; 0 follows the display.</summary>
     public static readonly int[] FrameRates = [30, 60, 0];
@@ -71,31 +72,60 @@ public sealed class ComfortSettings(ISettingsStore store)
         }
     }
 
-    /// <summary>The window of the last run, or null when none was kept or the text is not one.</summary>
+    /// <summary>
+    /// Full screen or a window: the one place this choice is kept, by F11, the option rows and --fullscreen alike,
+    /// and what the window is at start. Files written before it had a key of its own kept it in the window's
+    /// place only; that is read while the key is missing.
+    /// </summary>
+    public bool FullScreen
+    {
+        get => Flag(FullScreenKey, store.KindOf(WindowKey) == SettingKind.String && OldFullScreen(store.GetString(WindowKey)) == true);
+        set => SetFlag(FullScreenKey, value);
+    }
+
+    /// <summary>Where the window of the last windowed run was and how big, or null when none was kept or the text is not one.</summary>
     public WindowPlacement? Window
     {
         get => store.KindOf(WindowKey) == SettingKind.String ? ParseWindow(store.GetString(WindowKey)) : null;
         set
         {
             if (value is not { } w) return;
-            string text = string.Join(',', w.X, w.Y, w.Width, w.Height, w.FullScreen ? 1 : 0, w.Monitor);
-            if (store.KindOf(WindowKey) == SettingKind.String && store.GetString(WindowKey) == text) return;
+            string text = string.Join(',', w.X, w.Y, w.Width, w.Height, w.Monitor);
+            if (store.KindOf(WindowKey) == SettingKind.String)
+            {
+                string old = store.GetString(WindowKey);
+                if (old == text) return;
+                // The old text may be the only keeper of the full-screen choice: it moves to its own key first.
+                if (store.KindOf(FullScreenKey) != SettingKind.Int && OldFullScreen(old) is { } full) store.SetInt(FullScreenKey, full ? 1 : 0);
+            }
             store.SetString(WindowKey, text);
             store.Save();
         }
     }
 
+    /// <summary>"x,y,width,height,monitor"; older files have the full-screen flag before the monitor.</summary>
     internal static WindowPlacement? ParseWindow(string text)
     {
+        if (Numbers(text) is not { } n) return null;
+        int monitor = n[^1];
+        if (n[2] <= 0 || n[3] <= 0 || monitor < 0) return null;
+        return new WindowPlacement(n[0], n[1], n[2], n[3], monitor);
+    }
+
+    /// <summary>The full-screen flag of a window text of the older kind, or null when the text has none.</summary>
+    internal static bool? OldFullScreen(string text) =>
+        Numbers(text) is { Length: 6 } n && ParseWindow(text) is not null ? n[4] == 1 : null;
+
+    private static int[]? Numbers(string text)
+    {
         string[] parts = text.Split(',');
-        if (parts.Length != 6) return null;
-        var n = new int[6];
-        for (int i = 0; i < 6; i++)
+        if (parts.Length is not (5 or 6)) return null;
+        var n = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
         {
             if (!int.TryParse(parts[i], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out n[i])) return null;
         }
-        if (n[2] <= 0 || n[3] <= 0 || n[5] < 0) return null;
-        return new WindowPlacement(n[0], n[1], n[2], n[3], n[4] == 1, n[5]);
+        return n;
     }
 
     private bool Flag(string key, bool fallback) => store.KindOf(key) == SettingKind.Int ? store.GetInt(key) switch

@@ -13,7 +13,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 public sealed class EM_AmbientMode : Component
 {
     /// <summary>The play screen's objects that fade; each carries a group.</summary>
-    public static readonly string[] Controls = ["TopBar", "Hint", "ComfortBar", "SleepTimeLeft"];
+    public static readonly string[] Controls = ["TopBar", "Hint", "SleepTimeLeft"];
 
     public const float ShowSeconds = 5f;
     public const float CursorSeconds = 3f;
@@ -21,9 +21,7 @@ public sealed class EM_AmbientMode : Component
     /// <summary>Fade per real second.</summary>
     public const float FadeSpeed = 2.5f;
 
-    private readonly List<UIGroup> groups = new(4);
-    private GameObject? topBar;
-    private GameObject? comfortBar;
+    private readonly List<UIGroup> groups = new(3);
     private ComfortSettings? settings;
     private bool autoplayBefore;
     private float showFor;
@@ -39,8 +37,6 @@ public sealed class EM_AmbientMode : Component
 
     protected override void Start()
     {
-        topBar = Find("TopBar");
-        comfortBar = Find("ComfortBar");
         foreach (string name in Controls)
         {
             if (Find(name)?.GetComponent<UIGroup>() is { } g) groups.Add(g);
@@ -105,9 +101,6 @@ public sealed class EM_AmbientMode : Component
             }
             World.Ui.HideCursor = still >= CursorSeconds;
         }
-
-        // The comfort row comes and goes with the top bar when a pop-up hides it.
-        if (topBar is not null && comfortBar is not null && comfortBar.ActiveSelf != topBar.ActiveSelf) comfortBar.SetActive(topBar.ActiveSelf);
 
         float goal = ControlsShown ? 1f : 0f;
         foreach (var g in groups)

@@ -1,8 +1,11 @@
+using Emberlyn.Engine.Input;
+
 namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
 /// One row of a settings panel. The value is an index: 0/1 for a toggle, the choice's place in
-/// <see cref="Choices"/>, or 0..<see cref="OptionRows.VolumeSteps"/> for a volume.
+/// <see cref="Choices"/>, or 0..<see cref="OptionRows.VolumeSteps"/> for a volume. <see cref="Keys"/> step it while
+/// its panel is open.
 /// </summary>
 public sealed record OptionRow(
     string Key,
@@ -11,8 +14,12 @@ public sealed record OptionRow(
     OptionKind Kind,
     IReadOnlyList<(string English, string Japanese)> Choices,
     Func<int> Get,
-    Action<int> Set)
+    Action<int> Set,
+    IReadOnlyList<Key>? Keys = null)
 {
+    /// <summary>The keys that step the row, none for most.</summary>
+    public IReadOnlyList<Key> Shortcuts => Keys ?? [];
+
     /// <summary>How many values the row steps through.</summary>
     public int Count => Kind switch
     {

@@ -1,3 +1,5 @@
+using Emberlyn.Engine.Input;
+
 namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
@@ -12,6 +14,9 @@ public static class OptionRows
 
     public static IReadOnlyList<OptionRow> For(ComfortSettings s) =>
     [
+        // F11 works everywhere; F steps the row while a settings panel is open.
+        new(ComfortSettings.FullScreenKey, "Full screen", "全画面表示", OptionKind.Toggle, NoChoices,
+            () => s.FullScreen ? 1 : 0, v => s.FullScreen = v == 1, [Key.F]),
         new(ComfortSettings.AmbientKey, "Ambient mode", "アンビエントモード", OptionKind.Toggle, NoChoices,
             () => s.AmbientMode ? 1 : 0, v => s.AmbientMode = v == 1),
         new(ComfortSettings.SleepEndKey, "When the sleep timer ends", "スリープタイマー終了時", OptionKind.Choice,

@@ -7,16 +7,13 @@ namespace Emberlyn.Game.Content.Scenes;
 /// <summary>What a row of the option panel controls.</summary>
 internal abstract record OptionControl;
 
-/// <summary>On or off; the key flips it.</summary>
-internal sealed record ToggleControl(Func<bool> Get, Action<bool> Set, Key Key) : OptionControl;
-
 /// <summary>A whole number from Min to Max in steps of one; the two keys step down and up.</summary>
 internal sealed record StepperControl(Func<int> Get, Action<int> Set, int Min, int Max, Key Down, Key Up) : OptionControl;
 
 /// <summary>A button that does something once.</summary>
 internal sealed record ActionControl(Action Press, string English, string Japanese, Key Key) : OptionControl;
 
-/// <summary>A row of the shared comfort settings table: a press steps it to its next value.</summary>
+/// <summary>A row of the shared comfort settings table: a press, or its key, steps it to its next value.</summary>
 internal sealed record CycleControl(OptionRow Row) : OptionControl;
 
 /// <summary>One row of the title's option panel: its label in both languages and its control.</summary>
@@ -29,8 +26,6 @@ internal sealed record TitleOptionRow(string English, string Japanese, OptionCon
 /// </summary>
 internal static class TitleOptionRows
 {
-    public const string FullScreenKey = "Option.FullScreen";
-
     public static List<TitleOptionRow> For(World world, EM_Title title)
     {
         var music = world.Platform.Music;
@@ -39,12 +34,6 @@ internal static class TitleOptionRows
         [
             new TitleOptionRow("Master volume", "全体の音量",
                 new StepperControl(music.Get, music.Set, 0, music.Max, Key.Minus, Key.Plus)),
-            new TitleOptionRow("Full screen", "全画面表示",
-                new ToggleControl(() => store.GetInt(FullScreenKey) != 0, on =>
-                {
-                    store.SetInt(FullScreenKey, on ? 1 : 0);
-                    store.Save();
-                }, Key.F)),
             new TitleOptionRow("Language", "言語", new ActionControl(title.LangChange, "English / 日本語", "日本語 / English", Key.J)),
             new TitleOptionRow("Tutorial", "遊び方", new ActionControl(title.PlayTutrial, "Show it again", "もう一度見る", Key.T)),
             .. OptionRows.For(new ComfortSettings(store)).Select(r => new TitleOptionRow(r.English, r.Japanese, new CycleControl(r))),

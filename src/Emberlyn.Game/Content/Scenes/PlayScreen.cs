@@ -11,7 +11,7 @@ using static Emberlyn.Game.Content.UI.Widgets;
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
-/// The play screen "Canvas_Play": buttons in the top band, a hint in the bottom band, the info cut-in, the
+/// The play screen "Canvas_Play": buttons in the top band and the woods in the bottom one, a hint between them, the info cut-in, the
 /// back-to-title and unlock pop-ups, the other-apps panel and the debug read-outs. A touch that begins on a button
 /// belongs to the button, so pressing one never drops wood into the fire.
 /// Every panel is built active: the language pass of the first frame must find all texts, and the opening
@@ -63,13 +63,16 @@ internal static class PlayScreen
         canvasObject.AddComponent<Canvas>().SortOrder = 10;
         var links = canvasObject.AddComponent<EM_URL>();
 
-        TopBar(canvasObject, main, world, links);
-        Hint(canvasObject);
+        var bar = TopBar(canvasObject, main, world, links);
+        PlayScreenComfort.Rows(bar, main);
+        var hint = Hint(canvasObject);
         InfoPanel(canvasObject, main);
         BackTitlePanel(canvasObject, main);
         UnlockPanel(canvasObject, main);
         PlayScreenOtherApps.Build(canvasObject, links);
         PlayScreenComfort.Build(canvasObject, main);
+        hint.Avoid = [.. bar.Transform.Children.Select(c => c.GameObject), canvasObject.Transform.Find("Note")!.GameObject,
+            canvasObject.Transform.Find("SleepTimeLeft")!.GameObject];
         var fade = Group(Stretch(canvasObject, "LeaveFade"));
         fade.AddComponent<UIImage>().Color = Color.Black;
         ReadOuts(canvasObject);
@@ -78,35 +81,50 @@ internal static class PlayScreen
         canvasObject.AddComponent<Animator>().Controller = PlayScreenAnimations.Controller();
     }
 
-    private static void TopBar(GameObject canvas, EM_MainScript main, World world, EM_URL links)
+    // The main row at the top: the menu on the left, the rest on the right. Sized for a window as narrow as a
+    // tall 1080×1350 one (858 canvas units), labels measured in both languages.
+    private const float Edge = 16f;
+    private const float RowTop = -16f;
+    private const float RowHeight = 60f;
+
+    private static GameObject TopBar(GameObject canvas, EM_MainScript main, World world, EM_URL links)
     {
-        var bar = Panel(Rect(canvas, "TopBar", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1280, 120)));
-        // As wide as the window, so the corner buttons stay on screen in a narrower or wider window.
-        var barRect = bar.GetComponent<UIRect>()!;
-        barRect.AnchorMin = new Vector2(0, 1);
-        barRect.AnchorMax = new Vector2(1, 1);
-        barRect.SizeDelta = new Vector2(0, 120);
-        Button(bar, Keys["BackButton"], TopLeft, new Vector2(28, -28), new Vector2(220, 64), main.BackTitlePop);
-        Button(bar, Keys["InfoButton"], TopRight, new Vector2(-28, -28), new Vector2(170, 64), main.CutInInfo);
+        // Over the whole window, so its rows can sit at the top and the woods at the bottom, and the corner buttons
+        // stay on screen in a narrower or wider window. It has no picture of its own, so the room shows through.
+        var bar = Panel(Stretch(canvas, "TopBar"));
+        var size = new Vector2(0, RowHeight);
+        Button(bar, Keys["BackButton"], TopLeft, new Vector2(Edge, RowTop), size with { X = 200 }, main.BackTitlePop);
+        Button(bar, Keys["InfoButton"], TopRight, new Vector2(-Edge, RowTop), size with { X = 130 }, main.CutInInfo);
         UIButton? fast = null;
-        fast = Button(bar, Keys["FastButton"], TopRight, new Vector2(-216, -28), new Vector2(230, 64), () =>
+        fast = Button(bar, Keys["FastButton"], TopRight, new Vector2(-Edge - 140, RowTop), size with { X = 190 }, () =>
         {
             main.TimeScaleToggle();
             if (fast?.GetComponent<UIImage>() is { } image) image.Color = world.Time.TimeScale > 1f ? FastOn : ButtonColor;
         });
         // The entry to the other-apps panel; its button comes with the links.
-        var qavix = Rect(bar, "QavixApp", TopRight, new Vector2(-464, -28), new Vector2(260, 64));
-        Button(qavix, Keys["OtherAppsButton"], Middle, Vector2.Zero, new Vector2(260, 64), links.Qavix_Panel_forPlay);
+        var qavix = Rect(bar, "QavixApp", TopRight, new Vector2(-Edge - 340, RowTop), size with { X = 200 });
+        Button(qavix, Keys["OtherAppsButton"], Middle, Vector2.Zero, size with { X = 200 }, links.Qavix_Panel_forPlay);
+        return bar;
     }
 
-    private static void Hint(GameObject canvas)
+    private static EM_PlayHint Hint(GameObject canvas)
     {
-        // Just above the bottom fifth (and so the advert banner's strip): drags that start in the top or bottom fifth do nothing, so the hint sits
-        // where what it names works.
-        var hint = Group(Rect(canvas, "Hint", Bottom, new Vector2(0, 150), new Vector2(1000, 40)));
-        Bilingual(hint, "Click the fire: add a log  ·  Hold the click: light the kindling  ·  Drag beside it: look around",
-            "火をクリック: 薪をくべる  ・  長押し: 焚き付け  ・  火の外をドラッグ: 見回す", 21f, SoftTextColor);
+        // Placed by its component each frame: clear of the fire opening, the controls and the top and bottom fifths.
+        var hint = Group(Rect(canvas, "Hint", Vector2.Zero, new Vector2(640, 150), new Vector2(780, 56), new Vector2(0.5f, 0)));
+        var lines = Group(Stretch(hint, "Lines"));
+        // A soft shade behind the words keeps them legible over a bright sky or a pale stone.
+        var shade = Stretch(lines, "Shade").AddComponent<UIImage>();
+        shade.Color = new Color(0.05f, 0.03f, 0.02f, 0.45f);
+        shade.CornerRadius = 14f;
+        Bilingual(lines, HintEnglish, HintJapanese, 21f, SoftTextColor);
+        var place = canvas.AddComponent<EM_PlayHint>();
+        place.Hint = hint.GetComponent<UIRect>();
+        place.Lines = lines.GetComponent<UIGroup>();
+        return place;
     }
+
+    public const string HintEnglish = "Click the fire: add a log  ·  Hold the click: light the kindling\nDrag beside the fire: look around  ·  Mouse wheel: closer or further";
+    public const string HintJapanese = "火をクリック: 薪をくべる  ・  長押し: 焚き付けに火をつける\n火の外をドラッグ: 見回す  ・  マウスホイール: 近づく・離れる";
 
     /// <summary>The cut-in with the burning time; the score object keeps its two texts current while it is open.</summary>
     private static void InfoPanel(GameObject canvas, EM_MainScript main)

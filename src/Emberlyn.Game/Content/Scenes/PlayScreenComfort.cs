@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.UI;
 using Emberlyn.Game.Assets.Scripts;
@@ -8,17 +9,22 @@ using static Emberlyn.Game.Content.UI.Widgets;
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
-/// The play screen's comfort controls: a second row in the top band (ambient mode, sleep timer, the four woods,
-/// mute, settings), the sleep timer's time left in the bottom corner, the note line and the small settings panel.
-/// Their keys are rows of the play screen's key table.
+/// The play screen's comfort controls: a short second row at the top right under the main row (ambient mode,
+/// sleep timer, mute, settings), the four woods at the bottom left, the sleep timer's time left in the bottom
+/// corner, the note line and the small settings panel. Their keys are rows of the play screen's key table.
 /// </summary>
 internal static class PlayScreenComfort
 {
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 Top = new(0.5f, 1);
-    private const float RowY = -100f;
+    private const float Edge = 16f;
+    private const float RowY = -84f;
     private const float RowHeight = 40f;
     private const float LabelSize = 20f;
+    private const float Gap = 6f;
+
+    /// <summary>The woods sit just above the corner the advert's promotions use, inside the bottom fifth.</summary>
+    private const float WoodY = 90f;
 
     private static readonly Color[] WoodSwatch =
     [
@@ -28,21 +34,41 @@ internal static class PlayScreenComfort
         new(0.2f, 0.34f, 0.8f, 0.9f),
     ];
 
-    public static void Build(GameObject canvas, EM_MainScript main)
+    // Widths fit the longer of the two languages' labels at the label size.
+    private static readonly (string Name, float Width)[] ComfortButtons =
+        [("AmbientButton", 176), ("SleepButton", 136), ("MuteButton", 96), ("SettingsButton", 136)];
+
+    private const float WoodWidth = 110f;
+
+    /// <summary>The comfort row and the woods, inside the top bar, so they fade and hide with it and Tab reaches them after the main row.</summary>
+    public static void Rows(GameObject bar, EM_MainScript main)
     {
-        var bar = Group(Rect(canvas, "ComfortBar", TopLeft, new Vector2(0, RowY), new Vector2(1100, RowHeight), new Vector2(0, 1)));
-        float x = 28f;
-        Small(bar, "AmbientButton", ref x, 190, () => main.GetComponent<EM_AmbientMode>()?.Toggle());
-        Small(bar, "SleepButton", ref x, 130, () => main.GetComponent<EM_SleepTimer>()?.Cycle());
-        for (int i = 0; i < EM_WoodColour.ButtonNames.Length; i++)
+        Action[] presses =
+        [
+            () => main.GetComponent<EM_AmbientMode>()?.Toggle(),
+            () => main.GetComponent<EM_SleepTimer>()?.Cycle(),
+            () => main.GetComponent<EM_Comfort>()?.ToggleMute(),
+            () => main.GetComponent<EM_SettingsPanel>()?.Open(),
+        ];
+        float width = ComfortButtons.Sum(b => b.Width) + Gap * (ComfortButtons.Length - 1);
+        var comfort = Group(Rect(bar, "ComfortBar", new Vector2(1, 1), new Vector2(-Edge, RowY), new Vector2(width, RowHeight)));
+        float x = 0;
+        for (int i = 0; i < ComfortButtons.Length; i++) Small(comfort, ComfortButtons[i].Name, ref x, ComfortButtons[i].Width, presses[i]);
+
+        int woods = EM_WoodColour.ButtonNames.Length;
+        var tray = Group(Rect(bar, "WoodTray", Vector2.Zero, new Vector2(Edge, WoodY), new Vector2(woods * WoodWidth + (woods - 1) * Gap, RowHeight)));
+        x = 0;
+        for (int i = 0; i < woods; i++)
         {
             int type = i;
-            var wood = Small(bar, EM_WoodColour.ButtonNames[i], ref x, 100, () => main.GetComponent<EM_WoodColour>()?.Select(type));
+            var wood = Small(tray, EM_WoodColour.ButtonNames[i], ref x, WoodWidth, () => main.GetComponent<EM_WoodColour>()?.Select(type));
             wood.GetComponent<UIImage>()!.Color = WoodSwatch[i];
         }
-        Small(bar, "MuteButton", ref x, 120, () => main.GetComponent<EM_Comfort>()?.ToggleMute());
-        Small(bar, "SettingsButton", ref x, 150, () => main.GetComponent<EM_SettingsPanel>()?.Open());
+    }
 
+    /// <summary>The time left, the note line and the settings panel, over the screen's other panels.</summary>
+    public static void Build(GameObject canvas, EM_MainScript main)
+    {
         // In the corner by the bottom band, clear of the banner in its middle.
         var left = Group(Rect(canvas, "SleepTimeLeft", new Vector2(1, 0), new Vector2(-28, 24), new Vector2(260, RowHeight), new Vector2(1, 0)));
         var leftText = left.AddComponent<UIText>();
@@ -50,7 +76,8 @@ internal static class PlayScreenComfort
         leftText.Align = TextAlign.Right;
         leftText.Color = SoftTextColor;
 
-        var note = Group(Rect(canvas, "Note", Top, new Vector2(0, -160), new Vector2(1000, 40)));
+        // Under the second row, in the top fifth of a window of the usual shape.
+        var note = Group(Rect(canvas, "Note", Top, new Vector2(0, -132), new Vector2(1000, 34), Top));
         var noteText = note.AddComponent<UIText>();
         noteText.FontSize = 24f;
         noteText.Color = TextColor;
@@ -63,7 +90,7 @@ internal static class PlayScreenComfort
     private static GameObject Small(GameObject bar, string name, ref float x, float width, Action onClick)
     {
         var button = Button(bar, PlayScreen.Keys[name], TopLeft, new Vector2(x, 0), new Vector2(width, RowHeight), onClick, LabelSize);
-        x += width + 8f;
+        x += width + Gap;
         return button.GameObject;
     }
 
@@ -83,11 +110,13 @@ internal static class PlayScreenComfort
             var row = rows[i];
             var holder = Rect(card, "Row" + i, TopLeft, new Vector2(30, -90 - i * 52), new Vector2(700, 46), new Vector2(0, 1));
             var label = Rect(holder, "Label", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(440, 46), new Vector2(0, 0.5f));
-            Text(label, "English", row.English, 22f, TextColor, TextAlign.Left, EnglishTag);
-            Text(label, "Japanese", row.Japanese, 22f, TextColor, TextAlign.Left, JapaneseTag);
+            Text(label, "English", KeyNames.WithKey(row.English, row.Shortcuts), 22f, TextColor, TextAlign.Left, EnglishTag);
+            Text(label, "Japanese", KeyNames.WithKey(row.Japanese, row.Shortcuts), 22f, TextColor, TextAlign.Left, JapaneseTag);
             // The value's text is written in the player's language by the panel, so the button has one label only.
             var value = Card(Rect(holder, "Value", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(250, 44), new Vector2(1, 0.5f)), ButtonColor, 14f);
-            value.AddComponent<UIButton>().AddListener(() => row.Step());
+            var step = value.AddComponent<UIButton>();
+            step.Shortcuts = row.Shortcuts;
+            step.AddListener(() => row.Step());
             values[i] = Text(value, "ValueText", "", 22f, TextColor);
         }
         Button(card, PlayScreen.Keys["SettingsClose"], new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(240, 60), () => main.GetComponent<EM_SettingsPanel>()?.Close());

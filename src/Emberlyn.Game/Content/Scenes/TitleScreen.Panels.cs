@@ -90,11 +90,6 @@ internal static partial class TitleScreen
         var right = new Vector2(1, 0.5f);
         switch (row.Control)
         {
-            case ToggleControl toggle:
-                var tb = Button(holder, new ScreenKey("Toggle", "", "", toggle.Key), right, new Vector2(-10, 0), new Vector2(280, 58), () => toggle.Set(!toggle.Get()));
-                Values(tb.GameObject, () => toggle.Get() ? 1 : 0,
-                    v => KeyNames.WithKey(v == 1 ? "On" : "Off", tb.Shortcuts), v => KeyNames.WithKey(v == 1 ? "オン" : "オフ", tb.Shortcuts));
-                break;
             case StepperControl step:
                 KeyOnly(Button(holder, new ScreenKey("Down", "", "", step.Down), right, new Vector2(-250, 0), new Vector2(70, 58), () => step.Set(Math.Max(step.Min, step.Get() - 1))));
                 KeyOnly(Button(holder, new ScreenKey("Up", "", "", step.Up), right, new Vector2(-10, 0), new Vector2(70, 58), () => step.Set(Math.Min(step.Max, step.Get() + 1))));
@@ -106,8 +101,9 @@ internal static partial class TitleScreen
                 Button(holder, new ScreenKey("Action", act.English, act.Japanese, act.Key), right, new Vector2(-10, 0), new Vector2(280, 58), act.Press);
                 break;
             case CycleControl cycle:
-                var cb = Button(holder, new ScreenKey("Cycle", "", ""), right, new Vector2(-10, 0), new Vector2(280, 58), () => cycle.Row.Step());
-                Values(cb.GameObject, cycle.Row.Get, _ => cycle.Row.ValueText(false), _ => cycle.Row.ValueText(true));
+                var cb = Button(holder, new ScreenKey("Cycle", "", "", [.. cycle.Row.Shortcuts]), right, new Vector2(-10, 0), new Vector2(280, 58), () => cycle.Row.Step());
+                Values(cb.GameObject, cycle.Row.Get,
+                    _ => KeyNames.WithKey(cycle.Row.ValueText(false), cb.Shortcuts), _ => KeyNames.WithKey(cycle.Row.ValueText(true), cb.Shortcuts));
                 break;
         }
     }
