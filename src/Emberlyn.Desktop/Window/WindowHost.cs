@@ -54,6 +54,7 @@ internal static class WindowHost
                 {
                     w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
                     w.WriteNumber("cachedMeshes", loop.Renderer.CachedMeshes);
+                    w.WriteNumber("drawnFrames", loop.Pacer.Drawn);
                 }));
             }
             if (loop.FinalScreenshotError is { } shotError)

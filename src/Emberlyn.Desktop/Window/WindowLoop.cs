@@ -17,7 +17,7 @@ namespace Emberlyn.Desktop.Window;
 /// second, 10 while the window is unfocused or minimised (the game is told it is paused), full rate again as
 /// soon as focus returns. Minimised, the game still steps, sounds and saves, but nothing is drawn or presented.
 /// </summary>
-internal sealed class WindowLoop : IDisposable
+internal sealed partial class WindowLoop : IDisposable
 {
     public const double FrameSeconds = FramePace.FrameSecondsInFront;
 
@@ -25,7 +25,8 @@ internal sealed class WindowLoop : IDisposable
     public const int FullFireFrame = 30;
 
     private readonly GameHost host;
-    private readonly IWindowState window = new RaylibWindowState();
+    private readonly CoverWatch cover;
+    private readonly IWindowState window;
     private readonly World world;
     private readonly InputSampler input = new();
     private readonly TextRenderer text;
@@ -41,6 +42,11 @@ internal sealed class WindowLoop : IDisposable
     private readonly Game.Assets.Scripts.ComfortSettings settings;
     private System.Numerics.Vector2? lastPointer;
     private bool cursorHidden;
+    private bool minimised;
+    private bool covered;
+    private int frameWidth;
+    private int frameHeight;
+    private readonly Func<int> lookNow;
     private const string FullScreenKey = "Option.FullScreen";
 
     private bool fullScreen;
@@ -57,6 +63,9 @@ internal sealed class WindowLoop : IDisposable
         this.host = host;
         this.uncapped = uncapped;
         world = host.World;
+        cover = CoverWatch.Open(host.Log);
+        window = new RaylibWindowState(cover);
+        lookNow = () => FrameLook.Of(world, frameWidth, frameHeight);
         text = TextRenderer.Create(host.Log);
         renderer = new SceneRenderer(host.Log, text);
         audio = AudioOutput.Open(host.Log);
@@ -144,6 +153,10 @@ internal sealed class WindowLoop : IDisposable
         FollowFocus();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
+        // A new size leaves nothing of the old picture.
+        if (width != frameWidth || height != frameHeight) pacer.Invalidate();
+        frameWidth = width;
+        frameHeight = height;
         input.FillFrame(world.Input, width, height);
         inputLog?.Write(frame, world.Input);
         HandleWindowKeys();
@@ -163,10 +176,10 @@ internal sealed class WindowLoop : IDisposable
         }
         FollowCursor();
         if (isLast && host.Options.Screenshot is { } finalShot) screenshotPath = finalShot;
-        if (!pace.Draws || !pacer.ShouldDraw(View(Active()), dt))
+        if (!pacer.ShouldDraw(View(Active()), dt, lookNow))
         {
-            // Nothing to draw (minimised, or a still picture): the window keeps its picture, input and the game go on.
-            if (!pace.Draws && isLast && screenshotPath is not null) FinalScreenshotError = "the window was minimised";
+            // Nothing to draw (minimised, covered, or the same picture again): the window keeps its picture, input and the game go on.
+            if (!pace.Draws && isLast && screenshotPath is not null) FinalScreenshotError = covered ? "the window was covered" : "the window was minimised";
             Raylib.PollInputEvents();
             input.Sample();
             frame++;
@@ -204,43 +217,6 @@ internal sealed class WindowLoop : IDisposable
         frame++;
     }
 
-    private WindowView View(bool active) => new(
-        window.IsMinimised,
-        window.IsFocused,
-        active,
-        Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-
-    /// <summary>Something may have changed the picture: fire, input, a screenshot due, the first frames.</summary>
-    private bool Active()
-    {
-        var keys = world.Input;
-        bool moved = keys.PointerPosition != lastPointer;
-        lastPointer = keys.PointerPosition;
-        return frame < FrameStats.WarmupFrames || screenshotPath is not null || world.Rendering.LiveParticles > 0
-            || keys.TouchCount > 0 || keys.AnyKeyDown || moved || world.Rendering.PictureFade < 1f;
-    }
-
-    private void FollowCursor()
-    {
-        if (world.Ui.HideCursor == cursorHidden) return;
-        cursorHidden = world.Ui.HideCursor;
-        if (cursorHidden) Raylib.HideCursor();
-        else Raylib.ShowCursor();
-    }
-
-    private void FollowFocus()
-    {
-        var next = FramePace.For(window);
-        bool changed = next.Paused != pace.Paused;
-        if (next.Draws != pace.Draws) host.Log.Log(next.Draws ? $"Window restored at frame {frame}" : $"Window minimised at frame {frame}: the game goes on without drawing");
-        pace = next;
-        if (!changed) return;
-        host.Log.Log(pace.Paused
-            ? $"Window in the background at frame {frame}: game paused, 10 frames a second"
-            : $"Window in front again at frame {frame}: game resumed, 60 frames a second");
-        world.NotifyPause(pace.Paused);
-    }
-
     private void HandleWindowKeys()
     {
         var keys = world.Input;
@@ -266,22 +242,6 @@ internal sealed class WindowLoop : IDisposable
         }
     }
 
-    /// <summary>Sleeps in short steps until <paramref name="deadline"/>, polling input after each one.</summary>
-    private void WaitUntil(long deadline)
-    {
-        long oneMs = Stopwatch.Frequency / 1000;
-        long left;
-        while ((left = deadline - Stopwatch.GetTimestamp()) > oneMs)
-        {
-            Thread.Sleep((int)Math.Clamp(left / oneMs, 1, pace.PollMillis));
-            Raylib.PollInputEvents();
-            input.Sample();
-            if (StopRequested) return;
-            // Back in focus: start the next frame now rather than at the end of a slow background frame.
-            if (pace.Paused && !FramePace.For(window).Paused) return;
-        }
-    }
-
     private void OnAssetsReleased() => releaseAssets = true;
 
     public void Dispose()
@@ -293,5 +253,6 @@ internal sealed class WindowLoop : IDisposable
         audio.Dispose();
         renderer.Dispose();
         text.Dispose();
+        cover.Dispose();
     }
 }
