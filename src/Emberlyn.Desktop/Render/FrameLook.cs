@@ -30,7 +30,7 @@ internal static class FrameLook
         foreach (var l in rendering.Lights)
         {
             if (!l.IsActiveAndEnabled) continue;
-            h.Add(l.Transform.Version);
+            h.Add(l.Transform.Position);
             h.Add(l.Color);
             h.Add(l.DrawIntensity);
             h.Add(l.Range);
@@ -69,7 +69,8 @@ internal static class FrameLook
     {
         if (camera is null) return;
         h.Add(RuntimeHelpers.GetHashCode(camera));
-        h.Add(camera.Transform.Version);
+        h.Add(camera.Transform.Position);
+        h.Add(camera.Transform.Rotation);
         h.Add(camera.FieldOfView);
         h.Add(camera.NearClip);
         h.Add(camera.FarClip);
@@ -93,10 +94,19 @@ internal static class FrameLook
             var m = r.Material;
             h.Add(RuntimeHelpers.GetHashCode(r));
             h.Add(RuntimeHelpers.GetHashCode(mesh));
-            h.Add(r.Transform.Version);
+            h.Add(r.Transform.LocalToWorld);
             h.Add(RuntimeHelpers.GetHashCode(m));
-            h.Add(m.Version);
             h.Add(m.Shader);
+            h.Add(m.Color);
+            if (m.Shader == ShaderKind.Wood)
+            {
+                h.Add(m.GetFloat("_Char"));
+                h.Add(m.GetFloat("_Ember"));
+            }
+            else if (m.Shader == ShaderKind.Glow)
+            {
+                h.Add(m.GetColor("_TintColor"));
+            }
             h.Add(m.MainTexture is { } t ? RuntimeHelpers.GetHashCode(t) : 0);
             if (r is SkinnedMeshRenderer skinned) h.Add(skinned.WeightsVersion);
         }

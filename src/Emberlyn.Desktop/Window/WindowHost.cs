@@ -38,6 +38,7 @@ internal static class WindowHost
             });
             if (benchmark) return BenchmarkRunner.Run(host, Console.Out);
             using var loop = new WindowLoop(host);
+            loop.Report = () => WriteStats(host, loop);
             try
             {
                 loop.Run(options.Frames ?? long.MaxValue);
@@ -48,15 +49,7 @@ internal static class WindowHost
                 settings.Window = Current();
                 host.Shutdown();
             }
-            if (options.Stats)
-            {
-                Console.Out.WriteLine(loop.Stats.ToJson(host.World, host.Adverts, w =>
-                {
-                    w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
-                    w.WriteNumber("cachedMeshes", loop.Renderer.CachedMeshes);
-                    w.WriteNumber("drawnFrames", loop.Pacer.Drawn);
-                }));
-            }
+            if (options.Stats) WriteStats(host, loop);
             if (loop.FinalScreenshotError is { } shotError)
             {
                 Console.Error.WriteLine($"emberlyn: the screenshot could not be written to {options.Screenshot}: {shotError}");
@@ -68,6 +61,17 @@ internal static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static void WriteStats(GameHost host, WindowLoop loop)
+    {
+        Console.Out.WriteLine(loop.Stats.ToJson(host.World, host.Adverts, w =>
+        {
+            w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
+            w.WriteNumber("cachedMeshes", loop.Renderer.CachedMeshes);
+            w.WriteNumber("drawnFrames", loop.Pacer.Drawn);
+        }));
+        Console.Out.Flush();
     }
 
     /// <summary>Puts the window where the last run left it, brought back onto a monitor that is still there.</summary>

@@ -118,6 +118,9 @@ internal sealed partial class WindowLoop : IDisposable
     /// <summary>Frames drawn and frames left undrawn (minimised, or a still picture).</summary>
     public FramePacer Pacer => pacer;
 
+    /// <summary>Called every --stats-every seconds of game time, to print the figures so far.</summary>
+    public Action? Report { get; set; }
+
     /// <summary>Called when a frame is drawn, before it is shown (the benchmark reads the screen there).</summary>
     public Action? BeforePresent { get; set; }
 
@@ -129,6 +132,7 @@ internal sealed partial class WindowLoop : IDisposable
     {
         long last = Stopwatch.GetTimestamp();
         double seconds = host.Options.Seconds ?? double.PositiveInfinity;
+        double nextReport = host.Options.StatsEvery ?? double.PositiveInfinity;
         while (frame < maxFrames && !StopRequested && clock.Elapsed.TotalSeconds < seconds)
         {
             long start = Stopwatch.GetTimestamp();
@@ -138,6 +142,11 @@ internal sealed partial class WindowLoop : IDisposable
             else if (frame == 0) dt = (float)FrameSeconds;
             RunFrame(dt, isLast: frame == maxFrames - 1 || clock.Elapsed.TotalSeconds + FrameSeconds >= seconds);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (world.Time.GameTime >= nextReport)
+            {
+                Report?.Invoke();
+                nextReport += host.Options.StatsEvery!.Value;
+            }
             if (!uncapped) WaitUntil(start + Stopwatch.Frequency / FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit));
         }
     }
