@@ -29,6 +29,20 @@ internal sealed partial class WindowLoop
             || FrameLook.AnyAnimates(world.Rendering);
     }
 
+    /// <summary>
+    /// Hands the display's scale factor to the controls; GLFW reads it from the X resources (Xft.dpi) and reports
+    /// a change while the game runs. The picture is drawn anew at the new size.
+    /// </summary>
+    private void FollowDisplayScale()
+    {
+        float factor = Raylib.GetWindowScaleDPI().X;
+        if (!float.IsFinite(factor) || factor <= 0f) factor = 1f;
+        if (factor == world.Ui.DisplayScale) return;
+        world.Ui.DisplayScale = factor;
+        host.Log.Log($"Display scale {factor.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)} at frame {frame}");
+        pacer.Invalidate();
+    }
+
     private void FollowCursor()
     {
         if (world.Ui.HideCursor == cursorHidden) return;

@@ -160,6 +160,7 @@ internal sealed partial class WindowLoop : IDisposable
     public void RunFrame(float dt, bool isLast)
     {
         FollowFocus();
+        FollowDisplayScale();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         // A new size leaves nothing of the old picture.

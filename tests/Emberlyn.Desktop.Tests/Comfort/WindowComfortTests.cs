@@ -27,6 +27,18 @@ public sealed class WindowComfortTests
         Assert.True(expected == WindowRestore.Clamp(saved, TwoMonitors), what);
     }
 
+    [Theory]
+    [InlineData(1f, 1920, 1080, 1280, 720)]
+    [InlineData(2f, 3840, 2160, 2560, 1440)]
+    [InlineData(1.5f, 2560, 1440, 1920, 1080)]
+    [InlineData(2f, 1920, 1080, 1920, 1080)]  // as large as the monitor allows
+    [InlineData(1f, 1024, 768, 1024, 576)]    // a small monitor: the 16:9 shape kept
+    [InlineData(2f, 0, 0, 2560, 1440)]        // the monitor's size unknown
+    public void A_first_run_s_window_grows_with_the_display_s_scale_and_fits_its_monitor(float factor, int screenWidth, int screenHeight, int width, int height)
+    {
+        Assert.Equal((width, height), WindowHost.DefaultSize(factor, screenWidth, screenHeight));
+    }
+
     [Fact]
     public void Nothing_is_drawn_while_minimised_or_covered_and_a_still_picture_only_when_it_changes()
     {
