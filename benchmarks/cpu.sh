@@ -12,7 +12,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 SECONDS_MEASURED=${1:-20}
 shift || true
-CASES=${*:-fire room unfocused minimised bare}
+CASES=${*:-fire room title unfocused minimised bare}
 WARMUP=${WARMUP:-8}
 DLL=${EMBERLYN_DLL:-}
 if [ -z "$DLL" ]; then
