@@ -30,12 +30,12 @@ internal sealed partial class WindowLoop
     }
 
     /// <summary>
-    /// Hands the display's scale factor to the controls; GLFW reads it from the X resources (Xft.dpi) and reports
-    /// a change while the game runs. The picture is drawn anew at the new size.
+    /// Hands the display's scale factor to the controls: the window library's, which on X it reads from the
+    /// resources (Xft.dpi) at start only, until X says they changed. The picture is drawn anew at the new size.
     /// </summary>
     private void FollowDisplayScale()
     {
-        float factor = Raylib.GetWindowScaleDPI().X;
+        float factor = x11.DisplayScale ?? Raylib.GetWindowScaleDPI().X;
         if (!float.IsFinite(factor) || factor <= 0f) factor = 1f;
         if (factor == world.Ui.DisplayScale) return;
         world.Ui.DisplayScale = factor;
@@ -53,8 +53,8 @@ internal sealed partial class WindowLoop
 
     private void FollowFocus()
     {
-        cover.Poll();
-        if (cover.TakeExposed()) pacer.Invalidate();
+        x11.Poll();
+        if (x11.TakeExposed()) pacer.Invalidate();
         var next = FramePace.For(window);
         bool changed = next.Paused != pace.Paused;
         if (window.IsMinimised != minimised)

@@ -25,7 +25,7 @@ internal sealed partial class WindowLoop : IDisposable
     public const int FullFireFrame = 30;
 
     private readonly GameHost host;
-    private readonly CoverWatch cover;
+    private readonly X11Watch x11;
     private readonly IWindowState window;
     private readonly World world;
     private readonly InputSampler input = new();
@@ -63,8 +63,8 @@ internal sealed partial class WindowLoop : IDisposable
         this.host = host;
         this.uncapped = uncapped;
         world = host.World;
-        cover = CoverWatch.Open(host.Log);
-        window = new RaylibWindowState(cover);
+        x11 = X11Watch.Open(host.Log);
+        window = new RaylibWindowState(x11);
         lookNow = () => FrameLook.Of(world, frameWidth, frameHeight);
         text = TextRenderer.Create(host.Log);
         renderer = new SceneRenderer(host.Log, text);
@@ -263,6 +263,6 @@ internal sealed partial class WindowLoop : IDisposable
         audio.Dispose();
         renderer.Dispose();
         text.Dispose();
-        cover.Dispose();
+        x11.Dispose();
     }
 }

@@ -12,11 +12,11 @@ internal interface IWindowState
     bool IsCovered { get; }
 }
 
-internal sealed class RaylibWindowState(CoverWatch cover) : IWindowState
+internal sealed class RaylibWindowState(X11Watch x11) : IWindowState
 {
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimised => Raylib.IsWindowMinimized();
-    public bool IsCovered => cover.Covered;
+    public bool IsCovered => x11.Covered;
 }
 
 /// <summary>

@@ -3,12 +3,15 @@ using Emberlyn.Testing;
 
 namespace Emberlyn.Desktop.Tests.Window;
 
-/// <summary>A display of scale factor 2 (Xft.dpi 192) gives a first run a window twice the size, and its picture whole.</summary>
+/// <summary>
+/// A display of scale factor 2 (Xft.dpi 192) gives a first run a window twice the size, and its picture whole; the
+/// factor followed when the resources change during the run.
+/// </summary>
 [Collection(VirtualScreenCollection.Name)]
 public sealed class DisplayScaleWindowTests
 {
     [Fact]
-    public void On_a_display_of_factor_two_the_first_window_is_twice_the_size_and_its_screenshot_is_the_whole_window()
+    public void On_a_display_of_factor_two_the_first_window_is_twice_the_size_its_screenshot_whole_and_a_new_factor_is_followed()
     {
         using var dir = new TempDir();
         // The X resources are read once, when the game connects; the server keeps them only while it does not reset.
@@ -22,6 +25,8 @@ public sealed class DisplayScaleWindowTests
             xdotool key F12
             for i in $(seq 100); do [ -s "$DATA/shot.png" ] && break; sleep 0.1; done
             sleep 0.3
+            xprop -root -format RESOURCE_MANAGER 8s -set RESOURCE_MANAGER "Xft.dpi: 144"
+            sleep 1.5
             kill -TERM $app
             wait $app
             echo "exit $?"
@@ -32,7 +37,9 @@ public sealed class DisplayScaleWindowTests
         Assert.False(result.TimedOut, result.Stderr);
         Assert.Contains("Geometry: 2560x1440", result.Stdout);
         Assert.EndsWith("exit 0", result.Stdout.Trim());
-        Assert.Contains("Display scale 2 at frame 0", File.ReadAllText(dir.File("emberlyn.log")));
+        string log = File.ReadAllText(dir.File("emberlyn.log"));
+        Assert.Contains("Display scale 2 at frame 0", log);
+        Assert.Matches(@"Display scale 1\.5 at frame [1-9]\d*", log);
         var shot = PngImage.Read(dir.File("shot.png"));
         Assert.Equal((2560, 1440), (shot.Width, shot.Height));
         // The room reaches the top right corner too (a read of the wrong size leaves black there).

@@ -70,8 +70,9 @@ public sealed class DrawOnlyWhenSeenTests
             dotnet "$APP" --data-dir "$DATA" --stats-every 1 > "$DATA/stats.txt" &
             app=$!
             wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
-            # A cold start draws the title's hearth pictures first; then the first frames are drawn as usual.
-            sleep 10
+            # A cold start draws the title's hearth pictures first, and the first frames are drawn as usual: six
+            # seconds of game time leave three still ones to count.
+            for i in $(seq 600); do [ "$(wc -l < "$DATA/stats.txt")" -ge 6 ] && break; sleep 0.1; done
             wc -l < "$DATA/stats.txt" > "$DATA/before.txt"
             for y in 230 300 370 300 230; do xdotool mousemove --window "$wid" 280 $y; sleep 0.3; done
             sleep 1.5

@@ -18,5 +18,18 @@ public class FramePaceTests
         Assert.Equal(framesPerSecond, (int)Math.Round(1 / pace.FrameSeconds));
     }
 
+    [Theory]
+    [InlineData("Xft.dpi:\t192\nXft.antialias:\t1\n", 2f)]
+    [InlineData("Xcursor.size: 24\n  Xft.dpi: 144 \n", 1.5f)]
+    [InlineData("Xft.dpi:\t96", 1f)]
+    [InlineData("Xcursor.size: 24\n", null)]
+    [InlineData("Xft.dpi: lots\n", null)]
+    [InlineData("Xft.dpi: 0\n", null)]
+    [InlineData("", null)]
+    public void The_display_scale_comes_from_xft_dpi_in_the_x_resources(string resources, float? factor)
+    {
+        Assert.Equal(factor, X11Watch.ScaleOf(resources));
+    }
+
     private sealed record State(bool IsFocused, bool IsMinimised, bool IsCovered) : IWindowState;
 }

@@ -3,27 +3,34 @@ using Emberlyn.Engine.Platform;
 namespace Emberlyn.Desktop.Window;
 
 /// <summary>
-/// Whether other windows cover ours completely, and whether the window lost its picture (an X expose), which the
-/// window library does not say. It listens on an X connection of its own: event masks are per client, so the
+/// What X says and the window library does not: whether other windows cover ours completely, whether the window
+/// lost its picture (an expose), and a new display scale factor when the X resources' Xft.dpi changes while the
+/// game runs (the library reads it once, at start). It listens on an X connection of its own: event masks are per client, so the
 /// window library's own events are left alone. Raylib's window handle on Linux is the library's window object,
 /// not the X window, so the window is found by the process id the library puts on it (_NET_WM_PID). Anything
 /// missing (no X, Wayland, another system) reads as never covered.
 /// </summary>
-internal sealed unsafe partial class CoverWatch : IDisposable
+internal sealed unsafe partial class X11Watch : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const int Expose = 12;
     private const int VisibilityNotify = 15;
     private const int VisibilityFullyObscured = 2;
+    private const int PropertyNotify = 28;
     private const nint ExposureMask = 1 << 15;
     private const nint VisibilityChangeMask = 1 << 16;
+    private const nint PropertyChangeMask = 1 << 22;
 
     private nint display;
+    private readonly nuint root;
+    private readonly nuint resources;
     private bool exposed;
 
-    private CoverWatch(nint display, nuint window)
+    private X11Watch(nint display, nuint window, nuint root = 0, nuint resources = 0)
     {
         this.display = display;
+        this.root = root;
+        this.resources = resources;
         Window = window;
     }
 
@@ -33,10 +40,13 @@ internal sealed unsafe partial class CoverWatch : IDisposable
     /// <summary>Fully covered by other windows, as of the last <see cref="Poll"/>.</summary>
     public bool Covered { get; private set; }
 
+    /// <summary>The display's scale factor from Xft.dpi once it changed during the run; null before.</summary>
+    public float? DisplayScale { get; private set; }
+
     /// <summary>Watches this process's window; a watch that never reports anything when that cannot be done.</summary>
-    public static CoverWatch Open(ILog log)
+    public static X11Watch Open(ILog log)
     {
-        var none = new CoverWatch(0, 0);
+        var none = new X11Watch(0, 0);
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return none;
         try
         {
@@ -53,7 +63,9 @@ internal sealed unsafe partial class CoverWatch : IDisposable
                 log.Log("Covered windows cannot be told here (the game's X window was not found); the picture is drawn as usual");
                 return none;
             }
-            return new CoverWatch(display, window);
+            nuint root = XDefaultRootWindow(display);
+            _ = XSelectInput(display, root, PropertyChangeMask);
+            return new X11Watch(display, window, root, XInternAtom(display, "RESOURCE_MANAGER"u8, 0));
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -83,7 +95,27 @@ internal sealed unsafe partial class CoverWatch : IDisposable
             {
                 exposed = true;
             }
+            else if (type == PropertyNotify && (nuint)ev[4] == root && (nuint)ev[5] == resources)
+            {
+                DisplayScale = ScaleOf(ReadString(root, resources)) ?? 1f;
+            }
         }
+    }
+
+    /// <summary>The scale factor an X resource list sets (Xft.dpi over 96), or null when it sets none.</summary>
+    internal static float? ScaleOf(string resources)
+    {
+        foreach (var line in resources.AsSpan().EnumerateLines())
+        {
+            var t = line.Trim();
+            if (!t.StartsWith("Xft.dpi:", StringComparison.Ordinal)) continue;
+            if (float.TryParse(t["Xft.dpi:".Length..].Trim(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float dpi)
+                && float.IsFinite(dpi) && dpi > 0)
+            {
+                return dpi / 96f;
+            }
+        }
+        return null;
     }
 
     /// <summary>Whether the window lost part of its picture since the last call.</summary>

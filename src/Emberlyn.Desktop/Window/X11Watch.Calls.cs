@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 
 namespace Emberlyn.Desktop.Window;
 
-/// <summary>Finding the game's own X window, and the Xlib calls the watch uses.</summary>
-internal sealed unsafe partial class CoverWatch
+/// <summary>Finding the game's own X window, reading properties, and the Xlib calls the watch uses.</summary>
+internal sealed unsafe partial class X11Watch
 {
     // Top-level windows sit under the root, or one or two levels down inside a window manager's frames.
     private const int SearchDepth = 3;
@@ -66,6 +66,21 @@ internal sealed unsafe partial class CoverWatch
         {
             // 32-bit properties come back as one long per item.
             return status == 0 && format == 32 && items == 1 && data != 0 ? (uint)*(nint*)data : null;
+        }
+        finally
+        {
+            if (data != 0) _ = XFree(data);
+        }
+    }
+
+    /// <summary>A text property of a window, empty when it has none.</summary>
+    private string ReadString(nuint window, nuint property)
+    {
+        int status = XGetWindowProperty(display, window, property, 0, 1 << 20, 0, AnyPropertyType,
+            out _, out int format, out nuint items, out _, out nint data);
+        try
+        {
+            return status == 0 && format == 8 && data != 0 ? System.Text.Encoding.UTF8.GetString((byte*)data, (int)items) : "";
         }
         finally
         {
