@@ -14,8 +14,9 @@ namespace Emberlyn.Desktop.Window;
 /// <summary>
 /// The frame loop of the window: input in, one step of the game with the measured delta, sound out, draw, then
 /// wait for the next frame while still polling input, so a click shorter than a frame is not lost. 60 frames a
-/// second, 10 while the window is unfocused or minimised (the game is told it is paused), full rate again as
-/// soon as focus returns. Minimised, the game still steps, sounds and saves, but nothing is drawn or presented.
+/// second, 10 while the window is unfocused, minimised or covered (the game is told it is paused), full rate
+/// again as soon as focus returns. Minimised or covered, the game still steps, sounds and saves, but nothing is
+/// drawn or presented; a still picture is drawn only when it changes (see <see cref="FramePacer"/>).
 /// </summary>
 internal sealed partial class WindowLoop : IDisposable
 {
@@ -115,7 +116,7 @@ internal sealed partial class WindowLoop : IDisposable
 
     public SceneRenderer Renderer => renderer;
 
-    /// <summary>Frames drawn and frames left undrawn (minimised, or a still picture).</summary>
+    /// <summary>Frames drawn and frames left undrawn (minimised, covered, or the same still picture).</summary>
     public FramePacer Pacer => pacer;
 
     /// <summary>Called every --stats-every seconds of game time, to print the figures so far.</summary>
