@@ -62,37 +62,58 @@ public sealed class DrawOnlyWhenSeenTests
     }
 
     [Fact]
-    public void A_still_title_is_not_drawn_again_until_the_pointer_moves_over_its_buttons()
+    public void A_still_title_is_drawn_again_only_once_uncovered_and_when_the_pointer_moves_over_its_buttons()
     {
         using var dir = new TempDir();
+        // Figures four times a game second. The screen is larger than the window, so the pointer can wait outside it.
         // Title buttons at 1280x720: Play, Choose a hearth, Options, one above the other.
         const string script = TutorialDone + """
-            dotnet "$APP" --data-dir "$DATA" --stats-every 1 > "$DATA/stats.txt" &
+            xdotool mousemove 1580 890
+            dotnet "$APP" --data-dir "$DATA" --stats-every 0.25 > "$DATA/stats.txt" &
             app=$!
             wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
             # A cold start draws the title's hearth pictures first, and the first frames are drawn as usual: six
             # seconds of game time leave three still ones to count.
-            for i in $(seq 600); do [ "$(wc -l < "$DATA/stats.txt")" -ge 6 ] && break; sleep 0.1; done
+            for i in $(seq 600); do [ "$(wc -l < "$DATA/stats.txt")" -ge 24 ] && break; sleep 0.1; done
             wc -l < "$DATA/stats.txt" > "$DATA/before.txt"
-            for y in 230 300 370 300 230; do xdotool mousemove --window "$wid" 280 $y; sleep 0.3; done
+            # Under another window and out again: nothing drawn meanwhile, and drawn again once uncovered.
+            xmessage -geometry 1500x850+0+0 over > /dev/null 2>&1 & cover=$!
             sleep 1.5
+            kill $cover
+            sleep 1
+            wc -l < "$DATA/stats.txt" > "$DATA/uncovered.txt"
+            for y in 230 300 370 300 230; do xdotool mousemove --window "$wid" 280 $y; sleep 0.3; done
+            sleep 1
             kill -TERM $app
             wait $app
             echo "exit $? window ${wid:-none}"
             """;
-        var result = VirtualScreen.RunUnderVirtualScreen(script, Environment(dir), TimeSpan.FromMinutes(2));
+        var result = VirtualScreen.RunUnderVirtualScreen(script, Environment(dir), TimeSpan.FromMinutes(2), server: "-screen 0 1600x900x24");
 
         Assert.False(result.TimedOut, result.Stderr);
         Assert.Matches(@"exit 0 window \d+", result.Stdout.Trim());
-        var lines = File.ReadAllLines(dir.File("stats.txt"));
+        var counts = File.ReadAllLines(dir.File("stats.txt")).Select(Counts).ToList();
         int before = int.Parse(File.ReadAllText(dir.File("before.txt")).Trim(), CultureInfo.InvariantCulture);
-        Assert.True(before >= 5, $"only {before} stats lines before the pointer moved: " + string.Join('\n', lines));
-        var start = Counts(lines[before - 4]);
-        var still = Counts(lines[before - 1]);
+        Assert.True(before >= 24, $"only {before} stats lines before the title was covered");
+        var (startFrames, startDrawn) = counts[before - 13];
+        var (stillFrames, stillDrawn) = counts[before - 1];
         // Three seconds of a still title: the game steps on, the picture is drawn at most once (the safety redraw).
-        Assert.True(still.Frames - start.Frames >= 60, $"{still.Frames - start.Frames} steps in three seconds");
-        Assert.InRange(still.Drawn - start.Drawn, 0, 1);
-        var last = Counts(lines[^1]);
-        Assert.True(last.Drawn - still.Drawn >= 5, $"{last.Drawn - still.Drawn} frames drawn while the pointer went over the buttons");
+        Assert.True(stillFrames - startFrames >= 60, $"{stillFrames - startFrames} steps in three seconds");
+        Assert.InRange(stillDrawn - startDrawn, 0, 1);
+
+        // Nothing drawn under the other window; drawn again around the frame it came out (figures a quarter second apart).
+        var log = File.ReadAllLines(dir.File("emberlyn.log"));
+        long covered = FrameOf(log, "Window covered at frame ");
+        long uncovered = FrameOf(log, "Window uncovered at frame ");
+        var under = counts.Where(c => c.Frames > covered + 1 && c.Frames < uncovered).ToList();
+        Assert.True(under.Count >= 2, $"{under.Count} figures while covered");
+        Assert.Equal(under[0].Drawn, under[^1].Drawn);
+        var justBefore = counts.Last(c => c.Frames < uncovered);
+        var justAfter = counts.First(c => c.Frames > uncovered + 2);
+        Assert.True(justAfter.Drawn - justBefore.Drawn >= 1, "not drawn again once uncovered");
+
+        int uncoveredLines = int.Parse(File.ReadAllText(dir.File("uncovered.txt")).Trim(), CultureInfo.InvariantCulture);
+        var (_, drawnBeforePointer) = counts[uncoveredLines - 1];
+        Assert.True(counts[^1].Drawn - drawnBeforePointer >= 5, $"{counts[^1].Drawn - drawnBeforePointer} frames drawn while the pointer went over the buttons");
     }
 }
