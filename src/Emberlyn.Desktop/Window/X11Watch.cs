@@ -26,16 +26,12 @@ internal sealed unsafe partial class X11Watch : IDisposable
     private readonly nuint resources;
     private bool exposed;
 
-    private X11Watch(nint display, nuint window, nuint root = 0, nuint resources = 0)
+    private X11Watch(nint display, nuint root = 0, nuint resources = 0)
     {
         this.display = display;
         this.root = root;
         this.resources = resources;
-        Window = window;
     }
-
-    /// <summary>The X window watched, 0 when there is none.</summary>
-    public nuint Window { get; }
 
     /// <summary>Fully covered by other windows, as of the last <see cref="Poll"/>.</summary>
     public bool Covered { get; private set; }
@@ -46,7 +42,7 @@ internal sealed unsafe partial class X11Watch : IDisposable
     /// <summary>Watches this process's window; a watch that never reports anything when that cannot be done.</summary>
     public static X11Watch Open(ILog log)
     {
-        var none = new X11Watch(0, 0);
+        var none = new X11Watch(0);
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return none;
         try
         {
@@ -56,8 +52,7 @@ internal sealed unsafe partial class X11Watch : IDisposable
                 log.Log("Covered windows cannot be told here (no X display); the picture is drawn as usual");
                 return none;
             }
-            nuint window = FindOwnWindow(display);
-            if (window == 0)
+            if (FindOwnWindow(display) == 0)
             {
                 _ = XCloseDisplay(display);
                 log.Log("Covered windows cannot be told here (the game's X window was not found); the picture is drawn as usual");
@@ -65,7 +60,7 @@ internal sealed unsafe partial class X11Watch : IDisposable
             }
             nuint root = XDefaultRootWindow(display);
             _ = XSelectInput(display, root, PropertyChangeMask);
-            return new X11Watch(display, window, root, XInternAtom(display, "RESOURCE_MANAGER"u8, 0));
+            return new X11Watch(display, root, XInternAtom(display, "RESOURCE_MANAGER"u8, 0));
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -78,7 +73,8 @@ internal sealed unsafe partial class X11Watch : IDisposable
     public void Poll()
     {
         if (display == 0) return;
-        // XEvent is a union of 24 longs; the visibility state sits after type, serial, send_event, display and window.
+        // XEvent is a union of 24 longs: type, serial, send_event, display and window first, then the visibility
+        // state, or a property event's atom.
         var ev = stackalloc nint[24];
         while (XPending(display) > 0)
         {
