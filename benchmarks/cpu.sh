@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # CPU use of the game in a 1280x720 virtual screen (software GL), as a share of one core, read from
 # /proc/PID/stat (utime + stime) over a window of seconds after a warm-up. Cases, measured one after another
-# in one run: the fullest fire focused at 60 fps, the room with no fire, the fire unfocused, the fire
-# minimised, and the bare Raylib loop at 60 fps drawing the same picture, for reference.
+# in one run: the fullest fire focused at 60 fps, the room with no fire (its candle still burns), the title
+# with nothing moving, the fire unfocused, the fire minimised, and the bare Raylib loop at 60 fps drawing the
+# same picture, for reference.
 #
 #   benchmarks/cpu.sh [seconds] [case...]     e.g. benchmarks/cpu.sh 20 fire bare
 #
@@ -11,7 +12,7 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 SECONDS_MEASURED=${1:-20}
 shift || true
-CASES=${*:-fire room unfocused minimised bare}
+CASES=${*:-fire room title unfocused minimised bare}
 WARMUP=${WARMUP:-8}
 DLL=${EMBERLYN_DLL:-}
 if [ -z "$DLL" ]; then
@@ -67,6 +68,11 @@ for c in $CASES; do
     case $c in
         fire) measure fire none --scene Emberlyn01 --full-fire ;;
         room) measure room none --scene Emberlyn01 ;;
+        title)
+            # A player who has seen the tutorial starts on the title.
+            mkdir -p "$DATA/title"
+            printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/title/settings.json"
+            measure title none ;;
         unfocused) measure unfocused unfocus --scene Emberlyn01 --full-fire ;;
         minimised) measure minimised minimise --scene Emberlyn01 --full-fire ;;
         bare) measure bare none --bench-fire --bench-bare --bench-seconds 600 ;;

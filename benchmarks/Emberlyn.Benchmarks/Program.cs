@@ -22,4 +22,4 @@ if (args.Length > 0 && args[0] == "fire-scale")
     FullHearth.ReportScaling(frames, logs, Console.Out);
     return;
 }
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(FireBenchmarks).Assembly).Run(args);

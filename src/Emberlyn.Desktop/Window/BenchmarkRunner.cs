@@ -131,7 +131,7 @@ internal static class BenchmarkRunner
     private static unsafe byte[] Screen()
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ScreenPixels.Load();
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

@@ -24,7 +24,7 @@ internal sealed class LuminanceLog : IDisposable
     /// <summary>Measures the picture just drawn (call before it is presented).</summary>
     public unsafe void Measure(double seconds)
     {
-        var image = Raylib.LoadImageFromScreen();
+        var image = ScreenPixels.Load();
         try
         {
             var pixels = (byte*)image.Data;

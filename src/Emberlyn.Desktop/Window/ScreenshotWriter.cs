@@ -13,7 +13,7 @@ internal static unsafe class ScreenshotWriter
     public static string? Write(string path, ILog log)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        var image = ScreenPixels.Load();
         try
         {
             int size = 0;

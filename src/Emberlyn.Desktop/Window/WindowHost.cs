@@ -40,6 +40,7 @@ internal static class WindowHost
             });
             if (benchmark) return BenchmarkRunner.Run(host, Console.Out);
             using var loop = new WindowLoop(host);
+            loop.Report = () => WriteStats(host, loop);
             try
             {
                 loop.Run(options.Frames ?? long.MaxValue);
@@ -51,14 +52,7 @@ internal static class WindowHost
                 if (Current() is { } windowed) settings.Window = windowed;
                 host.Shutdown();
             }
-            if (options.Stats)
-            {
-                Console.Out.WriteLine(loop.Stats.ToJson(host.World, host.Adverts, w =>
-                {
-                    w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
-                    w.WriteNumber("cachedMeshes", loop.Renderer.CachedMeshes);
-                }));
-            }
+            if (options.Stats) WriteStats(host, loop);
             if (loop.FinalScreenshotError is { } shotError)
             {
                 Console.Error.WriteLine($"emberlyn: the screenshot could not be written to {options.Screenshot}: {shotError}");
@@ -70,6 +64,17 @@ internal static class WindowHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private static void WriteStats(GameHost host, WindowLoop loop)
+    {
+        Console.Out.WriteLine(loop.Stats.ToJson(host.World, host.Adverts, w =>
+        {
+            w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
+            w.WriteNumber("cachedMeshes", loop.Renderer.CachedMeshes);
+            w.WriteNumber("drawnFrames", loop.Pacer.Drawn);
+        }));
+        Console.Out.Flush();
     }
 
     /// <summary>
@@ -107,15 +112,31 @@ internal static class WindowHost
         return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetCurrentMonitor());
     }
 
-    /// <summary>On a screen smaller than the default window, start at the largest 16:9 size that fits it.</summary>
+    /// <summary>
+    /// A first run's window: the default size times the display's scale factor, so it is as large to the eye on a
+    /// dense screen, shrunk at the same 16:9 shape to fit the monitor.
+    /// </summary>
+    internal static (int Width, int Height) DefaultSize(float displayScale, int screenWidth, int screenHeight)
+    {
+        float w = DefaultWidth * Math.Max(1f, displayScale), h = DefaultHeight * Math.Max(1f, displayScale);
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            float fit = Math.Min(1f, Math.Min(screenWidth / w, screenHeight / h));
+            w *= fit;
+            h *= fit;
+        }
+        return ((int)w, (int)h);
+    }
+
     private static void FitScreen()
     {
         int monitor = Raylib.GetCurrentMonitor();
         int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
-        if (screenWidth <= 0 || screenHeight <= 0 || (screenWidth >= DefaultWidth && screenHeight >= DefaultHeight)) return;
-        float scale = Math.Min(screenWidth / (float)DefaultWidth, screenHeight / (float)DefaultHeight);
-        Raylib.SetWindowSize((int)(DefaultWidth * scale), (int)(DefaultHeight * scale));
-        Raylib.SetWindowPosition(0, 0);
+        var (w, h) = DefaultSize(Raylib.GetWindowScaleDPI().X, screenWidth, screenHeight);
+        if ((w, h) == (DefaultWidth, DefaultHeight)) return;
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (screenWidth - w) / 2), (int)at.Y + Math.Max(0, (screenHeight - h) / 2));
     }
 
     private static bool Open(bool vsync, bool verbose, bool fullscreen)

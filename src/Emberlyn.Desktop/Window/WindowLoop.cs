@@ -14,10 +14,11 @@ namespace Emberlyn.Desktop.Window;
 /// <summary>
 /// The frame loop of the window: input in, one step of the game with the measured delta, sound out, draw, then
 /// wait for the next frame while still polling input, so a click shorter than a frame is not lost. 60 frames a
-/// second, 10 while the window is unfocused or minimised (the game is told it is paused), full rate again as
-/// soon as focus returns. Minimised, the game still steps, sounds and saves, but nothing is drawn or presented.
+/// second, 10 while the window is unfocused, minimised or covered (the game is told it is paused), full rate
+/// again as soon as focus returns. Minimised or covered, the game still steps, sounds and saves, but nothing is
+/// drawn or presented; a still picture is drawn only when it changes (see <see cref="FramePacer"/>).
 /// </summary>
-internal sealed class WindowLoop : IDisposable
+internal sealed partial class WindowLoop : IDisposable
 {
     public const double FrameSeconds = FramePace.FrameSecondsInFront;
 
@@ -25,7 +26,8 @@ internal sealed class WindowLoop : IDisposable
     public const int FullFireFrame = 30;
 
     private readonly GameHost host;
-    private readonly IWindowState window = new RaylibWindowState();
+    private readonly X11Watch x11;
+    private readonly IWindowState window;
     private readonly World world;
     private readonly InputSampler input = new();
     private readonly TextRenderer text;
@@ -41,6 +43,11 @@ internal sealed class WindowLoop : IDisposable
     private readonly Game.Assets.Scripts.ComfortSettings settings;
     private System.Numerics.Vector2? lastPointer;
     private bool cursorHidden;
+    private bool minimised;
+    private bool covered;
+    private int frameWidth;
+    private int frameHeight;
+    private readonly Func<int> lookNow;
 
     private bool fullScreen;
     private bool chosen;
@@ -57,6 +64,9 @@ internal sealed class WindowLoop : IDisposable
         this.host = host;
         this.uncapped = uncapped;
         world = host.World;
+        x11 = X11Watch.Open(host.Log);
+        window = new RaylibWindowState(x11);
+        lookNow = () => FrameLook.Of(world, frameWidth, frameHeight);
         text = TextRenderer.Create(host.Log);
         renderer = new SceneRenderer(host.Log, text) { WholeFrames = host.Options.WholeFrames };
         audio = AudioOutput.Open(host.Log);
@@ -105,8 +115,11 @@ internal sealed class WindowLoop : IDisposable
 
     public SceneRenderer Renderer => renderer;
 
-    /// <summary>Frames drawn and frames left undrawn (minimised, or a still picture).</summary>
+    /// <summary>Frames drawn and frames left undrawn (minimised, covered, or the same still picture).</summary>
     public FramePacer Pacer => pacer;
+
+    /// <summary>Called every --stats-every seconds of game time, to print the figures so far.</summary>
+    public Action? Report { get; set; }
 
     /// <summary>Called when a frame is drawn, before it is shown (the benchmark reads the screen there).</summary>
     public Action? BeforePresent { get; set; }
@@ -119,6 +132,7 @@ internal sealed class WindowLoop : IDisposable
     {
         long last = Stopwatch.GetTimestamp();
         double seconds = host.Options.Seconds ?? double.PositiveInfinity;
+        double nextReport = host.Options.StatsEvery ?? double.PositiveInfinity;
         while (frame < maxFrames && !StopRequested && clock.Elapsed.TotalSeconds < seconds)
         {
             long start = Stopwatch.GetTimestamp();
@@ -128,6 +142,11 @@ internal sealed class WindowLoop : IDisposable
             else if (frame == 0) dt = (float)FrameSeconds;
             RunFrame(dt, isLast: frame == maxFrames - 1 || clock.Elapsed.TotalSeconds + FrameSeconds >= seconds);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            if (world.Time.GameTime >= nextReport)
+            {
+                Report?.Invoke();
+                nextReport += host.Options.StatsEvery!.Value;
+            }
             if (!uncapped) WaitUntil(start + Stopwatch.Frequency / FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit));
         }
     }
@@ -141,8 +160,13 @@ internal sealed class WindowLoop : IDisposable
     public void RunFrame(float dt, bool isLast)
     {
         FollowFocus();
+        FollowDisplayScale();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
+        // A new size leaves nothing of the old picture.
+        if (width != frameWidth || height != frameHeight) pacer.Invalidate();
+        frameWidth = width;
+        frameHeight = height;
         input.FillFrame(world.Input, width, height);
         inputLog?.Write(frame, world.Input);
         HandleWindowKeys();
@@ -162,10 +186,10 @@ internal sealed class WindowLoop : IDisposable
         }
         FollowCursor();
         if (isLast && host.Options.Screenshot is { } finalShot) screenshotPath = finalShot;
-        if (!pace.Draws || !pacer.ShouldDraw(View(Active()), dt))
+        if (!pacer.ShouldDraw(View(Active()), dt, lookNow))
         {
-            // Nothing to draw (minimised, or a still picture): the window keeps its picture, input and the game go on.
-            if (!pace.Draws && isLast && screenshotPath is not null) FinalScreenshotError = "the window was minimised";
+            // Nothing to draw (minimised, covered, or the same picture again): the window keeps its picture, input and the game go on.
+            if (!pace.Draws && isLast && screenshotPath is not null) FinalScreenshotError = covered ? "the window was covered" : "the window was minimised";
             Raylib.PollInputEvents();
             input.Sample();
             frame++;
@@ -214,43 +238,6 @@ internal sealed class WindowLoop : IDisposable
         Raylib.EndDrawing();
     }
 
-    private WindowView View(bool active) => new(
-        window.IsMinimised,
-        window.IsFocused,
-        active,
-        Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
-
-    /// <summary>Something may have changed the picture: fire, input, a screenshot due, the first frames.</summary>
-    private bool Active()
-    {
-        var keys = world.Input;
-        bool moved = keys.PointerPosition != lastPointer;
-        lastPointer = keys.PointerPosition;
-        return frame < FrameStats.WarmupFrames || screenshotPath is not null || world.Rendering.LiveParticles > 0
-            || keys.TouchCount > 0 || keys.AnyKeyDown || moved || world.Rendering.PictureFade < 1f;
-    }
-
-    private void FollowCursor()
-    {
-        if (world.Ui.HideCursor == cursorHidden) return;
-        cursorHidden = world.Ui.HideCursor;
-        if (cursorHidden) Raylib.HideCursor();
-        else Raylib.ShowCursor();
-    }
-
-    private void FollowFocus()
-    {
-        var next = FramePace.For(window);
-        bool changed = next.Paused != pace.Paused;
-        if (next.Draws != pace.Draws) host.Log.Log(next.Draws ? $"Window restored at frame {frame}" : $"Window minimised at frame {frame}: the game goes on without drawing");
-        pace = next;
-        if (!changed) return;
-        host.Log.Log(pace.Paused
-            ? $"Window in the background at frame {frame}: game paused, 10 frames a second"
-            : $"Window in front again at frame {frame}: game resumed, 60 frames a second");
-        world.NotifyPause(pace.Paused);
-    }
-
     private void HandleWindowKeys()
     {
         var keys = world.Input;
@@ -275,22 +262,6 @@ internal sealed class WindowLoop : IDisposable
         }
     }
 
-    /// <summary>Sleeps in short steps until <paramref name="deadline"/>, polling input after each one.</summary>
-    private void WaitUntil(long deadline)
-    {
-        long oneMs = Stopwatch.Frequency / 1000;
-        long left;
-        while ((left = deadline - Stopwatch.GetTimestamp()) > oneMs)
-        {
-            Thread.Sleep((int)Math.Clamp(left / oneMs, 1, pace.PollMillis));
-            Raylib.PollInputEvents();
-            input.Sample();
-            if (StopRequested) return;
-            // Back in focus: start the next frame now rather than at the end of a slow background frame.
-            if (pace.Paused && !FramePace.For(window).Paused) return;
-        }
-    }
-
     private void OnAssetsReleased() => releaseAssets = true;
 
     public void Dispose()
@@ -303,5 +274,6 @@ internal sealed class WindowLoop : IDisposable
         audio.Dispose();
         renderer.Dispose();
         text.Dispose();
+        x11.Dispose();
     }
 }

@@ -7,18 +7,22 @@ internal interface IWindowState
 {
     bool IsFocused { get; }
     bool IsMinimised { get; }
+
+    /// <summary>Other windows hide all of it.</summary>
+    bool IsCovered { get; }
 }
 
-internal sealed class RaylibWindowState : IWindowState
+internal sealed class RaylibWindowState(X11Watch x11) : IWindowState
 {
     public bool IsFocused => Raylib.IsWindowFocused();
     public bool IsMinimised => Raylib.IsWindowMinimized();
+    public bool IsCovered => x11.Covered;
 }
 
 /// <summary>
 /// How a frame runs for a given window state: in front, 60 frames a second with drawing; in the background,
-/// 10 a second and the game told it is paused; minimised, the same 10 steps a second with sound and saves but no
-/// drawing or presenting (a minimised window has nothing to show, and presenting it may block).
+/// 10 a second and the game told it is paused; minimised or covered by other windows, the same 10 steps a second
+/// with sound and saves but no drawing or presenting (such a window has nothing to show, and presenting it may block).
 /// </summary>
 internal readonly record struct FramePace(bool Paused, bool Draws, double FrameSeconds, int PollMillis)
 {
@@ -30,9 +34,9 @@ internal readonly record struct FramePace(bool Paused, bool Draws, double FrameS
 
     public static FramePace For(IWindowState window)
     {
-        bool minimised = window.IsMinimised;
-        bool away = minimised || !window.IsFocused;
+        bool hidden = window.IsMinimised || window.IsCovered;
+        bool away = hidden || !window.IsFocused;
         // In front, input is polled every millisecond so a click shorter than a frame is not lost; away, less often.
-        return new FramePace(away, !minimised, away ? FrameSecondsAway : FrameSecondsInFront, away ? 10 : 1);
+        return new FramePace(away, !hidden, away ? FrameSecondsAway : FrameSecondsInFront, away ? 10 : 1);
     }
 }

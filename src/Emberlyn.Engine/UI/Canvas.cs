@@ -5,7 +5,7 @@ namespace Emberlyn.Engine.UI;
 
 /// <summary>
 /// The root of a screen overlay. Its children are laid out on a reference canvas of
-/// <see cref="ReferenceResolution"/> units, scaled to the window by matching width and height half and half.
+/// <see cref="ReferenceResolution"/> units, scaled to the window by matching width and height half and half, and to the display's scale factor.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -17,13 +17,9 @@ public sealed class Canvas : Component
     /// <summary>Higher draws on top.</summary>
     public int SortOrder { get; set; }
 
-    /// <summary>Pixels per canvas unit for a screen of the given size.</summary>
-    public float ScaleFor(int screenWidth, int screenHeight)
-    {
-        float lw = MathF.Log2(Math.Max(1, screenWidth) / ReferenceResolution.X);
-        float lh = MathF.Log2(Math.Max(1, screenHeight) / ReferenceResolution.Y);
-        return MathF.Pow(2, lw + (lh - lw) * MatchWidthOrHeight);
-    }
+    /// <summary>Pixels per canvas unit for a screen of the given size, on the world's display (see <see cref="UiScale"/>).</summary>
+    public float ScaleFor(int screenWidth, int screenHeight) =>
+        UiScale.For(screenWidth, screenHeight, ReferenceResolution, MatchWidthOrHeight, World.Ui.DisplayScale);
 
     internal override void OnAttachedInternal() => World.Ui.Canvases.Add(this);
     internal override void OnDetachedInternal() => World.Ui.Canvases.Remove(this);

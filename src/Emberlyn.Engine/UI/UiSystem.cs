@@ -25,6 +25,9 @@ public sealed partial class UiSystem
     public List<Animator> Animators { get; } = new(4);
     public List<UIPanel> Panels { get; } = new(16);
 
+    /// <summary>The display's scale factor as the host reads it: 1 on an ordinary screen, 2 on one with twice the pixels per inch.</summary>
+    public float DisplayScale { get; set; } = 1f;
+
     /// <summary>The game wants the mouse pointer hidden (a calm screen with nothing to point at).</summary>
     public bool HideCursor { get; set; }
 

@@ -27,19 +27,55 @@ public sealed class WindowComfortTests
         Assert.True(expected == WindowRestore.Clamp(saved, TwoMonitors), what);
     }
 
+    [Theory]
+    [InlineData(1f, 1920, 1080, 1280, 720)]
+    [InlineData(2f, 3840, 2160, 2560, 1440)]
+    [InlineData(1.5f, 2560, 1440, 1920, 1080)]
+    [InlineData(2f, 1920, 1080, 1920, 1080)]  // as large as the monitor allows
+    [InlineData(1f, 1024, 768, 1024, 576)]    // a small monitor: the 16:9 shape kept
+    [InlineData(2f, 0, 0, 2560, 1440)]        // the monitor's size unknown
+    public void A_first_run_s_window_grows_with_the_display_s_scale_and_fits_its_monitor(float factor, int screenWidth, int screenHeight, int width, int height)
+    {
+        Assert.Equal((width, height), WindowHost.DefaultSize(factor, screenWidth, screenHeight));
+    }
+
     [Fact]
-    public void Nothing_is_drawn_while_minimised_and_a_still_picture_only_now_and_then()
+    public void Nothing_is_drawn_while_minimised_or_covered_and_a_still_picture_only_when_it_changes()
     {
         var pacer = new FramePacer();
         const double frame = 1.0 / 60;
-        for (int i = 0; i < 600; i++) pacer.ShouldDraw(new WindowView(Minimised: true, Focused: false, Active: true, 60), 0.1);
-        Assert.Equal((0L, 600L), (pacer.Drawn, pacer.Skipped));
+        int look = 1, asked = 0;
+        int Look()
+        {
+            asked++;
+            return look;
+        }
+        for (int i = 0; i < 300; i++) pacer.ShouldDraw(new WindowView(Minimised: true, Focused: false, Active: true, 60), 0.1, Look);
+        for (int i = 0; i < 300; i++) pacer.ShouldDraw(new WindowView(false, true, Active: true, 60, Covered: true), 0.1, Look);
+        Assert.Equal((0L, 600L, 0), (pacer.Drawn, pacer.Skipped, asked));
 
-        for (int i = 0; i < 60; i++) pacer.ShouldDraw(new WindowView(false, true, Active: true, 60), frame);
-        Assert.Equal(60L, pacer.Drawn);
-        // Ten seconds of a still room: two seconds as usual, then two pictures a second.
-        for (int i = 0; i < 600; i++) pacer.ShouldDraw(new WindowView(false, true, Active: false, 60), frame);
-        Assert.InRange(pacer.Drawn - 60, 120 + 15, 120 + 17);
+        // Activity draws every frame without asking what the frame shows.
+        for (int i = 0; i < 60; i++) pacer.ShouldDraw(new WindowView(false, true, Active: true, 60), frame, Look);
+        Assert.Equal((60L, 0), (pacer.Drawn, asked));
+
+        // Ten seconds of a still room: the first still frame, one change, and the safety redraw after five seconds.
+        var still = new WindowView(false, true, Active: false, 60);
+        for (int i = 0; i < 600; i++)
+        {
+            if (i == 100) look = 2;
+            pacer.ShouldDraw(still, frame, Look);
+        }
+        Assert.Equal(60L + 3, pacer.Drawn);
+        Assert.Equal(600, asked);
+
+        // The window lost its picture: drawn again though nothing changed, once.
+        pacer.Invalidate();
+        Assert.True(pacer.ShouldDraw(still, frame, Look));
+        Assert.False(pacer.ShouldDraw(still, frame, Look));
+        // Back from under another window, likewise.
+        pacer.ShouldDraw(still with { Covered = true }, frame, Look);
+        Assert.True(pacer.ShouldDraw(still, frame, Look));
+        Assert.False(pacer.ShouldDraw(still, frame, Look));
     }
 
     [Theory]

@@ -33,15 +33,17 @@ public static class VirtualScreen
 
     private const string ExitMarker = "virtual-screen-script-exit ";
 
+    public const string DefaultServer = "-screen 0 1280x720x24";
+
     /// <summary>
-    /// Runs a bash script inside a fresh virtual screen of 1280×720. xvfb-run now and then fails to remove its own
+    /// Runs a bash script inside a fresh virtual screen, 1280×720 unless <paramref name="server"/> says otherwise. xvfb-run now and then fails to remove its own
     /// temporary folder after the script ended and then answers 5 in place of the script's code; the script's own
     /// code, which it prints last, is the one returned then.
     /// </summary>
-    public static Result RunUnderVirtualScreen(string script, IDictionary<string, string?> environment, TimeSpan timeout)
+    public static Result RunUnderVirtualScreen(string script, IDictionary<string, string?> environment, TimeSpan timeout, string server = DefaultServer)
     {
         string wrapped = script + "\nstatus=$?; echo \"" + ExitMarker + "$status\" >&2; exit $status";
-        var result = Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", "bash", "-c", wrapped], environment, timeout);
+        var result = Run("xvfb-run", ["-a", "-s", server, "bash", "-c", wrapped], environment, timeout);
         int at = result.Stderr.LastIndexOf(ExitMarker, StringComparison.Ordinal);
         if (result.ExitCode == 5 && at >= 0 && result.Stderr.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal)
             && int.TryParse(result.Stderr.AsSpan(at + ExitMarker.Length).TrimEnd().ToString().Split('\n')[0], out int code))

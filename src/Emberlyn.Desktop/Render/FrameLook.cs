@@ -1,0 +1,159 @@
+using System.Runtime.CompilerServices;
+using Emberlyn.Engine;
+using Emberlyn.Engine.Rendering;
+using Emberlyn.Engine.UI;
+
+namespace Emberlyn.Desktop.Render;
+
+/// <summary>
+/// A cheap sum of everything a frame would show: the camera, the lights, each renderer's mesh, material and pose,
+/// the particles, the veil, and each control's place, colour, text and state. Two frames with the same sum show
+/// the same picture, so a still room need not be drawn again. It reads the counters the world keeps (transform and
+/// material versions) instead of the matrices and colours behind them where it can.
+/// </summary>
+internal static class FrameLook
+{
+    /// <summary>The sum for the world as it stands, on a screen of the given size.</summary>
+    public static int Of(World world, int width, int height)
+    {
+        var h = new HashCode();
+        h.Add(width);
+        h.Add(height);
+        var rendering = world.Rendering;
+        h.Add(rendering.PictureFade);
+        h.Add(rendering.LiveParticles);
+        AddCamera(ref h, world.MainCamera ?? FirstActiveCamera(rendering));
+        foreach (var a in rendering.Ambients)
+        {
+            if (a.IsActiveAndEnabled) h.Add(a.Color);
+        }
+        foreach (var l in rendering.Lights)
+        {
+            if (!l.IsActiveAndEnabled) continue;
+            h.Add(l.Transform.Position);
+            h.Add(l.Color);
+            h.Add(l.DrawIntensity);
+            h.Add(l.Range);
+        }
+        AddRenderers(ref h, rendering.Renderers);
+        AddControls(ref h, world, width, height);
+        return h.ToHashCode();
+    }
+
+    /// <summary>
+    /// Whether a renderer's picture moves by itself with the shaders' clock: glowing coals, and wood whose embers
+    /// glow. These follow the thresholds of the lit shader's ember and wood kinds.
+    /// </summary>
+    public static bool AnimatesByItself(MeshRenderer r)
+    {
+        var m = r.Material;
+        var c = m.Color;
+        if (m.Shader == ShaderKind.Ember) return c.R - c.B > 0f;
+        if (m.Shader != ShaderKind.Wood) return false;
+        float charred = Math.Clamp(((1f - c.R) * 0.3f + (1f - c.G) * 0.4f + (1f - c.B) * 0.5f) / 0.5f + m.GetFloat("_Char"), 0f, 1f);
+        float t = Math.Clamp((charred - 0.35f) / 0.6f, 0f, 1f);
+        return t * t * (3f - 2f * t) + m.GetFloat("_Ember") > 0.002f;
+    }
+
+    /// <summary>Whether some active renderer changes by itself from frame to frame (see <see cref="AnimatesByItself"/>).</summary>
+    public static bool AnyAnimates(RenderRegistry rendering)
+    {
+        foreach (var r in rendering.Renderers)
+        {
+            if (r.IsActiveAndEnabled && r.Mesh is not null && AnimatesByItself(r)) return true;
+        }
+        return false;
+    }
+
+    private static void AddCamera(ref HashCode h, Camera? camera)
+    {
+        if (camera is null) return;
+        h.Add(RuntimeHelpers.GetHashCode(camera));
+        h.Add(camera.Transform.Position);
+        h.Add(camera.Transform.Rotation);
+        h.Add(camera.FieldOfView);
+        h.Add(camera.NearClip);
+        h.Add(camera.FarClip);
+        h.Add(camera.Background);
+    }
+
+    private static Camera? FirstActiveCamera(RenderRegistry rendering)
+    {
+        foreach (var c in rendering.Cameras)
+        {
+            if (c.IsActiveAndEnabled) return c;
+        }
+        return null;
+    }
+
+    private static void AddRenderers(ref HashCode h, List<MeshRenderer> renderers)
+    {
+        foreach (var r in renderers)
+        {
+            if (!r.IsActiveAndEnabled || r.Mesh is not { } mesh) continue;
+            var m = r.Material;
+            h.Add(RuntimeHelpers.GetHashCode(r));
+            h.Add(RuntimeHelpers.GetHashCode(mesh));
+            h.Add(r.Transform.LocalToWorld);
+            h.Add(RuntimeHelpers.GetHashCode(m));
+            h.Add(m.Shader);
+            h.Add(m.Color);
+            if (m.Shader == ShaderKind.Wood)
+            {
+                h.Add(m.GetFloat("_Char"));
+                h.Add(m.GetFloat("_Ember"));
+            }
+            else if (m.Shader == ShaderKind.Glow)
+            {
+                h.Add(m.GetColor("_TintColor"));
+            }
+            h.Add(m.MainTexture is { } t ? RuntimeHelpers.GetHashCode(t) : 0);
+            if (r is SkinnedMeshRenderer skinned) h.Add(skinned.WeightsVersion);
+        }
+    }
+
+    private static void AddControls(ref HashCode h, World world, int width, int height)
+    {
+        var ui = world.Ui;
+        bool debug = world.Launch.DebugOverlay;
+        foreach (var c in ui.Canvases)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            h.Add(c.SortOrder);
+            h.Add(c.ScaleFor(width, height));
+        }
+        foreach (var image in ui.Images)
+        {
+            if (!image.IsActiveAndEnabled) continue;
+            var go = image.GameObject;
+            h.Add(ui.ScreenBox(go, width, height));
+            h.Add(image.Color);
+            h.Add(UiSystem.AlphaOf(go));
+            h.Add(image.Texture is { } t ? RuntimeHelpers.GetHashCode(t) : 0);
+            h.Add(image.CornerRadius);
+            h.Add(image.Outline);
+            h.Add(image.Cover);
+        }
+        foreach (var label in ui.Texts)
+        {
+            if (!label.IsActiveAndEnabled || (label.DebugOnly && !debug)) continue;
+            var go = label.GameObject;
+            h.Add(ui.ScreenBox(go, width, height));
+            h.Add(label.Color);
+            h.Add(UiSystem.AlphaOf(go));
+            h.Add(RuntimeHelpers.GetHashCode(label));
+            h.Add(label.Version);
+            h.Add(label.FontSize);
+            h.Add(label.Align);
+            h.Add(label.Shadow);
+        }
+        foreach (var b in ui.Buttons)
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            h.Add(b.Interactable);
+            h.Add(b.Pressed);
+            h.Add(b.Hovered);
+            h.Add(b.Focused);
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Emberlyn.Desktop.Headless;
+using Emberlyn.Desktop.Render;
+using Raylib_cs;
+
+namespace Emberlyn.Desktop.Window;
+
+/// <summary>The loop's pace: what the window is doing, whether anything is going on, and the wait between frames.</summary>
+internal sealed partial class WindowLoop
+{
+    private WindowView View(bool active) => new(
+        window.IsMinimised,
+        window.IsFocused,
+        active,
+        Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()),
+        window.IsCovered);
+
+    /// <summary>
+    /// Something changes the picture in ways its sum does not follow: fire, input, a screenshot due, the first
+    /// frames, the read-out, glowing coals.
+    /// </summary>
+    private bool Active()
+    {
+        var keys = world.Input;
+        bool moved = keys.PointerPosition != lastPointer;
+        lastPointer = keys.PointerPosition;
+        return frame < FrameStats.WarmupFrames || screenshotPath is not null || world.Rendering.LiveParticles > 0
+            || keys.TouchCount > 0 || keys.AnyKeyDown || moved || world.Rendering.PictureFade < 1f || world.Launch.DebugOverlay
+            || FrameLook.AnyAnimates(world.Rendering);
+    }
+
+    /// <summary>
+    /// Hands the display's scale factor to the controls: the window library's, which on X it reads from the
+    /// resources (Xft.dpi) at start only, until X says they changed. The picture is drawn anew at the new size.
+    /// </summary>
+    private void FollowDisplayScale()
+    {
+        float factor = x11.DisplayScale ?? Raylib.GetWindowScaleDPI().X;
+        if (!float.IsFinite(factor) || factor <= 0f) factor = 1f;
+        if (factor == world.Ui.DisplayScale) return;
+        world.Ui.DisplayScale = factor;
+        host.Log.Log($"Display scale {factor.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture)} at frame {frame}");
+        pacer.Invalidate();
+    }
+
+    private void FollowCursor()
+    {
+        if (world.Ui.HideCursor == cursorHidden) return;
+        cursorHidden = world.Ui.HideCursor;
+        if (cursorHidden) Raylib.HideCursor();
+        else Raylib.ShowCursor();
+    }
+
+    private void FollowFocus()
+    {
+        x11.Poll();
+        if (x11.TakeExposed()) pacer.Invalidate();
+        var next = FramePace.For(window);
+        bool changed = next.Paused != pace.Paused;
+        if (window.IsMinimised != minimised)
+        {
+            minimised = !minimised;
+            host.Log.Log(minimised ? $"Window minimised at frame {frame}: the game goes on without drawing" : $"Window restored at frame {frame}");
+        }
+        if (window.IsCovered != covered)
+        {
+            covered = !covered;
+            host.Log.Log(covered ? $"Window covered at frame {frame}: the game goes on without drawing" : $"Window uncovered at frame {frame}");
+        }
+        pace = next;
+        if (!changed) return;
+        host.Log.Log(pace.Paused
+            ? $"Window in the background at frame {frame}: game paused, 10 frames a second"
+            : $"Window in front again at frame {frame}: game resumed, 60 frames a second");
+        world.NotifyPause(pace.Paused);
+    }
+
+    /// <summary>Sleeps in short steps until <paramref name="deadline"/>, polling input after each one.</summary>
+    private void WaitUntil(long deadline)
+    {
+        long oneMs = Stopwatch.Frequency / 1000;
+        long left;
+        while ((left = deadline - Stopwatch.GetTimestamp()) > oneMs)
+        {
+            Thread.Sleep((int)Math.Clamp(left / oneMs, 1, pace.PollMillis));
+            Raylib.PollInputEvents();
+            input.Sample();
+            if (StopRequested) return;
+            // Back in focus: start the next frame now rather than at the end of a slow background frame.
+            if (pace.Paused && !FramePace.For(window).Paused) return;
+        }
+    }
+}
