@@ -15,8 +15,13 @@ namespace Emberlyn.Desktop.Render;
 /// </summary>
 internal sealed class FrameDamage
 {
-    /// <summary>Seconds between updates of the fire's light over the whole room.</summary>
+    /// <summary>
+    /// Seconds and drawn frames between updates of the fire's light over the whole room: 20 a second in front,
+    /// every third frame when the window runs slower in the background.
+    /// </summary>
     public const float LightStep = 1f / 20f;
+
+    public const int LightFrames = 3;
 
     /// <summary>Seconds after which a whole frame is drawn anyway.</summary>
     public const float WholeEvery = 1f;
@@ -46,8 +51,15 @@ internal sealed class FrameDamage
     private float lastWhole = float.NegativeInfinity;
     private float lastFade = -1f;
     private bool lightPending;
+    private int framesSinceWhole;
 
-    public FrameDamage(bool softwareGl) => this.softwareGl = softwareGl;
+    /// <param name="softwareGl">Whether the probe may run at all.</param>
+    /// <param name="known">Skip the probe: the last frame is known to stay behind (for tests of the schedule).</param>
+    public FrameDamage(bool softwareGl, bool known = false)
+    {
+        this.softwareGl = softwareGl;
+        if (known) probe = Probe.Kept;
+    }
 
     /// <summary>The fire's light the whole screen was last drawn with.</summary>
     public Vector3 ShownFire { get; private set; }
@@ -85,10 +97,20 @@ internal sealed class FrameDamage
     /// </summary>
     public void Decide(bool wholeNeeded, (int X, int Y, int Width, int Height) covered, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
     {
+        Plan(wholeNeeded, covered, fire, lightMoved, fade, time, width, height);
+        Apply();
+    }
+
+    /// <summary>The decision of <see cref="Decide"/> without touching GL.</summary>
+    public void Plan(bool wholeNeeded, (int X, int Y, int Width, int Height) covered, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
+    {
         bool resized = width != lastWidth || height != lastHeight;
         // A light that moved has already changed the fire's picture of the room; the screen follows at the light's pace.
         lightPending |= lightMoved;
-        bool lightDue = (fire != ShownFire || lightPending) && (time - lastWhole >= LightStep || time < lastWhole || Jump(fire, ShownFire));
+        framesSinceWhole++;
+        // A little slack, so a frame that comes a hair early does not put the light off by a whole frame.
+        bool stepDue = (time - lastWhole >= LightStep * 0.9f && framesSinceWhole >= LightFrames) || time < lastWhole;
+        bool lightDue = (fire != ShownFire || lightPending) && (stepDue || Jump(fire, ShownFire));
         bool whole = probe != Probe.Kept || wholeNeeded || resized || lightDue || fade != lastFade
             || time - lastWhole >= WholeEvery || time < lastWhole;
         var area = Union(covered, lastCovered);
@@ -98,6 +120,7 @@ internal sealed class FrameDamage
         {
             ShownFire = fire;
             lightPending = false;
+            framesSinceWhole = 0;
             lastWhole = time;
             lastFade = fade;
         }
@@ -108,7 +131,6 @@ internal sealed class FrameDamage
         lastCovered = covered;
         lastWidth = width;
         lastHeight = height;
-        Apply();
     }
 
     /// <summary>Puts the frame's clip back on after a pass that used the scissor for its own ends.</summary>

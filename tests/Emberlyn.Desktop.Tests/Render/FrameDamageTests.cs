@@ -1,0 +1,91 @@
+using System.Numerics;
+using Emberlyn.Desktop.Render;
+
+namespace Emberlyn.Desktop.Tests.Render;
+
+/// <summary>When a frame may be drawn only where something moved, and what it then covers.</summary>
+public sealed class FrameDamageTests
+{
+    private static readonly Vector3 Fire = new(1f, 0.6f, 0.3f);
+    private static readonly (int X, int Y, int Width, int Height) Flames = (400, 150, 400, 300);
+
+    /// <summary>Runs frames of a steady scene at <paramref name="fps"/>; the fire's light flickers by a hair each frame.</summary>
+    private static List<bool> Clipped(FrameDamage damage, int frames, float fps, Func<int, Vector3>? fire = null)
+    {
+        var clipped = new List<bool>();
+        for (int i = 0; i < frames; i++)
+        {
+            var light = fire?.Invoke(i) ?? Fire * (1f + 0.001f * (i % 2));
+            damage.Plan(false, Flames, light, lightMoved: false, fade: 1f, time: i / fps, 1280, 720);
+            clipped.Add(damage.Clipped);
+        }
+        return clipped;
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(10f)]
+    public void A_flickering_fire_lights_the_whole_room_every_third_frame_in_front_and_behind(float fps)
+    {
+        var damage = new FrameDamage(softwareGl: true, known: true);
+        var clipped = Clipped(damage, 31, fps);
+        // The first frame is whole (nothing was drawn before); then two clipped frames to each whole one.
+        Assert.False(clipped[0]);
+        Assert.Equal(20, clipped.Count(c => c));
+        for (int i = 0; i + 2 < clipped.Count; i++) Assert.Contains(false, clipped.GetRange(i, 3));
+    }
+
+    [Fact]
+    public void A_clipped_frame_covers_what_moves_now_and_what_moved_the_frame_before_and_shows_the_light_of_the_last_whole_frame()
+    {
+        var damage = new FrameDamage(softwareGl: true, known: true);
+        damage.Plan(false, (100, 100, 50, 50), Fire, false, 1f, 0f, 1280, 720);
+        damage.Plan(false, (300, 200, 20, 20), Fire * 1.01f, false, 1f, 1f / 60, 1280, 720);
+        Assert.True(damage.Clipped);
+        Assert.Equal((100, 100, 220, 120), damage.Clip);
+        Assert.Equal(Fire, damage.ShownFire);
+    }
+
+    [Theory]
+    [InlineData("asked for")]
+    [InlineData("resized")]
+    [InlineData("veil changed")]
+    [InlineData("light jumped")]
+    [InlineData("clock went back")]
+    [InlineData("a second went by")]
+    public void These_draw_the_whole_frame_at_once(string why)
+    {
+        var damage = new FrameDamage(softwareGl: true, known: true);
+        damage.Plan(false, Flames, Fire, false, 1f, 0f, 1280, 720);
+        const float next = 1f / 60;
+        switch (why)
+        {
+            case "asked for": damage.Plan(true, Flames, Fire, false, 1f, next, 1280, 720); break;
+            case "resized": damage.Plan(false, Flames, Fire, false, 1f, next, 1280, 700); break;
+            case "veil changed": damage.Plan(false, Flames, Fire, false, 0.9f, next, 1280, 720); break;
+            case "light jumped": damage.Plan(false, Flames, Fire * 1.2f, false, 1f, next, 1280, 720); break;
+            case "clock went back": damage.Plan(false, Flames, Fire * 1.01f, false, 1f, -1f, 1280, 720); break;
+            default: damage.Plan(false, Flames, Fire, false, 1f, 1.01f, 1280, 720); break;
+        }
+        Assert.False(damage.Clipped, why);
+    }
+
+    [Fact]
+    public void A_moved_light_reaches_the_whole_room_at_the_next_step_even_if_its_colour_holds()
+    {
+        var damage = new FrameDamage(softwareGl: true, known: true);
+        damage.Plan(false, Flames, Fire, false, 1f, 0f, 1280, 720);
+        damage.Plan(false, Flames, Fire, lightMoved: true, 1f, 1f / 60, 1280, 720);
+        Assert.True(damage.Clipped);
+        damage.Plan(false, Flames, Fire, false, 1f, 2f / 60, 1280, 720);
+        damage.Plan(false, Flames, Fire, false, 1f, 3f / 60, 1280, 720);
+        Assert.False(damage.Clipped);
+    }
+
+    [Fact]
+    public void Without_the_probe_every_frame_is_whole()
+    {
+        var clipped = Clipped(new FrameDamage(softwareGl: true), 30, 60f);
+        Assert.DoesNotContain(true, clipped);
+    }
+}
