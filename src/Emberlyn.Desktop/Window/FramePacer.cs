@@ -36,6 +36,9 @@ internal sealed class FramePacer
     /// <summary>The window's picture is gone (exposed, resized, restored): the next frame is drawn whatever it shows.</summary>
     public void Invalidate() => lost = true;
 
+    /// <summary>Whether the window's picture is gone until the next frame is drawn.</summary>
+    public bool PictureLost => lost;
+
     /// <summary>
     /// Whether this frame is drawn, after <paramref name="seconds"/> of real time since the last call.
     /// <paramref name="look"/> sums up what the frame would show; it is asked only for a frame with no activity.

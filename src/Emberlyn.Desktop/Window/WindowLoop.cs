@@ -186,6 +186,7 @@ internal sealed partial class WindowLoop : IDisposable
         }
         FollowCursor();
         if (isLast && host.Options.Screenshot is { } finalShot) screenshotPath = finalShot;
+        bool pictureLost = pacer.PictureLost;
         if (!pacer.ShouldDraw(View(Active()), dt, lookNow))
         {
             // Nothing to draw (minimised, covered, or the same picture again): the window keeps its picture, input and the game go on.
@@ -195,6 +196,8 @@ internal sealed partial class WindowLoop : IDisposable
             frame++;
             return;
         }
+        // The picture on screen is not ours to build on: this frame is drawn whole.
+        if (pictureLost) renderer.ForgetScreen();
         Raylib.BeginDrawing();
         renderer.Draw(world, frame, ShaderSeconds, width, height);
         if (world.Launch.DebugOverlay)
