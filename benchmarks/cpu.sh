@@ -67,6 +67,7 @@ export DATA SECONDS_MEASURED WARMUP
 for c in $CASES; do
     case $c in
         fire) measure fire none --scene Emberlyn01 --full-fire ;;
+        fire-whole) measure fire-whole none --scene Emberlyn01 --full-fire --whole-frames ;;
         room) measure room none --scene Emberlyn01 ;;
         title)
             # A player who has seen the tutorial starts on the title.
