@@ -62,6 +62,7 @@ public sealed partial class World
                 if (template.Pooled && !pools.ContainsKey(template)) pools.Add(template, new Stack<GameObject>(16));
                 root = CreateObject(template.CloneName);
                 root.Source = template;
+                if (template.Pooled) root.KeepRoomForRetired();
                 template.Build(root);
             }
             if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
@@ -74,6 +75,47 @@ public sealed partial class World
         }
         if (buildDepth == 0) FlushAwakes();
         return root;
+    }
+
+    /// <summary>
+    /// Fills the pool of <paramref name="template"/> up to <paramref name="count"/> copies, so that a fire at its
+    /// fullest finds every copy it needs there. The copies are built inactive (no Awake, no physics), with their
+    /// shapes and bodies made ready, and join the pool at the end of the frame.
+    /// </summary>
+    public void Prewarm(Template template, int count)
+    {
+        if (!template.Pooled) throw new InvalidOperationException($"template '{template}' is not pooled");
+        if (!pools.TryGetValue(template, out var pool)) pools.Add(template, pool = new Stack<GameObject>(Math.Max(16, count)));
+        pool.EnsureCapacity(count);
+        int waiting = pool.Count;
+        foreach (var go in poolingNextFrame)
+        {
+            if (go.Source == template) waiting++;
+        }
+        // All built before any is removed, so the lists they pass through (by name, by tag, the frame's list of
+        // components) grow now to what a full fire needs, not during it.
+        for (int i = waiting; i < count; i++)
+        {
+            var copy = CreateObject(template.CloneName);
+            copy.Source = template;
+            copy.KeepRoomForRetired();
+            copy.SetActive(false);
+            buildDepth++;
+            try
+            {
+                template.Build(copy);
+            }
+            finally
+            {
+                buildDepth--;
+            }
+            Physics.Prepare(copy.Transform);
+            removingRoots.Add(copy);
+        }
+        RemoveNow(removingRoots);
+        removingRoots.Clear();
+        if (buildDepth == 0) FlushAwakes();
+        poolingNextFrame.EnsureCapacity(poolingNextFrame.Count + count);
     }
 
     /// <summary>Runs <paramref name="build"/> with Awake held back until every object it makes exists.</summary>

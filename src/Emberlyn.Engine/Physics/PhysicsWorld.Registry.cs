@@ -1,5 +1,6 @@
 using Emberlyn.Engine.Objects;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Emberlyn.Engine.Physics;
 
@@ -9,6 +10,9 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<GameObject, PhysicsBody> staticBodies = new(32);
     private readonly List<Collider> pendingColliders = new(64);
     private readonly List<Rigidbody> pendingRigidbodies = new(16);
+
+    // Jitter allocates a body as it is made; the bodies of removed Rigidbodies wait here for the next ones.
+    private readonly Stack<PhysicsBody> spareBodies = new(16);
 
     internal void ColliderChanged(Collider collider)
     {
@@ -77,11 +81,8 @@ public sealed partial class PhysicsWorld
         if (b is not null && b.Body == target && target is not null && b.IsTrigger == c.IsTrigger && !b.NeedsRebuild) return;
 
         if (b?.Body is not null) Detach(b);
-        if (target is null)
-        {
-            if (c.Removed) c.Binding = null;
-            return;
-        }
+        // A removed collider keeps its binding: a pooled copy comes back with its shape ready.
+        if (target is null) return;
         b ??= c.Binding = new ColliderBinding(c);
         if (b.NeedsRebuild)
         {
@@ -114,8 +115,17 @@ public sealed partial class PhysicsWorld
 
     private PhysicsBody CreateBody(GameObject owner, Rigidbody? rb)
     {
-        var j = Jitter.CreateRigidBody();
-        var body = new PhysicsBody(this, j, owner, rb);
+        PhysicsBody body;
+        if (rb is not null && spareBodies.TryPop(out var spare))
+        {
+            body = spare;
+            body.Reuse(owner, rb);
+        }
+        else
+        {
+            body = new PhysicsBody(this, Jitter.CreateRigidBody(), owner, rb);
+        }
+        var j = body.J;
         var t = owner.Transform;
         body.LastPosition = t.Position;
         body.LastRotation = t.Rotation;
@@ -144,26 +154,66 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < body.Touching.Count; i++) body.Touching[i].Touching.Remove(body);
         body.Touching.Clear();
-        Jitter.Remove(body.J);
         bodies.Remove(body);
-        if (body.IsStatic) staticBodies.Remove(body.Owner);
+        if (body.IsStatic)
+        {
+            // Static bodies belong to the room and rarely go; Jitter wakes their new shapes only on a new body.
+            staticBodies.Remove(body.Owner);
+            Jitter.Remove(body.J);
+            return;
+        }
+        body.Park();
+        spareBodies.Push(body);
+    }
+
+    /// <summary>
+    /// Makes ready what the colliders and bodies under <paramref name="root"/> will need once they take part: each
+    /// collider's shape, and a spare body for each Rigidbody. A pool filled before a fire then costs nothing in it.
+    /// </summary>
+    internal void Prepare(Transform root)
+    {
+        var components = root.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c)
+            {
+                var b = c.Binding ??= new ColliderBinding(c);
+                PreparePrimitive(b);
+                b.Shape ??= new EngineShape(b.Primitive!, JVector.Zero, JMatrix.Identity, b);
+            }
+            else if (components[i] is Rigidbody)
+            {
+                var spare = new PhysicsBody(this, Jitter.CreateRigidBody(), root.GameObject, null);
+                spare.Park();
+                spareBodies.Push(spare);
+            }
+        }
+        for (int i = 0; i < root.ChildCount; i++) Prepare(root.GetChild(i));
+    }
+
+    /// <summary>Brings the binding's primitive up to its collider, in place where the kind allows, else anew.</summary>
+    private static void PreparePrimitive(ColliderBinding b)
+    {
+        if (b.Primitive is not null && b.SeenShapeVersion == b.Collider.ShapeVersion) return;
+        if (b.Primitive is null || !b.Collider.UpdatePrimitive(b.Primitive))
+        {
+            b.Primitive = b.Collider.CreatePrimitive();
+            b.Shape = null;
+        }
+        b.CachePrimitiveMass();
+        b.SeenShapeVersion = b.Collider.ShapeVersion;
     }
 
     private void Attach(ColliderBinding b, PhysicsBody body)
     {
         SyncPose(body);
         b.Body = body;
-        if (b.Primitive is null)
-        {
-            b.Primitive = b.Collider.CreatePrimitive();
-            b.CachePrimitiveMass();
-            b.SeenShapeVersion = b.Collider.ShapeVersion;
-        }
+        PreparePrimitive(b);
         Place(b, out b.Linear, out b.Translation);
         b.SeenTransformVersion = b.Collider.Transform.Version;
         if (b.Shape is null)
         {
-            b.Shape = new EngineShape(b.Primitive, b.Translation, b.Linear, b);
+            b.Shape = new EngineShape(b.Primitive!, b.Translation, b.Linear, b);
         }
         else
         {

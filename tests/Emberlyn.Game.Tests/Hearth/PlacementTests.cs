@@ -97,7 +97,7 @@ public sealed class PlacementTests
         var h = hearth.Harness;
         h.TapKey(Key.K);
         hearth.Step();
-        var first = Assert.Single(hearth.Pieces("New_Fuel"));
+        var first = new ObjectRef(Assert.Single(hearth.Pieces("New_Fuel")));
 
         h.TapKey(Key.K);
         hearth.Step(10);
@@ -105,12 +105,13 @@ public sealed class PlacementTests
         Assert.Equal(TouchState.OneDrag, hearth.Touch.TS);
 
         // Removed at the end of the next frame; the frame after places the waiting bundle without a touch.
-        hearth.World.Destroy(first);
+        hearth.World.Destroy(first.Target!);
         hearth.Step();
         Assert.Equal(TouchState.OneDrag, hearth.Touch.TS);
         hearth.Step();
-        var second = Assert.Single(hearth.Pieces("New_Fuel"));
-        Assert.NotSame(first, second);
+        // Bundles are pooled: the second may be the first's copy again, but in a life of its own.
+        Assert.Single(hearth.Pieces("New_Fuel"));
+        Assert.Null(first.Target);
         Assert.Equal(TouchState.NoneFinger, hearth.Touch.TS);
     }
 

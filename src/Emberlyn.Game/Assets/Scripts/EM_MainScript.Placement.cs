@@ -23,9 +23,9 @@ public sealed partial class EM_MainScript
         maki.Transform.Rotate(new Vector3(0f, r, r));
 
         // Every direct child of a log is an ignition trigger; numbers run on across logs, so newer logs rank higher.
-        foreach (var child in maki.Transform.Children)
+        for (int i = 0; i < maki.Transform.ChildCount; i++)
         {
-            if (child.GameObject.GetComponent<EM_FIreTrigger>() is not { } trigger) continue;
+            if (maki.Transform.GetChild(i).GameObject.GetComponent<EM_FIreTrigger>() is not { } trigger) continue;
             trigger.TriggerIndex = triggerIndex;
             triggerIndex++;
         }

@@ -62,6 +62,10 @@ public sealed partial class EM_MakiControl : Component
     private bool replaced;
     private int startTriggers;
 
+    // The remains' resource path, made once for the name it was asked for (a cache, kept across reuse).
+    private string? remainsName;
+    private string remainsPath = "";
+
     /// <summary>The blend clock, for tests and read-outs.</summary>
     internal float BlendClock => ChangeTime;
 
@@ -183,7 +187,12 @@ public sealed partial class EM_MakiControl : Component
     {
         if (replaced) return;
         replaced = true;
-        if (Resources.Load("Prefabs/" + MakiName) is { } template)
+        if (!ReferenceEquals(MakiName, remainsName))
+        {
+            remainsName = MakiName;
+            remainsPath = "Prefabs/" + MakiName;
+        }
+        if (Resources.Load(remainsPath) is { } template)
         {
             var remains = Instantiate(template);
             remains.Transform.LocalScale = new Vector3(FireDethScale);
@@ -195,6 +204,24 @@ public sealed partial class EM_MakiControl : Component
             Debug.Log($"MakiControl: no remains template \"Prefabs/{MakiName}\"");
         }
         Destroy10();
+    }
+
+    // Pieces are pooled: a copy handed out again starts as a new one; the template, Awake and Start set the rest.
+    protected override void OnReuse()
+    {
+        EmParameter = null;
+        FireDethScale = 0f;
+        MakiDethAreaA = MakiDethAreaB = Vector3.Zero;
+        ChangeColorState = 0;
+        EndColor = BurningColor = StartColor = default;
+        ChangeTime = ScaleTime = ColorAdjust = 0f;
+        DethObj = null;
+        SE01 = SE02 = SE03 = null;
+        SePlayState = 0;
+        woodRenderer = null;
+        sound = null;
+        hasFireBox = deforms = prepared = replaced = false;
+        startTriggers = 0;
     }
 
     /// <summary>Removes the piece at the end of this frame.</summary>
