@@ -6,7 +6,7 @@ namespace Emberlyn.Engine;
 public sealed partial class World
 {
     private readonly List<Component> components = new(1024);
-    private readonly PriorityQueue<(GameObject? Obj, Component? Comp), (double Due, long Seq)> removals = new(64);
+    private readonly PriorityQueue<(GameObject? Obj, Component? Comp), (double Due, long Seq)> removals = new(256);
     private readonly List<GameObject> removingRoots = new(32);
     private readonly List<GameObject> removing = new(64);
     private readonly List<Component> removingComponents = new(8);
@@ -48,7 +48,8 @@ public sealed partial class World
         GameObject root;
         try
         {
-            if (template.Pooled && pools.TryGetValue(template, out var pool) && pool.TryPop(out var kept))
+            bool pooled = template.Pooled && PoolCopies;
+            if (pooled && pools.TryGetValue(template, out var pool) && pool.TryPop(out var kept))
             {
                 root = kept;
                 root.BeginReuse(objectSequence++);
@@ -59,10 +60,10 @@ public sealed partial class World
             else
             {
                 // The pool is made with the first copy, which allocates anyway, not when that copy is removed.
-                if (template.Pooled && !pools.ContainsKey(template)) pools.Add(template, new Stack<GameObject>(16));
+                if (pooled && !pools.ContainsKey(template)) pools.Add(template, new Stack<GameObject>(16));
                 root = CreateObject(template.CloneName);
                 root.Source = template;
-                if (template.Pooled) root.KeepRoomForRetired();
+                if (pooled) root.KeepRoomForRetired();
                 template.Build(root);
             }
             if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
@@ -85,6 +86,7 @@ public sealed partial class World
     public void Prewarm(Template template, int count)
     {
         if (!template.Pooled) throw new InvalidOperationException($"template '{template}' is not pooled");
+        if (!PoolCopies) return;
         if (!pools.TryGetValue(template, out var pool)) pools.Add(template, pool = new Stack<GameObject>(Math.Max(16, count)));
         pool.EnsureCapacity(count);
         int waiting = pool.Count;

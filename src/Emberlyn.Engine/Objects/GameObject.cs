@@ -114,7 +114,7 @@ public sealed class GameObject
     /// go to pools of their own or are let go; the build makes them again.</summary>
     internal bool CanBePooled()
     {
-        if (Source is not { Pooled: true } || lostComponent || Transform.Parent is { GameObject.IsDestroyed: false }) return false;
+        if (Source is not { Pooled: true } || !World.PoolCopies || lostComponent || Transform.Parent is { GameObject.IsDestroyed: false }) return false;
         foreach (var c in components)
         {
             if (!c.TypeInfo.Reusable) return false;

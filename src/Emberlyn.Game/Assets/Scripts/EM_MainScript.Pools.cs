@@ -6,7 +6,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 public sealed partial class EM_MainScript
 {
     /// <summary>Spark copies alive at once in the busiest fire, with room to spare: each lives a second.</summary>
-    private const int SparksAtOnce = 24;
+    private const int SparksAtOnce = 40;
 
     /// <summary>Heaps alive at once: the limit of those lying in the hearth and a few crumbling away.</summary>
     private const int HeapsAtOnce = EM_OkiControl.DefaultMaxCount + 4;
@@ -27,7 +27,7 @@ public sealed partial class EM_MainScript
         Prewarm(Resources.Load(LogTemplates.PathOf(RemainsTemplates.LogRemains)), HeapsAtOnce);
         Prewarm(Resources.Load(LogTemplates.PathOf(RemainsTemplates.KindlingRemains)), bundles + 4);
 
-        // Up to four ignition points a log and one a bundle; a point holds one flame, and another fading out.
+        // Up to four ignition points a log and one a bundle; a point holds one flame of a kind, and another fading out.
         int points = 4 * logs + bundles;
         var (small1, small2, large) = type switch
         {
@@ -40,7 +40,7 @@ public sealed partial class EM_MainScript
         Prewarm(p.Fire001, type == 0 ? points : bundles + 2);
         Prewarm(small1, points);
         Prewarm(small2, points);
-        Prewarm(large, points / 2 + 1);
+        Prewarm(large, points);
         Prewarm(p.FireDummy, points / 2 + 1);
         Prewarm(p.FireSpark, SparksAtOnce);
     }

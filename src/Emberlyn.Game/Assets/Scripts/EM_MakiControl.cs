@@ -62,10 +62,6 @@ public sealed partial class EM_MakiControl : Component
     private bool replaced;
     private int startTriggers;
 
-    // The remains' resource path, made once for the name it was asked for (a cache, kept across reuse).
-    private string? remainsName;
-    private string remainsPath = "";
-
     /// <summary>The blend clock, for tests and read-outs.</summary>
     internal float BlendClock => ChangeTime;
 
@@ -187,12 +183,7 @@ public sealed partial class EM_MakiControl : Component
     {
         if (replaced) return;
         replaced = true;
-        if (!ReferenceEquals(MakiName, remainsName))
-        {
-            remainsName = MakiName;
-            remainsPath = "Prefabs/" + MakiName;
-        }
-        if (Resources.Load(remainsPath) is { } template)
+        if (LoadPrefab(MakiName) is { } template)
         {
             var remains = Instantiate(template);
             remains.Transform.LocalScale = new Vector3(FireDethScale);
@@ -222,6 +213,17 @@ public sealed partial class EM_MakiControl : Component
         sound = null;
         hasFireBox = deforms = prepared = replaced = false;
         startTriggers = 0;
+    }
+
+    /// <summary>"Prefabs/" + the name, looked up without making the path a string: every burnt piece asks.</summary>
+    private Template? LoadPrefab(string name)
+    {
+        const string Folder = "Prefabs/";
+        if (name.Length > 120) return Resources.Load(Folder + name);
+        Span<char> path = stackalloc char[Folder.Length + name.Length];
+        Folder.CopyTo(path);
+        name.CopyTo(path[Folder.Length..]);
+        return Resources.Load((ReadOnlySpan<char>)path);
     }
 
     /// <summary>Removes the piece at the end of this frame.</summary>

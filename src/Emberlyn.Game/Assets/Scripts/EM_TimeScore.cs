@@ -138,7 +138,14 @@ public sealed partial class EM_TimeScore : Component
     {
         TimeScoreState = state;
         TimeScoreSave();
-        Debug.Log("TimeState = " + Format(state));
+        // Three states, three lines: made once rather than at every change of the fire.
+        Debug.Log(state switch
+        {
+            0 => "TimeState = 0",
+            1 => "TimeState = 1",
+            2 => "TimeState = 2",
+            _ => "TimeState = " + Format(state),
+        });
     }
 
     private void Count()
