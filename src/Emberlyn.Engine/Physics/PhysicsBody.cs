@@ -8,7 +8,6 @@ namespace Emberlyn.Engine.Physics;
 /// <summary>
 /// One Jitter body: the body of a <see cref="Physics.Rigidbody"/> with every collider below it, or the static body of
 /// one object's colliders. Its pose is the owner object's world position and rotation; scale lives in the shapes.
-/// A Rigidbody's body whose object went is kept without shapes, static, and serves the next Rigidbody.
 /// </summary>
 internal sealed class PhysicsBody
 {
@@ -26,8 +25,8 @@ internal sealed class PhysicsBody
     }
 
     public JBody J { get; }
-    public GameObject Owner { get; private set; }
-    public Rigidbody? Rigidbody { get; private set; }
+    public GameObject Owner { get; }
+    public Rigidbody? Rigidbody { get; }
     public List<ColliderBinding> Shapes { get; } = new(4);
 
     /// <summary>Bodies this one touches with at least one solid contact.</summary>
@@ -43,31 +42,6 @@ internal sealed class PhysicsBody
     public int SeenVersion = -1;
     public int SeenSettings = -1;
     public bool MassDirty = true;
-
-    /// <summary>Takes the body for another object, as if it had just been made.</summary>
-    public void Reuse(GameObject owner, Rigidbody? rigidbody)
-    {
-        Owner = owner;
-        Rigidbody = rigidbody;
-        LastPosition = default;
-        LastRotation = Quaternion.Identity;
-        SeenVersion = -1;
-        SeenSettings = -1;
-        MassDirty = true;
-    }
-
-    /// <summary>Out of the simulation until it is reused: still and static. The removed owner it still names has
-    /// let go of its links, so it holds nothing else.</summary>
-    public void Park()
-    {
-        if (J.MotionType != MotionType.Static)
-        {
-            J.Velocity = default;
-            J.AngularVelocity = default;
-            J.MotionType = MotionType.Static;
-        }
-        Rigidbody = null;
-    }
 
     public Vector3 Velocity => (Vector3)J.Velocity * PhysicsWorld.MetresPerUnit;
     public Vector3 AngularVelocity => J.AngularVelocity;

@@ -11,9 +11,6 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> pendingColliders = new(64);
     private readonly List<Rigidbody> pendingRigidbodies = new(16);
 
-    // Jitter allocates a body as it is made; the bodies of removed Rigidbodies wait here for the next ones.
-    private readonly Stack<PhysicsBody> spareBodies = new(16);
-
     internal void ColliderChanged(Collider collider)
     {
         if (collider.QueuedForSync) return;
@@ -115,16 +112,7 @@ public sealed partial class PhysicsWorld
 
     private PhysicsBody CreateBody(GameObject owner, Rigidbody? rb)
     {
-        PhysicsBody body;
-        if (rb is not null && spareBodies.TryPop(out var spare))
-        {
-            body = spare;
-            body.Reuse(owner, rb);
-        }
-        else
-        {
-            body = new PhysicsBody(this, Jitter.CreateRigidBody(), owner, rb);
-        }
+        var body = new PhysicsBody(this, Jitter.CreateRigidBody(), owner, rb);
         var j = body.J;
         var t = owner.Transform;
         body.LastPosition = t.Position;
@@ -154,39 +142,25 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < body.Touching.Count; i++) body.Touching[i].Touching.Remove(body);
         body.Touching.Clear();
+        Jitter.Remove(body.J);
         bodies.Remove(body);
-        if (body.IsStatic)
-        {
-            // Static bodies belong to the room and rarely go; Jitter wakes their new shapes only on a new body.
-            staticBodies.Remove(body.Owner);
-            Jitter.Remove(body.J);
-            return;
-        }
-        body.Park();
-        spareBodies.Push(body);
+        if (body.IsStatic) staticBodies.Remove(body.Owner);
     }
 
     /// <summary>
-    /// Makes ready what the colliders and bodies under <paramref name="root"/> will need once they take part: each
-    /// collider's shape, and a spare body for each Rigidbody. A pool filled before a fire then costs nothing in it.
+    /// Makes each collider's shape under <paramref name="root"/> ready for when it takes part, so a pool filled
+    /// before a fire builds no shapes in it. Bodies are not kept: a Jitter body handed to another object made the
+    /// same seed give different fires from run to run, so each life gets a new one (a few hundred bytes).
     /// </summary>
     internal void Prepare(Transform root)
     {
         var components = root.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Collider c)
-            {
-                var b = c.Binding ??= new ColliderBinding(c);
-                PreparePrimitive(b);
-                b.Shape ??= new EngineShape(b.Primitive!, JVector.Zero, JMatrix.Identity, b);
-            }
-            else if (components[i] is Rigidbody)
-            {
-                var spare = new PhysicsBody(this, Jitter.CreateRigidBody(), root.GameObject, null);
-                spare.Park();
-                spareBodies.Push(spare);
-            }
+            if (components[i] is not Collider c) continue;
+            var b = c.Binding ??= new ColliderBinding(c);
+            PreparePrimitive(b);
+            b.Shape ??= new EngineShape(b.Primitive!, JVector.Zero, JMatrix.Identity, b);
         }
         for (int i = 0; i < root.ChildCount; i++) Prepare(root.GetChild(i));
     }

@@ -105,7 +105,7 @@ public sealed class Rigidbody : Component
 
     private void SettingsChanged() => SettingsVersion++;
 
-    // Its Jitter body went back to the physics world's spares at removal; the next life takes one from there.
+    // Its Jitter body went with the removal; the next life gets a new one at the next step.
     protected override void OnReuse()
     {
         mass = 1f;

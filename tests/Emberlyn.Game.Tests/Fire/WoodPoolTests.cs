@@ -143,7 +143,7 @@ public sealed class WoodPoolTests
     }
 
     [Fact]
-    public void A_fire_with_pools_burns_like_one_without_from_the_same_seed()
+    public void A_fire_with_pools_burns_like_one_without_and_the_same_every_time_from_the_same_seed()
     {
         // Jitter orders contacts by the ids of its bodies and shapes, which reused ones keep, so the two fires part
         // in the details of how logs come to rest; what the player sees of them must not.
@@ -162,6 +162,10 @@ public sealed class WoodPoolTests
 
         var pooled = Tend(pooled: true);
         var fresh = Tend(pooled: false);
+        // Reuse itself brings no chance in: the same seed gives the same pooled fire, flame for flame.
+        var again = Tend(pooled: true);
+        Assert.Equal((pooled.Burnt, pooled.Logs), (again.Burnt, again.Logs));
+        Assert.Equal(pooled.Flames, again.Flames);
         Assert.Equal(fresh.Burnt, pooled.Burnt, 1f);
         Assert.Equal(fresh.Logs, pooled.Logs);
         Assert.All(pooled.Flames.Skip(1), n => Assert.InRange(n, 1, 40));
