@@ -134,7 +134,12 @@ public sealed partial class EM_MakiControl : Component
 
         if (hasFireBox && OutsideFireBox(Transform.Position))
         {
-            Debug.Log("MakiDeth = " + Transform.Position.X.ToString(CultureInfo.InvariantCulture));
+            float x = Transform.Position.X;
+            var line = new LogLine(stackalloc char[48]);
+            line.Add("MakiDeth = ");
+            line.Add(x);
+            if (line.Fits) Debug.Log(line.Text);
+            else Debug.Log("MakiDeth = " + x.ToString(CultureInfo.InvariantCulture));
             Destroy(GameObject, 1f);
         }
 
