@@ -197,6 +197,24 @@ public sealed class EM_LightControl : Component
         return colorLines[step] ??= "ChangeColor = " + PlainGoal(step).ToString();
     }
 
+    /// <summary>A coloured glow's line, as "ChangeColor = " and the colour would read, put together on the stack.</summary>
+    private void LogColouredGoal()
+    {
+        var c = ChangeColor;
+        var line = new LogLine(stackalloc char[96]);
+        line.Add("ChangeColor = RGBA(");
+        line.Add(c.R, "F3");
+        line.Add(", ");
+        line.Add(c.G, "F3");
+        line.Add(", ");
+        line.Add(c.B, "F3");
+        line.Add(", ");
+        line.Add(c.A, "F3");
+        line.Add(")");
+        if (line.Fits) Debug.Log(line.Text);
+        else Debug.Log("ChangeColor = " + c.ToString());
+    }
+
     private void CountChanged(int n)
     {
         AvePosi = Vector3.Zero;
@@ -214,7 +232,8 @@ public sealed class EM_LightControl : Component
             ChangeColor = new Color(glow.R, glow.G, glow.B, MathF.Min(n / 200f, 0.2f));
             // The plain glow's lines are made once per flame count; a coloured glow's as it comes.
             bool plain = FlameTint.Strength(flameTint) == 0f;
-            Debug.Log(plain ? PlainLine(n) : "ChangeColor = " + ChangeColor.ToString());
+            if (plain) Debug.Log(PlainLine(n));
+            else LogColouredGoal();
         }
 
         if (n != 0)
