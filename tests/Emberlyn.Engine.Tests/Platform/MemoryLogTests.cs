@@ -8,10 +8,10 @@ public class MemoryLogTests
     [Theory]
     // Lines run out first: short lines, four kept.
     [InlineData(4, 3)]
-    // Characters run out first: 4 x 48 characters hold three lines of 60, never a part of one.
-    [InlineData(4, 60)]
+    // The characters for lines given in a buffer run out first: 256 of them hold two lines of 100, never a part.
+    [InlineData(40, 100)]
     // A ring that wraps with room left at its end.
-    [InlineData(4, 50)]
+    [InlineData(40, 90)]
     public void The_newest_lines_are_kept_whole_and_in_order(int capacity, int length)
     {
         var log = new MemoryLog(capacity);
