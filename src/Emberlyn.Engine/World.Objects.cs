@@ -6,7 +6,7 @@ namespace Emberlyn.Engine;
 public sealed partial class World
 {
     private readonly List<Component> components = new(1024);
-    private readonly PriorityQueue<(GameObject? Obj, Component? Comp), (double Due, long Seq)> removals = new(64);
+    private readonly PriorityQueue<(GameObject? Obj, Component? Comp), (double Due, long Seq)> removals = new(256);
     private readonly List<GameObject> removingRoots = new(32);
     private readonly List<GameObject> removing = new(64);
     private readonly List<Component> removingComponents = new(8);
@@ -19,10 +19,6 @@ public sealed partial class World
     private long componentSequence;
     private long removalSequence;
     private int removedComponents;
-
-    // Removed copies of pooled templates: waiting until the frame's end, then ready to be handed out again.
-    private readonly Dictionary<Template, Stack<GameObject>> pools = new();
-    private readonly List<GameObject> poolingNextFrame = new(16);
 
     /// <summary>Objects made since the world began, children included: tells frames that built something from steady ones.</summary>
     public long ObjectsCreated => objectSequence;
@@ -48,7 +44,8 @@ public sealed partial class World
         GameObject root;
         try
         {
-            if (template.Pooled && pools.TryGetValue(template, out var pool) && pool.TryPop(out var kept))
+            bool pooled = template.Pooled && PoolCopies;
+            if (pooled && pools.TryGetValue(template, out var pool) && pool.TryPop(out var kept))
             {
                 root = kept;
                 root.BeginReuse(objectSequence++);
@@ -59,9 +56,10 @@ public sealed partial class World
             else
             {
                 // The pool is made with the first copy, which allocates anyway, not when that copy is removed.
-                if (template.Pooled && !pools.ContainsKey(template)) pools.Add(template, new Stack<GameObject>(16));
+                if (pooled && !pools.ContainsKey(template)) pools.Add(template, new Stack<GameObject>(16));
                 root = CreateObject(template.CloneName);
                 root.Source = template;
+                if (pooled) root.KeepRoomForRetired();
                 template.Build(root);
             }
             if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
@@ -300,11 +298,6 @@ public sealed partial class World
             components.RemoveAll(static c => c.Removed);
             removedComponents = 0;
         }
-        foreach (var go in poolingNextFrame)
-        {
-            if (!pools.TryGetValue(go.Source!, out var pool)) pools[go.Source!] = pool = new Stack<GameObject>(16);
-            pool.Push(go);
-        }
-        poolingNextFrame.Clear();
+        ReturnToPools();
     }
 }

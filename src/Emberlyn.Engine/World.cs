@@ -24,6 +24,7 @@ public sealed partial class World
     {
         options ??= new WorldOptions();
         rethrow = options.RethrowExceptions;
+        PoolCopies = options.PoolCopies;
         Platform = options.Platform ?? new PlatformServices();
         Settings = options.Settings ?? new MemorySettingsStore();
         Launch = options.Launch;
@@ -39,6 +40,9 @@ public sealed partial class World
     public ILog Log => Platform.Log;
     public ISettingsStore Settings { get; }
     public LaunchOptions Launch { get; }
+
+    /// <summary>See <see cref="WorldOptions.PoolCopies"/>.</summary>
+    public bool PoolCopies { get; }
     public Time Time { get; } = new();
     public InputState Input { get; } = new();
 

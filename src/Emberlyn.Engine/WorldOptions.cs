@@ -18,6 +18,10 @@ public sealed class WorldOptions
 
     /// <summary>Rethrow exceptions from components instead of logging them and going on (tests).</summary>
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>Copies of pooled templates are reused; off, every copy is made anew (to hold a pooled fire
+    /// against one without pools).</summary>
+    public bool PoolCopies { get; init; } = true;
 }
 
 /// <summary>Switches given at launch. Content decides what they mean.</summary>

@@ -67,6 +67,7 @@ public sealed class GameHarness : IDisposable
             Seed = Options.Seed,
             Settings = store,
             RethrowExceptions = true,
+            PoolCopies = Options.PoolCopies,
             Launch = new LaunchOptions { Pro = Options.Pro, Autoplay = Options.Autoplay, DevSwitches = Options.DevSwitches },
             Platform = new PlatformServices
             {

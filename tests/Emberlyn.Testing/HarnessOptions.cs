@@ -30,6 +30,9 @@ public sealed record HarnessOptions
     /// <summary>Install content other than the game's (engine tests); default installs the game.</summary>
     public Action<World>? Content { get; init; }
 
+    /// <summary>Copies of pooled templates are reused (the game's way); off, every copy is made anew.</summary>
+    public bool PoolCopies { get; init; } = true;
+
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 }

@@ -50,7 +50,9 @@ internal sealed class FileLog : ILog, IDisposable
     public string FilePath => path;
 
     /// <summary>A line that reports a warning or an error, which the terminal always gets.</summary>
-    public static bool IsProblem(string line)
+    public static bool IsProblem(string line) => IsProblem(line.AsSpan());
+
+    private static bool IsProblem(ReadOnlySpan<char> line)
     {
         foreach (string word in ProblemWords)
         {
@@ -59,7 +61,10 @@ internal sealed class FileLog : ILog, IDisposable
         return false;
     }
 
-    public void Log(string line)
+    public void Log(string line) => Log(line.AsSpan());
+
+    /// <summary>Writes the line as it is: a line put together in a buffer costs no string.</summary>
+    public void Log(ReadOnlySpan<char> line)
     {
         if (verbose || IsProblem(line)) stderr.WriteLine(line);
         long now = nowMillis();

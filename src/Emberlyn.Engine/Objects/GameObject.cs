@@ -10,6 +10,12 @@ public sealed class GameObject
     // While a pooled copy is built again: the next of its kept components that AddComponent hands back.
     private int reuseCursor = -1;
 
+    // Components of a pooled copy removed during its life (a log's impact sound); they come back with the copy.
+    private List<Component>? retired;
+
+    // A component that cannot put itself back as new was removed: the copy cannot be built again as it was.
+    private bool lostComponent;
+
     public const string Untagged = "Untagged";
 
     internal GameObject(World world, string name)
@@ -75,8 +81,7 @@ public sealed class GameObject
     {
         if (reuseCursor >= 0)
         {
-            if (reuseCursor >= components.Count || components[reuseCursor].GetType() != typeof(T))
-                throw new InvalidOperationException($"pooled template '{Source}' built other components the second time");
+            if (reuseCursor >= components.Count || components[reuseCursor].GetType() != typeof(T)) Unretire(typeof(T));
             var kept = (T)components[reuseCursor++];
             kept.Revive();
             World.RegisterComponent(kept);
@@ -87,12 +92,29 @@ public sealed class GameObject
         return c;
     }
 
-    /// <summary>True when the removed object can wait in its template's pool: a root copy of a pooled template,
-    /// childless, whose every component can put itself back as new. A parent removed with it does not count (a
-    /// flame goes with the log it burns on); one that stays has let go of it already.</summary>
+    /// <summary>A component of this type that was removed during the copy's life goes back in its place.</summary>
+    private void Unretire(Type type)
+    {
+        if (retired is not null)
+        {
+            for (int i = 0; i < retired.Count; i++)
+            {
+                if (retired[i].GetType() != type) continue;
+                components.Insert(reuseCursor, retired[i]);
+                retired.RemoveAt(i);
+                return;
+            }
+        }
+        throw new InvalidOperationException($"pooled template '{Source}' built other components the second time");
+    }
+
+    /// <summary>True when the removed object can wait in its template's pool: a root copy of a pooled template
+    /// whose every component can put itself back as new. A parent removed with it does not count (a flame goes
+    /// with the log it burns on); one that stays has let go of it already. Its children were removed with it and
+    /// go to pools of their own or are let go; the build makes them again.</summary>
     internal bool CanBePooled()
     {
-        if (Source is not { Pooled: true } || Transform.ChildCount > 0 || Transform.Parent is { GameObject.IsDestroyed: false }) return false;
+        if (Source is not { Pooled: true } || !World.PoolCopies || lostComponent || Transform.Parent is { GameObject.IsDestroyed: false }) return false;
         foreach (var c in components)
         {
             if (!c.TypeInfo.Reusable) return false;
@@ -100,10 +122,11 @@ public sealed class GameObject
         return true;
     }
 
-    /// <summary>A pooled object comes back as a new copy: alive, active, untagged, at the origin, its components
+    /// <summary>A pooled object comes back as a new copy: named as a copy, alive, active, untagged, at the origin, its components
     /// waiting to be handed back one by one as the template adds them again.</summary>
     internal void BeginReuse(long sequence)
     {
+        name = Source!.CloneName;
         IsDestroyed = false;
         Removing = false;
         RemoveAt = double.PositiveInfinity;
@@ -120,7 +143,7 @@ public sealed class GameObject
     {
         int built = reuseCursor;
         reuseCursor = -1;
-        if (built != components.Count)
+        if (built != components.Count || retired is { Count: > 0 })
             throw new InvalidOperationException($"pooled template '{Source}' built fewer components the second time");
     }
 
@@ -133,7 +156,16 @@ public sealed class GameObject
         World.RegisterComponent(c);
     }
 
-    internal void DetachComponent(Component c) => components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        components.Remove(c);
+        if (Source is not { Pooled: true }) return;
+        if (c.TypeInfo.Reusable) (retired ??= new List<Component>(2)).Add(c);
+        else lostComponent = true;
+    }
+
+    /// <summary>Room for the components a pooled copy may lose during a life, made with the copy rather than then.</summary>
+    internal void KeepRoomForRetired() => retired ??= new List<Component>(2);
 
     /// <summary>
     /// Drops the links of a removed object. Components often keep a reference to an object that has gone (the last
@@ -144,6 +176,7 @@ public sealed class GameObject
     {
         Transform.ReleaseLinksAfterRemoval();
         components.Clear();
+        retired = null;
         Source = null;
     }
 

@@ -19,14 +19,16 @@ public sealed class Template
 
     public string Name { get; }
 
-    /// <summary>The name every copy gets, made once so that a copy costs no string.</summary>
-    public string CloneName { get; }
+    /// <summary>The name every copy gets, made once so that a copy costs no string. A template for a part of a
+    /// bigger piece (a log's ignition point) may give its copies the plain name the part has in the piece.</summary>
+    public string CloneName { get; init; }
 
     /// <summary>
     /// Copies that churn (a spark lives a second) are kept after removal and handed out again by the next
     /// Instantiate, so a burning fire allocates nothing. The build must add the same components in the same order
     /// every time, and each of them must put itself back as new (see <see cref="Component"/>'s reuse hook); nothing
-    /// may keep a reference to a copy past its removal, since the same object comes back as a new copy.
+    /// may keep a reference to a copy past its removal, since the same object comes back as a new copy. Children
+    /// the build makes come from pooled templates of their own, or they are made anew with each copy.
     /// </summary>
     public bool Pooled { get; init; }
 

@@ -28,6 +28,13 @@ public abstract class AxialCollider : Collider
         set { direction = Math.Clamp(value, 0, 2); ShapeChanged(); }
     }
 
+    private protected override void ResetShape()
+    {
+        radius = 0.5f;
+        height = 2f;
+        direction = 1;
+    }
+
     protected float SafeRadius => MathF.Max(MathF.Abs(radius), MinExtent);
     protected float SafeHeight => MathF.Max(MathF.Abs(height), MinExtent);
 

@@ -16,6 +16,8 @@ public sealed class BoxCollider : Collider
 
     private Vector3 SafeSize => Vector3.Max(Vector3.Abs(size), new Vector3(MinExtent));
 
+    private protected override void ResetShape() => size = Vector3.One;
+
     internal override RigidBodyShape CreatePrimitive() => new BoxShape(SafeSize);
 
     internal override bool UpdatePrimitive(RigidBodyShape primitive)

@@ -58,6 +58,18 @@ public abstract class Collider : Component
     /// <summary>Turns the primitive's own axes into the collider's (capsules and cylinders lie along y in Jitter).</summary>
     internal virtual Matrix4x4 PrimitiveAxes => Matrix4x4.Identity;
 
+    /// <summary>Back to a new collider's shape; the binding and its Jitter shape stay for the next life.</summary>
+    protected sealed override void OnReuse()
+    {
+        isTrigger = false;
+        center = Vector3.Zero;
+        ResetShape();
+        ShapeChanged();
+    }
+
+    /// <summary>Puts the kind's own properties back to a new collider's.</summary>
+    private protected abstract void ResetShape();
+
     internal override void OnAttachedInternal() => MarkDirty();
     internal override void OnDetachedInternal() => MarkDirty();
     internal override void OnActiveChangedInternal(bool active) => MarkDirty();

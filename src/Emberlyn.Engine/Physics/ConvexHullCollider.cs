@@ -9,6 +9,10 @@ public sealed class ConvexHullCollider : Collider
 {
     private Vector3[] points = [];
 
+    // The points the primitive was made from: copies of one template share their array, so a copy built again
+    // with the same points keeps its hull.
+    private Vector3[]? builtFrom;
+
     /// <summary>Assign a new array to change the hull; changing the array's elements in place is not seen.</summary>
     public Vector3[] Points
     {
@@ -16,8 +20,11 @@ public sealed class ConvexHullCollider : Collider
         set { points = value ?? []; ShapeChanged(); }
     }
 
+    private protected override void ResetShape() => points = [];
+
     internal override RigidBodyShape CreatePrimitive()
     {
+        builtFrom = points;
         if (points.Length < 4) return new SphereShape(MinExtent);
         var cloud = new JVector[points.Length];
         for (int i = 0; i < points.Length; i++) cloud[i] = points[i];
@@ -32,5 +39,5 @@ public sealed class ConvexHullCollider : Collider
         }
     }
 
-    internal override bool UpdatePrimitive(RigidBodyShape primitive) => false;
+    internal override bool UpdatePrimitive(RigidBodyShape primitive) => ReferenceEquals(points, builtFrom);
 }

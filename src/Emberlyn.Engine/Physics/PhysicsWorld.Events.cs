@@ -2,7 +2,7 @@ namespace Emberlyn.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsEvent> events = new(64);
+    private readonly List<PhysicsEvent> events = new(256);
 
     /// <summary>Delivers the queued events from <paramref name="from"/> on, in order; handlers may queue more.</summary>
     private void Deliver(int from = 0)

@@ -1,5 +1,6 @@
 using Emberlyn.Engine.Objects;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Emberlyn.Engine.Physics;
 
@@ -77,11 +78,8 @@ public sealed partial class PhysicsWorld
         if (b is not null && b.Body == target && target is not null && b.IsTrigger == c.IsTrigger && !b.NeedsRebuild) return;
 
         if (b?.Body is not null) Detach(b);
-        if (target is null)
-        {
-            if (c.Removed) c.Binding = null;
-            return;
-        }
+        // A removed collider keeps its binding: a pooled copy comes back with its shape ready.
+        if (target is null) return;
         b ??= c.Binding = new ColliderBinding(c);
         if (b.NeedsRebuild)
         {
@@ -114,8 +112,8 @@ public sealed partial class PhysicsWorld
 
     private PhysicsBody CreateBody(GameObject owner, Rigidbody? rb)
     {
-        var j = Jitter.CreateRigidBody();
-        var body = new PhysicsBody(this, j, owner, rb);
+        var body = new PhysicsBody(this, Jitter.CreateRigidBody(), owner, rb);
+        var j = body.J;
         var t = owner.Transform;
         body.LastPosition = t.Position;
         body.LastRotation = t.Rotation;
@@ -149,21 +147,47 @@ public sealed partial class PhysicsWorld
         if (body.IsStatic) staticBodies.Remove(body.Owner);
     }
 
+    /// <summary>
+    /// Makes each collider's shape under <paramref name="root"/> ready for when it takes part, so a pool filled
+    /// before a fire builds no shapes in it. Bodies are not kept: a Jitter body handed to another object made the
+    /// same seed give different fires from run to run, so each life gets a new one (a few hundred bytes).
+    /// </summary>
+    internal void Prepare(Transform root)
+    {
+        var components = root.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider c) continue;
+            var b = c.Binding ??= new ColliderBinding(c);
+            PreparePrimitive(b);
+            b.Shape ??= new EngineShape(b.Primitive!, JVector.Zero, JMatrix.Identity, b);
+        }
+        for (int i = 0; i < root.ChildCount; i++) Prepare(root.GetChild(i));
+    }
+
+    /// <summary>Brings the binding's primitive up to its collider, in place where the kind allows, else anew.</summary>
+    private static void PreparePrimitive(ColliderBinding b)
+    {
+        if (b.Primitive is not null && b.SeenShapeVersion == b.Collider.ShapeVersion) return;
+        if (b.Primitive is null || !b.Collider.UpdatePrimitive(b.Primitive))
+        {
+            b.Primitive = b.Collider.CreatePrimitive();
+            b.Shape = null;
+        }
+        b.CachePrimitiveMass();
+        b.SeenShapeVersion = b.Collider.ShapeVersion;
+    }
+
     private void Attach(ColliderBinding b, PhysicsBody body)
     {
         SyncPose(body);
         b.Body = body;
-        if (b.Primitive is null)
-        {
-            b.Primitive = b.Collider.CreatePrimitive();
-            b.CachePrimitiveMass();
-            b.SeenShapeVersion = b.Collider.ShapeVersion;
-        }
+        PreparePrimitive(b);
         Place(b, out b.Linear, out b.Translation);
         b.SeenTransformVersion = b.Collider.Transform.Version;
         if (b.Shape is null)
         {
-            b.Shape = new EngineShape(b.Primitive, b.Translation, b.Linear, b);
+            b.Shape = new EngineShape(b.Primitive!, b.Translation, b.Linear, b);
         }
         else
         {

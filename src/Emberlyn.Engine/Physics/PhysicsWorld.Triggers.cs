@@ -2,7 +2,7 @@ namespace Emberlyn.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PairKey> endedPairs = new(16);
+    private readonly List<PairKey> endedPairs = new(64);
 
     internal void NoteTriggerOverlap(ColliderBinding a, ColliderBinding b) => recorder.Current[PairKey.Of(a, b)] = new TriggerPair(a, b);
 

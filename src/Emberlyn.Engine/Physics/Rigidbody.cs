@@ -105,6 +105,21 @@ public sealed class Rigidbody : Component
 
     private void SettingsChanged() => SettingsVersion++;
 
+    // Its Jitter body went with the removal; the next life gets a new one at the next step.
+    protected override void OnReuse()
+    {
+        mass = 1f;
+        useGravity = true;
+        isKinematic = false;
+        friction = 0.6f;
+        restitution = 0.1f;
+        drag = 0.05f;
+        angularDrag = 0.2f;
+        velocity = default;
+        angularVelocity = default;
+        SettingsChanged();
+    }
+
     internal override void OnAttachedInternal() => World.Physics.RigidbodyChanged(this);
     internal override void OnDetachedInternal() => World.Physics.RigidbodyChanged(this);
     internal override void OnActiveChangedInternal(bool active) => World.Physics.RigidbodyChanged(this);

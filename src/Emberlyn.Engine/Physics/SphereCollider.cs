@@ -15,6 +15,8 @@ public sealed class SphereCollider : Collider
 
     private float SafeRadius => MathF.Max(MathF.Abs(radius), MinExtent);
 
+    private protected override void ResetShape() => radius = 0.5f;
+
     internal override RigidBodyShape CreatePrimitive() => new SphereShape(SafeRadius);
 
     internal override bool UpdatePrimitive(RigidBodyShape primitive)

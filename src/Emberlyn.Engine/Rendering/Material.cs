@@ -34,7 +34,7 @@ public sealed class Material
         Shader = shader;
     }
 
-    public string Name { get; }
+    public string Name { get; private set; }
     public ShaderKind Shader { get; set; }
     public Texture2D? MainTexture { get; set; }
 
@@ -68,6 +68,32 @@ public sealed class Material
     public void SetFloat(string property, float value)
     {
         floats[property] = value;
+        Version++;
+    }
+
+    /// <summary>Back to a new renderer's material: "Default", lit, white, no properties, no texture.</summary>
+    public void Reset()
+    {
+        Name = "Default";
+        Shader = ShaderKind.Lit;
+        MainTexture = null;
+        color = Color.White;
+        colors.Clear();
+        floats.Clear();
+        Version++;
+    }
+
+    /// <summary>Takes every property of <paramref name="source"/>, so a copy gets its template's look without a new material.</summary>
+    public void CopyFrom(Material source)
+    {
+        Name = source.Name;
+        Shader = source.Shader;
+        MainTexture = source.MainTexture;
+        color = source.color;
+        colors.Clear();
+        floats.Clear();
+        foreach (var (k, v) in source.colors) colors[k] = v;
+        foreach (var (k, v) in source.floats) floats[k] = v;
         Version++;
     }
 

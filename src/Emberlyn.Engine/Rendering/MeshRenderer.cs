@@ -16,6 +16,14 @@ public class MeshRenderer : Component
     /// </summary>
     public bool Static { get; set; }
 
+    // The material object stays, put back to a new renderer's; a template copies its own look into it.
+    protected override void OnReuse()
+    {
+        Mesh = null;
+        Static = false;
+        Material.Reset();
+    }
+
     internal override void OnAttachedInternal() => World.Rendering.Renderers.Add(this);
     internal override void OnDetachedInternal() => World.Rendering.NoteRemoved();
 }
@@ -29,6 +37,13 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
     public int WeightsVersion { get; private set; }
 
     public int BlendShapeCount => Mesh?.BlendShapes.Length ?? 0;
+
+    protected override void OnReuse()
+    {
+        base.OnReuse();
+        Array.Clear(weights);
+        WeightsVersion++;
+    }
 
     public float GetBlendShapeWeight(int index) => (uint)index < (uint)weights.Length ? weights[index] : 0f;
 

@@ -28,12 +28,22 @@ public struct Particle
 public sealed class ParticleSystem : Component
 {
     private Particle[] pool = [];
+    private ParticleSettings settings = new();
     private float emitDebt;
     private bool burstDone;
     private Vector3 lastEmitter;
     private bool hasLastEmitter;
 
-    public ParticleSettings Settings { get; set; } = new();
+    /// <summary>Setting them sizes the particle pool, so the first frame of a copy made ahead allocates nothing.</summary>
+    public ParticleSettings Settings
+    {
+        get => settings;
+        set
+        {
+            settings = value;
+            if (pool.Length != value.MaxParticles) Array.Resize(ref pool, Math.Max(0, value.MaxParticles));
+        }
+    }
 
     /// <summary>Emission on or off. Off stops new particles; live ones finish their lives.</summary>
     public bool Emitting { get; set; } = true;

@@ -14,7 +14,7 @@ internal sealed class Scheduler
     private readonly record struct Entry(Component Owner, int Life, MethodInfo? Method, IEnumerator? Routine);
 
     private readonly World world;
-    private readonly PriorityQueue<Entry, (double Due, long Seq)> queue = new(64);
+    private readonly PriorityQueue<Entry, (double Due, long Seq)> queue = new(256);
     private readonly List<Entry> dueNow = new(32);
     private List<Entry> nextFrame = new(8);
     private List<Entry> runningNextFrame = new(8);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberlyn.Engine.Objects;
+using Emberlyn.Engine.Physics;
 using Emberlyn.Engine.Rendering;
 
 namespace Emberlyn.Engine.Tests.Objects;
@@ -130,6 +131,35 @@ public class PoolTests
         for (int f = 0; f < 300; f++) Frame(f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.InRange(world.ObjectCount, 9, 11);
+    }
+
+    [Fact]
+    public void A_filled_pool_hands_out_copies_never_awoken_and_a_hierarchy_whose_parts_come_from_their_own_pools()
+    {
+        var world = WorldFixture.Create();
+        var part = new Template("part", root => root.AddComponent<SphereCollider>().IsTrigger = true) { Pooled = true, CloneName = "part" };
+        var piece = new Template("Piece", root =>
+        {
+            root.AddComponent<Churner>();
+            root.AddComponent<Rigidbody>();
+            root.AddComponent<BoxCollider>();
+            for (int i = 0; i < 2; i++) world.Instantiate(part, root.Transform).Transform.LocalPosition = new Vector3(i, 0, 0);
+        }) { Pooled = true };
+        world.Prewarm(piece, 3);
+        world.Prewarm(piece, 3);
+        world.Step(0.1f);
+        Assert.Equal(0, world.ObjectCount);
+
+        var copy = world.Instantiate(piece);
+        var churner = copy.GetComponent<Churner>()!;
+        Assert.Equal((1, "Piece(Clone)"), (churner.Awakes, copy.Name));
+        Assert.Equal(["part", "part"], copy.Transform.Children.Select(c => c.GameObject.Name));
+        world.Step(0.1f);
+        Assert.NotNull(copy.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.Same(copy.GetComponent<Rigidbody>(), copy.Transform.GetChild(1).GameObject.GetComponent<SphereCollider>()!.AttachedRigidbody);
+
+        // The parts hang under the piece again as its children, in the order the build made them.
+        Assert.Equal([Vector3.Zero, Vector3.UnitX], copy.Transform.Children.Select(c => c.LocalPosition));
     }
 
     private sealed class Churner : Component

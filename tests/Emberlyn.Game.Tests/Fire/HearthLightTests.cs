@@ -161,6 +161,21 @@ public sealed class HearthLightTests
     }
 
     [Fact]
+    public void A_coloured_glow_logs_its_goal_as_the_colour_reads()
+    {
+        using var rig = new Rig();
+        for (int i = 0; i < 3; i++)
+        {
+            var flame = rig.Hearth.World.Instantiate(rig.Hearth.World.Resources.Load(FlameTemplates.FireRed01)!);
+            flame.Transform.Position = new Vector3(-0.2f + 0.1f * i, 0.1f, 0f);
+        }
+        rig.Hearth.Step(4);
+        var goal = rig.Control.HaloGoal;
+        Assert.False(goal.ApproximatelyEquals(new Color(1f, 0.1f, 0f, goal.A)), $"the glow {goal} is the plain one");
+        Assert.Contains("ChangeColor = " + goal, rig.Hearth.Harness.Log.Lines);
+    }
+
+    [Fact]
     public void A_second_light_tints_its_own_glow_not_the_first_ones()
     {
         using var rig = new Rig();

@@ -1,3 +1,5 @@
+using Emberlyn.Engine.Physics;
+using Emberlyn.Testing;
 using System.Numerics;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
@@ -145,6 +147,35 @@ public sealed class IgnitionTests
         rig.Step();
         bool caught = FireRig.Burning(t.Trigger).Any(n => n.StartsWith("fire00", StringComparison.Ordinal));
         Assert.Equal(catches, caught);
+    }
+
+    [Fact]
+    public void A_large_neighbour_leaving_again_and_again_lights_the_dummy_trigger_only_once()
+    {
+        // Triggers that do not grow, so the neighbour that stays stays in reach.
+        using var rig = new FireRig(p => p.TriggerZoomSpeed = 0f);
+        var t = rig.Piece("LogT", 0, -0.5f);
+        var stays = rig.Piece("LogN0", 1, 0.3f);
+        var goes = rig.Piece("LogN1", 2, 0.6f);
+        rig.Light(stays.Trigger, FlameTemplates.FireL1);
+        rig.Light(goes.Trigger, FlameTemplates.FireL1);
+        rig.Step();
+        rig.Move(stays, t, 0.06f);
+        rig.Step();
+        rig.Move(goes, t, -0.06f);
+        rig.Step(DecisionFrames);
+        Assert.Equal(["fireDummy(Clone)"], FireRig.Burning(t.Trigger));
+
+        // The exit that empties the list lights a small flame; the same neighbour at the edge of reach, in and out
+        // again while the other still counts, adds none.
+        var edge = goes.Trigger.GetComponent<SphereCollider>()!;
+        for (int visit = 0; visit < 4; visit++)
+        {
+            if (visit > 0) TriggerCalls.Enter(t.Trigger, edge);
+            TriggerCalls.Exit(t.Trigger, edge);
+            rig.Step(2);
+            Assert.Single(FireRig.Burning(t.Trigger), n => n.StartsWith("fire00", StringComparison.Ordinal));
+        }
     }
 
     [Fact]

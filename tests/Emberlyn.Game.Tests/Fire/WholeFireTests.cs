@@ -12,7 +12,7 @@ public sealed class WholeFireTests
     /// draws: these seeds drop them where all three catch.</summary>
     [Theory]
     [InlineData(9ul)]
-    [InlineData(12ul)]
+    [InlineData(10ul)]
     public void Kindling_and_three_logs_burn_to_remains_and_leave_no_flame_no_light_and_nothing_behind(ulong seed)
     {
         using var hearth = new HearthScene(new HarnessOptions { Seed = seed }).Opened();

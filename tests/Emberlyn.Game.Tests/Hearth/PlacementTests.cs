@@ -72,6 +72,26 @@ public sealed class PlacementTests
     }
 
     [Fact]
+    public void Placing_a_log_logs_the_touch_and_the_drop_point_as_invariant_numbers()
+    {
+        using var hearth = new HearthScene().Opened();
+        hearth.Tap(hearth.FireAreaPixel(0.13f));
+        Assert.Single(hearth.Pieces("New_Maki"));
+        var lines = hearth.Harness.Log.Lines.ToList();
+        int at = lines.FindLastIndex(l => l.StartsWith("makiCraatePoint = (", StringComparison.Ordinal));
+        Assert.True(at > 0, "no drop point line");
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        // The drop point's x is 0.9 of the touch, as the line before it says.
+        var touch = lines[at - 1].Split(" , ");
+        float x = float.Parse(touch[1], inv);
+        Assert.Equal(x, float.Parse(touch[0], inv) * EM_MainScript.PlacementScale);
+        Assert.Equal(string.Create(inv, $"{float.Parse(touch[0], inv)} , {x}"), lines[at - 1]);
+        var point = System.Text.RegularExpressions.Regex.Match(lines[at], @"^makiCraatePoint = \((-?\d+\.\d\d), (-?\d+\.\d\d), (-?\d+\.\d\d)\)$");
+        Assert.True(point.Success, lines[at]);
+        Assert.Equal(x.ToString("F2", inv), point.Groups[1].Value);
+    }
+
+    [Fact]
     public void Logs_over_the_limit_are_dropped()
     {
         using var hearth = new HearthScene(tuning: p => p.MakiValue = 3).Opened();
@@ -97,7 +117,7 @@ public sealed class PlacementTests
         var h = hearth.Harness;
         h.TapKey(Key.K);
         hearth.Step();
-        var first = Assert.Single(hearth.Pieces("New_Fuel"));
+        var first = new ObjectRef(Assert.Single(hearth.Pieces("New_Fuel")));
 
         h.TapKey(Key.K);
         hearth.Step(10);
@@ -105,12 +125,13 @@ public sealed class PlacementTests
         Assert.Equal(TouchState.OneDrag, hearth.Touch.TS);
 
         // Removed at the end of the next frame; the frame after places the waiting bundle without a touch.
-        hearth.World.Destroy(first);
+        hearth.World.Destroy(first.Target!);
         hearth.Step();
         Assert.Equal(TouchState.OneDrag, hearth.Touch.TS);
         hearth.Step();
-        var second = Assert.Single(hearth.Pieces("New_Fuel"));
-        Assert.NotSame(first, second);
+        // Bundles are pooled: the second may be the first's copy again, but in a life of its own.
+        Assert.Single(hearth.Pieces("New_Fuel"));
+        Assert.Null(first.Target);
         Assert.Equal(TouchState.NoneFinger, hearth.Touch.TS);
     }
 

@@ -48,14 +48,12 @@ public sealed partial class EM_FIreTrigger
         // fire while overlapping drags the count below zero, and one whose flame died keeps it up after it left.
         if (countedNeighbours.Remove(n)) ColFireIndex = countedNeighbours.Count;
 
-        if (HoldsLarge(n) && HoldsDummy(this))
+        // Only the exit that empties the list lights the dummy's trigger: with the list already empty, a large
+        // neighbour going in and out at the edge of reach would light one more small flame at every exit.
+        if (HoldsLarge(n) && HoldsDummy(this) && L_IndexList.Remove(n.TriggerIndex) && L_IndexList.Count == 0)
         {
-            L_IndexList.Remove(n.TriggerIndex);
-            if (L_IndexList.Count == 0)
-            {
-                TriggerState = 1;
-                FireState = 1;
-            }
+            TriggerState = 1;
+            FireState = 1;
         }
     }
 

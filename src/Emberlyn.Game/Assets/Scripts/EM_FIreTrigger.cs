@@ -24,7 +24,7 @@ public sealed partial class EM_FIreTrigger : Component
     private int OtherIndex;
 
     /// <summary>Numbers of the neighbours this trigger yielded to.</summary>
-    public List<int> L_IndexList = [];
+    public List<int> L_IndexList = new(8);
 
     private int TriggerState;
     private int FireState;
@@ -47,7 +47,7 @@ public sealed partial class EM_FIreTrigger : Component
     private int ColFireIndex;
 
     // The neighbours whose entry raised the count; the count is always how many of them still overlap.
-    private readonly List<EM_FIreTrigger> countedNeighbours = new(4);
+    private readonly List<EM_FIreTrigger> countedNeighbours = new(8);
 
     // Flames are pooled: a plain reference to a large flame that went out would see the next flame made from its
     // copy and take it for the same one, still burning.
@@ -92,7 +92,7 @@ public sealed partial class EM_FIreTrigger : Component
     {
         if (prepared) return;
         prepared = true;
-        L_IndexList = [];
+        L_IndexList.Clear();
         TriggerState = 0;
         FireState = 0;
         TriggerTimer = 0f;
@@ -228,5 +228,24 @@ public sealed partial class EM_FIreTrigger : Component
         return flame;
     }
 
-    private static string CloneName(Template? template) => template is null ? "" : template.Name + "(Clone)";
+    private static string CloneName(Template? template) => template?.CloneName ?? "";
+
+    // Triggers are pooled with their pieces: a copy handed out again starts as a new one.
+    protected override void OnReuse()
+    {
+        TriggerIndex = 0;
+        OtherIndex = 0;
+        L_IndexList.Clear();
+        TriggerState = FireState = 0;
+        TriggerTimer = TriggerZoomSpeed = TriggerSize = 0f;
+        EmParameter = null;
+        fire = default;
+        Fire001 = Fire002 = FireL1 = FireDummy = FireSpark = null;
+        ParentObj = null;
+        Fire001name = Fire002name = FireL1name = FireDummyname = FireSparkname = "";
+        ColFireIndex = 0;
+        countedNeighbours.Clear();
+        influenceOnDummy = default;
+        prepared = false;
+    }
 }

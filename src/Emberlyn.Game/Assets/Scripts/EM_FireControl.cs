@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
+using Emberlyn.Game.Content.Templates;
 
 namespace Emberlyn.Game.Assets.Scripts;
 
@@ -16,6 +17,11 @@ public sealed class EM_FireControl : Component
 
     /// <summary>Seconds a spark lives.</summary>
     internal const float SparkSeconds = 1f;
+
+    // A dummy stands for a large flame, nearly always one called so: its line is made once, not with each dummy.
+    private const string DummyLine = "Dummy Create !  InfluenceObject = ";
+    private const string LargeCloneName = FlameTemplates.LargeName + "(Clone)";
+    private const string LargeDummyLine = DummyLine + LargeCloneName;
 
     private EM_Parameter? EmParameter;
     private float timeOut;
@@ -76,7 +82,7 @@ public sealed class EM_FireControl : Component
             influenceOnDummy = new ObjectRef(Transform.Parent?.GameObject.GetComponent<EM_FIreTrigger>()?.InfluenceOnDummy);
             FireState = 3;
             // A large flame already gone gets no line; the first check puts the dummy out.
-            if (influenceOnDummy.Target is { } large) Debug.Log("Dummy Create !  InfluenceObject = " + large.Name);
+            if (influenceOnDummy.Target is { } large) Debug.Log(large.Name == LargeCloneName ? LargeDummyLine : DummyLine + large.Name);
         }
     }
 

@@ -85,6 +85,8 @@ public sealed class EM_LightControl : Component
         // Its own halo first: a light made while the old one fades must not drive the old one's glow.
         FireHalo = Transform.Find(HaloName)?.GameObject ?? Find(HaloName);
         if (FireHalo is null) return;
+        // Made now, not as the fire first reaches each count.
+        for (int step = 0; step <= ColorSteps; step++) PlainLine(step);
         haloMaterial = FireHalo.GetComponent<MeshRenderer>()?.Material;
         if (HaloScale(scene) is { } scale)
         {
@@ -182,6 +184,37 @@ public sealed class EM_LightControl : Component
         light.Color = FlameTint.Light(baseColor, flameTint);
     }
 
+    /// <summary>The halo's goal for <paramref name="n"/> plain flames: their glow, more opaque the more there are.</summary>
+    private static Color PlainGoal(int n)
+    {
+        var glow = FlameTint.Glow(Color.White with { A = 0f });
+        return new Color(glow.R, glow.G, glow.B, MathF.Min(n / 200f, 0.2f));
+    }
+
+    private string PlainLine(int n)
+    {
+        int step = Math.Min(n, ColorSteps);
+        return colorLines[step] ??= "ChangeColor = " + PlainGoal(step).ToString();
+    }
+
+    /// <summary>A coloured glow's line, as "ChangeColor = " and the colour would read, put together on the stack.</summary>
+    private void LogColouredGoal()
+    {
+        var c = ChangeColor;
+        var line = new LogLine(stackalloc char[96]);
+        line.Add("ChangeColor = RGBA(");
+        line.Add(c.R, "F3");
+        line.Add(", ");
+        line.Add(c.G, "F3");
+        line.Add(", ");
+        line.Add(c.B, "F3");
+        line.Add(", ");
+        line.Add(c.A, "F3");
+        line.Add(")");
+        if (line.Fits) Debug.Log(line.Text);
+        else Debug.Log("ChangeColor = " + c.ToString());
+    }
+
     private void CountChanged(int n)
     {
         AvePosi = Vector3.Zero;
@@ -199,8 +232,8 @@ public sealed class EM_LightControl : Component
             ChangeColor = new Color(glow.R, glow.G, glow.B, MathF.Min(n / 200f, 0.2f));
             // The plain glow's lines are made once per flame count; a coloured glow's as it comes.
             bool plain = FlameTint.Strength(flameTint) == 0f;
-            int step = Math.Min(n, ColorSteps);
-            Debug.Log(plain ? colorLines[step] ??= "ChangeColor = " + ChangeColor.ToString() : "ChangeColor = " + ChangeColor.ToString());
+            if (plain) Debug.Log(PlainLine(n));
+            else LogColouredGoal();
         }
 
         if (n != 0)

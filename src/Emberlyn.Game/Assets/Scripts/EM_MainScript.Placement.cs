@@ -23,9 +23,9 @@ public sealed partial class EM_MainScript
         maki.Transform.Rotate(new Vector3(0f, r, r));
 
         // Every direct child of a log is an ignition trigger; numbers run on across logs, so newer logs rank higher.
-        foreach (var child in maki.Transform.Children)
+        for (int i = 0; i < maki.Transform.ChildCount; i++)
         {
-            if (child.GameObject.GetComponent<EM_FIreTrigger>() is not { } trigger) continue;
+            if (maki.Transform.GetChild(i).GameObject.GetComponent<EM_FIreTrigger>() is not { } trigger) continue;
             trigger.TriggerIndex = triggerIndex;
             triggerIndex++;
         }
@@ -85,9 +85,25 @@ public sealed partial class EM_MainScript
         float z = Random.Range(a.Z, bz);
         makiCreatePoint = new Vector3(x, y, z);
 
+        // Put together on the stack: a log line every time wood goes in must not cost a string.
         var inv = CultureInfo.InvariantCulture;
-        Debug.Log(string.Create(inv, $"{touchPosi} , {x}"));
-        Debug.Log(string.Create(inv, $"makiCraatePoint = ({makiCreatePoint.X:F2}, {makiCreatePoint.Y:F2}, {makiCreatePoint.Z:F2})"));
+        var first = new LogLine(stackalloc char[96]);
+        first.Add(touchPosi);
+        first.Add(" , ");
+        first.Add(x);
+        if (first.Fits) Debug.Log(first.Text);
+        else Debug.Log(string.Create(inv, $"{touchPosi} , {x}"));
+        var p = makiCreatePoint;
+        var second = new LogLine(stackalloc char[128]);
+        second.Add("makiCraatePoint = (");
+        second.Add(p.X, "F2");
+        second.Add(", ");
+        second.Add(p.Y, "F2");
+        second.Add(", ");
+        second.Add(p.Z, "F2");
+        second.Add(")");
+        if (second.Fits) Debug.Log(second.Text);
+        else Debug.Log(string.Create(inv, $"makiCraatePoint = ({p.X:F2}, {p.Y:F2}, {p.Z:F2})"));
         return makiCreatePoint;
     }
 

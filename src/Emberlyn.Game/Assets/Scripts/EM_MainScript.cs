@@ -80,6 +80,7 @@ public sealed partial class EM_MainScript : Component
     protected override void Start()
     {
         MakiTypeChange(0);
+        FillPools(0);
 
         if (Find("TimeScore(Clone)")?.GetComponent<EM_TimeScore>() is { EM_Pro: true })
         {

@@ -134,7 +134,12 @@ public sealed partial class EM_MakiControl : Component
 
         if (hasFireBox && OutsideFireBox(Transform.Position))
         {
-            Debug.Log("MakiDeth = " + Transform.Position.X.ToString(CultureInfo.InvariantCulture));
+            float x = Transform.Position.X;
+            var line = new LogLine(stackalloc char[48]);
+            line.Add("MakiDeth = ");
+            line.Add(x);
+            if (line.Fits) Debug.Log(line.Text);
+            else Debug.Log("MakiDeth = " + x.ToString(CultureInfo.InvariantCulture));
             Destroy(GameObject, 1f);
         }
 
@@ -183,7 +188,7 @@ public sealed partial class EM_MakiControl : Component
     {
         if (replaced) return;
         replaced = true;
-        if (Resources.Load("Prefabs/" + MakiName) is { } template)
+        if (LoadPrefab(MakiName) is { } template)
         {
             var remains = Instantiate(template);
             remains.Transform.LocalScale = new Vector3(FireDethScale);
@@ -195,6 +200,35 @@ public sealed partial class EM_MakiControl : Component
             Debug.Log($"MakiControl: no remains template \"Prefabs/{MakiName}\"");
         }
         Destroy10();
+    }
+
+    // Pieces are pooled: a copy handed out again starts as a new one; the template, Awake and Start set the rest.
+    protected override void OnReuse()
+    {
+        EmParameter = null;
+        FireDethScale = 0f;
+        MakiDethAreaA = MakiDethAreaB = Vector3.Zero;
+        ChangeColorState = 0;
+        EndColor = BurningColor = StartColor = default;
+        ChangeTime = ScaleTime = ColorAdjust = 0f;
+        DethObj = null;
+        SE01 = SE02 = SE03 = null;
+        SePlayState = 0;
+        woodRenderer = null;
+        sound = null;
+        hasFireBox = deforms = prepared = replaced = false;
+        startTriggers = 0;
+    }
+
+    /// <summary>"Prefabs/" + the name, looked up without making the path a string: every burnt piece asks.</summary>
+    private Template? LoadPrefab(string name)
+    {
+        const string Folder = "Prefabs/";
+        if (name.Length > 120) return Resources.Load(Folder + name);
+        Span<char> path = stackalloc char[Folder.Length + name.Length];
+        Folder.CopyTo(path);
+        name.CopyTo(path[Folder.Length..]);
+        return Resources.Load((ReadOnlySpan<char>)path);
     }
 
     /// <summary>Removes the piece at the end of this frame.</summary>

@@ -26,7 +26,9 @@ public sealed class EM_OkiControl : Component
     public float QuickCrumble = 2f;
 
     /// <summary>Most heaps lying in the hearth at once, not counting those crumbling away after a newer one came.</summary>
-    public int MaxCount = 12;
+    public int MaxCount = DefaultMaxCount;
+
+    internal const int DefaultMaxCount = 12;
 
     public Color GlowColor = new(1f, 0.58f, 0.3f);
     public Color AshColor = new(0.32f, 0.3f, 0.29f);
@@ -103,6 +105,24 @@ public sealed class EM_OkiControl : Component
         {
             Destroy(GameObject, 1f);
         }
+    }
+
+    // Heaps are pooled: a copy handed out again starts as a new one.
+    protected override void OnReuse()
+    {
+        Lifetime = 150f;
+        GlowTime = 60f;
+        CrumbleTime = 20f;
+        QuickCrumble = 2f;
+        MaxCount = DefaultMaxCount;
+        GlowColor = new Color(1f, 0.58f, 0.3f);
+        AshColor = new Color(0.32f, 0.3f, 0.29f);
+        heapRenderer = null;
+        boxUpper = boxLower = Vector3.Zero;
+        hasFireBox = false;
+        fullScale = Vector3.One;
+        age = phase = 0f;
+        sentAway = gone = false;
     }
 
     /// <summary>Starts the last crumble now, shortened to <see cref="QuickCrumble"/>.</summary>

@@ -138,7 +138,14 @@ public sealed partial class EM_TimeScore : Component
     {
         TimeScoreState = state;
         TimeScoreSave();
-        Debug.Log("TimeState = " + Format(state));
+        // Three states, three lines: made once rather than at every change of the fire.
+        Debug.Log(state switch
+        {
+            0 => "TimeState = 0",
+            1 => "TimeState = 1",
+            2 => "TimeState = 2",
+            _ => "TimeState = " + Format(state),
+        });
     }
 
     private void Count()
@@ -182,7 +189,13 @@ public sealed partial class EM_TimeScore : Component
         // and this line is only for a save that happened.
         unsavedRealSeconds = 0;
         if (!Prefs.Save()) return;
-        Debug.Log("PlayTime = " + Format(Prefs.GetFloat(SettingsKeys.PlayTime)));
+        // Every autosave logs one: put together on the stack, not in a new string.
+        float saved = Prefs.GetFloat(SettingsKeys.PlayTime);
+        var line = new LogLine(stackalloc char[64]);
+        line.Add("PlayTime = ");
+        line.Add(saved);
+        if (line.Fits) Debug.Log(line.Text);
+        else Debug.Log("PlayTime = " + Format(saved));
     }
 
     protected override void OnApplicationPause(bool paused) => TimeScoreSave();

@@ -14,7 +14,8 @@ namespace Emberlyn.Game.Content.Templates;
 /// <summary>
 /// The wood pieces: two split logs for each colour of wood and the kindling bundle "Prefabs/maki001".
 /// A piece is a root with body, collider, renderer and audio source; its direct children are only its
-/// ignition triggers, each called "fire_trigger".
+/// ignition triggers, each called "fire_trigger". Pieces come and go all through a long fire, so their copies are
+/// reused, triggers included (what refers to a piece or a trigger past its life holds an ObjectRef).
 /// </summary>
 public static class LogTemplates
 {
@@ -43,10 +44,24 @@ public static class LogTemplates
     /// <summary>The resource path of a piece's template.</summary>
     public static string PathOf(string name) => "Prefabs/" + name;
 
+    /// <summary>The ignition point a piece carries, a template of its own so that its copies are reused too.</summary>
+    public const string TriggerPath = "Prefabs/fire_trigger";
+
     internal static void Register(World world, Texture2D woodDetail, HearthSounds sounds)
     {
         var (logRemains, kindlingRemains) = RemainsTemplates.Register(world);
-        var burn = new Burning(sounds, logRemains);
+        var trigger = new Template(FireTriggerName, root =>
+        {
+            root.AddComponent<SphereCollider>().IsTrigger = true;
+            root.AddComponent<EM_FIreTrigger>();
+        })
+        {
+            Pooled = true,
+            // A part of a piece, not a copy in the scene of its own: it keeps the plain name.
+            CloneName = FireTriggerName,
+        };
+        world.Resources.Register(TriggerPath, trigger);
+        var burn = new Burning(sounds, logRemains, trigger);
         var plain = WoodColors.Plain;
         Log(world, PlainA, ShapeA, plain, woodDetail, burn, deforms: true);
         Log(world, PlainB, ShapeB, plain, woodDetail, burn, deforms: true);
@@ -63,33 +78,36 @@ public static class LogTemplates
     {
         var geometry = new SplitLogMesh(shape.Length, shape.Radius, shape.SectorDegrees, shape.Seed);
         var mesh = geometry.Build(name, colors, withBurntShape: deforms);
+        // Every copy shares the one array: a hull is never changed in place, and a copy reused keeps its shape.
         var hull = geometry.HullPoints();
+        var material = WoodMaterial(name, detail);
         world.Resources.Register(PathOf(name), new Template(name, root =>
         {
             root.Tag = "New_Maki";
             MeshRenderer renderer = deforms ? root.AddComponent<SkinnedMeshRenderer>() : root.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
-            renderer.Material = WoodMaterial(name, detail);
+            renderer.Material.CopyFrom(material);
             var body = root.AddComponent<Rigidbody>();
             body.Mass = shape.Mass;
             body.Friction = 0.8f;
             body.Restitution = 0.05f;
-            root.AddComponent<ConvexHullCollider>().Points = [.. hull];
+            root.AddComponent<ConvexHullCollider>().Points = hull;
             root.AddComponent<AudioSource>().Channel = SoundChannel.Impact;
             burn.AddTo(root);
-            foreach (float x in shape.TriggersAlongX) AddTrigger(root, new Vector3(x, 0, 0), shape.TriggerRadius);
-        }));
+            foreach (float x in shape.TriggersAlongX) burn.AddTrigger(root, new Vector3(x, 0, 0), shape.TriggerRadius);
+        }) { Pooled = true });
     }
 
     private static void Kindling(World world, Texture2D detail, Burning burn)
     {
         var mesh = KindlingMesh.Build();
+        var material = WoodMaterial("maki001", detail);
         world.Resources.Register(KindlingPath, new Template("maki001", root =>
         {
             root.Tag = "New_Fuel";
             var renderer = root.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
-            renderer.Material = WoodMaterial("maki001", detail);
+            renderer.Material.CopyFrom(material);
             var body = root.AddComponent<Rigidbody>();
             body.Mass = 0.35f;
             body.Friction = 0.9f;
@@ -100,27 +118,24 @@ public static class LogTemplates
             // The bundle burns down like a log, so the next one can be placed.
             burn.AddTo(root);
             // Big enough to reach the logs that land on and beside the bundle.
-            AddTrigger(root, Vector3.Zero, 0.13f);
-        }));
+            burn.AddTrigger(root, Vector3.Zero, 0.13f);
+        }) { Pooled = true });
     }
 
-    private static void AddTrigger(GameObject piece, Vector3 localPosition, float radius)
-    {
-        var trigger = piece.World.CreateObject(FireTriggerName, piece.Transform);
-        trigger.Transform.LocalPosition = localPosition;
-        var volume = trigger.AddComponent<SphereCollider>();
-        volume.Radius = radius;
-        volume.IsTrigger = true;
-        trigger.AddComponent<EM_FIreTrigger>();
-    }
-
-    /// <summary>Each piece has its own material, white, so that charring darkens it alone.</summary>
+    /// <summary>Each piece has its own material, white, so that charring darkens it alone; copies take this look.</summary>
     private static Material WoodMaterial(string name, Texture2D detail) =>
         new(name, ShaderKind.Wood) { Color = Color.White, MainTexture = detail };
 
-    /// <summary>What every piece burns with: its three impact sounds and its remains.</summary>
-    private sealed record Burning(HearthSounds Sounds, Template Remains)
+    /// <summary>What every piece burns with: its three impact sounds, its remains and its ignition points.</summary>
+    private sealed record Burning(HearthSounds Sounds, Template Remains, Template Trigger)
     {
+        public void AddTrigger(GameObject piece, Vector3 localPosition, float radius)
+        {
+            var trigger = piece.World.Instantiate(Trigger, piece.Transform);
+            trigger.Transform.LocalPosition = localPosition;
+            trigger.GetComponent<SphereCollider>()!.Radius = radius;
+        }
+
         public void AddTo(GameObject piece)
         {
             var maki = piece.AddComponent<EM_MakiControl>();

@@ -24,11 +24,13 @@ public static class RemainsTemplates
         // The mound's flat bottom sits at 45% of its half height below the centre.
         float bottom = -size.Y / 2f * 0.45f;
         float top = size.Y / 2f;
+        var material = new Material(name, ShaderKind.Ember);
+        // A heap is left by every piece that burns up: its copies are reused.
         var template = new Template(name, root =>
         {
             var renderer = root.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
-            renderer.Material = new Material(name, ShaderKind.Ember);
+            renderer.Material.CopyFrom(material);
             var body = root.AddComponent<Rigidbody>();
             body.Mass = mass;
             body.Friction = 1f;
@@ -38,7 +40,7 @@ public static class RemainsTemplates
             box.Size = new Vector3(size.X * 0.9f, (top - bottom) * 0.9f, size.Z * 0.85f);
             box.Center = new Vector3(0, (top + bottom) / 2f, 0);
             root.AddComponent<EM_OkiControl>();
-        });
+        }) { Pooled = true };
         world.Resources.Register(LogTemplates.PathOf(name), template);
         return template;
     }
