@@ -41,6 +41,8 @@ internal sealed class FrameDamage
     }
 
     private readonly bool softwareGl;
+    private readonly DamageTiles tiles = new();
+    private double shareSum;
     private Probe probe = Probe.NotYet;
     private int probeRounds;
     private byte mark;
@@ -74,6 +76,15 @@ internal sealed class FrameDamage
 
     public bool InUse => probe == Probe.Kept;
 
+    /// <summary>How much of the screen a clipped frame redrew, on average.</summary>
+    public double MeanClippedShare => ClippedFrames > 0 ? shareSum / ClippedFrames : 0;
+
+    /// <summary>
+    /// Where things move this frame, tile by tile: a clipped frame shades the room only in those tiles and puts
+    /// back only the controls that touch them, and must not clear the colour anywhere.
+    /// </summary>
+    public DamageTiles Tiles => tiles;
+
     /// <summary>The probe found that the last frame does not stay behind here.</summary>
     public bool NotKept => probe == Probe.Failed;
 
@@ -98,7 +109,19 @@ internal sealed class FrameDamage
     public void Decide(bool wholeNeeded, (int X, int Y, int Width, int Height) covered, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
     {
         Plan(wholeNeeded, covered, fire, lightMoved, fade, time, width, height);
+        if (Clipped)
+        {
+            tiles.Rectangles();
+            shareSum += tiles.Share();
+        }
         Apply();
+    }
+
+    /// <summary>Lifts the clip for drawing off screen; <see cref="Apply"/> puts it back.</summary>
+    public void Suspend()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     /// <summary>The decision of <see cref="Decide"/> without touching GL.</summary>

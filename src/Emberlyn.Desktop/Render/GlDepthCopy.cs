@@ -107,6 +107,9 @@ internal static unsafe partial class GlDepthCopy
         }
     }
 
+    /// <summary>Clears only the depth of the bound framebuffer (within the scissor box, when it is on).</summary>
+    public static void ClearDepthOnly() => glClear(DepthBufferBit);
+
     /// <summary>Turns writing colour on or off (depth goes on being written).</summary>
     public static void ColorMask(bool on) => glColorMask(on, on, on, on);
 

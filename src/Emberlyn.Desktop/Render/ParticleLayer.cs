@@ -81,9 +81,22 @@ internal sealed unsafe class ParticleLayer : IDisposable
     /// <summary>Ends the half-size picture and adds it to the screen over the covered pixels.</summary>
     public void End()
     {
+        EndLayer();
+        Composite();
+    }
+
+    /// <summary>Ends drawing into the half-size picture; the screen is bound again.</summary>
+    public void EndLayer()
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
+    }
+
+    /// <summary>Adds the half-size picture to the screen over the covered pixels.</summary>
+    public void Composite()
+    {
+        Rlgl.EnableScissorTest();
         Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();

@@ -124,12 +124,12 @@ internal sealed unsafe class RoomCache : IDisposable
     /// Writes the room into the screen, colour and (over <paramref name="depthNeeded"/>, screen pixels) depth, lit
     /// by one fire light (a black colour for none).
     /// </summary>
-    public void Draw(Vector3 fireColor, (int X, int Y, int Width, int Height) depthNeeded)
+    public void Draw(Vector3 fireColor, (int X, int Y, int Width, int Height) depthNeeded, ScreenRects? only = null)
     {
         Rlgl.DrawRenderBatchActive();
         bool steady = lastFire == fireColor;
         lastFire = fireColor;
-        if (blitDepth && heldFbo != 0 && (steady || heldFire == fireColor))
+        if (blitDepth && heldFbo != 0 && only is null && (steady || heldFire == fireColor))
         {
             // The same light as the frame before (no fire, or one that holds still): the room comes out the same,
             // so it is shaded once into the held picture and copied from there, colour and depth in one go.
@@ -155,11 +155,11 @@ internal sealed unsafe class RoomCache : IDisposable
             blitDepth = GlDepthCopy.BlitDepth(x, y, x + w, y + h, x, y, x + w, y + h);
             Rlgl.DisableFramebuffer();
         }
-        Shade(blitDepth ? colorOnly : withDepth, fireColor);
+        Shade(blitDepth ? colorOnly : withDepth, fireColor, only);
     }
 
     /// <summary>The one full-screen pass: still light + fire picture × the fire into the bound framebuffer.</summary>
-    private void Shade(Combine pass, Vector3 fireColor)
+    private void Shade(Combine pass, Vector3 fireColor, ScreenRects? only = null)
     {
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
@@ -184,7 +184,8 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.EnableTexture(fire.Texture);
         Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(depth);
-        FullScreenTriangle.Draw(vao);
+        if (only is null) FullScreenTriangle.Draw(vao);
+        else only.Draw();
         for (int i = 2; i >= 0; i--)
         {
             Rlgl.ActiveTextureSlot(i);

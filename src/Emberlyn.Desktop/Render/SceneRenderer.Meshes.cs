@@ -19,8 +19,9 @@ internal sealed unsafe partial class SceneRenderer
     /// Puts the renderers in drawing order and gathers the glows; <paramref name="roomKey"/> sums up the camera and
     /// the kept room, <paramref name="moving"/> is where the renderers drawn every frame fall on screen.
     /// </summary>
-    private int SortMeshes(IReadOnlyList<MeshRenderer> renderers, Camera camera, Matrix4x4 viewProjection, out int roomKey, out ScreenRect moving)
+    private int SortMeshes(IReadOnlyList<MeshRenderer> renderers, Camera camera, Matrix4x4 viewProjection, int width, int height, out int roomKey, out ScreenRect moving)
     {
+        bool tiles = damage.InUse;
         var camPos = camera.Transform.Position;
         if (drawKeys.Length < renderers.Count)
         {
@@ -53,7 +54,10 @@ internal sealed unsafe partial class SceneRenderer
             }
             else
             {
-                moving.AddBox(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorld, viewProjection);
+                var one = ScreenRect.Empty;
+                one.AddBox(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorld, viewProjection);
+                if (tiles) damage.Tiles.Mark(one.Pixels(width, height));
+                moving.Union(one);
             }
             drawKeys[n] = SortKey(r, mesh, camPos);
             drawOrder[n] = i;
@@ -86,14 +90,17 @@ internal sealed unsafe partial class SceneRenderer
         bool lightMoved = kept && roomCache.Follow(fireAt, fireColor, f.ViewProjection) > 0;
         // A room drawn anew changes the picture everywhere; so does the light, at its own pace.
         damage.Decide(f.Whole || !kept || redraw, f.Covered, fireColor, lightMoved, f.Fade, f.Time, f.Width, f.Height);
-        Raylib.ClearBackground(UiRenderer.ToRaylib(f.Camera.Background));
+        // A clipped frame shades the room only in its tiles, so it must not clear the colour it does not redraw.
+        tiled = kept && damage.Clipped && shadeRects.Set(damage.Tiles.Current, f.Width, f.Height);
+        if (tiled) GlDepthCopy.ClearDepthOnly();
+        else Raylib.ClearBackground(UiRenderer.ToRaylib(f.Camera.Background));
         if (!kept)
         {
             RoomDirect++;
             LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
             return false;
         }
-        roomCache.Draw(damage.ShownFire, depthNeeded.Pixels(f.Width, f.Height));
+        roomCache.Draw(damage.ShownFire, depthNeeded.Pixels(f.Width, f.Height), tiled ? shadeRects : null);
         LastMeshes = DrawSorted(renderers, n, Pass.Moving, frame);
         return true;
     }
@@ -106,6 +113,8 @@ internal sealed unsafe partial class SceneRenderer
     {
         if (sprites.QuadCount == 0) return;
         uint depthFrom = depthFromRoom ? roomCache.DepthFramebuffer : 0;
+        // The layer is drawn off screen, free of the frame's clip; it comes back for putting the layer on screen.
+        if (layered) damage.Suspend();
         layered = layered && particleLayer.Begin(covered, width, height, depthFrom);
         if (layered && depthFrom != 0)
         {
@@ -114,8 +123,14 @@ internal sealed unsafe partial class SceneRenderer
             Rlgl.DrawRenderBatchActive();
             GlDepthCopy.ColorMask(true);
         }
+        if (!layered) damage.Apply();
         sprites.Flush();
-        if (layered) particleLayer.End();
+        if (layered)
+        {
+            particleLayer.EndLayer();
+            damage.Apply();
+            particleLayer.Composite();
+        }
     }
 
     /// <summary>Renderers whose look the room picture keeps: static, lit the ordinary way.</summary>

@@ -37,6 +37,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly RoomCache roomCache = new();
     private readonly ParticleLayer particleLayer = new();
     private readonly FrameDamage damage;
+    private readonly ScreenRects shadeRects = new();
+    // This frame shades the room only in the moving tiles.
+    private bool tiled;
     private readonly ILog log;
     private bool notKeptLogged;
     private Vector3 ambient;
@@ -107,7 +110,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             Draw3D(world.Rendering, camera, whole, fade, frame, time, width, height);
         }
         if (fade < 1f) Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, (int)MathF.Round((1f - fade) * 255f)));
-        ui.Draw(world, frame, width, height);
+        ui.Draw(world, frame, width, height, tiled ? damage.Tiles : null);
+        tiled = false;
         ui.Recording = null;
         Capture = null;
         if (!Offscreen) damage.EndFrame(frame);
@@ -122,6 +126,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public long ClippedFrames => damage.ClippedFrames;
 
     public bool ClipsFrames => damage.InUse;
+
+    public double MeanClippedShare => damage.MeanClippedShare;
 
     /// <summary>Releases everything the world no longer draws (the world asked to unload unused assets).</summary>
     public void ReleaseUnused(long frame) => Sweep(frame);
@@ -161,12 +167,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         SetLights(rendering, time);
         var viewProjection = view * projection;
-        int n = SortMeshes(rendering.Renderers, camera, viewProjection, out int roomKey, out var moving);
+        if (damage.InUse) damage.Tiles.Begin(width, height);
+        int n = SortMeshes(rendering.Renderers, camera, viewProjection, width, height, out int roomKey, out var moving);
         // The quads are gathered first: where they fall is part of what the room's depth must reach.
         sprites.Begin(viewProjection);
         particles.Draw(rendering, glows, camera, sprites);
         glows.Clear();
         var spriteRect = sprites.Bounds();
+        if (damage.InUse)
+        {
+            sprites.MarkTiles(damage.Tiles, width, height);
+            ui.MarkTouched(damage.Tiles);
+        }
         // The half-size layer can take its depth from the kept room and the moving meshes, so the screen needs the
         // room's depth only under those meshes; a captured frame keeps the screen's full depth for the bare loop.
         bool layered = !Offscreen && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;
@@ -214,6 +226,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         textures.Dispose();
         sprites.Dispose();
         roomCache.Dispose();
+        shadeRects.Dispose();
         particleLayer.Dispose();
         // The material's maps are ours to free; its shader and textures belong to the caches.
         Raylib.MemFree(material.Maps);

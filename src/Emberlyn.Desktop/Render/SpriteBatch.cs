@@ -130,6 +130,17 @@ internal sealed unsafe class SpriteBatch : IDisposable
         return rect;
     }
 
+    /// <summary>Marks the tiles each gathered quad touches on a screen of this size.</summary>
+    public void MarkTiles(DamageTiles tiles, int width, int height)
+    {
+        for (int q = 0; q < quadCount; q++)
+        {
+            var rect = ScreenRect.Empty;
+            for (int v = q * 4; v < q * 4 + 4; v++) rect.Add(vertices[v].Position, viewProjection);
+            tiles.Mark(rect.Pixels(width, height));
+        }
+    }
+
     /// <summary>Uploads the quads and draws them; depth is tested but not written, faces are not culled.</summary>
     public void Flush()
     {

@@ -75,14 +75,29 @@ internal sealed class UiPicture : IDisposable
         keptKey = key;
     }
 
-    /// <summary>Puts the kept controls on screen.</summary>
-    public void Draw()
+    /// <summary>Marks the tiles of every control region that touches a marked tile, so it can be put back whole.</summary>
+    public void MarkTouched(DamageTiles tiles)
+    {
+        int height = target.Texture.Height;
+        foreach (var r in regions)
+        {
+            var gl = ((int)r.X, height - (int)(r.Y + r.Height), (int)r.Width, (int)r.Height);
+            if (tiles.Touches(gl)) tiles.Mark(gl);
+        }
+    }
+
+    /// <summary>
+    /// Puts the kept controls on screen; with <paramref name="only"/>, just the regions that touch its tiles (the
+    /// others are still on screen from the frame before, and drawing them again would darken them).
+    /// </summary>
+    public void Draw(DamageTiles? only = null)
     {
         if (regions.Count == 0) return;
         int height = target.Texture.Height;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var r in regions)
         {
+            if (only is not null && !only.Touches(((int)r.X, height - (int)(r.Y + r.Height), (int)r.Width, (int)r.Height))) continue;
             // Render textures lie bottom-up.
             var source = new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height);
             Raylib.DrawTexturePro(target.Texture, source, r, System.Numerics.Vector2.Zero, 0, Color.White);

@@ -68,8 +68,14 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         return picture.WouldPaint(PaintKey, width, height);
     }
 
-    /// <summary>Puts the controls summed up by <see cref="Sum"/> on screen, painting them anew first if they changed.</summary>
-    public void Draw(World world, long frame, int width, int height)
+    /// <inheritdoc cref="UiPicture.MarkTouched"/>
+    public void MarkTouched(DamageTiles tiles) => picture.MarkTouched(tiles);
+
+    /// <summary>
+    /// Puts the controls summed up by <see cref="Sum"/> on screen, painting them anew first if they changed;
+    /// with <paramref name="only"/>, just those that touch its tiles.
+    /// </summary>
+    public void Draw(World world, long frame, int width, int height, DamageTiles? only = null)
     {
         if (picture.NeedsPaint(PaintKey, width, height))
         {
@@ -79,7 +85,7 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
             picture.EndPaint(preparedKey);
             painting = false;
         }
-        picture.Draw();
+        picture.Draw(only);
         Array.Clear(order, 0, prepared);
         prepared = 0;
     }

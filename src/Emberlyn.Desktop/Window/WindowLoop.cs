@@ -271,7 +271,7 @@ internal sealed partial class WindowLoop : IDisposable
     {
         world.Scenes.AssetsReleased -= OnAssetsReleased;
         world.Scenes.SceneLoaded -= OnSceneLoaded;
-        if (renderer.ClipsFrames) host.Log.Log($"Frames drawn only where something moved: {renderer.ClippedFrames} of {pacer.Drawn}");
+        if (renderer.ClipsFrames) host.Log.Log($"Frames drawn only where something moved: {renderer.ClippedFrames} of {pacer.Drawn}, {renderer.MeanClippedShare * 100:F0} % of the screen each");
         inputLog?.Dispose();
         luminance?.Dispose();
         audio.Dispose();

@@ -89,3 +89,32 @@ public sealed class FrameDamageTests
         Assert.DoesNotContain(true, clipped);
     }
 }
+
+/// <summary>The moving tiles of a frame, and the rectangles a clipped frame redraws.</summary>
+public sealed class DamageTilesTests
+{
+    private const int T = DamageTiles.Tile;
+
+    [Fact]
+    public void Marked_tiles_of_this_frame_and_the_last_come_out_as_rectangles_joined_down_the_rows()
+    {
+        var tiles = new DamageTiles();
+        tiles.Begin(10 * T, 6 * T - 5);
+        // Two rows alike become one rectangle; a wider row below stays apart.
+        tiles.Mark((T, T, 2 * T, 2 * T));
+        tiles.Mark((0, 3 * T + 1, 3 * T, 4));
+        tiles.Begin(10 * T, 6 * T - 5);
+        // This frame: one tile at the top right corner, cut at the screen's edge.
+        tiles.Mark((9 * T + 3, 5 * T + 2, 100, 100));
+        var rects = tiles.Rectangles().OrderBy(r => r.Y).ToList();
+        Assert.Equal([(T, T, 2 * T, 2 * T), (0, 3 * T, 3 * T, T), (9 * T, 5 * T, T, T - 5)], rects);
+        Assert.True(tiles.Touches((2 * T + 5, 2 * T + 5, 1, 1)));
+        Assert.False(tiles.Touches((5 * T, 0, T, T)));
+
+        // Two frames on, the first marks are gone; a new size forgets everything.
+        tiles.Begin(10 * T, 6 * T - 5);
+        Assert.Equal([(9 * T, 5 * T, T, T - 5)], tiles.Rectangles());
+        tiles.Begin(8 * T, 6 * T);
+        Assert.Empty(tiles.Rectangles());
+    }
+}

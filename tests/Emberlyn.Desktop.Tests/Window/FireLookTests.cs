@@ -4,9 +4,10 @@ using Emberlyn.Testing;
 namespace Emberlyn.Desktop.Tests.Window;
 
 /// <summary>
-/// The same seeded fire, stepped by fixed frames with the shaders' clock on those frames, looks as it did before
-/// the fire's light, the particles and the controls went through kept pictures: a reference picture from that
-/// renderer, kept as 8×8 pixel averages, against a screenshot from this one.
+/// The same seeded fire, stepped by fixed frames with the shaders' clock on those frames, looks as it did when the
+/// reference was drawn (every frame whole, kept as 8×8 pixel averages; drawn again when the fire itself changes,
+/// as new objects in a hearth change the physics' order); and a frame drawn only where things moved looks like
+/// the same frame drawn whole.
 /// </summary>
 [Collection(VirtualScreenCollection.Name)]
 public sealed class FireLookTests
