@@ -31,8 +31,10 @@ internal sealed unsafe class ScreenRects : IDisposable
         count = 0;
         if (rects.Count > MaxRects || width <= 0 || height <= 0) return false;
         float sx = 2f / width, sy = 2f / height;
-        foreach (var (x, y, w, h) in rects)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (int r = 0; r < rects.Count; r++)
         {
+            var (x, y, w, h) = rects[r];
             float x0 = x * sx - 1f, y0 = y * sy - 1f, x1 = (x + w) * sx - 1f, y1 = (y + h) * sy - 1f;
             int i = count * 12;
             corners[i] = x0; corners[i + 1] = y0; corners[i + 2] = x1; corners[i + 3] = y0; corners[i + 4] = x1; corners[i + 5] = y1;
