@@ -16,12 +16,18 @@ namespace Emberlyn.Desktop.Render;
 internal sealed class FrameDamage
 {
     /// <summary>
-    /// Seconds and drawn frames between updates of the fire's light over the whole room: 20 a second in front,
-    /// every third frame when the window runs slower in the background.
+    /// Seconds and drawn frames between updates of the fire's light over the whole room: 20 a second in front
+    /// (every third frame); in the background, where the window draws 10 frames a second, every fifth.
     /// </summary>
     public const float LightStep = 1f / 20f;
 
     public const int LightFrames = 3;
+
+    /// <summary>Drawn frames between such updates while the window is in the background (twice a second at its pace).</summary>
+    public const int LightFramesBehind = 5;
+
+    /// <summary>Whether the window is in the background this frame (set by the loop).</summary>
+    public bool Behind { get; set; }
 
     /// <summary>Seconds after which a whole frame is drawn anyway.</summary>
     public const float WholeEvery = 1f;
@@ -132,7 +138,7 @@ internal sealed class FrameDamage
         lightPending |= lightMoved;
         framesSinceWhole++;
         // A little slack, so a frame that comes a hair early does not put the light off by a whole frame.
-        bool stepDue = (time - lastWhole >= LightStep * 0.9f && framesSinceWhole >= LightFrames) || time < lastWhole;
+        bool stepDue = (time - lastWhole >= LightStep * 0.9f && framesSinceWhole >= (Behind ? LightFramesBehind : LightFrames)) || time < lastWhole;
         bool lightDue = (fire != ShownFire || lightPending) && (stepDue || Jump(fire, ShownFire));
         bool whole = probe != Probe.Kept || wholeNeeded || resized || lightDue || fade != lastFade
             || time - lastWhole >= WholeEvery || time < lastWhole;

@@ -119,6 +119,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (frame % 120 == 0) Sweep(frame - IdleFrames);
     }
 
+    /// <summary>The window is in the background: the room's light is brought up to date less often.</summary>
+    public bool Behind
+    {
+        get => damage.Behind;
+        set => damage.Behind = value;
+    }
+
     /// <summary>Something else drew on the screen (the benchmark's bare loop): the next frame is drawn whole.</summary>
     public void ForgetScreen() => damage.Forget();
 

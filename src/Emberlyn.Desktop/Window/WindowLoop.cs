@@ -198,6 +198,7 @@ internal sealed partial class WindowLoop : IDisposable
         }
         // The picture on screen is not ours to build on: this frame is drawn whole.
         if (pictureLost) renderer.ForgetScreen();
+        renderer.Behind = pace.Paused;
         Raylib.BeginDrawing();
         renderer.Draw(world, frame, ShaderSeconds, width, height);
         if (world.Launch.DebugOverlay)

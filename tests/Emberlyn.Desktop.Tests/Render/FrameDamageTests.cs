@@ -36,6 +36,15 @@ public sealed class FrameDamageTests
     }
 
     [Fact]
+    public void Behind_other_windows_the_room_light_steps_every_fifth_frame()
+    {
+        var damage = new FrameDamage(softwareGl: true, known: true) { Behind = true };
+        var clipped = Clipped(damage, 31, 10f);
+        Assert.Equal(24, clipped.Count(c => c));
+        for (int i = 0; i + 4 < clipped.Count; i++) Assert.Contains(false, clipped.GetRange(i, 5));
+    }
+
+    [Fact]
     public void A_clipped_frame_covers_what_moves_now_and_what_moved_the_frame_before_and_shows_the_light_of_the_last_whole_frame()
     {
         var damage = new FrameDamage(softwareGl: true, known: true);
