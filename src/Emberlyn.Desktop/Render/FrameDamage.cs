@@ -52,7 +52,6 @@ internal sealed class FrameDamage
     private Probe probe = Probe.NotYet;
     private int probeRounds;
     private byte mark;
-    private (int X, int Y, int Width, int Height) lastCovered;
     private (int X, int Y, int Width, int Height) clip;
     private int lastWidth;
     private int lastHeight;
@@ -108,30 +107,18 @@ internal sealed class FrameDamage
     }
 
     /// <summary>
-    /// Decides whether this frame may be clipped to <paramref name="covered"/> (what moves this frame) and what
-    /// moved a frame ago. <paramref name="wholeNeeded"/> gathers the caller's reasons for a whole frame; a clipped
-    /// frame lights its part with <see cref="ShownFire"/>.
+    /// Decides whether this frame may be clipped to the marked <see cref="Tiles"/> (what moves now, and what moved
+    /// a frame ago) and puts the clip on. <paramref name="wholeNeeded"/> gathers the caller's reasons for a whole
+    /// frame; a clipped frame lights its part with <see cref="ShownFire"/>.
     /// </summary>
-    public void Decide(bool wholeNeeded, (int X, int Y, int Width, int Height) covered, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
+    public void Decide(bool wholeNeeded, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
     {
-        Plan(wholeNeeded, covered, fire, lightMoved, fade, time, width, height);
-        if (Clipped)
-        {
-            tiles.Rectangles();
-            shareSum += tiles.Share();
-        }
+        Plan(wholeNeeded, fire, lightMoved, fade, time, width, height);
         Apply();
     }
 
-    /// <summary>Lifts the clip for drawing off screen; <see cref="Apply"/> puts it back.</summary>
-    public void Suspend()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-    }
-
     /// <summary>The decision of <see cref="Decide"/> without touching GL.</summary>
-    public void Plan(bool wholeNeeded, (int X, int Y, int Width, int Height) covered, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
+    public void Plan(bool wholeNeeded, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
     {
         bool resized = width != lastWidth || height != lastHeight;
         // A light that moved has already changed the fire's picture of the room; the screen follows at the light's pace.
@@ -142,9 +129,8 @@ internal sealed class FrameDamage
         bool lightDue = (fire != ShownFire || lightPending) && (stepDue || Jump(fire, ShownFire));
         bool whole = probe != Probe.Kept || wholeNeeded || resized || lightDue || fade != lastFade
             || time - lastWhole >= WholeEvery || time < lastWhole;
-        var area = Union(covered, lastCovered);
         Clipped = !whole;
-        clip = whole ? (0, 0, width, height) : area;
+        clip = whole ? (0, 0, width, height) : Bounds(tiles.Rectangles());
         if (whole)
         {
             ShownFire = fire;
@@ -156,8 +142,8 @@ internal sealed class FrameDamage
         else
         {
             ClippedFrames++;
+            shareSum += tiles.Share();
         }
-        lastCovered = covered;
         lastWidth = width;
         lastHeight = height;
     }
@@ -204,12 +190,18 @@ internal sealed class FrameDamage
         return MathF.Max(d.X, MathF.Max(d.Y, d.Z)) > LightJump * size;
     }
 
-    private static (int X, int Y, int Width, int Height) Union((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
+    private static (int X, int Y, int Width, int Height) Bounds(IReadOnlyList<(int X, int Y, int Width, int Height)> rects)
     {
-        if (a.Width <= 0 || a.Height <= 0) return b;
-        if (b.Width <= 0 || b.Height <= 0) return a;
-        int x0 = Math.Min(a.X, b.X), y0 = Math.Min(a.Y, b.Y);
-        int x1 = Math.Max(a.X + a.Width, b.X + b.Width), y1 = Math.Max(a.Y + a.Height, b.Y + b.Height);
+        if (rects.Count == 0) return (0, 0, 0, 0);
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+        for (int i = 0; i < rects.Count; i++)
+        {
+            var (x, y, w, h) = rects[i];
+            x0 = Math.Min(x0, x);
+            y0 = Math.Min(y0, y);
+            x1 = Math.Max(x1, x + w);
+            y1 = Math.Max(y1, y + h);
+        }
         return (x0, y0, x1 - x0, y1 - y0);
     }
 }

@@ -89,7 +89,7 @@ internal sealed unsafe partial class SceneRenderer
         if (lit.DynamicLightCount == 0) fireColor = Vector3.Zero;
         bool lightMoved = kept && roomCache.Follow(fireAt, fireColor, f.ViewProjection) > 0;
         // A room drawn anew changes the picture everywhere; so does the light, at its own pace.
-        damage.Decide(f.Whole || !kept || redraw, f.Covered, fireColor, lightMoved, f.Fade, f.Time, f.Width, f.Height);
+        damage.Decide(f.Whole || !kept || redraw, fireColor, lightMoved, f.Fade, f.Time, f.Width, f.Height);
         // A clipped frame shades the room only in its tiles, so it must not clear the colour it does not redraw.
         tiled = kept && damage.Clipped && shadeRects.Set(damage.Tiles.Current, f.Width, f.Height);
         if (tiled) GlDepthCopy.ClearDepthOnly();
@@ -113,8 +113,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         if (sprites.QuadCount == 0) return;
         uint depthFrom = depthFromRoom ? roomCache.DepthFramebuffer : 0;
-        // The layer is drawn off screen, free of the frame's clip; it comes back for putting the layer on screen.
-        if (layered) damage.Suspend();
+        // The layer lifts the frame's clip while it draws off screen; the clip comes back for putting it on screen.
         layered = layered && particleLayer.Begin(covered, width, height, depthFrom);
         if (layered && depthFrom != 0)
         {

@@ -52,8 +52,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public SceneRenderer(ILog log, TextRenderer text)
     {
         this.log = log;
-        string gl = GlDepthCopy.Renderer();
-        damage = new FrameDamage(gl.Contains("llvmpipe", StringComparison.Ordinal) || gl.Contains("softpipe", StringComparison.Ordinal));
+        damage = new FrameDamage(SoftwareGl.Running());
         lit = new LitShader();
         if (!lit.IsValid) log.Log("The lighting shader did not compile; meshes are drawn with Raylib's default shader");
         meshes = new MeshCache(log);
@@ -102,7 +101,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         float fade = Math.Clamp(world.Rendering.PictureFade, 0f, 1f);
         if (camera is null)
         {
-            damage.Decide(true, default, Vector3.Zero, false, fade, time, width, height);
+            damage.Decide(true, Vector3.Zero, false, fade, time, width, height);
             Raylib.ClearBackground(Color.Black);
         }
         else
@@ -191,9 +190,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         bool layered = !Offscreen && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;
         var depthOnScreen = moving;
         if (!layered || Capture is not null) depthOnScreen.Union(spriteRect);
-        var covered = moving;
-        covered.Union(spriteRect);
-        var frameView = new FrameView(camera, viewProjection, roomKey, whole, fade, time, width, height, covered.Pixels(width, height));
+        var frameView = new FrameView(camera, viewProjection, roomKey, whole, fade, time, width, height);
         bool kept = DrawMeshes(rendering.Renderers, n, frameView, depthOnScreen, frame);
         Capture?.Room(sprites.Vertices, viewProjection, width, height);
         DrawParticles(rendering.Renderers, n, spriteRect, layered, kept && Capture is null, frame, width, height);
@@ -204,8 +201,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>What the mesh passes need to know of this frame.</summary>
     private readonly record struct FrameView(
-        Camera Camera, Matrix4x4 ViewProjection, int RoomKey, bool Whole, float Fade, float Time, int Width, int Height,
-        (int X, int Y, int Width, int Height) Covered);
+        Camera Camera, Matrix4x4 ViewProjection, int RoomKey, bool Whole, float Fade, float Time, int Width, int Height);
 
     private void SetLights(RenderRegistry rendering, float time)
     {

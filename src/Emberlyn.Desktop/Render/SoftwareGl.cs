@@ -34,6 +34,13 @@ internal static partial class SoftwareGl
         }
     }
 
+    /// <summary>Whether the GL now current is Mesa's software rasteriser (llvmpipe, or the older softpipe).</summary>
+    public static bool Running()
+    {
+        string gl = GlDepthCopy.Renderer();
+        return gl.Contains("llvmpipe", StringComparison.Ordinal) || gl.Contains("softpipe", StringComparison.Ordinal);
+    }
+
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 }

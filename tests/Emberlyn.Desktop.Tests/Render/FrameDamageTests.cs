@@ -9,6 +9,14 @@ public sealed class FrameDamageTests
     private static readonly Vector3 Fire = new(1f, 0.6f, 0.3f);
     private static readonly (int X, int Y, int Width, int Height) Flames = (400, 150, 400, 300);
 
+    /// <summary>One frame in which <paramref name="moved"/> is where something moves.</summary>
+    private static void Frame(FrameDamage damage, (int X, int Y, int Width, int Height) moved, Vector3 fire, bool lightMoved, float fade, float time, int width = 1280, int height = 720, bool whole = false)
+    {
+        damage.Tiles.Begin(width, height);
+        damage.Tiles.Mark(moved);
+        damage.Plan(whole, fire, lightMoved, fade, time, width, height);
+    }
+
     /// <summary>Runs frames of a steady scene at <paramref name="fps"/>; the fire's light flickers by a hair each frame.</summary>
     private static List<bool> Clipped(FrameDamage damage, int frames, float fps, Func<int, Vector3>? fire = null)
     {
@@ -16,7 +24,7 @@ public sealed class FrameDamageTests
         for (int i = 0; i < frames; i++)
         {
             var light = fire?.Invoke(i) ?? Fire * (1f + 0.001f * (i % 2));
-            damage.Plan(false, Flames, light, lightMoved: false, fade: 1f, time: i / fps, 1280, 720);
+            Frame(damage, Flames, light, lightMoved: false, fade: 1f, time: i / fps);
             clipped.Add(damage.Clipped);
         }
         return clipped;
@@ -48,10 +56,11 @@ public sealed class FrameDamageTests
     public void A_clipped_frame_covers_what_moves_now_and_what_moved_the_frame_before_and_shows_the_light_of_the_last_whole_frame()
     {
         var damage = new FrameDamage(softwareGl: true, known: true);
-        damage.Plan(false, (100, 100, 50, 50), Fire, false, 1f, 0f, 1280, 720);
-        damage.Plan(false, (300, 200, 20, 20), Fire * 1.01f, false, 1f, 1f / 60, 1280, 720);
+        Frame(damage, (100, 100, 50, 50), Fire, false, 1f, 0f);
+        Frame(damage, (300, 200, 20, 20), Fire * 1.01f, false, 1f, 1f / 60);
         Assert.True(damage.Clipped);
-        Assert.Equal((100, 100, 220, 120), damage.Clip);
+        // Whole tiles around both: 96..160 a frame ago, 288..320 × 192..224 now.
+        Assert.Equal((96, 96, 224, 128), damage.Clip);
         Assert.Equal(Fire, damage.ShownFire);
     }
 
@@ -65,16 +74,16 @@ public sealed class FrameDamageTests
     public void These_draw_the_whole_frame_at_once(string why)
     {
         var damage = new FrameDamage(softwareGl: true, known: true);
-        damage.Plan(false, Flames, Fire, false, 1f, 0f, 1280, 720);
+        Frame(damage, Flames, Fire, false, 1f, 0f);
         const float next = 1f / 60;
         switch (why)
         {
-            case "asked for": damage.Plan(true, Flames, Fire, false, 1f, next, 1280, 720); break;
-            case "resized": damage.Plan(false, Flames, Fire, false, 1f, next, 1280, 700); break;
-            case "veil changed": damage.Plan(false, Flames, Fire, false, 0.9f, next, 1280, 720); break;
-            case "light jumped": damage.Plan(false, Flames, Fire * 1.2f, false, 1f, next, 1280, 720); break;
-            case "clock went back": damage.Plan(false, Flames, Fire * 1.01f, false, 1f, -1f, 1280, 720); break;
-            default: damage.Plan(false, Flames, Fire, false, 1f, 1.01f, 1280, 720); break;
+            case "asked for": Frame(damage, Flames, Fire, false, 1f, next, whole: true); break;
+            case "resized": Frame(damage, Flames, Fire, false, 1f, next, height: 700); break;
+            case "veil changed": Frame(damage, Flames, Fire, false, 0.9f, next); break;
+            case "light jumped": Frame(damage, Flames, Fire * 1.2f, false, 1f, next); break;
+            case "clock went back": Frame(damage, Flames, Fire * 1.01f, false, 1f, -1f); break;
+            default: Frame(damage, Flames, Fire, false, 1f, 1.01f); break;
         }
         Assert.False(damage.Clipped, why);
     }
@@ -83,11 +92,11 @@ public sealed class FrameDamageTests
     public void A_moved_light_reaches_the_whole_room_at_the_next_step_even_if_its_colour_holds()
     {
         var damage = new FrameDamage(softwareGl: true, known: true);
-        damage.Plan(false, Flames, Fire, false, 1f, 0f, 1280, 720);
-        damage.Plan(false, Flames, Fire, lightMoved: true, 1f, 1f / 60, 1280, 720);
+        Frame(damage, Flames, Fire, false, 1f, 0f);
+        Frame(damage, Flames, Fire, lightMoved: true, 1f, 1f / 60);
         Assert.True(damage.Clipped);
-        damage.Plan(false, Flames, Fire, false, 1f, 2f / 60, 1280, 720);
-        damage.Plan(false, Flames, Fire, false, 1f, 3f / 60, 1280, 720);
+        Frame(damage, Flames, Fire, false, 1f, 2f / 60);
+        Frame(damage, Flames, Fire, false, 1f, 3f / 60);
         Assert.False(damage.Clipped);
     }
 
