@@ -203,13 +203,7 @@ public sealed class EM_LightControl : Component
         var c = ChangeColor;
         var line = new LogLine(stackalloc char[96]);
         line.Add("ChangeColor = RGBA(");
-        line.Add(c.R, "F3");
-        line.Add(", ");
-        line.Add(c.G, "F3");
-        line.Add(", ");
-        line.Add(c.B, "F3");
-        line.Add(", ");
-        line.Add(c.A, "F3");
+        line.Add([c.R, c.G, c.B, c.A], "F3");
         line.Add(")");
         if (line.Fits) Debug.Log(line.Text);
         else Debug.Log("ChangeColor = " + c.ToString());

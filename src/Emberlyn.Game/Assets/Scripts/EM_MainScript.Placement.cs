@@ -96,11 +96,7 @@ public sealed partial class EM_MainScript
         var p = makiCreatePoint;
         var second = new LogLine(stackalloc char[128]);
         second.Add("makiCraatePoint = (");
-        second.Add(p.X, "F2");
-        second.Add(", ");
-        second.Add(p.Y, "F2");
-        second.Add(", ");
-        second.Add(p.Z, "F2");
+        second.Add([p.X, p.Y, p.Z], "F2");
         second.Add(")");
         if (second.Fits) Debug.Log(second.Text);
         else Debug.Log(string.Create(inv, $"makiCraatePoint = ({p.X:F2}, {p.Y:F2}, {p.Z:F2})"));

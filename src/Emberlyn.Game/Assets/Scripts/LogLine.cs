@@ -29,4 +29,14 @@ internal ref struct LogLine(Span<char> buffer)
         if (!Fits || !value.TryFormat(buffer[length..], out int n, format, CultureInfo.InvariantCulture)) { Fits = false; return; }
         length += n;
     }
+
+    /// <summary>The values one after another, each as <see cref="Add(float, string?)"/> writes it, with ", " between.</summary>
+    public void Add(ReadOnlySpan<float> values, string format)
+    {
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (i > 0) Add(", ");
+            Add(values[i], format);
+        }
+    }
 }
