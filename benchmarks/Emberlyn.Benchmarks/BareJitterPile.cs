@@ -60,13 +60,18 @@ internal sealed class BareJitterPile
         grower = (TransformedShape)logs[0].Shapes[1];
     }
 
+    public JWorld World => world;
+
     public void Frame()
     {
         growerScale += HearthPile.GrowthPerSecond * PhysicsWorld.FixedStep;
         grower.Transformation = JMatrix.CreateScale(growerScale, growerScale, growerScale);
         if (++frame % HearthPile.DropEvery == 0)
         {
-            logs[frame / HearthPile.DropEvery % HearthPile.Logs].Position = HearthPile.DropPosition(frame) * Scale;
+            var log = logs[frame / HearthPile.DropEvery % HearthPile.Logs];
+            log.Position = HearthPile.DropPosition(frame) * Scale;
+            log.Velocity = JVector.Zero;
+            log.AngularVelocity = JVector.Zero;
         }
         world.Step(PhysicsWorld.FixedStep, multiThread: false);
     }

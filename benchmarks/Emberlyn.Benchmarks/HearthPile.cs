@@ -66,6 +66,10 @@ internal sealed class HearthPile
         if (++frame % DropEvery != 0) return;
         var log = logs[frame / DropEvery % Logs];
         log.Transform.Position = DropPosition(frame);
+        // Picked up and let go: it falls from rest, not with the speed it had.
+        var body = log.GetComponent<Rigidbody>()!;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
     }
 
     public static Vector3 DropPosition(int frame) => new(((frame * 7) % 11 - 5) * 0.1f, 0.75f, ((frame * 5) % 5 - 2) * 0.08f);
