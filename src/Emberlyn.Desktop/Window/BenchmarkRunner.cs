@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Emberlyn.Desktop.Headless;
+using Emberlyn.Desktop.Render;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Game.Content.Templates;
@@ -63,6 +64,9 @@ internal static class BenchmarkRunner
 
         var gameStats = new FrameStats();
         var bareStats = new FrameStats();
+        // The game's frames by kind, so a p99 can be told apart: whole frames redraw the screen, clipped ones only what moved.
+        var wholeStats = new FrameStats();
+        var clippedStats = new FrameStats();
         double gameTime = 0, bareTime = 0;
         Action bareFrame = () =>
         {
@@ -75,7 +79,7 @@ internal static class BenchmarkRunner
         while (fair && (bareTime < seconds || (!bareOnly && gameTime < seconds)) && !host.QuitRequested)
         {
             bareTime += Block(bareFrame, bareStats);
-            if (!bareOnly) gameTime += Block(gameFrame, gameStats);
+            if (!bareOnly) gameTime += Block(gameFrame, gameStats, loop.Renderer, wholeStats, clippedStats);
         }
         host.Shutdown();
 
@@ -96,6 +100,8 @@ internal static class BenchmarkRunner
             if (!bareOnly)
             {
                 Write(w, "game", gameStats);
+                Write(w, "gameWhole", wholeStats);
+                Write(w, "gameClipped", clippedStats);
                 w.WriteNumber("ratioMean", Math.Round(gameStats.MeanMs / Math.Max(1e-6, bareStats.MeanMs), 3));
                 w.WriteNumber("ratioP99", Math.Round(gameStats.PercentileMs(0.99) / Math.Max(1e-6, bareStats.PercentileMs(0.99)), 3));
                 w.WriteNumber("drawAllocatedBytesPerFrame", Math.Round(loop.DrawAllocatedBytesPerFrame, 2));
@@ -109,10 +115,17 @@ internal static class BenchmarkRunner
     }
 
     /// <summary>Runs frames for one block, each paced to 60 a second; records each frame's work, start to presentation.</summary>
-    private static double Block(Action frame, FrameStats stats)
+    private static double Block(Action frame, FrameStats stats, SceneRenderer? renderer = null, FrameStats? whole = null, FrameStats? clipped = null)
     {
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < BlockSeconds) stats.Record(Paced(frame));
+        while (watch.Elapsed.TotalSeconds < BlockSeconds)
+        {
+            long clippedBefore = renderer?.ClippedFrames ?? 0;
+            double ms = Paced(frame);
+            stats.Record(ms);
+            if (renderer is null) continue;
+            (renderer.ClippedFrames > clippedBefore ? clipped : whole)!.Record(ms);
+        }
         return watch.Elapsed.TotalSeconds;
     }
 
