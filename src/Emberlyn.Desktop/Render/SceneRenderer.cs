@@ -180,11 +180,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         particles.Draw(rendering, glows, camera, sprites);
         glows.Clear();
         var spriteRect = sprites.Bounds();
-        if (damage.InUse)
-        {
-            sprites.MarkTiles(damage.Tiles, width, height);
-            ui.MarkTouched(damage.Tiles);
-        }
+        if (damage.InUse) sprites.MarkTiles(damage.Tiles, width, height);
         // The half-size layer can take its depth from the kept room and the moving meshes, so the screen needs the
         // room's depth only under those meshes; a captured frame keeps the screen's full depth for the bare loop.
         bool layered = !Offscreen && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;

@@ -75,20 +75,10 @@ internal sealed class UiPicture : IDisposable
         keptKey = key;
     }
 
-    /// <summary>Marks the tiles of every control region that touches a marked tile, so it can be put back whole.</summary>
-    public void MarkTouched(DamageTiles tiles)
-    {
-        int height = target.Texture.Height;
-        foreach (var r in regions)
-        {
-            var gl = ((int)r.X, height - (int)(r.Y + r.Height), (int)r.Width, (int)r.Height);
-            if (tiles.Touches(gl)) tiles.Mark(gl);
-        }
-    }
-
     /// <summary>
-    /// Puts the kept controls on screen; with <paramref name="only"/>, just the regions that touch its tiles (the
-    /// others are still on screen from the frame before, and drawing them again would darken them).
+    /// Puts the kept controls on screen; with <paramref name="only"/>, just where its tiles were drawn again. The
+    /// rest is still on screen from the frame before, and a second coat there would darken it; so a candle next to
+    /// a row of buttons costs the tiles it flickers in, not the whole row.
     /// </summary>
     public void Draw(DamageTiles? only = null)
     {
@@ -97,12 +87,29 @@ internal sealed class UiPicture : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         foreach (var r in regions)
         {
-            if (only is not null && !only.Touches(((int)r.X, height - (int)(r.Y + r.Height), (int)r.Width, (int)r.Height))) continue;
-            // Render textures lie bottom-up.
-            var source = new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height);
-            Raylib.DrawTexturePro(target.Texture, source, r, System.Numerics.Vector2.Zero, 0, Color.White);
+            if (only is null)
+            {
+                Put(r, height);
+                continue;
+            }
+            var redrawn = only.Current;
+            for (int i = 0; i < redrawn.Count; i++)
+            {
+                // Tiles count from the bottom (GL); the controls from the top.
+                var (x, y, w, h) = redrawn[i];
+                float x0 = MathF.Max(r.X, x), x1 = MathF.Min(r.X + r.Width, x + w);
+                float y0 = MathF.Max(r.Y, height - y - h), y1 = MathF.Min(r.Y + r.Height, height - y);
+                if (x1 > x0 && y1 > y0) Put(new Rectangle(x0, y0, x1 - x0, y1 - y0), height);
+            }
         }
         Raylib.EndBlendMode();
+    }
+
+    private void Put(Rectangle r, int height)
+    {
+        // Render textures lie bottom-up.
+        var source = new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height);
+        Raylib.DrawTexturePro(target.Texture, source, r, System.Numerics.Vector2.Zero, 0, Color.White);
     }
 
     public void Dispose()

@@ -68,12 +68,9 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         return picture.WouldPaint(PaintKey, width, height);
     }
 
-    /// <inheritdoc cref="UiPicture.MarkTouched"/>
-    public void MarkTouched(DamageTiles tiles) => picture.MarkTouched(tiles);
-
     /// <summary>
     /// Puts the controls summed up by <see cref="Sum"/> on screen, painting them anew first if they changed;
-    /// with <paramref name="only"/>, just those that touch its tiles.
+    /// with <paramref name="only"/>, just where its tiles were drawn again.
     /// </summary>
     public void Draw(World world, long frame, int width, int height, DamageTiles? only = null)
     {
