@@ -19,10 +19,18 @@ public sealed class LeavingWindowTests
         app=$!
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
         if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi
+        # Waits (up to a minute) for a line in the game's log: a slow software renderer takes its time to build a
+        # scene, and a key pressed before it is there goes to the scene before.
+        wait_log() { for i in $(seq 600); do grep -q "$1" "$DATA/emberlyn.log" 2> /dev/null && return 0; sleep 0.1; done; return 1; }
+        wait_log 'Scene loaded: Title'
         sleep 2.5
-        # The first key leaves the title; building the hearth on a software renderer takes a while.
-        pause=5
-        for k in $GAME_KEYS; do xdotool key "$k"; sleep $pause; pause=1.5; done
+        first=1
+        for k in $GAME_KEYS; do
+            xdotool key "$k"
+            # The first key leaves the title for the hearth.
+            if [ $first = 1 ]; then wait_log 'Scene loaded: Emberlyn01'; first=0; fi
+            sleep 1.5
+        done
         sleep 1
         kill -TERM $app
         wait $app
