@@ -117,18 +117,27 @@ internal sealed class FrameDamage
         Apply();
     }
 
-    /// <summary>The decision of <see cref="Decide"/> without touching GL.</summary>
-    public void Plan(bool wholeNeeded, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
+    /// <summary>
+    /// Whether <see cref="Plan"/> would draw this frame whole for reasons of its own (the light's step, a jump, a
+    /// resize, a fade, the once-a-second frame), before the caller adds any.
+    /// </summary>
+    public bool WholeDue(Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
     {
         bool resized = width != lastWidth || height != lastHeight;
         // A light that moved has already changed the fire's picture of the room; the screen follows at the light's pace.
+        bool pending = lightPending || lightMoved;
+        // A little slack, so a frame that comes a hair early does not put the light off by a whole frame.
+        bool stepDue = (time - lastWhole >= LightStep * 0.9f && framesSinceWhole + 1 >= (Behind ? LightFramesBehind : LightFrames)) || time < lastWhole;
+        bool lightDue = (fire != ShownFire || pending) && (stepDue || Jump(fire, ShownFire));
+        return probe != Probe.Kept || resized || lightDue || fade != lastFade || time - lastWhole >= WholeEvery || time < lastWhole;
+    }
+
+    /// <summary>The decision of <see cref="Decide"/> without touching GL.</summary>
+    public void Plan(bool wholeNeeded, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
+    {
+        bool whole = wholeNeeded || WholeDue(fire, lightMoved, fade, time, width, height);
         lightPending |= lightMoved;
         framesSinceWhole++;
-        // A little slack, so a frame that comes a hair early does not put the light off by a whole frame.
-        bool stepDue = (time - lastWhole >= LightStep * 0.9f && framesSinceWhole >= (Behind ? LightFramesBehind : LightFrames)) || time < lastWhole;
-        bool lightDue = (fire != ShownFire || lightPending) && (stepDue || Jump(fire, ShownFire));
-        bool whole = probe != Probe.Kept || wholeNeeded || resized || lightDue || fade != lastFade
-            || time - lastWhole >= WholeEvery || time < lastWhole;
         Clipped = !whole;
         clip = whole ? (0, 0, width, height) : Bounds(tiles.Rectangles());
         if (whole)

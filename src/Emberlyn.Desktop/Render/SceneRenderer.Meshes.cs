@@ -87,7 +87,12 @@ internal sealed unsafe partial class SceneRenderer
         }
         var (fireAt, fireColor) = lit.DynamicLight;
         if (lit.DynamicLightCount == 0) fireColor = Vector3.Zero;
-        bool lightMoved = kept && roomCache.Follow(fireAt, fireColor, f.ViewProjection) > 0;
+        // A band of the fire picture shades a quarter of the screen. A frame drawn whole has the whole screen to
+        // shade already, so its band waits for the next clipped frame (never two frames running): whole frames set
+        // the slow end of the frame times.
+        bool bandWaits = kept && !redraw && damage.InUse && !bandWaited && damage.WholeDue(fireColor, false, f.Fade, f.Time, f.Width, f.Height);
+        bandWaited = bandWaits;
+        bool lightMoved = kept && !bandWaits && roomCache.Follow(fireAt, fireColor, f.ViewProjection) > 0;
         // A room drawn anew changes the picture everywhere; so does the light, at its own pace.
         damage.Decide(f.Whole || !kept || redraw, fireColor, lightMoved, f.Fade, f.Time, f.Width, f.Height);
         // A clipped frame shades the room only in its tiles, so it must not clear the colour it does not redraw.

@@ -40,6 +40,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly ScreenRects shadeRects = new();
     // This frame shades the room only in the moving tiles.
     private bool tiled;
+    private bool bandWaited;
     private readonly ILog log;
     private bool notKeptLogged;
     private Vector3 ambient;

@@ -44,6 +44,24 @@ public sealed class FrameDamageTests
     }
 
     [Fact]
+    public void Asking_ahead_whether_a_frame_is_whole_tells_what_the_frame_then_does_and_changes_nothing()
+    {
+        // The renderer asks before a frame, to keep a band of the fire picture off the frames drawn whole.
+        var plain = Clipped(new FrameDamage(softwareGl: true, known: true), 61, 60f);
+        var damage = new FrameDamage(softwareGl: true, known: true);
+        var asked = new List<bool>();
+        for (int i = 0; i < 61; i++)
+        {
+            var light = Fire * (1f + 0.001f * (i % 2));
+            bool whole = damage.WholeDue(light, false, 1f, i / 60f, 1280, 720);
+            Frame(damage, Flames, light, lightMoved: false, fade: 1f, time: i / 60f);
+            Assert.Equal(whole, !damage.Clipped);
+            asked.Add(damage.Clipped);
+        }
+        Assert.Equal(plain, asked);
+    }
+
+    [Fact]
     public void Behind_other_windows_the_room_light_steps_every_fifth_frame()
     {
         var damage = new FrameDamage(softwareGl: true, known: true) { Behind = true };
