@@ -40,10 +40,14 @@ measure() {
                 owid=$(timeout 30 xdotool search --sync --classname cpuother | head -1)
                 xdotool windowfocus --sync "$owid" ;;
             minimise)
-                # Minimising needs a window manager to honour the request; without one there is nothing to measure.
+                # Minimising needs a window manager to honour the request. Without one (Xvfb) the window is marked
+                # iconic by hand, as a window manager would: the window library reads the same property.
                 xdotool windowminimize "$wid"; sleep 1
                 if ! xprop -id "$wid" WM_STATE 2> /dev/null | grep -q Iconic; then
-                    echo "$NAME: the window could not be minimised here (no window manager?)"
+                    python3 benchmarks/iconify.py "$wid"; sleep 1
+                fi
+                if ! xprop -id "$wid" WM_STATE 2> /dev/null | grep -q Iconic; then
+                    echo "$NAME: the window could not be minimised here"
                     kill $app; wait $app 2> /dev/null; exit 0
                 fi ;;
         esac
