@@ -95,22 +95,6 @@ internal sealed class DamageTiles
     /// <summary>The rectangles last worked out by <see cref="Rectangles"/>.</summary>
     public IReadOnlyList<(int X, int Y, int Width, int Height)> Current => rects;
 
-    /// <summary>Whether a rectangle of pixels touches a tile marked now or a frame ago.</summary>
-    public bool Touches((int X, int Y, int Width, int Height) r)
-    {
-        if (r.Width <= 0 || r.Height <= 0 || columns == 0) return false;
-        int x0 = Math.Clamp(r.X / Tile, 0, columns - 1), x1 = Math.Clamp((r.X + r.Width - 1) / Tile, 0, columns - 1);
-        int y0 = Math.Clamp(r.Y / Tile, 0, rows - 1), y1 = Math.Clamp((r.Y + r.Height - 1) / Tile, 0, rows - 1);
-        for (int y = y0; y <= y1; y++)
-        {
-            for (int x = x0; x <= x1; x++)
-            {
-                if (Marked(x, y)) return true;
-            }
-        }
-        return false;
-    }
-
     /// <summary>Covered pixels as a share of the screen, for the read-out.</summary>
     public double Share()
     {
