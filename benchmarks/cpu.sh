@@ -44,7 +44,7 @@ measure() {
                 # iconic by hand, as a window manager would: the window library reads the same property.
                 xdotool windowminimize "$wid"; sleep 1
                 if ! xprop -id "$wid" WM_STATE 2> /dev/null | grep -q Iconic; then
-                    python3 benchmarks/iconify.py "$wid"; sleep 1
+                    python3 scripts/iconify.py "$wid"; sleep 1
                 fi
                 if ! xprop -id "$wid" WM_STATE 2> /dev/null | grep -q Iconic; then
                     echo "$NAME: the window could not be minimised here"

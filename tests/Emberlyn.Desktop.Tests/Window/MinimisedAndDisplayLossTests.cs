@@ -10,24 +10,10 @@ public sealed class MinimisedAndDisplayLossTests
     // The virtual screen has no window manager, so the script does what one does on minimise: it sets the
     // window's WM_STATE to IconicState (3), which is what the window library watches.
     private const string Iconify = """
-        iconify() {
-        python3 - "$1" <<'PY'
-        import ctypes, sys
-        x = ctypes.CDLL("libX11.so.6")
-        x.XOpenDisplay.restype = ctypes.c_void_p
-        x.XOpenDisplay.argtypes = [ctypes.c_char_p]
-        x.XInternAtom.restype = ctypes.c_ulong
-        x.XInternAtom.argtypes = [ctypes.c_void_p, ctypes.c_char_p, ctypes.c_int]
-        x.XChangeProperty.argtypes = [ctypes.c_void_p, ctypes.c_ulong, ctypes.c_ulong, ctypes.c_ulong, ctypes.c_int, ctypes.c_int, ctypes.c_void_p, ctypes.c_int]
-        x.XFlush.argtypes = [ctypes.c_void_p]
-        dpy = x.XOpenDisplay(None)
-        atom = x.XInternAtom(dpy, b"WM_STATE", 0)
-        data = (ctypes.c_long * 2)(3, 0)
-        x.XChangeProperty(dpy, int(sys.argv[1]), atom, atom, 32, 0, ctypes.cast(data, ctypes.c_void_p), 2)
-        x.XFlush(dpy)
-        PY
-        }
+        iconify() { python3 "$ICONIFY" "$1"; }
         """;
+
+    private static readonly string IconifyScript = Path.Combine(RepoPaths.Root, "scripts", "iconify.py");
 
     [Fact]
     public void Minimised_the_game_keeps_stepping_at_ten_frames_a_second_and_quits_on_sigterm_with_its_save()
@@ -45,7 +31,7 @@ public sealed class MinimisedAndDisplayLossTests
             wait $app
             echo "exit $? window ${wid:-none}"
             """;
-        var result = VirtualScreen.RunUnderVirtualScreen(script, new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path },
+        var result = VirtualScreen.RunUnderVirtualScreen(script, new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path, ["ICONIFY"] = IconifyScript },
             TimeSpan.FromMinutes(2));
 
         Assert.False(result.TimedOut, "a minimised game should still end on SIGTERM: " + result.Stderr);
@@ -76,7 +62,7 @@ public sealed class MinimisedAndDisplayLossTests
             wait $app
             echo "exit $?"
             """;
-        var result = VirtualScreen.RunUnderVirtualScreen(script, new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path },
+        var result = VirtualScreen.RunUnderVirtualScreen(script, new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path, ["ICONIFY"] = IconifyScript },
             TimeSpan.FromMinutes(2));
 
         Assert.False(result.TimedOut, result.Stderr);

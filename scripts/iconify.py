@@ -1,7 +1,7 @@
 """Marks an X window iconic (WM_STATE = IconicState), as a window manager does on minimise.
 
 Xvfb has no window manager, so nothing else would; the window library watches this property.
-Usage: python3 benchmarks/iconify.py WINDOW_ID
+Usage: python3 scripts/iconify.py WINDOW_ID
 """
 import ctypes
 import sys
