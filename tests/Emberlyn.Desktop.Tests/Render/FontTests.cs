@@ -74,6 +74,46 @@ public sealed class FontTests
         Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFace(ttc[..40], 1));
     }
 
+    /// <summary>A standalone font of three tables big enough for what the rasteriser reads first, then broken one way.</summary>
+    public static TheoryData<string> BrokenFonts => new() { "junk", "cut in the directory", "table past the end", "no cmap", "short head" };
+
+    [Theory]
+    [MemberData(nameof(BrokenFonts))]
+    public void A_file_whose_directory_does_not_hold_is_refused_before_the_rasteriser_reads_it(string fault)
+    {
+        using var dir = new TempDir();
+        byte[] good = TrueTypeCollection.ExtractFace(
+            BuildCollection([[("cmap", new byte[8]), ("head", new byte[54]), ("hhea", new byte[36])]]), 0);
+        TrueTypeCollection.CheckStandalone(good);
+        byte[] bad = fault switch
+        {
+            "junk" => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16],
+            "cut in the directory" => good[..40],
+            "table past the end" => good[..^4],
+            "no cmap" => Retagged(good, 0, "cmaq"),
+            _ => Resized(good, 1, 53),
+        };
+        string path = dir.File("bad.ttf");
+        File.WriteAllBytes(path, bad);
+
+        Assert.Null(FontFace.Load(new FontChoice(path, 0), out string? problem));
+        Assert.False(string.IsNullOrEmpty(problem));
+    }
+
+    private static byte[] Retagged(byte[] font, int table, string tag)
+    {
+        byte[] copy = (byte[])font.Clone();
+        for (int c = 0; c < 4; c++) copy[12 + 16 * table + c] = (byte)tag[c];
+        return copy;
+    }
+
+    private static byte[] Resized(byte[] font, int table, int length)
+    {
+        byte[] copy = (byte[])font.Clone();
+        BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(12 + 16 * table + 12), length);
+        return copy;
+    }
+
     private static byte[] Table(byte[] font, int index)
     {
         int offset = BinaryPrimitives.ReadInt32BigEndian(font.AsSpan(12 + 16 * index + 8));

@@ -30,7 +30,9 @@ internal sealed unsafe class FontFace
         try
         {
             byte[] file = File.ReadAllBytes(choice.Path);
-            return new FontFace(choice, TrueTypeCollection.ExtractFace(file, choice.FaceIndex));
+            byte[] face = TrueTypeCollection.ExtractFace(file, choice.FaceIndex);
+            TrueTypeCollection.CheckStandalone(face);
+            return new FontFace(choice, face);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {

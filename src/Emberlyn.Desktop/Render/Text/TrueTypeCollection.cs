@@ -68,6 +68,35 @@ internal static class TrueTypeCollection
         return face;
     }
 
+    /// <summary>
+    /// Checks that a standalone font's table directory and the tables the rasteriser reads first lie inside the
+    /// file. The rasteriser trusts the directory and reads wherever it points, so a junk or cut-off file would
+    /// make it read past the end of the buffer (and now and then crash the game) instead of failing.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is not a font, or its directory points outside it.</exception>
+    public static void CheckStandalone(ReadOnlySpan<byte> font)
+    {
+        Need(font, DirectoryHeader);
+        uint version = BinaryPrimitives.ReadUInt32BigEndian(font);
+        if (version is not (0x00010000 or 0x4F54544F or 0x74727565)) throw new InvalidDataException("the file is not a TrueType or OpenType font");
+        int count = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        Need(font, DirectoryHeader + TableRecord * count);
+        bool head = false, hhea = false, cmap = false;
+        for (int t = 0; t < count; t++)
+        {
+            var record = font.Slice(DirectoryHeader + TableRecord * t, TableRecord);
+            uint tag = BinaryPrimitives.ReadUInt32BigEndian(record);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > font.Length) throw new InvalidDataException("a table lies outside the font file");
+            // The fixed parts the rasteriser reads without looking at the length.
+            if (tag == 0x68656164) head = length >= 54;  // "head"
+            if (tag == 0x68686561) hhea = length >= 36;  // "hhea"
+            if (tag == 0x636D6170) cmap = length >= 4;   // "cmap"
+        }
+        if (!head || !hhea || !cmap) throw new InvalidDataException("the font lacks its head, hhea or cmap table");
+    }
+
     /// <summary>The four-letter tags of a standalone font's tables, for checks.</summary>
     public static IReadOnlyList<string> TableTags(ReadOnlySpan<byte> font)
     {
