@@ -16,7 +16,9 @@ public static class UiScale
     /// <summary>The smallest part of the reference canvas the layout is given, in each direction: the play screen's row of buttons needs it.</summary>
     public const float LeastShare = 0.85f;
 
-    public static float For(int screenWidth, int screenHeight, Vector2 reference, float matchWidthOrHeight, float displayScale)
+    // leastSize: canvas units the layout needs at the least in each direction (0 for no such need); a window too
+    // narrow or too short for them scales the canvas down until they fit.
+    public static float For(int screenWidth, int screenHeight, Vector2 reference, float matchWidthOrHeight, float displayScale, Vector2 leastSize = default)
     {
         float w = Math.Max(1, screenWidth), h = Math.Max(1, screenHeight);
         float lw = MathF.Log2(w / reference.X);
@@ -24,6 +26,9 @@ public static class UiScale
         float fromWindow = MathF.Pow(2, lw + (lh - lw) * matchWidthOrHeight);
         float fits = MathF.Min(w / (reference.X * LeastShare), h / (reference.Y * LeastShare));
         float floor = MathF.Min(ReadableFloor * Math.Max(1f, displayScale), fits);
-        return MathF.Max(fromWindow, floor);
+        float scale = MathF.Max(fromWindow, floor);
+        if (leastSize.X > 0) scale = MathF.Min(scale, w / leastSize.X);
+        if (leastSize.Y > 0) scale = MathF.Min(scale, h / leastSize.Y);
+        return scale;
     }
 }

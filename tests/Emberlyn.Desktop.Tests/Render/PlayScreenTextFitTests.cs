@@ -8,7 +8,7 @@ using Raylib_cs;
 namespace Emberlyn.Desktop.Tests.Render;
 
 /// <summary>
-/// The play screen's labels and hint, measured with the face the game draws with (and the Noto face CI has), fit
+/// The labels of the play screen, its settings and the title's options, measured with the face the game draws with (and the Noto face CI has), fit
 /// their boxes in both languages in every window shape the game is tried in.
 /// </summary>
 public sealed class PlayScreenTextFitTests
@@ -21,45 +21,64 @@ public sealed class PlayScreenTextFitTests
     // Every atlas size the renderer may draw from; the widest measurement counts.
     private static readonly int[] AtlasSizes = [16, 24, 32, 48, 64, 96, 128];
 
-    [SystemTheory(Needs.JapaneseFont)]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Every_label_of_the_top_bar_and_the_hint_fits_its_box_at_every_window_size(bool noto)
+    /// <summary>Each screen, its canvas, and the parts of it measured (hidden panels too).</summary>
+    public static TheoryData<string, string, string[], int> Screens => new()
     {
-        var face = noto
-            ? FontFace.Load(new FontChoice(SystemNeeds.NotoCollection, 0), out _)
-            : FontFace.FirstCovering(FontLocator.Candidates(FontLocator.RunFcMatch(), FontLocator.KnownFiles, File.Exists), new MemoryLog());
-        Assert.NotNull(face);
-        var problems = new List<string>();
-        int measured = 0;
-        foreach (var (w, h) in Windows)
+        // Twelve buttons in two languages and the hint's two lines in each, at every size.
+        { Game.Content.Scenes.Emberlyn01Scene.Name, "Canvas_Play", ["TopBar", "Hint"], 28 },
+        // The play screen's settings and the title's options show the same comfort rows, with other widths.
+        { Game.Content.Scenes.Emberlyn01Scene.Name, "Canvas_Play", ["SettingsPanel"], 16 },
+        { Game.Content.Scenes.TitleScene.Name, "Canvas_Title", ["OptionPanel"], 22 },
+    };
+
+    [SystemTheory(Needs.JapaneseFont)]
+    [MemberData(nameof(Screens))]
+    public void Every_label_fits_its_box_at_every_window_size_in_either_face(string scene, string canvasName, string[] roots, int atLeastPerWindow)
+    {
+        foreach (bool noto in (bool[])[false, true])
         {
-            using var harness = new GameHarness(new HarnessOptions { ScreenWidth = w, ScreenHeight = h });
-            harness.Step(60);
-            var canvas = harness.Get("Canvas_Play");
-            float scale = canvas.GetComponent<Canvas>()!.ScaleFor(w, h);
-            foreach (var root in (string[])["TopBar", "Hint"])
+            var face = noto
+                ? FontFace.Load(new FontChoice(SystemNeeds.NotoCollection, 0), out _)
+                : FontFace.FirstCovering(FontLocator.Candidates(FontLocator.RunFcMatch(), FontLocator.KnownFiles, File.Exists), new MemoryLog());
+            Assert.NotNull(face);
+            var problems = new List<string>();
+            int measured = 0;
+            foreach (var (w, h) in Windows)
             {
-                foreach (var text in Texts(harness.Get(root)))
+                // A player past the tutorial, so the title opens on itself.
+                using var harness = new GameHarness(new HarnessOptions
                 {
-                    float px = text.FontSize * scale;
-                    var box = harness.World.Ui.ScreenBox(text.GameObject, w, h);
-                    foreach (string line in text.Text.Split('\n'))
+                    Scene = scene, ScreenWidth = w, ScreenHeight = h, PrepareStore = s => s.SetInt("TutrialPlay", 1),
+                });
+                harness.Step(60);
+                var canvas = Any(harness, canvasName);
+                float scale = canvas.GetComponent<Canvas>()!.ScaleFor(w, h);
+                foreach (string root in roots)
+                {
+                    foreach (var text in Texts(Any(harness, root)))
                     {
-                        float width = Width(face, line, px);
-                        measured++;
-                        if (width > box.Width - 2 * Padding * scale)
+                        float px = text.FontSize * scale;
+                        var box = harness.World.Ui.ScreenBox(text.GameObject, w, h);
+                        foreach (string line in text.Text.Split('\n'))
                         {
-                            problems.Add($"{w}x{h} {text.GameObject.Transform.Parent?.GameObject.Name}/{text.GameObject.Name}: \"{line}\" is {width:F0} px in {box.Width:F0}");
+                            float width = Width(face, line, px);
+                            measured++;
+                            if (width > box.Width - 2 * Padding * scale)
+                            {
+                                problems.Add($"{w}x{h} {text.GameObject.Transform.Parent?.GameObject.Name}/{text.GameObject.Name}: \"{line}\" is {width:F0} px in {box.Width:F0}");
+                            }
                         }
                     }
                 }
             }
+            Assert.True(measured >= Windows.Length * atLeastPerWindow, $"only {measured} lines were measured");
+            Assert.True(problems.Count == 0, (noto ? "Noto: " : "system face: ") + string.Join('\n', problems));
         }
-        // Twelve buttons in two languages and the hint's two lines in each, at every size.
-        Assert.True(measured >= Windows.Length * 28, $"only {measured} lines were measured");
-        Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
+
+    /// <summary>The object of that name, shown or not (a closed panel is measured too).</summary>
+    private static Engine.Objects.GameObject Any(GameHarness harness, string name) =>
+        harness.World.FindIncludingInactive(name) is [var first, ..] ? first : throw new InvalidOperationException($"no object '{name}'");
 
     /// <summary>Every text under <paramref name="root"/>, either language, shown or not.</summary>
     private static IEnumerable<UIText> Texts(Engine.Objects.GameObject root)

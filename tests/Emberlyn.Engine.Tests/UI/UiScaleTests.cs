@@ -25,4 +25,16 @@ public sealed class UiScaleTests
     {
         Assert.Equal(expected, UiScale.For(width, height, Reference, 0.5f, factor), 0.001f);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]          // the reference window holds it as it is
+    [InlineData(800, 600, 0.625f)]      // 4:3: narrower than the panel at the usual 0.735, so the width sets it
+    [InlineData(1080, 1350, 0.84375f)]  // tall: the width again
+    [InlineData(2560, 1080, 1.7321f)]   // wide: tall enough at the usual scale, so nothing changes
+    public void A_canvas_that_needs_a_least_size_is_scaled_down_until_it_fits(int width, int height, float expected)
+    {
+        float scale = UiScale.For(width, height, Reference, 0.5f, 1f, new Vector2(1280, 610));
+        Assert.Equal(expected, scale, 0.001f);
+        Assert.True(width / scale >= 1280 - 0.5f && height / scale >= 610 - 0.5f);
+    }
 }

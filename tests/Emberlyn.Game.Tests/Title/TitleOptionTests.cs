@@ -93,4 +93,25 @@ public sealed class TitleOptionTests
         Assert.Equal(new System.Numerics.Vector2(0, -1400), rig.Harness.Get(panel).GetComponent<UIRect>()!.AnchoredPosition);
         Assert.Equal(0, rig.PanelState);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1024, 768)]
+    [InlineData(1080, 1350)]
+    [InlineData(2560, 1080)]
+    public void The_open_option_panel_lies_wholly_inside_windows_of_every_shape(int width, int height)
+    {
+        using var harness = new Testing.GameHarness(new Testing.HarnessOptions
+        {
+            Scene = "Title", ScreenWidth = width, ScreenHeight = height, PrepareStore = s => s.SetInt("TutrialPlay", 1),
+        });
+        harness.Step(2);
+        harness.TapKey(Key.O);
+        harness.StepSeconds(0.6);
+        var card = harness.Get("OptionPanel").Transform.Find("Card")!.GameObject;
+        var box = harness.World.Ui.ScreenBox(card, width, height);
+        Assert.True(box.X >= -0.5f && box.Y >= -0.5f && box.X + box.Width <= width + 0.5f && box.Y + box.Height <= height + 0.5f,
+            $"the card is at {box.X:F0},{box.Y:F0} {box.Width:F0}x{box.Height:F0} in {width}x{height}");
+    }
 }

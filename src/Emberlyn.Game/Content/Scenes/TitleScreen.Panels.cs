@@ -61,14 +61,17 @@ internal static partial class TitleScreen
     private const int RowsPerColumn = 6;
     private const float RowStep = 70f;
     private const float ColumnWidth = 600f;
+    // The longest labels ("When the sleep timer ends") need a little more than half a column; values fit less.
+    private const float LabelWidth = 310f;
+    private const float ValueWidth = 270f;
 
     private static void OptionPanel(GameObject canvas, EM_Title title, List<TitleOptionRow> rows)
     {
         var panel = Away(Panel(Stretch(canvas, "OptionPanel"), modal: true, layer: 2));
         Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
-        int columns = rows.Count > RowsPerColumn ? 2 : 1;
+        int columns = Columns(rows.Count);
         int perColumn = (rows.Count + columns - 1) / columns;
-        float height = 170 + RowStep * perColumn;
+        float height = CardHeight(rows.Count);
         float width = columns * (ColumnWidth + 20) + 40;
         var card = Card(Rect(panel, "Card", Middle, Vector2.Zero, new Vector2(width, height)), PanelColor, 24f);
         Bilingual(Rect(card, "Title", Top, new Vector2(0, -22), new Vector2(700, 50), Top), "Options", "設定", 34f, TextColor);
@@ -81,10 +84,18 @@ internal static partial class TitleScreen
         Button(card, TitleKeys.Table["OptionCloseButton"], Bottom, new Vector2(0, 22), new Vector2(260, 60), title.OptionState1);
     }
 
+    private static int Columns(int rows) => rows > RowsPerColumn ? 2 : 1;
+
+    private static float CardHeight(int rows) => 170 + RowStep * ((rows + Columns(rows) - 1) / Columns(rows));
+
+    // The most the option panel takes: two full columns, and the canvas margin the shade leaves above and below.
+    private const float OptionPanelWidth = 2 * (ColumnWidth + 20) + 40;
+    private const float OptionPanelHeight = 170 + RowStep * RowsPerColumn + 20;
+
     private static void Row(GameObject card, string name, TitleOptionRow row, Vector2 at)
     {
         var holder = Rect(card, name, Top, at, new Vector2(ColumnWidth, 64), Top);
-        var label = Rect(holder, "Label", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(290, 64), new Vector2(0, 0.5f));
+        var label = Rect(holder, "Label", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(LabelWidth, 64), new Vector2(0, 0.5f));
         Text(label, "English", row.English, 24f, TextColor, TextAlign.Left, EnglishTag);
         Text(label, "Japanese", row.Japanese, 24f, TextColor, TextAlign.Left, JapaneseTag);
         var right = new Vector2(1, 0.5f);
@@ -98,10 +109,10 @@ internal static partial class TitleScreen
                 Values(value, step.Get, v => $"{v} / {step.Max}", v => $"{v} / {step.Max}");
                 break;
             case ActionControl act:
-                Button(holder, new ScreenKey("Action", act.English, act.Japanese, act.Key), right, new Vector2(-10, 0), new Vector2(280, 58), act.Press);
+                Button(holder, new ScreenKey("Action", act.English, act.Japanese, act.Key), right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), act.Press);
                 break;
             case CycleControl cycle:
-                var cb = Button(holder, new ScreenKey("Cycle", "", "", [.. cycle.Row.Shortcuts]), right, new Vector2(-10, 0), new Vector2(280, 58), () => cycle.Row.Step());
+                var cb = Button(holder, new ScreenKey("Cycle", "", "", [.. cycle.Row.Shortcuts]), right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), () => cycle.Row.Step());
                 Values(cb.GameObject, cycle.Row.Get,
                     _ => KeyNames.WithKey(cycle.Row.ValueText(false), cb.Shortcuts), _ => KeyNames.WithKey(cycle.Row.ValueText(true), cb.Shortcuts));
                 break;

@@ -26,7 +26,8 @@ internal static partial class TitleScreen
     public static void Build(World world, EM_Title title, Texture2D[] pictures)
     {
         var canvas = world.CreateObject("Canvas_Title");
-        canvas.AddComponent<Canvas>();
+        // The option panel's two columns span the reference width.
+        canvas.AddComponent<Canvas>().LeastSize = new Vector2(OptionPanelWidth, OptionPanelHeight);
 
         var background = Stretch(canvas, "Image").AddComponent<UIImage>();
         background.Texture = pictures[0];
