@@ -31,8 +31,9 @@ public sealed partial class PhysicsWorld
         if (colliderA is null || colliderB is null) return;
 
         CollisionEnters++;
-        events.Add(PhysicsEvent.CollisionEnter(a.Owner, new Collision(b.Owner, colliderB, point, speed)));
-        events.Add(PhysicsEvent.CollisionEnter(b.Owner, new Collision(a.Owner, colliderA, point, speed)));
+        var pair = PairKey.Ordered(data.Key.Key1, data.Key.Key2);
+        events.Add(PhysicsEvent.CollisionEnter(a.Owner, new Collision(b.Owner, colliderB, point, speed), pair));
+        events.Add(PhysicsEvent.CollisionEnter(b.Owner, new Collision(a.Owner, colliderA, point, speed), pair));
     }
 
     /// <summary>A contact between two shapes broke; when it was the bodies' last, they start to count as apart.</summary>

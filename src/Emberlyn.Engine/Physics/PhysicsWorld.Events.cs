@@ -11,6 +11,40 @@ public sealed partial class PhysicsWorld
         if (events.Count > from) events.RemoveRange(from, events.Count - from);
     }
 
+    /// <summary>
+    /// Puts the events from <paramref name="from"/> on in an order of their own: collisions, then exits, then enters,
+    /// each by the two shapes' ids, the two sides of a pair as they came. Jitter finds pairs in the order of a
+    /// hash that is seeded afresh in every process, so in the order found one seed gave different fires in two runs.
+    /// </summary>
+    private void SortEvents(int from = 0)
+    {
+        // A step's events are a few dozen: a stable insertion sort, with nothing allocated.
+        for (int i = from + 1; i < events.Count; i++)
+        {
+            var e = events[i];
+            int j = i - 1;
+            while (j >= from && Before(e, events[j]))
+            {
+                events[j + 1] = events[j];
+                j--;
+            }
+            events[j + 1] = e;
+        }
+    }
+
+    private static bool Before(in PhysicsEvent a, in PhysicsEvent b)
+    {
+        int ka = Phase(a.Kind), kb = Phase(b.Kind);
+        return ka != kb ? ka < kb : a.Pair.CompareTo(b.Pair) < 0;
+    }
+
+    private static int Phase(PhysicsEventKind kind) => kind switch
+    {
+        PhysicsEventKind.CollisionEnter => 0,
+        PhysicsEventKind.TriggerExit => 1,
+        _ => 2,
+    };
+
     private void Dispatch(in PhysicsEvent e)
     {
         var target = e.Target;

@@ -20,11 +20,11 @@ public sealed partial class PhysicsWorld
                 current.Add(key, pair);
                 continue;
             }
-            QueueExit(pair);
+            QueueExit(key, pair);
         }
         foreach (var (key, pair) in current)
         {
-            if (!previous.ContainsKey(key)) QueueEnter(pair);
+            if (!previous.ContainsKey(key)) QueueEnter(key, pair);
         }
     }
 
@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
             endedPairs.Add(key);
             TriggerExits++;
             var other = pair.A == b ? pair.B : pair.A;
-            events.Add(PhysicsEvent.TriggerExit(other.Collider.GameObject, b.Collider));
+            events.Add(PhysicsEvent.TriggerExit(other.Collider.GameObject, b.Collider, key));
         }
         RemoveEnded();
     }
@@ -57,10 +57,11 @@ public sealed partial class PhysicsWorld
             if (!aGone && !bGone) continue;
             endedPairs.Add(key);
             TriggerExits++;
-            if (aGone && !bGone) events.Add(PhysicsEvent.TriggerExit(pair.B.Collider.GameObject, pair.A.Collider));
-            else if (bGone && !aGone) events.Add(PhysicsEvent.TriggerExit(pair.A.Collider.GameObject, pair.B.Collider));
+            if (aGone && !bGone) events.Add(PhysicsEvent.TriggerExit(pair.B.Collider.GameObject, pair.A.Collider, key));
+            else if (bGone && !aGone) events.Add(PhysicsEvent.TriggerExit(pair.A.Collider.GameObject, pair.B.Collider, key));
         }
         RemoveEnded();
+        SortEvents(first);
         Deliver(first);
     }
 
@@ -70,17 +71,17 @@ public sealed partial class PhysicsWorld
         endedPairs.Clear();
     }
 
-    private void QueueEnter(TriggerPair pair)
+    private void QueueEnter(PairKey key, TriggerPair pair)
     {
         TriggerEnters++;
-        events.Add(PhysicsEvent.TriggerEnter(pair.A.Collider.GameObject, pair.B.Collider));
-        events.Add(PhysicsEvent.TriggerEnter(pair.B.Collider.GameObject, pair.A.Collider));
+        events.Add(PhysicsEvent.TriggerEnter(pair.A.Collider.GameObject, pair.B.Collider, key));
+        events.Add(PhysicsEvent.TriggerEnter(pair.B.Collider.GameObject, pair.A.Collider, key));
     }
 
-    private void QueueExit(TriggerPair pair)
+    private void QueueExit(PairKey key, TriggerPair pair)
     {
         TriggerExits++;
-        events.Add(PhysicsEvent.TriggerExit(pair.A.Collider.GameObject, pair.B.Collider));
-        events.Add(PhysicsEvent.TriggerExit(pair.B.Collider.GameObject, pair.A.Collider));
+        events.Add(PhysicsEvent.TriggerExit(pair.A.Collider.GameObject, pair.B.Collider, key));
+        events.Add(PhysicsEvent.TriggerExit(pair.B.Collider.GameObject, pair.A.Collider, key));
     }
 }

@@ -109,11 +109,13 @@ public sealed partial class PhysicsWorld
         }
         PushTransforms();
         recorder.BeginStep();
+        int stepEvents = events.Count;
         jitter.Step(FixedStep, multiThread: false);
         StepCount++;
         SettleSeparations();
         PullTransforms();
         DiffTriggers();
+        SortEvents(stepEvents);
         Deliver();
     }
 

@@ -134,6 +134,28 @@ public class TriggerTests
         Assert.Equal(["area.Enter:piece", "piece.Enter:area"], scene.Events.Order());
     }
 
+    [Fact]
+    public void Overlaps_that_begin_in_one_step_are_told_in_the_order_their_shapes_were_made()
+    {
+        // Jitter finds pairs in the order of a hash seeded afresh in each process; eight at once would come in
+        // that order (one chance in 40320 of it being this one) if the step did not put them in its own.
+        var scene = new PhysicsScene();
+        var hub = scene.World.CreateObject("hub");
+        Sphere(scene, hub, "t", trigger: true);
+        var names = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            var piece = scene.Piece($"n{i}", new Vector3(0.02f * (i - 4), 0, 0.01f * i), _ => { });
+            piece.GetComponent<Rigidbody>()!.UseGravity = false;
+            Sphere(scene, piece, $"s{i}", trigger: false);
+            names.Add($"t.Enter:s{i}");
+        }
+
+        scene.Step();
+
+        Assert.Equal(names, scene.Events.Where(e => e.StartsWith("t.Enter", StringComparison.Ordinal)));
+    }
+
     private static void Sphere(PhysicsScene scene, GameObject parent, string name, bool trigger)
     {
         scene.World.BuildBatch(() =>
