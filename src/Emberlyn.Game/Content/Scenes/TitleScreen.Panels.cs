@@ -69,11 +69,9 @@ internal static partial class TitleScreen
     {
         var panel = Away(Panel(Stretch(canvas, "OptionPanel"), modal: true, layer: 2));
         Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
-        int columns = Columns(rows.Count);
+        int columns = rows.Count > RowsPerColumn ? 2 : 1;
         int perColumn = (rows.Count + columns - 1) / columns;
-        float height = CardHeight(rows.Count);
-        float width = columns * (ColumnWidth + 20) + 40;
-        var card = Card(Rect(panel, "Card", Middle, Vector2.Zero, new Vector2(width, height)), PanelColor, 24f);
+        var card = Card(Rect(panel, "Card", Middle, Vector2.Zero, CardSize(columns, perColumn)), PanelColor, 24f);
         Bilingual(Rect(card, "Title", Top, new Vector2(0, -22), new Vector2(700, 50), Top), "Options", "設定", 34f, TextColor);
         for (int i = 0; i < rows.Count; i++)
         {
@@ -84,13 +82,10 @@ internal static partial class TitleScreen
         Button(card, TitleKeys.Table["OptionCloseButton"], Bottom, new Vector2(0, 22), new Vector2(260, 60), title.OptionState1);
     }
 
-    private static int Columns(int rows) => rows > RowsPerColumn ? 2 : 1;
+    private static Vector2 CardSize(int columns, int perColumn) => new(columns * (ColumnWidth + 20) + 40, 170 + RowStep * perColumn);
 
-    private static float CardHeight(int rows) => 170 + RowStep * ((rows + Columns(rows) - 1) / Columns(rows));
-
-    // The most the option panel takes: two full columns, and the canvas margin the shade leaves above and below.
-    private const float OptionPanelWidth = 2 * (ColumnWidth + 20) + 40;
-    private const float OptionPanelHeight = 170 + RowStep * RowsPerColumn + 20;
+    /// <summary>The most the option panel takes: two full columns, and a margin above and below.</summary>
+    private static Vector2 OptionPanelSize => CardSize(2, RowsPerColumn) + new Vector2(0, 20);
 
     private static void Row(GameObject card, string name, TitleOptionRow row, Vector2 at)
     {

@@ -27,7 +27,7 @@ internal static partial class TitleScreen
     {
         var canvas = world.CreateObject("Canvas_Title");
         // The option panel's two columns span the reference width.
-        canvas.AddComponent<Canvas>().LeastSize = new Vector2(OptionPanelWidth, OptionPanelHeight);
+        canvas.AddComponent<Canvas>().LeastSize = OptionPanelSize;
 
         var background = Stretch(canvas, "Image").AddComponent<UIImage>();
         background.Texture = pictures[0];
