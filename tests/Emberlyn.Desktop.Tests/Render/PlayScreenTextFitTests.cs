@@ -35,45 +35,49 @@ public sealed class PlayScreenTextFitTests
     [MemberData(nameof(Screens))]
     public void Every_label_fits_its_box_at_every_window_size_in_either_face(string scene, string canvasName, string[] roots, int atLeastPerWindow)
     {
-        foreach (bool noto in (bool[])[false, true])
+        // The face the game finds on this machine, and the Noto face CI has.
+        var faces = new[]
         {
-            var face = noto
-                ? FontFace.Load(new FontChoice(SystemNeeds.NotoCollection, 0), out _)
-                : FontFace.FirstCovering(FontLocator.Candidates(FontLocator.RunFcMatch(), FontLocator.KnownFiles, File.Exists), new MemoryLog());
-            Assert.NotNull(face);
-            var problems = new List<string>();
-            int measured = 0;
-            foreach (var (w, h) in Windows)
+            ("system face", FontFace.FirstCovering(FontLocator.Candidates(FontLocator.RunFcMatch(), FontLocator.KnownFiles, File.Exists), new MemoryLog())),
+            ("Noto", FontFace.Load(new FontChoice(SystemNeeds.NotoCollection, 0), out _)),
+        };
+        foreach (var (name, face) in faces) Assert.True(face is not null, $"no {name}");
+        var problems = new List<string>();
+        var measured = new int[faces.Length];
+        foreach (var (w, h) in Windows)
+        {
+            // A player past the tutorial, so the title opens on itself.
+            using var harness = new GameHarness(new HarnessOptions
             {
-                // A player past the tutorial, so the title opens on itself.
-                using var harness = new GameHarness(new HarnessOptions
+                Scene = scene, ScreenWidth = w, ScreenHeight = h, PrepareStore = s => s.SetInt("TutrialPlay", 1),
+            });
+            harness.Step(60);
+            var canvas = Any(harness, canvasName);
+            float scale = canvas.GetComponent<Canvas>()!.ScaleFor(w, h);
+            foreach (string root in roots)
+            {
+                foreach (var text in Texts(Any(harness, root)))
                 {
-                    Scene = scene, ScreenWidth = w, ScreenHeight = h, PrepareStore = s => s.SetInt("TutrialPlay", 1),
-                });
-                harness.Step(60);
-                var canvas = Any(harness, canvasName);
-                float scale = canvas.GetComponent<Canvas>()!.ScaleFor(w, h);
-                foreach (string root in roots)
-                {
-                    foreach (var text in Texts(Any(harness, root)))
+                    float px = text.FontSize * scale;
+                    var box = harness.World.Ui.ScreenBox(text.GameObject, w, h);
+                    foreach (string line in text.Text.Split('\n'))
                     {
-                        float px = text.FontSize * scale;
-                        var box = harness.World.Ui.ScreenBox(text.GameObject, w, h);
-                        foreach (string line in text.Text.Split('\n'))
+                        for (int f = 0; f < faces.Length; f++)
                         {
-                            float width = Width(face, line, px);
-                            measured++;
+                            var (name, face) = faces[f];
+                            float width = Width(face!, line, px);
+                            measured[f]++;
                             if (width > box.Width - 2 * Padding * scale)
                             {
-                                problems.Add($"{w}x{h} {text.GameObject.Transform.Parent?.GameObject.Name}/{text.GameObject.Name}: \"{line}\" is {width:F0} px in {box.Width:F0}");
+                                problems.Add($"{name}: {w}x{h} {text.GameObject.Transform.Parent?.GameObject.Name}/{text.GameObject.Name}: \"{line}\" is {width:F0} px in {box.Width:F0}");
                             }
                         }
                     }
                 }
             }
-            Assert.True(measured >= Windows.Length * atLeastPerWindow, $"only {measured} lines were measured");
-            Assert.True(problems.Count == 0, (noto ? "Noto: " : "system face: ") + string.Join('\n', problems));
         }
+        for (int f = 0; f < faces.Length; f++) Assert.True(measured[f] >= Windows.Length * atLeastPerWindow, $"only {measured[f]} lines were measured in the {faces[f].Item1}");
+        Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
     /// <summary>The object of that name, shown or not (a closed panel is measured too).</summary>

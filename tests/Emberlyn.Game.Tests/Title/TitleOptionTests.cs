@@ -7,9 +7,9 @@ namespace Emberlyn.Game.Tests.Title;
 /// <summary>The option panel's rows and the separate option toggle.</summary>
 public sealed class TitleOptionTests
 {
-    private static TitleRig Started()
+    private static TitleRig Started(int width = 1280, int height = 720)
     {
-        var rig = new TitleRig(prepare: s => s.SetInt("TutrialPlay", 1));
+        var rig = new TitleRig(prepare: s => s.SetInt("TutrialPlay", 1), width: width, height: height);
         rig.Step(2);
         return rig;
     }
@@ -102,15 +102,11 @@ public sealed class TitleOptionTests
     [InlineData(2560, 1080)]
     public void The_open_option_panel_lies_wholly_inside_windows_of_every_shape(int width, int height)
     {
-        using var harness = new Testing.GameHarness(new Testing.HarnessOptions
-        {
-            Scene = "Title", ScreenWidth = width, ScreenHeight = height, PrepareStore = s => s.SetInt("TutrialPlay", 1),
-        });
-        harness.Step(2);
-        harness.TapKey(Key.O);
-        harness.StepSeconds(0.6);
-        var card = harness.Get("OptionPanel").Transform.Find("Card")!.GameObject;
-        var box = harness.World.Ui.ScreenBox(card, width, height);
+        using var rig = Started(width, height);
+        Tap(rig, Key.O);
+        rig.Harness.StepSeconds(0.6);
+        var card = rig.Harness.Get("OptionPanel").Transform.Find("Card")!.GameObject;
+        var box = rig.World.Ui.ScreenBox(card, width, height);
         Assert.True(box.X >= -0.5f && box.Y >= -0.5f && box.X + box.Width <= width + 0.5f && box.Y + box.Height <= height + 0.5f,
             $"the card is at {box.X:F0},{box.Y:F0} {box.Width:F0}x{box.Height:F0} in {width}x{height}");
     }

@@ -12,12 +12,16 @@ namespace Emberlyn.Game.Tests.Title;
 /// <summary>The game started on the title as a run would start, with a store that records every write and flush.</summary>
 internal sealed class TitleRig : IDisposable
 {
-    public TitleRig(bool japanese = false, bool pro = false, Action<ISettingsStore>? prepare = null, string scene = "Title", string[]? devSwitches = null)
+    public TitleRig(bool japanese = false, bool pro = false, Action<ISettingsStore>? prepare = null, string scene = "Title", string[]? devSwitches = null,
+        int width = 1280, int height = 720)
     {
         Store = new RecordingStore();
         prepare?.Invoke(Store);
         Store.Ops.Clear();
-        Harness = new GameHarness(new HarnessOptions { Scene = scene, Japanese = japanese, Pro = pro, Store = Store, DevSwitches = devSwitches ?? [] });
+        Harness = new GameHarness(new HarnessOptions
+        {
+            Scene = scene, Japanese = japanese, Pro = pro, Store = Store, DevSwitches = devSwitches ?? [], ScreenWidth = width, ScreenHeight = height,
+        });
     }
 
     public GameHarness Harness { get; }
