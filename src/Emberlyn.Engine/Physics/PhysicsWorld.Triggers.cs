@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     {
         var current = recorder.Current;
         if (current.Count == 0) return;
+        int first = events.Count;
         foreach (var (key, pair) in current)
         {
             if (pair.A != b && pair.B != b) continue;
@@ -41,7 +42,7 @@ public sealed partial class PhysicsWorld
             var other = pair.A == b ? pair.B : pair.A;
             events.Add(PhysicsEvent.TriggerExit(other.Collider.GameObject, b.Collider, key));
         }
-        RemoveEnded();
+        RemoveEnded(first);
     }
 
     /// <summary>Objects are about to be removed: the ones that stay get their exits now, while the leaving side still exists.</summary>
@@ -60,15 +61,17 @@ public sealed partial class PhysicsWorld
             if (aGone && !bGone) events.Add(PhysicsEvent.TriggerExit(pair.B.Collider.GameObject, pair.A.Collider, key));
             else if (bGone && !aGone) events.Add(PhysicsEvent.TriggerExit(pair.A.Collider.GameObject, pair.B.Collider, key));
         }
-        RemoveEnded();
-        SortEvents(first);
+        RemoveEnded(first);
         Deliver(first);
     }
 
-    private void RemoveEnded()
+    /// <summary>Forgets the ended overlaps and puts the exits queued since <paramref name="firstEvent"/> in their fixed order
+    /// (the overlaps were found, and so are walked, in Jitter's order, which differs from process to process).</summary>
+    private void RemoveEnded(int firstEvent)
     {
         for (int i = 0; i < endedPairs.Count; i++) recorder.Current.Remove(endedPairs[i]);
         endedPairs.Clear();
+        SortEvents(firstEvent);
     }
 
     private void QueueEnter(PairKey key, TriggerPair pair)

@@ -134,11 +134,13 @@ public class TriggerTests
         Assert.Equal(["area.Enter:piece", "piece.Enter:area"], scene.Events.Order());
     }
 
-    [Fact]
-    public void Overlaps_that_begin_in_one_step_are_told_in_the_order_their_shapes_were_made()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Overlaps_that_begin_or_end_together_are_told_in_the_order_their_shapes_were_made(bool endByTurningOff)
     {
         // Jitter finds pairs in the order of a hash seeded afresh in each process; eight at once would come in
-        // that order (one chance in 40320 of it being this one) if the step did not put them in its own.
+        // that order (one chance in 40320 of it being this one) if the engine did not put them in its own.
         var scene = new PhysicsScene();
         var hub = scene.World.CreateObject("hub");
         Sphere(scene, hub, "t", trigger: true);
@@ -148,12 +150,17 @@ public class TriggerTests
             var piece = scene.Piece($"n{i}", new Vector3(0.02f * (i - 4), 0, 0.01f * i), _ => { });
             piece.GetComponent<Rigidbody>()!.UseGravity = false;
             Sphere(scene, piece, $"s{i}", trigger: false);
-            names.Add($"t.Enter:s{i}");
+            names.Add($"s{i}");
         }
 
         scene.Step();
+        Assert.Equal(names.Select(n => "t.Enter:" + n), scene.Events.Where(e => e.StartsWith("t.Enter", StringComparison.Ordinal)));
+        if (!endByTurningOff) return;
 
-        Assert.Equal(names, scene.Events.Where(e => e.StartsWith("t.Enter", StringComparison.Ordinal)));
+        // The trigger's collider leaving ends all eight at once; each partner hears of it.
+        hub.Transform.Find("t")!.GameObject.GetComponent<SphereCollider>()!.Enabled = false;
+        scene.Step();
+        Assert.Equal(names.Select(n => n + ".Exit:t"), scene.Events.Where(e => e.EndsWith(".Exit:t", StringComparison.Ordinal)));
     }
 
     private static void Sphere(PhysicsScene scene, GameObject parent, string name, bool trigger)
