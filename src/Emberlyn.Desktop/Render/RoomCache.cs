@@ -121,10 +121,10 @@ internal sealed unsafe class RoomCache : IDisposable
     }
 
     /// <summary>
-    /// Writes the room into the screen, colour and (over <paramref name="depthNeeded"/>, screen pixels) depth, lit
-    /// by one fire light (a black colour for none).
+    /// Writes the room into the screen, colour and (over <paramref name="depthNeeded"/>) depth, lit by one fire
+    /// light (a black colour for none).
     /// </summary>
-    public void Draw(Vector3 fireColor, (int X, int Y, int Width, int Height) depthNeeded, ScreenRects? only = null)
+    public void Draw(Vector3 fireColor, ScreenPatches depthNeeded, ScreenRects? only = null)
     {
         Rlgl.DrawRenderBatchActive();
         bool steady = lastFire == fireColor;
@@ -146,15 +146,20 @@ internal sealed unsafe class RoomCache : IDisposable
             Rlgl.DisableFramebuffer();
             return;
         }
-        // Only where something is drawn over the room does its depth matter; elsewhere the cleared depth stays.
-        if (blitDepth && depthNeeded.Width > 0)
+        // Only where something is drawn over the room does its depth matter; nothing tests the depth elsewhere.
+        if (blitDepth && depthNeeded.Count > 0)
         {
-            var (x, y, w, h) = depthNeeded;
             Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, fbo);
             Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, 0);
-            blitDepth = GlDepthCopy.BlitDepth(x, y, x + w, y + h, x, y, x + w, y + h);
+            for (int i = 0; i < depthNeeded.Count && blitDepth; i++)
+            {
+                var (x, y, w, h) = depthNeeded.Pixels(i, width, height);
+                if (w > 0) blitDepth = GlDepthCopy.BlitDepth(x, y, x + w, y + h, x, y, x + w, y + h);
+            }
             Rlgl.DisableFramebuffer();
         }
+        // Without the copy the pass writes the depth itself, through a depth test that must not see the last frame's.
+        if (!blitDepth) GlDepthCopy.ClearDepthOnly();
         Shade(blitDepth ? colorOnly : withDepth, fireColor, only);
     }
 

@@ -17,9 +17,9 @@ internal sealed unsafe partial class SceneRenderer
 
     /// <summary>
     /// Puts the renderers in drawing order and gathers the glows; <paramref name="roomKey"/> sums up the camera and
-    /// the kept room, <paramref name="moving"/> is where the renderers drawn every frame fall on screen.
+    /// the kept room; <see cref="depthNeeded"/> takes where the renderers drawn every frame fall on screen.
     /// </summary>
-    private int SortMeshes(IReadOnlyList<MeshRenderer> renderers, Camera camera, Matrix4x4 viewProjection, int width, int height, out int roomKey, out ScreenRect moving)
+    private int SortMeshes(IReadOnlyList<MeshRenderer> renderers, Camera camera, Matrix4x4 viewProjection, int width, int height, out int roomKey)
     {
         bool tiles = damage.InUse;
         var camPos = camera.Transform.Position;
@@ -28,7 +28,7 @@ internal sealed unsafe partial class SceneRenderer
             drawKeys = new float[renderers.Count * 2];
             drawOrder = new int[renderers.Count * 2];
         }
-        moving = ScreenRect.Empty;
+        depthNeeded.Clear();
         var room = new HashCode();
         room.Add(camPos);
         room.Add(camera.Transform.Rotation);
@@ -57,7 +57,7 @@ internal sealed unsafe partial class SceneRenderer
                 var one = ScreenRect.Empty;
                 one.AddBox(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorld, viewProjection);
                 if (tiles) damage.Tiles.Mark(one.Pixels(width, height));
-                moving.Union(one);
+                depthNeeded.Add(one);
             }
             drawKeys[n] = SortKey(r, mesh, camPos);
             drawOrder[n] = i;
@@ -70,10 +70,10 @@ internal sealed unsafe partial class SceneRenderer
     }
 
     /// <summary>
-    /// Draws the meshes; true when the room came from the kept pictures. The screen is cleared here, once it is
-    /// known whether this frame is drawn whole or only where something moved.
+    /// Draws the meshes; true when the room came from the kept pictures. Here it is decided whether this frame is
+    /// drawn whole or only where something moved.
     /// </summary>
-    private bool DrawMeshes(IReadOnlyList<MeshRenderer> renderers, int n, FrameView f, ScreenRect depthNeeded, long frame)
+    private bool DrawMeshes(IReadOnlyList<MeshRenderer> renderers, int n, FrameView f, long frame)
     {
         // The pictures take one fire light; with two or more the room is drawn as it is.
         bool redraw = false;
@@ -95,17 +95,17 @@ internal sealed unsafe partial class SceneRenderer
         bool lightMoved = kept && !bandWaits && roomCache.Follow(fireAt, fireColor, f.ViewProjection) > 0;
         // A room drawn anew changes the picture everywhere; so does the light, at its own pace.
         damage.Decide(f.Whole || !kept || redraw, fireColor, lightMoved, f.Fade, f.Time, f.Width, f.Height);
-        // A clipped frame shades the room only in its tiles, so it must not clear the colour it does not redraw.
         tiled = kept && damage.Clipped && shadeRects.Set(damage.Tiles.Current, f.Width, f.Height);
-        if (tiled) GlDepthCopy.ClearDepthOnly();
-        else Raylib.ClearBackground(UiRenderer.ToRaylib(f.Camera.Background));
+        // The kept room writes every pixel it shades, and its depth under everything drawn over it; nothing tests
+        // the depth elsewhere. So a frame from it clears nothing (software GL pays for a clear as for a pass).
         if (!kept)
         {
+            Raylib.ClearBackground(UiRenderer.ToRaylib(f.Camera.Background));
             RoomDirect++;
             LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
             return false;
         }
-        roomCache.Draw(damage.ShownFire, depthNeeded.Pixels(f.Width, f.Height), tiled ? shadeRects : null);
+        roomCache.Draw(damage.ShownFire, depthNeeded, tiled ? shadeRects : null);
         LastMeshes = DrawSorted(renderers, n, Pass.Moving, frame);
         return true;
     }

@@ -38,6 +38,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly ParticleLayer particleLayer = new();
     private readonly FrameDamage damage;
     private readonly ScreenRects shadeRects = new();
+    // Where the renderers drawn every frame fall on screen (and the quads, where they need the screen's depth).
+    private readonly ScreenPatches depthNeeded = new();
     // This frame shades the room only in the moving tiles.
     private bool tiled;
     private bool bandWaited;
@@ -175,7 +177,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetLights(rendering, time);
         var viewProjection = view * projection;
         if (damage.InUse) damage.Tiles.Begin(width, height);
-        int n = SortMeshes(rendering.Renderers, camera, viewProjection, width, height, out int roomKey, out var moving);
+        int n = SortMeshes(rendering.Renderers, camera, viewProjection, width, height, out int roomKey);
         // The quads are gathered first: where they fall is part of what the room's depth must reach.
         sprites.Begin(viewProjection);
         particles.Draw(rendering, glows, camera, sprites);
@@ -185,10 +187,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // The half-size layer can take its depth from the kept room and the moving meshes, so the screen needs the
         // room's depth only under those meshes; a captured frame keeps the screen's full depth for the bare loop.
         bool layered = !Offscreen && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;
-        var depthOnScreen = moving;
-        if (!layered || Capture is not null) depthOnScreen.Union(spriteRect);
+        if (!layered || Capture is not null) depthNeeded.Add(spriteRect);
         var frameView = new FrameView(camera, viewProjection, roomKey, whole, fade, time, width, height);
-        bool kept = DrawMeshes(rendering.Renderers, n, frameView, depthOnScreen, frame);
+        bool kept = DrawMeshes(rendering.Renderers, n, frameView, frame);
         Capture?.Room(sprites.Vertices, viewProjection, width, height);
         DrawParticles(rendering.Renderers, n, spriteRect, layered, kept && Capture is null, frame, width, height);
         damage.Apply();

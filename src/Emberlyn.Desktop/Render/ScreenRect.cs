@@ -66,6 +66,12 @@ internal struct ScreenRect
         return x1 > x0 && y1 > y0 ? (x0, y0, x1 - x0, y1 - y0) : (0, 0, 0, 0);
     }
 
+    /// <summary>Its area in clip units (the whole screen is 4), for telling whether two are worth joining.</summary>
+    public readonly float Area => whole ? 4f : IsEmpty ? 0f : (maxX - minX) * (maxY - minY);
+
+    public readonly bool Overlaps(in ScreenRect other) =>
+        whole || other.whole || (!IsEmpty && !other.IsEmpty && minX <= other.maxX && other.minX <= maxX && minY <= other.maxY && other.minY <= maxY);
+
     public void Union(in ScreenRect other)
     {
         whole |= other.whole;

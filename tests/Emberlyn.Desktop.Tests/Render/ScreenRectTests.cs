@@ -41,4 +41,67 @@ public sealed class ScreenRectTests
         Assert.Equal((50, 75, 175), (x, y, x + w));
         Assert.Equal(125, y + h);
     }
+
+    // Boxes at z = 1 given by their corners in screen halves (-1 to 1), for the patches below.
+    private static ScreenRect Box(float x0, float y0, float x1, float y1)
+    {
+        var r = ScreenRect.Empty;
+        r.Add(new Vector3(x0, y0, 1), Camera);
+        r.Add(new Vector3(x1, y1, 1), Camera);
+        return r;
+    }
+
+    public static TheoryData<string, (float, float, float, float)[], int> Patches => new()
+    {
+        // The logs in the hearth and a clock's hands across the room: one rectangle round both would cover most of the screen.
+        { "two far apart stay apart", [(-0.6f, -0.6f, 0f, -0.2f), (0.8f, 0.8f, 0.9f, 0.9f)], 2 },
+        { "overlapping ones join", [(-0.5f, -0.5f, 0.1f, 0.1f), (0f, 0f, 0.5f, 0.5f)], 1 },
+        { "neighbours whose joint box is hardly larger join", [(-0.5f, -0.5f, 0f, 0f), (0.02f, -0.5f, 0.5f, 0f)], 1 },
+        { "a box that bridges two joins all three", [(-0.9f, 0f, -0.7f, 0.1f), (0.7f, 0f, 0.9f, 0.1f), (-0.8f, 0f, 0.8f, 0.1f)], 1 },
+        { "past the most, the closest join", [(-0.9f, -0.9f, -0.85f, -0.85f), (0.85f, -0.9f, 0.9f, -0.85f), (-0.9f, 0.85f, -0.85f, 0.9f), (0.85f, 0.85f, 0.9f, 0.9f), (0f, 0f, 0.05f, 0.05f)], ScreenPatches.Max },
+        { "behind the camera swallows the rest", [(-0.9f, -0.9f, -0.8f, -0.8f), (0.8f, 0.8f, 0.9f, 0.9f), (float.NaN, 0, 0, 0)], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Patches))]
+    public void Patches_cover_every_box_with_few_pixels_to_spare(string what, (float, float, float, float)[] boxes, int count)
+    {
+        var patches = new ScreenPatches();
+        var rects = new List<ScreenRect>();
+        foreach (var (x0, y0, x1, y1) in boxes)
+        {
+            var r = ScreenRect.Empty;
+            if (float.IsNaN(x0)) r.Add(new Vector3(0, 0, -1), Camera);
+            else r = Box(x0, y0, x1, y1);
+            rects.Add(r);
+            patches.Add(r);
+        }
+        Assert.True(count == patches.Count, $"{what}: {patches.Count} patches");
+        var all = Enumerable.Range(0, patches.Count).Select(i => patches.Pixels(i, 200, 200)).ToList();
+        foreach (var r in rects)
+        {
+            var (x, y, w, h) = r.Pixels(200, 200);
+            Assert.True(all.Any(p => p.X <= x && p.Y <= y && p.X + p.Width >= x + w && p.Y + p.Height >= y + h), $"{what}: ({x}, {y}, {w}, {h}) not inside one patch");
+        }
+        // Apart, the patches cover far less than one rectangle round everything would.
+        var round = ScreenRect.Empty;
+        foreach (var r in rects) round.Union(r);
+        var (_, _, rw, rh) = round.Pixels(200, 200);
+        if (count > 1) Assert.True(all.Sum(p => p.Width * p.Height) < rw * rh / 2, $"{what}: patches no smaller than the round");
+    }
+
+    [Fact]
+    public void Cleared_patches_start_again()
+    {
+        var patches = new ScreenPatches();
+        patches.Add(Box(-0.5f, -0.5f, 0f, 0f));
+        patches.Add(ScreenRect.Empty);
+        Assert.Equal(1, patches.Count);
+        patches.Clear();
+        Assert.Equal(0, patches.Count);
+        // Only the new box: nothing of the one before the clear is joined to it.
+        var box = Box(0.1f, 0.1f, 0.2f, 0.2f);
+        patches.Add(box);
+        Assert.Equal(box.Pixels(200, 200), patches.Pixels(0, 200, 200));
+    }
 }
