@@ -16,6 +16,7 @@ internal sealed class DamageTiles
     private int rows;
     private int width;
     private int height;
+    private bool withBefore;
     private readonly List<(int X, int Y, int Width, int Height)> rects = new(32);
     private List<(int X, int Y, int Width, int Height)> open = new(32);
     private List<(int X, int Y, int Width, int Height)> next = new(32);
@@ -48,9 +49,10 @@ internal sealed class DamageTiles
         }
     }
 
-    /// <summary>The tiles marked now or a frame ago, as rectangles clipped to the screen.</summary>
-    public IReadOnlyList<(int X, int Y, int Width, int Height)> Rectangles()
+    /// <summary>The tiles marked now or a frame ago (or only now), as rectangles clipped to the screen.</summary>
+    public IReadOnlyList<(int X, int Y, int Width, int Height)> Rectangles(bool andBefore = true)
     {
+        withBefore = andBefore;
         rects.Clear();
         open.Clear();
         for (int y = 0; y < rows; y++)
@@ -103,5 +105,5 @@ internal sealed class DamageTiles
         return width * height > 0 ? (double)area / ((long)width * height) : 0;
     }
 
-    private bool Marked(int x, int y) => now[y * columns + x] || before[y * columns + x];
+    private bool Marked(int x, int y) => now[y * columns + x] || (withBefore && before[y * columns + x]);
 }

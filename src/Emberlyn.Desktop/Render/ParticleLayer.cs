@@ -26,6 +26,7 @@ internal sealed unsafe class ParticleLayer : IDisposable
     private int halfHeight;
     private bool usable = true;
     private (int X, int Y, int Width, int Height) rect;
+    private readonly ScreenRects shape = new();
 
     public ParticleLayer()
     {
@@ -93,8 +94,11 @@ internal sealed unsafe class ParticleLayer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    /// <summary>Adds the half-size picture to the screen over the covered pixels.</summary>
-    public void Composite()
+    /// <summary>
+    /// Adds the half-size picture to the screen over the covered pixels, or just over <paramref name="only"/> (screen
+    /// pixels): the flames' rectangle round them also holds a lot of empty wall, which costs as much to add.
+    /// </summary>
+    public void Composite(IReadOnlyList<(int X, int Y, int Width, int Height)>? only = null)
     {
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
@@ -108,7 +112,8 @@ internal sealed unsafe class ParticleLayer : IDisposable
         Rlgl.SetUniform(halfSizeLoc, &half, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(color);
-        FullScreenTriangle.Draw(vao);
+        if (only is not null && shape.Set(only, width, height)) shape.Draw();
+        else FullScreenTriangle.Draw(vao);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -150,6 +155,7 @@ internal sealed unsafe class ParticleLayer : IDisposable
     public void Dispose()
     {
         Release();
+        shape.Dispose();
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
         Raylib.UnloadShader(composite);

@@ -133,7 +133,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             particleLayer.EndLayer();
             damage.Apply();
-            particleLayer.Composite();
+            particleLayer.Composite(quadTiles.Rectangles(andBefore: false));
         }
     }
 

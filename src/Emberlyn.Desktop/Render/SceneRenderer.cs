@@ -40,6 +40,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly ScreenRects shadeRects = new();
     // Where the renderers drawn every frame fall on screen (and the quads, where they need the screen's depth).
     private readonly ScreenPatches depthNeeded = new();
+    private readonly DamageTiles quadTiles = new();
     // This frame shades the room only in the moving tiles.
     private bool tiled;
     private bool bandWaited;
@@ -183,7 +184,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         particles.Draw(rendering, glows, camera, sprites);
         glows.Clear();
         var spriteRect = sprites.Bounds();
-        if (damage.InUse) sprites.MarkTiles(damage.Tiles, width, height);
+        // Where the quads are this frame: the half-size layer is added to the screen only there.
+        quadTiles.Begin(width, height);
+        sprites.MarkTiles(quadTiles, damage.InUse ? damage.Tiles : null, width, height);
         // The half-size layer can take its depth from the kept room and the moving meshes, so the screen needs the
         // room's depth only under those meshes; a captured frame keeps the screen's full depth for the bare loop.
         bool layered = !Offscreen && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;

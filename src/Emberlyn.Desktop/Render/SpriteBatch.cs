@@ -130,14 +130,16 @@ internal sealed unsafe class SpriteBatch : IDisposable
         return rect;
     }
 
-    /// <summary>Marks the tiles each gathered quad touches on a screen of this size.</summary>
-    public void MarkTiles(DamageTiles tiles, int width, int height)
+    /// <summary>Marks the tiles each gathered quad touches on a screen of this size, in one grid or two.</summary>
+    public void MarkTiles(DamageTiles tiles, DamageTiles? also, int width, int height)
     {
         for (int q = 0; q < quadCount; q++)
         {
             var rect = ScreenRect.Empty;
             for (int v = q * 4; v < q * 4 + 4; v++) rect.Add(vertices[v].Position, viewProjection);
-            tiles.Mark(rect.Pixels(width, height));
+            var pixels = rect.Pixels(width, height);
+            tiles.Mark(pixels);
+            also?.Mark(pixels);
         }
     }
 

@@ -144,6 +144,8 @@ public sealed class DamageTilesTests
         tiles.Mark((9 * T + 3, 5 * T + 2, 100, 100));
         var rects = tiles.Rectangles().OrderBy(r => r.Y).ToList();
         Assert.Equal([(T, T, 2 * T, 2 * T), (0, 3 * T, 3 * T, T), (9 * T, 5 * T, T, T - 5)], rects);
+        // Where the quads are now (the particle layer goes on screen only there): last frame's marks left out.
+        Assert.Equal([(9 * T, 5 * T, T, T - 5)], tiles.Rectangles(andBefore: false));
 
         // Two frames on, the first marks are gone; a new size forgets everything.
         tiles.Begin(10 * T, 6 * T - 5);
