@@ -12,6 +12,8 @@ internal sealed unsafe partial class SceneRenderer
     {
         All,
         Moving,
+        // The moving meshes again, into a depth picture only: the cheapest shader will do, nothing of its colour is kept.
+        MovingDepth,
         Store,
     }
 
@@ -123,7 +125,7 @@ internal sealed unsafe partial class SceneRenderer
         if (layered && depthFrom != 0)
         {
             GlDepthCopy.ColorMask(false);
-            DrawSorted(renderers, n, Pass.Moving, frame);
+            DrawSorted(renderers, n, Pass.MovingDepth, frame);
             Rlgl.DrawRenderBatchActive();
             GlDepthCopy.ColorMask(true);
         }
@@ -149,7 +151,8 @@ internal sealed unsafe partial class SceneRenderer
         {
             var r = renderers[drawOrder[k]];
             bool keptHere = IsKept(r);
-            if (pass == Pass.Moving ? keptHere : pass != Pass.All && !keptHere) continue;
+            bool moving = pass is Pass.Moving or Pass.MovingDepth;
+            if (moving ? keptHere : pass != Pass.All && !keptHere) continue;
             var gpu = meshes.For(r, frame, staticLights);
             if (gpu is null) continue;
             var m = r.Material;
@@ -158,6 +161,10 @@ internal sealed unsafe partial class SceneRenderer
             if (pass == Pass.Store)
             {
                 material.Shader = lit.UseStore(tint, ambient);
+            }
+            else if (pass == Pass.MovingDepth)
+            {
+                material.Shader = lit.Use(LitShader.KindUnlit, tint, 0f, 0f);
             }
             else
             {
