@@ -16,7 +16,6 @@ internal sealed class DamageTiles
     private int rows;
     private int width;
     private int height;
-    private bool withBefore;
     private readonly List<(int X, int Y, int Width, int Height)> rects = new(32);
     private List<(int X, int Y, int Width, int Height)> open = new(32);
     private List<(int X, int Y, int Width, int Height)> next = new(32);
@@ -52,7 +51,6 @@ internal sealed class DamageTiles
     /// <summary>The tiles marked now or a frame ago (or only now), as rectangles clipped to the screen.</summary>
     public IReadOnlyList<(int X, int Y, int Width, int Height)> Rectangles(bool andBefore = true)
     {
-        withBefore = andBefore;
         rects.Clear();
         open.Clear();
         for (int y = 0; y < rows; y++)
@@ -62,13 +60,13 @@ internal sealed class DamageTiles
             int x = 0;
             while (x < columns)
             {
-                if (!Marked(x, y))
+                if (!Marked(x, y, andBefore))
                 {
                     x++;
                     continue;
                 }
                 int start = x;
-                while (x < columns && Marked(x, y)) x++;
+                while (x < columns && Marked(x, y, andBefore)) x++;
                 int px = start * Tile, pw = Math.Min(x * Tile, width) - px;
                 // A run that lines up with one of the row below grows it upward instead of starting a rectangle.
                 int below = -1;
@@ -105,5 +103,5 @@ internal sealed class DamageTiles
         return width * height > 0 ? (double)area / ((long)width * height) : 0;
     }
 
-    private bool Marked(int x, int y) => now[y * columns + x] || (withBefore && before[y * columns + x]);
+    private bool Marked(int x, int y, bool andBefore) => now[y * columns + x] || (andBefore && before[y * columns + x]);
 }

@@ -183,10 +183,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         sprites.Begin(viewProjection);
         particles.Draw(rendering, glows, camera, sprites);
         glows.Clear();
-        var spriteRect = sprites.Bounds();
         // Where the quads are this frame: the half-size layer is added to the screen only there.
         quadTiles.Begin(width, height);
-        sprites.MarkTiles(quadTiles, damage.InUse ? damage.Tiles : null, width, height);
+        var spriteRect = sprites.MarkTiles(quadTiles, damage.InUse ? damage.Tiles : null, width, height);
         // The half-size layer can take its depth from the kept room and the moving meshes, so the screen needs the
         // room's depth only under those meshes; a captured frame keeps the screen's full depth for the bare loop.
         bool layered = !Offscreen && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;

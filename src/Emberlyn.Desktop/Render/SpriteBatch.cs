@@ -122,17 +122,13 @@ internal sealed unsafe class SpriteBatch : IDisposable
         quadCount++;
     }
 
-    /// <summary>The screen pixels the gathered quads cover.</summary>
-    public ScreenRect Bounds()
+    /// <summary>
+    /// Marks the tiles each gathered quad touches on a screen of this size, in one grid or two, and returns the
+    /// screen pixels all of them cover: one pass over the corners for both.
+    /// </summary>
+    public ScreenRect MarkTiles(DamageTiles tiles, DamageTiles? also, int width, int height)
     {
-        var rect = ScreenRect.Empty;
-        for (int v = 0; v < quadCount * 4; v++) rect.Add(vertices[v].Position, viewProjection);
-        return rect;
-    }
-
-    /// <summary>Marks the tiles each gathered quad touches on a screen of this size, in one grid or two.</summary>
-    public void MarkTiles(DamageTiles tiles, DamageTiles? also, int width, int height)
-    {
+        var all = ScreenRect.Empty;
         for (int q = 0; q < quadCount; q++)
         {
             var rect = ScreenRect.Empty;
@@ -140,7 +136,9 @@ internal sealed unsafe class SpriteBatch : IDisposable
             var pixels = rect.Pixels(width, height);
             tiles.Mark(pixels);
             also?.Mark(pixels);
+            all.Union(rect);
         }
+        return all;
     }
 
     /// <summary>Uploads the quads and draws them; depth is tested but not written, faces are not culled.</summary>
