@@ -48,7 +48,7 @@ internal sealed class ParticleRenderer
         Array.Sort(systemKeys, systemOrder, 0, n);
         for (int k = 0; k < n; k++) drawn += DrawSystem(systems[systemOrder[k]], camPos, forward, right, up, batch);
 
-        var glowUv = SpriteAtlas.UvRect(SpriteAtlas.GlowCell);
+        var glowCut = SpriteAtlas.CutOf(SpriteAtlas.GlowCell);
         foreach (var r in glows)
         {
             var m = r.Material;
@@ -56,7 +56,7 @@ internal sealed class ParticleRenderer
             float strength = c.A * GlowGain;
             if (strength <= 0.001f) continue;
             float half = GlowHalfSize(r);
-            batch.Add(r.Transform.Position, right * half, up * half, glowUv,
+            glowCut.AddTo(batch, r.Transform.Position, right * half, up * half,
                 new Vector4(c.R * strength, c.G * strength, c.B * strength, 1f), ParticleBlend.Additive);
             drawn++;
         }
@@ -88,7 +88,7 @@ internal sealed class ParticleRenderer
         }
         Array.Sort(sortKeys, sortOrder, 0, particles.Length);
 
-        var uv = SpriteAtlas.UvRect(SpriteAtlas.CellOf(s.Sprite));
+        var cut = SpriteAtlas.CutOf(SpriteAtlas.CellOf(s.Sprite));
         var tint = ps.Tint;
         bool additive = s.Blend == ParticleBlend.Additive;
         float gain = additive ? s.Intensity : 1f;
@@ -114,7 +114,7 @@ internal sealed class ParticleRenderer
                 if (sideLen < 1e-6f) continue;
                 float length = MathF.Max(2f * half, speed * s.StretchPerSpeed);
                 // The head sits at the particle; the streak trails behind it.
-                batch.Add(p.Position - dir * (length * 0.5f), side * (half / sideLen), dir * (length * 0.5f), uv, color, s.Blend);
+                cut.AddTo(batch, p.Position - dir * (length * 0.5f), side * (half / sideLen), dir * (length * 0.5f), color, s.Blend);
             }
             else
             {
@@ -122,7 +122,7 @@ internal sealed class ParticleRenderer
                 float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
                 var ax = (right * cos + up * sin) * half;
                 var ay = (up * cos - right * sin) * half;
-                batch.Add(p.Position, ax, ay, uv, color, s.Blend);
+                cut.AddTo(batch, p.Position, ax, ay, color, s.Blend);
             }
             drawn++;
         }

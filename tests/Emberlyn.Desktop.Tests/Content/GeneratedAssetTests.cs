@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberlyn.Desktop.Render;
 using Emberlyn.Engine.Audio;
 using Emberlyn.Engine.Rendering;
@@ -131,5 +132,45 @@ public sealed class GeneratedAssetTests
             }
             Assert.True(centre > 100, $"cell {cell} is empty in the middle");
         }
+    }
+
+    [Fact]
+    public void A_sprite_cut_to_its_visible_texels_keeps_every_one_of_them_and_their_texture_places()
+    {
+        var pixels = SpriteAtlas.Build();
+        var cuts = SpriteAtlas.CutsOf(pixels);
+        float flameArea = 0, sparkArea = 0;
+        for (int cell = 0; cell <= SpriteAtlas.GlowCell; cell++)
+        {
+            var cut = cuts[cell];
+            int ox = (cell % SpriteAtlas.Columns) * SpriteAtlas.Cell, oy = (cell / SpriteAtlas.Columns) * SpriteAtlas.Cell;
+            // The cut's texel box inside the atlas; every texel with alpha lies a whole texel inside it.
+            float left = cut.Uv.X * SpriteAtlas.Width, right = cut.Uv.Z * SpriteAtlas.Width;
+            float top = cut.Uv.Y * SpriteAtlas.Height, bottom = cut.Uv.W * SpriteAtlas.Height;
+            for (int y = oy; y < oy + SpriteAtlas.Cell; y++)
+            {
+                for (int x = ox; x < ox + SpriteAtlas.Cell; x++)
+                {
+                    if (pixels[(y * SpriteAtlas.Width + x) * 4 + 3] == 0) continue;
+                    Assert.True(x >= left + 1 && x + 1 <= right - 1 && y >= top + 1 && y + 1 <= bottom - 1,
+                        $"cell {cell}: texel ({x - ox}, {y - oy}) is cut off");
+                }
+            }
+            // The cut quad's corners sit where the whole quad has the same texture place.
+            var full = SpriteAtlas.UvRect(cell);
+            var (c, hx, hy) = cut.Apply(new Vector3(5f, 1f, 0f), new Vector3(2f, 0f, 0f), new Vector3(0f, 3f, 0f));
+            foreach (var (sx, sy) in new[] { (-1f, 1f), (1f, -1f) })
+            {
+                var corner = c + hx * sx + hy * sy;
+                float qx = (corner.X - 5f) / 2f, qy = (corner.Y - 1f) / 3f;
+                var expected = new Vector2(full.X + (qx + 1f) * 0.5f * (full.Z - full.X), full.Y + (1f - qy) * 0.5f * (full.W - full.Y));
+                var actual = new Vector2(sx < 0 ? cut.Uv.X : cut.Uv.Z, sy > 0 ? cut.Uv.Y : cut.Uv.W);
+                Assert.True(Vector2.Distance(expected, actual) < 1e-5f, $"cell {cell}: corner ({sx}, {sy}) at {actual}, the whole quad has {expected} there");
+            }
+            if (cell == SpriteAtlas.CellOf(ParticleSprite.Flame)) flameArea = cut.HalfX * cut.HalfY;
+            if (cell == SpriteAtlas.CellOf(ParticleSprite.Spark)) sparkArea = cut.HalfX * cut.HalfY;
+        }
+        // The point of the cut: the narrow sprites lose much of their empty border.
+        Assert.True(flameArea < 0.8f && sparkArea < 0.5f, $"flame keeps {flameArea:P0}, spark {sparkArea:P0}");
     }
 }
