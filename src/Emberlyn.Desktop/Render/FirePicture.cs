@@ -7,13 +7,16 @@ namespace Emberlyn.Desktop.Render;
 /// What a white fire light of unit strength at the fire's place adds to the kept room, worked out per pixel from
 /// the room's kept colour, facing and depth, so the room is never drawn again for it. The fire glides for a
 /// second after each change in its flames; meanwhile the picture follows it one band of the screen per frame,
-/// which keeps a moving fire's frames as cheap as a still one's plus a quarter of this pass.
+/// which keeps a moving fire's frames as cheap as a still one's plus a quarter of this pass. The picture holds
+/// the room's still light as well, packed beside the fire's in each texel, so putting the room on screen reads
+/// one texture, not two; with no fire the bands hold the still light alone.
 /// </summary>
 internal sealed unsafe class FirePicture : IDisposable
 {
     public const int Bands = 4;
 
     private readonly Shader shader;
+    private readonly int stillLoc;
     private readonly int albedoLoc;
     private readonly int normalsLoc;
     private readonly int depthLoc;
@@ -21,6 +24,8 @@ internal sealed unsafe class FirePicture : IDisposable
     private readonly int screenSizeLoc;
     private readonly int firePosRangeLoc;
     private readonly Vector4?[] bandLight = new Vector4?[Bands];
+    // Bands holding the room's still light as last drawn (with or without a fire's).
+    private readonly bool[] bandStill = new bool[Bands];
     private int nextBand;
     private uint fbo;
     private int width;
@@ -29,6 +34,7 @@ internal sealed unsafe class FirePicture : IDisposable
     public FirePicture()
     {
         shader = Raylib.LoadShaderFromMemory(ShaderSources.CombineVertex, ShaderSources.FireLightFragment);
+        stillLoc = Raylib.GetShaderLocation(shader, "stillLight");
         albedoLoc = Raylib.GetShaderLocation(shader, "albedo");
         normalsLoc = Raylib.GetShaderLocation(shader, "normals");
         depthLoc = Raylib.GetShaderLocation(shader, "staticDepth");
@@ -51,39 +57,65 @@ internal sealed unsafe class FirePicture : IDisposable
         height = screenHeight;
         fbo = Rlgl.LoadFramebuffer();
         Texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (!GlDepthCopy.MakeRgba16Ui(Texture, width, height)) return false;
+        // An integer texture that asks for filtering is incomplete and reads as nothing.
+        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
         Rlgl.FramebufferAttach(fbo, Texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         return Rlgl.FramebufferComplete(fbo);
     }
 
     /// <summary>The room pictures were drawn anew: every band is out of date.</summary>
-    public void Invalidate() => Array.Clear(bandLight);
+    public void Invalidate()
+    {
+        Array.Clear(bandLight);
+        Array.Clear(bandStill);
+    }
 
     /// <summary>
     /// Brings the picture up to the fire's place: every band at once when none holds a fire yet (the room was
-    /// just drawn), else the next band that shows the fire elsewhere.
+    /// just drawn), else the next band that shows the fire elsewhere. Without a fire only bands that lack the
+    /// room's still light are drawn, all at once.
     /// </summary>
-    public void Follow(Vector4 firePosRange, Matrix4x4 viewProjection, uint albedo, uint normals, uint depth, uint triangle)
+    public void Follow(Vector4 firePosRange, bool hasFire, Matrix4x4 viewProjection, uint still, uint albedo, uint normals, uint depth, uint triangle)
     {
         LastBands = 0;
+        if (!hasFire)
+        {
+            for (int band = 0; band < Bands; band++)
+            {
+                if (bandStill[band]) continue;
+                if (LastBands == 0) Begin(Vector4.Zero, viewProjection, still, albedo, normals, depth);
+                DrawBand(band, triangle);
+            }
+            if (LastBands > 0) End();
+            return;
+        }
         bool none = true;
         foreach (var b in bandLight) none &= b is null;
         for (int i = 0; i < Bands; i++)
         {
             int band = (nextBand + i) % Bands;
             if (bandLight[band] == firePosRange) continue;
-            if (LastBands == 0) Begin(firePosRange, viewProjection, albedo, normals, depth);
-            int top = height * band / Bands, bottom = height * (band + 1) / Bands;
-            Rlgl.Scissor(0, top, width, bottom - top);
-            FullScreenTriangle.Draw(triangle);
+            if (LastBands == 0) Begin(firePosRange, viewProjection, still, albedo, normals, depth);
+            DrawBand(band, triangle);
             bandLight[band] = firePosRange;
-            LastBands++;
             nextBand = (band + 1) % Bands;
             if (!none) break;
         }
         if (LastBands > 0) End();
     }
 
-    private void Begin(Vector4 firePosRange, Matrix4x4 viewProjection, uint albedo, uint normals, uint depth)
+    private void DrawBand(int band, uint triangle)
+    {
+        int top = height * band / Bands, bottom = height * (band + 1) / Bands;
+        Rlgl.Scissor(0, top, width, bottom - top);
+        FullScreenTriangle.Draw(triangle);
+        bandStill[band] = true;
+        LastBands++;
+    }
+
+    private void Begin(Vector4 firePosRange, Matrix4x4 viewProjection, uint still, uint albedo, uint normals, uint depth)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(fbo);
@@ -94,24 +126,27 @@ internal sealed unsafe class FirePicture : IDisposable
         Matrix4x4.Invert(viewProjection, out var clipToWorld);
         var size = new Vector2(width, height);
         Rlgl.EnableShader(shader.Id);
-        int unit0 = 0, unit1 = 1, unit2 = 2;
-        Rlgl.SetUniform(albedoLoc, &unit0, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(normalsLoc, &unit1, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(depthLoc, &unit2, (int)ShaderUniformDataType.Int, 1);
+        int unit0 = 0, unit1 = 1, unit2 = 2, unit3 = 3;
+        Rlgl.SetUniform(stillLoc, &unit0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(albedoLoc, &unit1, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(normalsLoc, &unit2, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(depthLoc, &unit3, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniformMatrix(clipToWorldLoc, ViewMath.ToRaylib(clipToWorld));
         Rlgl.SetUniform(screenSizeLoc, &size, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.SetUniform(firePosRangeLoc, &firePosRange, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(albedo);
+        Rlgl.EnableTexture(still);
         Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(normals);
+        Rlgl.EnableTexture(albedo);
         Rlgl.ActiveTextureSlot(2);
+        Rlgl.EnableTexture(normals);
+        Rlgl.ActiveTextureSlot(3);
         Rlgl.EnableTexture(depth);
     }
 
     private static void End()
     {
-        for (int i = 2; i >= 0; i--)
+        for (int i = 3; i >= 0; i--)
         {
             Rlgl.ActiveTextureSlot(i);
             Rlgl.DisableTexture();

@@ -20,6 +20,9 @@ internal static unsafe partial class GlDepthCopy
     private const int Rgba = 0x1908;
     private const int UnsignedByte = 0x1401;
     private const int RendererName = 0x1F01;
+    private const int Rgba16Ui = 0x8D76;
+    private const int RgbaInteger = 0x8D99;
+    private const int UnsignedShort = 0x1403;
     public const uint ReadFramebuffer = 0x8CA8;
     public const uint DrawFramebuffer = 0x8CA9;
 
@@ -30,6 +33,29 @@ internal static unsafe partial class GlDepthCopy
         {
             glBindTexture(Texture2D, texture);
             glTexImage2D(Texture2D, 0, Depth24Stencil8, width, height, 0, DepthStencil, UnsignedInt248, null);
+            glBindTexture(Texture2D, 0);
+            return glGetError() == 0;
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Gives a texture four unsigned 16-bit channels (read with texelFetch from a usampler2D, never filtered); false
+    /// when GL refused or could not be reached.
+    /// </summary>
+    public static bool MakeRgba16Ui(uint texture, int width, int height)
+    {
+        try
+        {
+            glBindTexture(Texture2D, texture);
+            glTexImage2D(Texture2D, 0, Rgba16Ui, width, height, 0, RgbaInteger, UnsignedShort, null);
             glBindTexture(Texture2D, 0);
             return glGetError() == 0;
         }

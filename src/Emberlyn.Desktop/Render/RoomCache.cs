@@ -39,15 +39,13 @@ internal sealed unsafe class RoomCache : IDisposable
         public Combine(bool writeDepth)
         {
             Shader = Raylib.LoadShaderFromMemory(ShaderSources.CombineVertex, ShaderSources.CombineFragmentFor(writeDepth));
-            Static = Raylib.GetShaderLocation(Shader, "staticLight");
-            Fire = Raylib.GetShaderLocation(Shader, "fireLight");
+            Room = Raylib.GetShaderLocation(Shader, "room");
             Depth = Raylib.GetShaderLocation(Shader, "staticDepth");
             FireColor = Raylib.GetShaderLocation(Shader, "fireColor");
         }
 
         public Shader Shader { get; }
-        public int Static { get; }
-        public int Fire { get; }
+        public int Room { get; }
         public int Depth { get; }
         public int FireColor { get; }
     }
@@ -108,14 +106,13 @@ internal sealed unsafe class RoomCache : IDisposable
     }
 
     /// <summary>
-    /// Brings the fire picture up to the fire's place (a black colour, no fire, leaves it as it is);
+    /// Brings the fire picture up to the fire's place (a black colour, no fire, leaves the fire's part as it is);
     /// <paramref name="viewProjection"/> is the camera's, row-vector style, as the pictures were drawn with it.
     /// Returns the bands of the picture worked out, which change the room's light wherever they lie.
     /// </summary>
     public int Follow(Vector4 firePosRange, Vector3 fireColor, Matrix4x4 viewProjection)
     {
-        if (fireColor == Vector3.Zero) return 0;
-        fire.Follow(firePosRange, viewProjection, color[1], color[2], depth, vao);
+        fire.Follow(firePosRange, fireColor != Vector3.Zero, viewProjection, color[0], color[1], color[2], depth, vao);
         if (fire.LastBands > 0) heldFire = null;
         return fire.LastBands;
     }
@@ -163,7 +160,7 @@ internal sealed unsafe class RoomCache : IDisposable
         Shade(blitDepth ? colorOnly : withDepth, fireColor, only);
     }
 
-    /// <summary>The one full-screen pass: still light + fire picture × the fire into the bound framebuffer.</summary>
+    /// <summary>The one full-screen pass: still light + fire picture × the fire (one packed picture) into the bound framebuffer.</summary>
     private void Shade(Combine pass, Vector3 fireColor, ScreenRects? only = null)
     {
         Rlgl.DisableColorBlend();
@@ -178,20 +175,17 @@ internal sealed unsafe class RoomCache : IDisposable
             Rlgl.EnableDepthMask();
         }
         Rlgl.EnableShader(pass.Shader.Id);
-        int unit0 = 0, unit1 = 1, unit2 = 2;
-        Rlgl.SetUniform(pass.Static, &unit0, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(pass.Fire, &unit1, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(pass.Depth, &unit2, (int)ShaderUniformDataType.Int, 1);
+        int unit0 = 0, unit1 = 1;
+        Rlgl.SetUniform(pass.Room, &unit0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(pass.Depth, &unit1, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(pass.FireColor, &fireColor, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(color[0]);
-        Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(fire.Texture);
-        Rlgl.ActiveTextureSlot(2);
+        Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(depth);
         if (only is null) FullScreenTriangle.Draw(vao);
         else only.Draw();
-        for (int i = 2; i >= 0; i--)
+        for (int i = 1; i >= 0; i--)
         {
             Rlgl.ActiveTextureSlot(i);
             Rlgl.DisableTexture();

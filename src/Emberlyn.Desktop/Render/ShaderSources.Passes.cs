@@ -5,7 +5,8 @@ internal static partial class ShaderSources
 {
     /// <summary>
     /// The kept room put on screen: its still light plus the fire picture × the fire's colour and strength, and
-    /// the room's depth.
+    /// the room's depth. Both pictures come packed in one texel (see <see cref="FireLightFragment"/>): one fetch a
+    /// pixel where two cost software GL a third of this pass.
     /// </summary>
     public const string CombineVertex = """
         #version 330
@@ -23,8 +24,7 @@ internal static partial class ShaderSources
 
     private const string CombineFragmentSource = """
         #version 330
-        uniform sampler2D staticLight;
-        uniform sampler2D fireLight;
+        uniform usampler2D room;
         uniform sampler2D staticDepth;
         uniform vec3 fireColor;
         out vec4 finalColor;
@@ -34,7 +34,8 @@ internal static partial class ShaderSources
         void main()
         {
             ivec2 p = ivec2(gl_FragCoord.xy);
-            vec3 color = texelFetch(staticLight, p, 0).rgb + texelFetch(fireLight, p, 0).rgb * fireColor;
+            uvec3 both = texelFetch(room, p, 0).rgb;
+            vec3 color = (vec3(both >> 8u) + vec3(both & 255u) * fireColor) * (1.0 / 255.0);
         #ifdef WRITE_DEPTH
             gl_FragDepth = texelFetch(staticDepth, p, 0).r;
         #endif
@@ -44,17 +45,20 @@ internal static partial class ShaderSources
 
     /// <summary>
     /// The fire picture worked out from the kept room, per pixel: its colour × a white fire light of unit
-    /// strength at the fire's place, from the kept facing and depth. Run over a band of the screen at a time.
+    /// strength at the fire's place, from the kept facing and depth (none for a range of 0). Run over a band of
+    /// the screen at a time. Written packed with the room's still light: each channel's high byte is the still
+    /// light, its low byte the fire's, both as 8-bit pictures would hold them.
     /// </summary>
     public const string FireLightFragment = """
         #version 330
+        uniform sampler2D stillLight;
         uniform sampler2D albedo;
         uniform sampler2D normals;
         uniform sampler2D staticDepth;
         uniform mat4 clipToWorld;
         uniform vec2 screenSize;
         uniform vec4 firePosRange;
-        out vec4 finalColor;
+        out uvec4 packedOut;
 
         void main()
         {
@@ -62,7 +66,7 @@ internal static partial class ShaderSources
             float depth = texelFetch(staticDepth, p, 0).r;
             vec3 light = vec3(0.0);
             // Nothing was drawn at the far plane.
-            if (depth < 1.0)
+            if (depth < 1.0 && firePosRange.w > 0.0)
             {
                 vec4 world = clipToWorld * vec4(gl_FragCoord.xy / screenSize * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
                 vec3 d = firePosRange.xyz - world.xyz / world.w;
@@ -75,7 +79,8 @@ internal static partial class ShaderSources
                 float wrap = max(0.0, (dot(n, d) * inversesqrt(max(dist2 * dot(n, n), 1e-8)) + 0.3) * (1.0 / 1.3));
                 light = texelFetch(albedo, p, 0).rgb * (wrap * fade);
             }
-            finalColor = vec4(light, 1.0);
+            uvec3 still = uvec3(round(clamp(texelFetch(stillLight, p, 0).rgb, 0.0, 1.0) * 255.0));
+            packedOut = uvec4((still << 8u) | uvec3(round(clamp(light, 0.0, 1.0) * 255.0)), 0u);
         }
         """;
 
