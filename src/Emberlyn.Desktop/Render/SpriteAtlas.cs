@@ -23,10 +23,18 @@ internal static class SpriteAtlas
     private static readonly Lazy<SpriteCut[]> Cuts = new(() => CutsOf(Build()));
 
     /// <summary>
-    /// The part of a cell worth drawing: the box round its visible texels. A quad cut to it draws the same picture
-    /// with fewer pixels (the flame's teardrop fills three quarters of its cell's width, a spark's dot under half of it).
+    /// The part of a cell worth drawing: a trapezoid round its visible texels. A quad cut to it draws the same picture
+    /// with fewer pixels (the flame's teardrop keeps under three fifths of its cell, a spark's dot under half of it).
     /// </summary>
     public static SpriteCut CutOf(int cell) => Cuts.Value[cell];
+
+    /// <summary>Every cell's cut, from the atlas's pixels.</summary>
+    internal static SpriteCut[] CutsOf(byte[] pixels)
+    {
+        var result = new SpriteCut[Columns * Rows];
+        for (int cell = 0; cell < result.Length; cell++) result[cell] = SpriteCut.Fit(pixels, cell);
+        return result;
+    }
 
     /// <summary>Texture coordinates of a cell: left, top, right, bottom (v grows downward, as uploaded).</summary>
     public static Vector4 UvRect(int cell)
@@ -34,34 +42,6 @@ internal static class SpriteAtlas
         float u0 = (cell % Columns) / (float)Columns;
         float v0 = (cell / Columns) / (float)Rows;
         return new Vector4(u0, v0, u0 + 1f / Columns, v0 + 1f / Rows);
-    }
-
-    /// <summary>
-    /// Each cell's box round the texels with any alpha, one texel wider on every side: a bilinear sample outside it
-    /// reads only empty texels, so it adds nothing under the additive blend.
-    /// </summary>
-    internal static SpriteCut[] CutsOf(byte[] pixels)
-    {
-        var result = new SpriteCut[Columns * Rows];
-        for (int cell = 0; cell < result.Length; cell++)
-        {
-            int ox = (cell % Columns) * Cell, oy = (cell / Columns) * Cell;
-            int left = Cell, right = -1, top = Cell, bottom = -1;
-            for (int py = 0; py < Cell; py++)
-            {
-                for (int px = 0; px < Cell; px++)
-                {
-                    if (pixels[((oy + py) * Width + ox + px) * 4 + 3] == 0) continue;
-                    left = Math.Min(left, px);
-                    right = Math.Max(right, px);
-                    top = Math.Min(top, py);
-                    bottom = Math.Max(bottom, py);
-                }
-            }
-            result[cell] = right < 0 ? SpriteCut.Whole(UvRect(cell))
-                : SpriteCut.Of(cell, Math.Max(0, left - 1), Math.Min(Cell, right + 2), Math.Max(0, top - 1), Math.Min(Cell, bottom + 2));
-        }
-        return result;
     }
 
     public static byte[] Build()
@@ -181,35 +161,4 @@ internal static class SpriteAtlas
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-}
-
-/// <summary>
-/// A sprite quad cut down to part of its cell: where the cut's centre sits in the quad and how much of each half
-/// axis it keeps (the quad's x right and y up, −1..1), and the cell's texture coordinates for it.
-/// </summary>
-internal readonly record struct SpriteCut(float CenterX, float CenterY, float HalfX, float HalfY, Vector4 Uv)
-{
-    public static SpriteCut Whole(Vector4 uv) => new(0f, 0f, 1f, 1f, uv);
-
-    /// <summary>Texels [left, right) × [top, bottom) of a cell, rows from the top.</summary>
-    public static SpriteCut Of(int cell, int left, int right, int top, int bottom)
-    {
-        const float c = SpriteAtlas.Cell;
-        float x0 = left / c * 2f - 1f, x1 = right / c * 2f - 1f;
-        float y0 = 1f - bottom / c * 2f, y1 = 1f - top / c * 2f;
-        int ox = (cell % SpriteAtlas.Columns) * SpriteAtlas.Cell, oy = (cell / SpriteAtlas.Columns) * SpriteAtlas.Cell;
-        var uv = new Vector4((ox + left) / (float)SpriteAtlas.Width, (oy + top) / (float)SpriteAtlas.Height,
-            (ox + right) / (float)SpriteAtlas.Width, (oy + bottom) / (float)SpriteAtlas.Height);
-        return new SpriteCut((x0 + x1) * 0.5f, (y0 + y1) * 0.5f, (x1 - x0) * 0.5f, (y1 - y0) * 0.5f, uv);
-    }
-
-    /// <summary>The cut part of the quad round <paramref name="center"/> spanning ±<paramref name="halfX"/>, ±<paramref name="halfY"/>.</summary>
-    public (Vector3 Center, Vector3 HalfX, Vector3 HalfY) Apply(Vector3 center, Vector3 halfX, Vector3 halfY) =>
-        (center + halfX * CenterX + halfY * CenterY, halfX * HalfX, halfY * HalfY);
-
-    public void AddTo(SpriteBatch batch, Vector3 center, Vector3 halfX, Vector3 halfY, Vector4 color, ParticleBlend blend)
-    {
-        var (c, x, y) = Apply(center, halfX, halfY);
-        batch.Add(c, x, y, Uv, color, blend);
-    }
 }

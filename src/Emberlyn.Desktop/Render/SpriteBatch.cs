@@ -101,8 +101,8 @@ internal sealed unsafe class SpriteBatch : IDisposable
         }
     }
 
-    /// <summary>A quad around <paramref name="center"/> spanning ±<paramref name="halfX"/> and ±<paramref name="halfY"/>.</summary>
-    public void Add(Vector3 center, Vector3 halfX, Vector3 halfY, Vector4 uv, Vector4 color, ParticleBlend blend)
+    /// <summary>A quad with these corners (top left, top right, bottom right, bottom left as seen) and atlas coordinates.</summary>
+    public void Add(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Vector4 color, ParticleBlend blend)
     {
         if (quadCount * 4 == vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
         if (runCount > 0 && runs[runCount - 1].Blend == blend)
@@ -115,10 +115,10 @@ internal sealed unsafe class SpriteBatch : IDisposable
             runs[runCount++] = (quadCount, 1, blend);
         }
         int v = quadCount * 4;
-        vertices[v] = new SpriteVertex { Position = center - halfX + halfY, Uv = new Vector2(uv.X, uv.Y), Color = color };
-        vertices[v + 1] = new SpriteVertex { Position = center + halfX + halfY, Uv = new Vector2(uv.Z, uv.Y), Color = color };
-        vertices[v + 2] = new SpriteVertex { Position = center + halfX - halfY, Uv = new Vector2(uv.Z, uv.W), Color = color };
-        vertices[v + 3] = new SpriteVertex { Position = center - halfX - halfY, Uv = new Vector2(uv.X, uv.W), Color = color };
+        vertices[v] = new SpriteVertex { Position = p0, Uv = uv0, Color = color };
+        vertices[v + 1] = new SpriteVertex { Position = p1, Uv = uv1, Color = color };
+        vertices[v + 2] = new SpriteVertex { Position = p2, Uv = uv2, Color = color };
+        vertices[v + 3] = new SpriteVertex { Position = p3, Uv = uv3, Color = color };
         quadCount++;
     }
 

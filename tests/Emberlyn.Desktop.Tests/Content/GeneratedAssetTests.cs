@@ -139,38 +139,51 @@ public sealed class GeneratedAssetTests
     {
         var pixels = SpriteAtlas.Build();
         var cuts = SpriteAtlas.CutsOf(pixels);
-        float flameArea = 0, sparkArea = 0;
         for (int cell = 0; cell <= SpriteAtlas.GlowCell; cell++)
         {
             var cut = cuts[cell];
             int ox = (cell % SpriteAtlas.Columns) * SpriteAtlas.Cell, oy = (cell / SpriteAtlas.Columns) * SpriteAtlas.Cell;
-            // The cut's texel box inside the atlas; every texel with alpha lies a whole texel inside it.
-            float left = cut.Uv.X * SpriteAtlas.Width, right = cut.Uv.Z * SpriteAtlas.Width;
-            float top = cut.Uv.Y * SpriteAtlas.Height, bottom = cut.Uv.W * SpriteAtlas.Height;
-            for (int y = oy; y < oy + SpriteAtlas.Cell; y++)
+            // Every texel with alpha, and the texel round it that a bilinear sample also reads, lies inside the cut.
+            for (int y = 0; y < SpriteAtlas.Cell; y++)
             {
-                for (int x = ox; x < ox + SpriteAtlas.Cell; x++)
+                for (int x = 0; x < SpriteAtlas.Cell; x++)
                 {
-                    if (pixels[(y * SpriteAtlas.Width + x) * 4 + 3] == 0) continue;
-                    Assert.True(x >= left + 1 && x + 1 <= right - 1 && y >= top + 1 && y + 1 <= bottom - 1,
-                        $"cell {cell}: texel ({x - ox}, {y - oy}) is cut off");
+                    if (pixels[((oy + y) * SpriteAtlas.Width + ox + x) * 4 + 3] == 0) continue;
+                    foreach (var (cx, cy) in new[] { (x - 1, y - 1), (x + 2, y - 1), (x + 2, y + 2), (x - 1, y + 2) })
+                    {
+                        var at = new Vector2(Math.Clamp(cx, 0, SpriteAtlas.Cell) / (float)SpriteAtlas.Cell * 2f - 1f,
+                            1f - Math.Clamp(cy, 0, SpriteAtlas.Cell) / (float)SpriteAtlas.Cell * 2f);
+                        Assert.True(Inside(cut, at), $"cell {cell}: texel ({x}, {y}) is cut off at {at}");
+                    }
                 }
             }
-            // The cut quad's corners sit where the whole quad has the same texture place.
+            // Each corner has the atlas place the whole quad has there, and stays within the cell.
             var full = SpriteAtlas.UvRect(cell);
-            var (c, hx, hy) = cut.Apply(new Vector3(5f, 1f, 0f), new Vector3(2f, 0f, 0f), new Vector3(0f, 3f, 0f));
-            foreach (var (sx, sy) in new[] { (-1f, 1f), (1f, -1f) })
+            for (int i = 0; i < 4; i++)
             {
-                var corner = c + hx * sx + hy * sy;
-                float qx = (corner.X - 5f) / 2f, qy = (corner.Y - 1f) / 3f;
-                var expected = new Vector2(full.X + (qx + 1f) * 0.5f * (full.Z - full.X), full.Y + (1f - qy) * 0.5f * (full.W - full.Y));
-                var actual = new Vector2(sx < 0 ? cut.Uv.X : cut.Uv.Z, sy > 0 ? cut.Uv.Y : cut.Uv.W);
-                Assert.True(Vector2.Distance(expected, actual) < 1e-5f, $"cell {cell}: corner ({sx}, {sy}) at {actual}, the whole quad has {expected} there");
+                var c = cut.Corner(i);
+                Assert.InRange(c.X, -1f, 1f);
+                Assert.InRange(c.Y, -1f, 1f);
+                var expected = new Vector2(full.X + (c.X + 1f) * 0.5f * (full.Z - full.X), full.Y + (1f - c.Y) * 0.5f * (full.W - full.Y));
+                Assert.True(Vector2.Distance(expected, cut.Uv(i)) < 1e-5f, $"cell {cell}: corner {c} at {cut.Uv(i)}, the whole quad has {expected} there");
             }
-            if (cell == SpriteAtlas.CellOf(ParticleSprite.Flame)) flameArea = cut.HalfX * cut.HalfY;
-            if (cell == SpriteAtlas.CellOf(ParticleSprite.Spark)) sparkArea = cut.HalfX * cut.HalfY;
+            // A quad placed in the world carries the corners along its own axes.
+            var moved = cut.At(new Vector3(5f, 1f, 0f), new Vector3(0f, 2f, 0f), new Vector3(-3f, 0f, 0f), 0);
+            Assert.Equal(new Vector3(5f - 3f * cut.Corner(0).Y, 1f + 2f * cut.Corner(0).X, 0f), moved);
         }
         // The point of the cut: the narrow sprites lose much of their empty border.
-        Assert.True(flameArea < 0.8f && sparkArea < 0.5f, $"flame keeps {flameArea:P0}, spark {sparkArea:P0}");
+        float flame = cuts[SpriteAtlas.CellOf(ParticleSprite.Flame)].Area, spark = cuts[SpriteAtlas.CellOf(ParticleSprite.Spark)].Area;
+        Assert.True(flame < 0.6f && spark < 0.5f, $"flame keeps {flame:P0}, spark {spark:P0}");
+    }
+
+    // Inside or on the edge of a convex cut (corners clockwise as seen: top left, top right, bottom right, bottom left).
+    private static bool Inside(SpriteCut cut, Vector2 p)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            Vector2 a = cut.Corner(i), b = cut.Corner((i + 1) % 4);
+            if ((b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X) > 1e-5f) return false;
+        }
+        return true;
     }
 }
