@@ -27,35 +27,23 @@ internal static unsafe partial class GlDepthCopy
     public const uint DrawFramebuffer = 0x8CA9;
 
     /// <summary>Gives a depth texture the window's depth format; false when GL could not be reached.</summary>
-    public static bool MakeDepthStencil(uint texture, int width, int height)
-    {
-        try
-        {
-            glBindTexture(Texture2D, texture);
-            glTexImage2D(Texture2D, 0, Depth24Stencil8, width, height, 0, DepthStencil, UnsignedInt248, null);
-            glBindTexture(Texture2D, 0);
-            return glGetError() == 0;
-        }
-        catch (DllNotFoundException)
-        {
-            return false;
-        }
-        catch (EntryPointNotFoundException)
-        {
-            return false;
-        }
-    }
+    public static bool MakeDepthStencil(uint texture, int width, int height) =>
+        Specify(texture, width, height, Depth24Stencil8, DepthStencil, UnsignedInt248);
 
     /// <summary>
     /// Gives a texture four unsigned 16-bit channels (read with texelFetch from a usampler2D, never filtered); false
     /// when GL refused or could not be reached.
     /// </summary>
-    public static bool MakeRgba16Ui(uint texture, int width, int height)
+    public static bool MakeRgba16Ui(uint texture, int width, int height) =>
+        Specify(texture, width, height, Rgba16Ui, RgbaInteger, UnsignedShort);
+
+    /// <summary>Gives a texture new, empty storage of this format; false when GL refused or could not be reached.</summary>
+    private static bool Specify(uint texture, int width, int height, int internalFormat, int format, int type)
     {
         try
         {
             glBindTexture(Texture2D, texture);
-            glTexImage2D(Texture2D, 0, Rgba16Ui, width, height, 0, RgbaInteger, UnsignedShort, null);
+            glTexImage2D(Texture2D, 0, internalFormat, width, height, 0, format, type, null);
             glBindTexture(Texture2D, 0);
             return glGetError() == 0;
         }

@@ -48,7 +48,7 @@ internal sealed class ParticleRenderer
         Array.Sort(systemKeys, systemOrder, 0, n);
         for (int k = 0; k < n; k++) drawn += DrawSystem(systems[systemOrder[k]], camPos, forward, right, up, batch);
 
-        var glowCut = SpriteAtlas.CutOf(SpriteAtlas.GlowCell);
+        var glowCut = batch.CutOf(SpriteAtlas.GlowCell);
         foreach (var r in glows)
         {
             var m = r.Material;
@@ -88,7 +88,7 @@ internal sealed class ParticleRenderer
         }
         Array.Sort(sortKeys, sortOrder, 0, particles.Length);
 
-        var cut = SpriteAtlas.CutOf(SpriteAtlas.CellOf(s.Sprite));
+        var cut = batch.CutOf(SpriteAtlas.CellOf(s.Sprite));
         var tint = ps.Tint;
         bool additive = s.Blend == ParticleBlend.Additive;
         float gain = additive ? s.Intensity : 1f;

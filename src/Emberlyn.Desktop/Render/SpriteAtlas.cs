@@ -1,4 +1,3 @@
-using System.Numerics;
 using Emberlyn.Engine.Rendering;
 
 namespace Emberlyn.Desktop.Render;
@@ -20,28 +19,16 @@ internal static class SpriteAtlas
 
     public static int CellOf(ParticleSprite sprite) => (int)sprite;
 
-    private static readonly Lazy<SpriteCut[]> Cuts = new(() => CutsOf(Build()));
-
     /// <summary>
-    /// The part of a cell worth drawing: a trapezoid round its visible texels. A quad cut to it draws the same picture
-    /// with fewer pixels (the flame's teardrop keeps under three fifths of its cell, a spark's dot under half of it).
+    /// Every cell's cut from the atlas's pixels: the part worth drawing, a trapezoid round its visible texels. A quad
+    /// cut to it draws the same picture with fewer pixels (the flame's teardrop keeps under three fifths of its
+    /// cell, a spark's dot under half of it).
     /// </summary>
-    public static SpriteCut CutOf(int cell) => Cuts.Value[cell];
-
-    /// <summary>Every cell's cut, from the atlas's pixels.</summary>
-    internal static SpriteCut[] CutsOf(byte[] pixels)
+    public static SpriteCut[] CutsOf(byte[] pixels)
     {
         var result = new SpriteCut[Columns * Rows];
         for (int cell = 0; cell < result.Length; cell++) result[cell] = SpriteCut.Fit(pixels, cell);
         return result;
-    }
-
-    /// <summary>Texture coordinates of a cell: left, top, right, bottom (v grows downward, as uploaded).</summary>
-    public static Vector4 UvRect(int cell)
-    {
-        float u0 = (cell % Columns) / (float)Columns;
-        float v0 = (cell / Columns) / (float)Rows;
-        return new Vector4(u0, v0, u0 + 1f / Columns, v0 + 1f / Rows);
     }
 
     public static byte[] Build()

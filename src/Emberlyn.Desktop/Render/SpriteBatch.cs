@@ -25,6 +25,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
     private readonly int mvpLoc;
     private readonly int textureLoc;
     private readonly RlTexture atlas;
+    private readonly SpriteCut[] cuts;
     private Matrix4x4 viewProjection;
     private int quadCount;
     private int runCount;
@@ -70,7 +71,12 @@ internal sealed unsafe class SpriteBatch : IDisposable
 
         byte[] pixels = SpriteAtlas.Build();
         fixed (byte* p = pixels) atlas = TextureCache.Upload(p, SpriteAtlas.Width, SpriteAtlas.Height, repeat: false, mipmaps: false);
+        // Worked out here, from the pixels just uploaded, not later on the frame that first draws a flame.
+        cuts = SpriteAtlas.CutsOf(pixels);
     }
+
+    /// <summary>The cut of an atlas cell that quads of that sprite are drawn with.</summary>
+    public SpriteCut CutOf(int cell) => cuts[cell];
 
     public int QuadCount => quadCount;
 

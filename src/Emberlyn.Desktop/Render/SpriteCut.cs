@@ -9,45 +9,48 @@ namespace Emberlyn.Desktop.Render;
 /// follow position linearly across the quad, so any such four corners draw exactly the pixels of the whole quad
 /// that they cover.
 /// </summary>
-internal readonly struct SpriteCut
+internal sealed class SpriteCut
 {
-    private readonly Vector2 p0, p1, p2, p3;
-    private readonly Vector2 uv0, uv1, uv2, uv3;
+    private readonly Vector2[] corners = new Vector2[4];
+    private readonly Vector2[] uvs = new Vector2[4];
 
+    /// <param name="cell">The atlas cell.</param>
+    /// <param name="texels">The four corners in texels of the cell, rows from the top.</param>
     private SpriteCut(int cell, ReadOnlySpan<Vector2> texels)
     {
         int ox = (cell % SpriteAtlas.Columns) * SpriteAtlas.Cell, oy = (cell / SpriteAtlas.Columns) * SpriteAtlas.Cell;
-        Span<Vector2> p = stackalloc Vector2[4];
-        Span<Vector2> uv = stackalloc Vector2[4];
         for (int i = 0; i < 4; i++)
         {
             var t = texels[i];
-            p[i] = new Vector2(t.X / SpriteAtlas.Cell * 2f - 1f, 1f - t.Y / SpriteAtlas.Cell * 2f);
-            uv[i] = new Vector2((ox + t.X) / SpriteAtlas.Width, (oy + t.Y) / SpriteAtlas.Height);
+            corners[i] = new Vector2(t.X / SpriteAtlas.Cell * 2f - 1f, 1f - t.Y / SpriteAtlas.Cell * 2f);
+            uvs[i] = new Vector2((ox + t.X) / SpriteAtlas.Width, (oy + t.Y) / SpriteAtlas.Height);
         }
-        (p0, p1, p2, p3) = (p[0], p[1], p[2], p[3]);
-        (uv0, uv1, uv2, uv3) = (uv[0], uv[1], uv[2], uv[3]);
     }
 
     /// <summary>A corner in the quad's frame, and its atlas coordinates.</summary>
-    public Vector2 Corner(int i) => i switch { 0 => p0, 1 => p1, 2 => p2, _ => p3 };
+    public Vector2 Corner(int i) => corners[i];
 
-    public Vector2 Uv(int i) => i switch { 0 => uv0, 1 => uv1, 2 => uv2, _ => uv3 };
+    public Vector2 Uv(int i) => uvs[i];
 
     /// <summary>Share of the whole quad's area the cut keeps.</summary>
-    public float Area => 0.125f * MathF.Abs(Cross(p0, p1) + Cross(p1, p2) + Cross(p2, p3) + Cross(p3, p0));
+    public float Area
+    {
+        get
+        {
+            float twice = 0;
+            for (int i = 0; i < 4; i++) twice += Cross(corners[i], corners[(i + 1) % 4]);
+            // The whole quad's frame spans 2 × 2.
+            return MathF.Abs(twice) * 0.125f;
+        }
+    }
 
     /// <summary>Adds the cut part of the quad round <paramref name="center"/> spanning ±<paramref name="halfX"/>, ±<paramref name="halfY"/>.</summary>
     public void AddTo(SpriteBatch batch, Vector3 center, Vector3 halfX, Vector3 halfY, Vector4 color, ParticleBlend blend) =>
         batch.Add(At(center, halfX, halfY, 0), At(center, halfX, halfY, 1), At(center, halfX, halfY, 2), At(center, halfX, halfY, 3),
-            uv0, uv1, uv2, uv3, color, blend);
+            uvs[0], uvs[1], uvs[2], uvs[3], color, blend);
 
     /// <summary>Where corner <paramref name="i"/> lands for a quad round <paramref name="center"/>.</summary>
-    public Vector3 At(Vector3 center, Vector3 halfX, Vector3 halfY, int i)
-    {
-        var c = Corner(i);
-        return center + halfX * c.X + halfY * c.Y;
-    }
+    public Vector3 At(Vector3 center, Vector3 halfX, Vector3 halfY, int i) => center + halfX * corners[i].X + halfY * corners[i].Y;
 
     /// <summary>
     /// The trapezoid with a flat top and bottom round a cell's texels with any alpha, one texel wider on every

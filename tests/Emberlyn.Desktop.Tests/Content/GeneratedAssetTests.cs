@@ -158,13 +158,14 @@ public sealed class GeneratedAssetTests
                 }
             }
             // Each corner has the atlas place the whole quad has there, and stays within the cell.
-            var full = SpriteAtlas.UvRect(cell);
             for (int i = 0; i < 4; i++)
             {
                 var c = cut.Corner(i);
                 Assert.InRange(c.X, -1f, 1f);
                 Assert.InRange(c.Y, -1f, 1f);
-                var expected = new Vector2(full.X + (c.X + 1f) * 0.5f * (full.Z - full.X), full.Y + (1f - c.Y) * 0.5f * (full.W - full.Y));
+                // The cell's own corner in the atlas (v grows downward), plus where the corner sits in it.
+                var expected = new Vector2((ox + (c.X + 1f) * 0.5f * SpriteAtlas.Cell) / SpriteAtlas.Width,
+                    (oy + (1f - c.Y) * 0.5f * SpriteAtlas.Cell) / SpriteAtlas.Height);
                 Assert.True(Vector2.Distance(expected, cut.Uv(i)) < 1e-5f, $"cell {cell}: corner {c} at {cut.Uv(i)}, the whole quad has {expected} there");
             }
             // A quad placed in the world carries the corners along its own axes.
