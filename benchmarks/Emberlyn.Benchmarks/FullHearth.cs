@@ -59,27 +59,32 @@ internal sealed class FullHearth : IDisposable
         output.WriteLine($"flames {hearth.World.CountWithTag(FlameTemplates.FireTag)}, particles {hearth.World.Rendering.LiveParticles}, objects {objectsBefore} -> {hearth.World.ObjectCount}");
     }
 
-    /// <summary>A full fire kept full by autoplay for <paramref name="minutes"/> of game time at 60 frames a second:
-    /// logs laid and burnt up, flames caught and put out, sparks; what a frame allocates over all of it.</summary>
-    public static void ReportLongFire(double minutes, TextWriter output)
+    /// <summary>A full fire kept full by autoplay for <paramref name="windows"/> spans of <paramref name="minutes"/> of
+    /// game time each, one after another, at 60 frames a second: logs laid and burnt up, flames caught and put out,
+    /// sparks; what a frame allocates over all of each span. The first span also pays for what grows once to the
+    /// fire's peaks (Jitter's contact lists, the first unlock's pop-up); the later ones show what a long fire costs.</summary>
+    public static void ReportLongFire(double minutes, int windows, TextWriter output)
     {
         using var hearth = new FullHearth(warmUpFrames: 600, autoplay: true);
         int frames = (int)Math.Round(minutes * 60 * 60);
         var times = new double[frames];
-        long made = hearth.World.ObjectsCreated, flameFrames = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < frames; f++)
+        for (int w = 0; w < windows; w++)
         {
-            long t0 = Stopwatch.GetTimestamp();
-            hearth.Frame();
-            times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            flameFrames += hearth.World.CountWithTag(FlameTemplates.FireTag);
+            long made = hearth.World.ObjectsCreated, flameFrames = 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int f = 0; f < frames; f++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                hearth.Frame();
+                times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                flameFrames += hearth.World.CountWithTag(FlameTemplates.FireTag);
+            }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Array.Sort(times);
+            output.WriteLine($"full fire under autoplay, minutes {w * minutes:F0}-{(w + 1) * minutes:F0} ({frames} frames of 1/60 s): mean {times.Average():F4} ms, p99 {times[(int)Math.Ceiling(frames * 0.99) - 1]:F4} ms");
+            output.WriteLine($"allocated: {(double)bytes / frames:F2} B/frame over all frames ({bytes} B); {(double)flameFrames / frames:F0} flames on average, "
+                + $"{hearth.World.ObjectsCreated - made} objects made, {hearth.World.CountWithTag("New_Maki")} logs at the end");
         }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Array.Sort(times);
-        output.WriteLine($"full fire under autoplay, {minutes:F1} min ({frames} frames of 1/60 s): mean {times.Average():F4} ms, p99 {times[(int)Math.Ceiling(frames * 0.99) - 1]:F4} ms");
-        output.WriteLine($"allocated: {(double)bytes / frames:F1} B/frame over all frames ({bytes} B); {(double)flameFrames / frames:F0} flames on average, "
-            + $"{hearth.World.ObjectsCreated - made} objects made, {hearth.World.CountWithTag("New_Maki")} logs at the end");
         // The same seed gives the same fire: these tell a change in what the fire does from one in what it costs.
         var physics = hearth.World.Physics;
         output.WriteLine($"events: {physics.CollisionEnters} collisions, {physics.TriggerEnters} trigger enters, {physics.TriggerExits} exits, {physics.StepCount} steps");

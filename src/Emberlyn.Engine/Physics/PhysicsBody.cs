@@ -8,6 +8,7 @@ namespace Emberlyn.Engine.Physics;
 /// <summary>
 /// One Jitter body: the body of a <see cref="Physics.Rigidbody"/> with every collider below it, or the static body of
 /// one object's colliders. Its pose is the owner object's world position and rotation; scale lives in the shapes.
+/// A body let go of is kept and handed to the next object that needs one (see PhysicsWorld.KeptBodies).
 /// </summary>
 internal sealed class PhysicsBody
 {
@@ -25,8 +26,8 @@ internal sealed class PhysicsBody
     }
 
     public JBody J { get; }
-    public GameObject Owner { get; }
-    public Rigidbody? Rigidbody { get; }
+    public GameObject Owner { get; private set; }
+    public Rigidbody? Rigidbody { get; private set; }
     public List<ColliderBinding> Shapes { get; } = new(4);
 
     /// <summary>Bodies this one touches with at least one solid contact.</summary>
@@ -45,6 +46,16 @@ internal sealed class PhysicsBody
 
     public Vector3 Velocity => (Vector3)J.Velocity * PhysicsWorld.MetresPerUnit;
     public Vector3 AngularVelocity => J.AngularVelocity;
+
+    /// <summary>Starts a new life for <paramref name="owner"/>: the record is as a new body's, Jitter's settings are the caller's.</summary>
+    public void Reuse(GameObject owner, Rigidbody? rigidbody)
+    {
+        Owner = owner;
+        Rigidbody = rigidbody;
+        SeenVersion = -1;
+        SeenSettings = -1;
+        MassDirty = true;
+    }
 
     public void SetVelocity(Vector3 v)
     {

@@ -112,7 +112,18 @@ public sealed partial class PhysicsWorld
 
     private PhysicsBody CreateBody(GameObject owner, Rigidbody? rb)
     {
-        var body = new PhysicsBody(this, Jitter.CreateRigidBody(), owner, rb);
+        PhysicsBody body;
+        if (TryTakeKeptBody(out var kept))
+        {
+            body = kept;
+            body.Reuse(owner, rb);
+            // Its time at rest starts at nought, as a new body's does.
+            body.J.SetActivationState(true);
+        }
+        else
+        {
+            body = new PhysicsBody(this, Jitter.CreateRigidBody(), owner, rb);
+        }
         var j = body.J;
         var t = owner.Transform;
         body.LastPosition = t.Position;
@@ -142,26 +153,32 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < body.Touching.Count; i++) body.Touching[i].Touching.Remove(body);
         body.Touching.Clear();
-        Jitter.Remove(body.J);
+        for (int i = separating.Count - 1; i >= 0; i--)
+        {
+            if (separating[i].A == body || separating[i].B == body) separating.RemoveAt(i);
+        }
         bodies.Remove(body);
         if (body.IsStatic) staticBodies.Remove(body.Owner);
+        Park(body);
     }
 
     /// <summary>
     /// Makes each collider's shape under <paramref name="root"/> ready for when it takes part, so a pool filled
-    /// before a fire builds no shapes in it. Bodies are not kept: a Jitter body handed to another object made the
-    /// same seed give different fires from run to run, so each life gets a new one (a few hundred bytes).
+    /// before a fire builds no shapes in it, and parks a body for each body the copy will need.
     /// </summary>
     internal void Prepare(Transform root)
     {
         var components = root.GameObject.Components;
+        bool hasBody = false;
         for (int i = 0; i < components.Count; i++)
         {
+            if (components[i] is Rigidbody) hasBody = true;
             if (components[i] is not Collider c) continue;
             var b = c.Binding ??= new ColliderBinding(c);
             PreparePrimitive(b);
             b.Shape ??= new EngineShape(b.Primitive!, JVector.Zero, JMatrix.Identity, b);
         }
+        if (hasBody) Rest(new PhysicsBody(this, Jitter.CreateRigidBody(), root.GameObject, null));
         for (int i = 0; i < root.ChildCount; i++) Prepare(root.GetChild(i));
     }
 

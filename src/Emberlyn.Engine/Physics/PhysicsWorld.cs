@@ -112,6 +112,7 @@ public sealed partial class PhysicsWorld
         int stepEvents = events.Count;
         jitter.Step(FixedStep, multiThread: false);
         StepCount++;
+        TopUpReadyBodies();
         SettleSeparations();
         PullTransforms();
         DiffTriggers();

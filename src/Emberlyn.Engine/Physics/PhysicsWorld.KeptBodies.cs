@@ -1,0 +1,65 @@
+using Jitter2.Dynamics;
+
+namespace Emberlyn.Engine.Physics;
+
+/// <summary>
+/// Bodies let go of are kept for the next object that needs one, so a long fire makes no new Jitter bodies and the
+/// bodies' contact sets keep the room they grew to. Jitter makes a new body awake, and one woken from rest is
+/// awake only after the next step, so a few are kept awake (dynamic, weightless, never sleeping) to hand out as
+/// new; the rest lie as static bodies without shapes, which cost a step nothing.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private const int ReadyBodies = 8;
+    private readonly Stack<PhysicsBody> readyBodies = new(ReadyBodies);
+    private readonly List<PhysicsBody> wakingBodies = new(ReadyBodies);
+    private readonly Stack<PhysicsBody> restingBodies = new(32);
+
+    /// <summary>A kept body awake and ready to be handed out as new, if there is one.</summary>
+    private bool TryTakeKeptBody(out PhysicsBody body) => readyBodies.TryPop(out body!);
+
+    /// <summary>Keeps a body whose shapes have all left, to wake for the ready few or to rest.</summary>
+    private void Park(PhysicsBody body)
+    {
+        body.Reuse(body.Owner, null);
+        if (readyBodies.Count + wakingBodies.Count < ReadyBodies) WakeParked(body);
+        else Rest(body);
+    }
+
+    private void Rest(PhysicsBody body)
+    {
+        body.J.MotionType = MotionType.Static;
+        restingBodies.Push(body);
+    }
+
+    private void WakeParked(PhysicsBody body)
+    {
+        var j = body.J;
+        j.MotionType = MotionType.Dynamic;
+        j.AffectedByGravity = false;
+        j.Velocity = default;
+        j.AngularVelocity = default;
+        j.DeactivationTime = TimeSpan.FromDays(365);
+        j.SetActivationState(true);
+        wakingBodies.Add(body);
+    }
+
+    /// <summary>After a step: woken bodies are awake now and ready; the ready few are made up from the resting.</summary>
+    private void TopUpReadyBodies()
+    {
+        for (int i = wakingBodies.Count - 1; i >= 0; i--)
+        {
+            var j = wakingBodies[i].J;
+            if (!j.IsActive)
+            {
+                // Jitter wakes only a body that is asleep: one still awake when asked, and put to sleep by the step
+                // after, is asked again now.
+                j.SetActivationState(true);
+                continue;
+            }
+            readyBodies.Push(wakingBodies[i]);
+            wakingBodies.RemoveAt(i);
+        }
+        while (readyBodies.Count + wakingBodies.Count < ReadyBodies && restingBodies.TryPop(out var body)) WakeParked(body);
+    }
+}
