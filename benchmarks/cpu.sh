@@ -3,7 +3,7 @@
 # /proc/PID/stat (utime + stime) over a window of seconds after a warm-up. Cases, measured one after another
 # in one run: the fullest fire focused at 60 fps, the room with no fire (its candle still burns), the title
 # with nothing moving, the fire unfocused, the fire minimised, and the bare Raylib loop at 60 fps drawing the
-# same picture, for reference.
+# same picture, for reference (bare-room: the same loop drawing the room alone, on request).
 #
 #   benchmarks/cpu.sh [seconds] [case...]     e.g. benchmarks/cpu.sh 20 fire bare
 #
@@ -81,6 +81,9 @@ for c in $CASES; do
         unfocused) measure unfocused unfocus --scene Emberlyn01 --full-fire ;;
         minimised) measure minimised minimise --scene Emberlyn01 --full-fire ;;
         bare) measure bare none --bench-fire --bench-bare --bench-seconds 600 ;;
+        # A plain frame: clear, the room's picture as one textured rectangle, present, at 60 fps. What this costs
+        # on a machine says how far its figures can be compared with another's.
+        bare-room) measure bare-room none --bench-fire --bench-bare-room --bench-seconds 600 ;;
         *) echo "unknown case $c" >&2; exit 2 ;;
     esac
 done

@@ -68,6 +68,10 @@ internal sealed record CliOptions
     /// <summary>Hidden: after the benchmark's warm-up and picture check, run only its bare loop (CPU measurements).</summary>
     public bool BenchBare { get; init; }
 
+    /// <summary>Hidden: as <see cref="BenchBare"/>, the bare loop clearing and drawing only the room's picture (one
+    /// textured rectangle, no quads, no text): a plain frame, for reading CPU figures of one machine against another's.</summary>
+    public bool BenchBareRoom { get; init; }
+
     /// <summary>Draw every frame whole, never only where something moved (for comparing the two).</summary>
     public bool WholeFrames { get; init; }
 
@@ -200,6 +204,7 @@ internal sealed record CliOptions
                     o = o with { Seconds = runFor };
                     break;
                 case "--bench-bare": o = o with { BenchBare = true }; break;
+                case "--bench-bare-room": o = o with { BenchBare = true, BenchBareRoom = true }; break;
                 case "--whole-frames": o = o with { WholeFrames = true }; break;
                 case "--screenshot-whole":
                     if (Next() is not { Length: > 0 } again) return Fail(out error, "--screenshot-whole needs a file name");

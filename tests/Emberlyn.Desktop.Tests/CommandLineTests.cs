@@ -22,6 +22,7 @@ public sealed partial class CommandLineTests
     [InlineData("--seed", "7", false)]
     [InlineData("--bench-quads", "100", false)]
     [InlineData("--bench-fire", null, false)]
+    [InlineData("--bench-bare-room", null, false)]
     [InlineData("--whole-frames", null, false)]
     [InlineData("--screenshot-whole", "w.png", false)]
     [InlineData("--write-icons", "icons", false)]

@@ -50,6 +50,9 @@ internal sealed unsafe class BareQuadLoop : IDisposable, IFrameCapture
         fixed (byte* p = pixels) atlas = TextureCache.Upload(p, SpriteAtlas.Width, SpriteAtlas.Height, repeat: false, mipmaps: false);
     }
 
+    /// <summary>Draw only the room's picture, as one textured rectangle after a clear: no depth, quads or controls.</summary>
+    public bool RoomOnly { get; set; }
+
     /// <summary>Quads captured from the game.</summary>
     public int Count => count;
 
@@ -84,6 +87,14 @@ internal sealed unsafe class BareQuadLoop : IDisposable, IFrameCapture
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
+        if (RoomOnly)
+        {
+            // The room's picture as one textured rectangle (a picture drawn off screen lies upside down).
+            var picture = new Texture2D { Id = color, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.DrawTextureRec(picture, new Rectangle(0, 0, width, -height), Vector2.Zero, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            return;
+        }
         // The kept room, colour and depth, as it is.
         Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, fbo);
         Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, 0);

@@ -17,7 +17,8 @@ namespace Emberlyn.Desktop.Window;
 /// --bench-fire lights the fullest fire the hearth allows. After a warm-up one game frame is captured and both
 /// sides' screenshots are compared (the run fails when they differ); then both run in alternating one-second
 /// blocks, each paced at 60 frames a second, timed from the start of a frame to its presentation. Prints one
-/// JSON line. --bench-bare runs only the bare side, paced, for the CPU script.
+/// JSON line. --bench-bare runs only the bare side, paced, for the CPU script; --bench-bare-room the same with the
+/// bare side drawing only the kept room.
 /// </summary>
 internal static class BenchmarkRunner
 {
@@ -61,6 +62,8 @@ internal static class BenchmarkRunner
             ? PictureMatch.Compare(game, bareShot, width, height)
             : (1.0, 1.0);
         bool fair = meanDiff <= MatchLimit;
+        // Checked with the whole picture; only then, if asked, the bare side drops to the room alone.
+        bare.RoomOnly = host.Options.BenchBareRoom;
 
         var gameStats = new FrameStats();
         var bareStats = new FrameStats();
