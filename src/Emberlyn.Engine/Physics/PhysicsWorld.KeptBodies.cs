@@ -1,3 +1,4 @@
+using Emberlyn.Engine.Objects;
 using Jitter2.Dynamics;
 
 namespace Emberlyn.Engine.Physics;
@@ -11,6 +12,12 @@ namespace Emberlyn.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private const int ReadyBodies = 8;
+
+    // Bodies laid by for pooled copies, and a few more for what else comes and goes. Beyond that a body let go of
+    // leaves Jitter: a burst bigger than the ready few gets new bodies, and a scene loaded again and again would
+    // otherwise leave one behind for each of its walls every time.
+    private const int SpareBodies = 32;
+    private int laidBy;
     private readonly Stack<PhysicsBody> readyBodies = new(ReadyBodies);
     private readonly List<PhysicsBody> wakingBodies = new(ReadyBodies);
     private readonly Stack<PhysicsBody> restingBodies = new(32);
@@ -28,8 +35,20 @@ public sealed partial class PhysicsWorld
 
     private void Rest(PhysicsBody body)
     {
+        if (restingBodies.Count >= laidBy + SpareBodies)
+        {
+            Jitter.Remove(body.J);
+            return;
+        }
         body.J.MotionType = MotionType.Static;
         restingBodies.Push(body);
+    }
+
+    /// <summary>Lays a new body by for a pooled copy that will need one.</summary>
+    private void LayBy(GameObject owner)
+    {
+        laidBy++;
+        Rest(new PhysicsBody(this, Jitter.CreateRigidBody(), owner, null));
     }
 
     private void WakeParked(PhysicsBody body)

@@ -178,7 +178,7 @@ public sealed partial class PhysicsWorld
             PreparePrimitive(b);
             b.Shape ??= new EngineShape(b.Primitive!, JVector.Zero, JMatrix.Identity, b);
         }
-        if (hasBody) Rest(new PhysicsBody(this, Jitter.CreateRigidBody(), root.GameObject, null));
+        if (hasBody) LayBy(root.GameObject);
         for (int i = 0; i < root.ChildCount; i++) Prepare(root.GetChild(i));
     }
 

@@ -83,4 +83,31 @@ public class KeptBodyTests
         }
         Assert.Equal(poses[0], poses[1]);
     }
+
+    [Fact]
+    public void Bodies_made_and_let_go_of_in_bursts_larger_than_those_kept_awake_do_not_pile_up()
+    {
+        // As a scene's walls and boxes are at every load: many static bodies at once, then all let go of.
+        var scene = new PhysicsScene();
+        Floor(scene, 8f);
+        int BodiesAfterRound()
+        {
+            var made = new List<GameObject>();
+            for (int i = 0; i < 40; i++)
+            {
+                var wall = scene.World.CreateObject("wall");
+                wall.Transform.Position = new Vector3(-3f + 0.15f * i, 0.5f, 1f);
+                wall.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 1f, 0.1f);
+                made.Add(wall);
+            }
+            scene.Step(2);
+            foreach (var w in made) scene.World.Destroy(w);
+            scene.Step(2);
+            return scene.World.Physics.Jitter.RigidBodies.Count;
+        }
+
+        int first = BodiesAfterRound();
+        for (int round = 0; round < 20; round++) BodiesAfterRound();
+        Assert.Equal(first, BodiesAfterRound());
+    }
 }
