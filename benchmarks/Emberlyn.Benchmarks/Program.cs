@@ -11,8 +11,8 @@ if (args.Length > 0 && args[0] == "fire-frames")
 }
 if (args.Length > 0 && args[0] == "fire-autoplay")
 {
-    // Ten minutes of a full fire that autoplay keeps full: births and deaths of logs, flames and sparks; a second
-    // figure, as many spans again of the same fire after the first.
+    // Ten minutes of a full fire that autoplay keeps full: births and deaths of logs, flames and sparks. A second
+    // number asks for that many such spans of the same fire, one after another.
     FullHearth.ReportLongFire(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10,
         args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1, Console.Out);
     return;

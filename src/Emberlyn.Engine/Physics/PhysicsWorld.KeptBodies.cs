@@ -22,13 +22,19 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> wakingBodies = new(ReadyBodies);
     private readonly Stack<PhysicsBody> restingBodies = new(32);
 
-    /// <summary>A kept body awake and ready to be handed out as new, if there is one.</summary>
-    private bool TryTakeKeptBody(out PhysicsBody body) => readyBodies.TryPop(out body!);
+    /// <summary>A body for <paramref name="owner"/>: a kept one awake and ready if there is one, else a new one.</summary>
+    private PhysicsBody TakeBody(GameObject owner, Rigidbody? rb)
+    {
+        if (!readyBodies.TryPop(out var body)) return new PhysicsBody(this, Jitter.CreateRigidBody(), owner, rb);
+        body.Reuse(owner, rb);
+        // Its time at rest starts at nought, as a new body's does.
+        body.J.SetActivationState(true);
+        return body;
+    }
 
     /// <summary>Keeps a body whose shapes have all left, to wake for the ready few or to rest.</summary>
     private void Park(PhysicsBody body)
     {
-        body.Reuse(body.Owner, null);
         if (readyBodies.Count + wakingBodies.Count < ReadyBodies) WakeParked(body);
         else Rest(body);
     }

@@ -112,18 +112,7 @@ public sealed partial class PhysicsWorld
 
     private PhysicsBody CreateBody(GameObject owner, Rigidbody? rb)
     {
-        PhysicsBody body;
-        if (TryTakeKeptBody(out var kept))
-        {
-            body = kept;
-            body.Reuse(owner, rb);
-            // Its time at rest starts at nought, as a new body's does.
-            body.J.SetActivationState(true);
-        }
-        else
-        {
-            body = new PhysicsBody(this, Jitter.CreateRigidBody(), owner, rb);
-        }
+        var body = TakeBody(owner, rb);
         var j = body.J;
         var t = owner.Transform;
         body.LastPosition = t.Position;
@@ -164,7 +153,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Makes each collider's shape under <paramref name="root"/> ready for when it takes part, so a pool filled
-    /// before a fire builds no shapes in it, and parks a body for each body the copy will need.
+    /// before a fire builds no shapes in it, and lays a body by for each body the copy will need.
     /// </summary>
     internal void Prepare(Transform root)
     {

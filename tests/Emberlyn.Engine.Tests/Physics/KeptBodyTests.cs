@@ -26,21 +26,13 @@ public class KeptBodyTests
         }) { Pooled = true };
     }
 
-    // A floor that keeps no log of its contacts: the log's strings would be all a churn allocates.
-    private static void Floor(PhysicsScene scene, float size)
-    {
-        var floor = scene.World.CreateObject("floor");
-        floor.Transform.Position = new Vector3(0, -0.1f, 0);
-        floor.AddComponent<BoxCollider>().Size = new Vector3(size, 0.2f, size);
-    }
-
     [Theory]
     [InlineData(10)] // let go of while falling, awake
     [InlineData(150)] // let go of at rest, asleep
     public void A_piece_on_a_kept_body_falls_and_rests_as_the_first_did_and_churning_allocates_nothing(int framesOfLife)
     {
         var scene = new PhysicsScene();
-        Floor(scene, 4f);
+        scene.Floor(logged: false);
         var template = LogTemplate(scene.World);
         scene.World.Prewarm(template, 2);
         var start = new Vector3(0.05f, 0.5f, 0.02f);
@@ -68,7 +60,7 @@ public class KeptBodyTests
     public void More_pieces_at_once_than_bodies_kept_awake_each_land_as_they_did_the_first_time()
     {
         var scene = new PhysicsScene();
-        Floor(scene, 8f);
+        scene.Floor(size: 8f, logged: false);
         var template = LogTemplate(scene.World);
         var poses = new List<(Vector3, Quaternion)>[2];
         for (int round = 0; round < 2; round++)
@@ -89,7 +81,7 @@ public class KeptBodyTests
     {
         // As a scene's walls and boxes are at every load: many static bodies at once, then all let go of.
         var scene = new PhysicsScene();
-        Floor(scene, 8f);
+        scene.Floor(size: 8f, logged: false);
         int BodiesAfterRound()
         {
             var made = new List<GameObject>();

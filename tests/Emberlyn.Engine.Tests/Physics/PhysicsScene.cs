@@ -14,13 +14,14 @@ internal sealed class PhysicsScene
     public World World { get; }
     public List<string> Events { get; } = [];
 
-    /// <summary>A static slab whose top face is at <paramref name="top"/>.</summary>
-    public GameObject Floor(float top = 0f, float size = 4f)
+    /// <summary>A static slab whose top face is at <paramref name="top"/>, logging its events unless told not to
+    /// (the log's strings allocate, which a test of allocations must not count).</summary>
+    public GameObject Floor(float top = 0f, float size = 4f, bool logged = true)
     {
         var floor = World.CreateObject("floor");
         floor.Transform.Position = new Vector3(0, top - 0.1f, 0);
         floor.AddComponent<BoxCollider>().Size = new Vector3(size, 0.2f, size);
-        Log(floor);
+        if (logged) Log(floor);
         return floor;
     }
 
