@@ -68,18 +68,23 @@ measure() {
 }
 export DATA SECONDS_MEASURED WARMUP
 
+# The same fire in every run (one seed, fixed steps at the window's pace: 60 a second in front, 10 behind), so
+# two builds are compared on the same frames and a run's figure does not swing with how the fire happened to grow.
+FRONT=(--seed 5 --dt 0.0166667)
+BEHIND=(--seed 5 --dt 0.1)
+
 for c in $CASES; do
     case $c in
-        fire) measure fire none --scene Emberlyn01 --full-fire ;;
-        fire-whole) measure fire-whole none --scene Emberlyn01 --full-fire --whole-frames ;;
-        room) measure room none --scene Emberlyn01 ;;
+        fire) measure fire none --scene Emberlyn01 --full-fire "${FRONT[@]}" ;;
+        fire-whole) measure fire-whole none --scene Emberlyn01 --full-fire --whole-frames "${FRONT[@]}" ;;
+        room) measure room none --scene Emberlyn01 "${FRONT[@]}" ;;
         title)
             # A player who has seen the tutorial starts on the title.
             mkdir -p "$DATA/title"
             printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/title/settings.json"
             measure title none ;;
-        unfocused) measure unfocused unfocus --scene Emberlyn01 --full-fire ;;
-        minimised) measure minimised minimise --scene Emberlyn01 --full-fire ;;
+        unfocused) measure unfocused unfocus --scene Emberlyn01 --full-fire "${BEHIND[@]}" ;;
+        minimised) measure minimised minimise --scene Emberlyn01 --full-fire "${BEHIND[@]}" ;;
         bare) measure bare none --bench-fire --bench-bare --bench-seconds 600 ;;
         # A plain frame: clear, the room's picture as one textured rectangle, present, at 60 fps. What this costs
         # on a machine says how far its figures can be compared with another's.

@@ -74,10 +74,10 @@ internal sealed unsafe class FirePicture : IDisposable
 
     /// <summary>
     /// Brings the picture up to the fire's place: every band at once when none holds a fire yet (the room was
-    /// just drawn), else the next band that shows the fire elsewhere. Without a fire only bands that lack the
-    /// room's still light are drawn, all at once.
+    /// just drawn) or when <paramref name="allBands"/> asks for it, else the next band that shows the fire
+    /// elsewhere. Without a fire only bands that lack the room's still light are drawn, all at once.
     /// </summary>
-    public void Follow(Vector4 firePosRange, bool hasFire, Matrix4x4 viewProjection, uint still, uint albedo, uint normals, uint depth, uint triangle)
+    public void Follow(Vector4 firePosRange, bool hasFire, Matrix4x4 viewProjection, uint still, uint albedo, uint normals, uint depth, uint triangle, bool allBands = false)
     {
         LastBands = 0;
         if (!hasFire)
@@ -91,8 +91,9 @@ internal sealed unsafe class FirePicture : IDisposable
             if (LastBands > 0) End();
             return;
         }
-        bool none = true;
-        foreach (var b in bandLight) none &= b is null;
+        bool all = true;
+        foreach (var b in bandLight) all &= b is null;
+        all |= allBands;
         for (int i = 0; i < Bands; i++)
         {
             int band = (nextBand + i) % Bands;
@@ -101,7 +102,7 @@ internal sealed unsafe class FirePicture : IDisposable
             DrawBand(band, triangle);
             bandLight[band] = firePosRange;
             nextBand = (band + 1) % Bands;
-            if (!none) break;
+            if (!all) break;
         }
         if (LastBands > 0) End();
     }

@@ -17,14 +17,19 @@ internal sealed class FrameDamage
 {
     /// <summary>
     /// Seconds and drawn frames between updates of the fire's light over the whole room: 20 a second in front
-    /// (every third frame); in the background, where the window draws 10 frames a second, every fifth.
+    /// (every third frame); in the background, where the window draws 10 frames a second, every tenth.
     /// </summary>
     public const float LightStep = 1f / 20f;
 
     public const int LightFrames = 3;
 
-    /// <summary>Drawn frames between such updates while the window is in the background (twice a second at its pace).</summary>
-    public const int LightFramesBehind = 5;
+    /// <summary>
+    /// Drawn frames between such updates while the window is in the background: once a second at its pace, with
+    /// the light the fire gave on average over that second, and no jumps between. A whole frame costs as much as
+    /// three clipped ones, and a glance at a window behind others cannot tell the fire's flicker on the walls
+    /// from its steady glow.
+    /// </summary>
+    public const int LightFramesBehind = 10;
 
     /// <summary>Whether the window is in the background this frame (set by the loop).</summary>
     public bool Behind { get; set; }
@@ -59,6 +64,8 @@ internal sealed class FrameDamage
     private float lastFade = -1f;
     private bool lightPending;
     private int framesSinceWhole;
+    private Vector3 fireSum;
+    private int fireCount;
 
     /// <param name="softwareGl">Whether the probe may run at all.</param>
     /// <param name="known">Skip the probe: the last frame is known to stay behind (for tests of the schedule).</param>
@@ -128,7 +135,7 @@ internal sealed class FrameDamage
         bool pending = lightPending || lightMoved;
         // A little slack, so a frame that comes a hair early does not put the light off by a whole frame.
         bool stepDue = (time - lastWhole >= LightStep * 0.9f && framesSinceWhole + 1 >= (Behind ? LightFramesBehind : LightFrames)) || time < lastWhole;
-        bool lightDue = (fire != ShownFire || pending) && (stepDue || Jump(fire, ShownFire));
+        bool lightDue = (fire != ShownFire || pending) && (stepDue || (!Behind && Jump(fire, ShownFire)));
         return probe != Probe.Kept || resized || lightDue || fade != lastFade || time - lastWhole >= WholeEvery || time < lastWhole;
     }
 
@@ -138,11 +145,15 @@ internal sealed class FrameDamage
         bool whole = wholeNeeded || WholeDue(fire, lightMoved, fade, time, width, height);
         lightPending |= lightMoved;
         framesSinceWhole++;
+        fireSum += fire;
+        fireCount++;
         Clipped = !whole;
         clip = whole ? (0, 0, width, height) : Bounds(tiles.Rectangles());
         if (whole)
         {
-            ShownFire = fire;
+            ShownFire = Behind ? fireSum / fireCount : fire;
+            fireSum = Vector3.Zero;
+            fireCount = 0;
             lightPending = false;
             framesSinceWhole = 0;
             lastWhole = time;

@@ -110,9 +110,9 @@ internal sealed unsafe class RoomCache : IDisposable
     /// <paramref name="viewProjection"/> is the camera's, row-vector style, as the pictures were drawn with it.
     /// Returns the bands of the picture worked out, which change the room's light wherever they lie.
     /// </summary>
-    public int Follow(Vector4 firePosRange, Vector3 fireColor, Matrix4x4 viewProjection)
+    public int Follow(Vector4 firePosRange, Vector3 fireColor, Matrix4x4 viewProjection, bool allBands = false)
     {
-        fire.Follow(firePosRange, fireColor != Vector3.Zero, viewProjection, color[0], color[1], color[2], depth, vao);
+        fire.Follow(firePosRange, fireColor != Vector3.Zero, viewProjection, color[0], color[1], color[2], depth, vao, allBands);
         if (fire.LastBands > 0) heldFire = null;
         return fire.LastBands;
     }

@@ -91,10 +91,15 @@ internal sealed unsafe partial class SceneRenderer
         if (lit.DynamicLightCount == 0) fireColor = Vector3.Zero;
         // A band of the fire picture shades a quarter of the screen. A frame drawn whole has the whole screen to
         // shade already, so its band waits for the next clipped frame (never two frames running): whole frames set
-        // the slow end of the frame times.
-        bool bandWaits = kept && !redraw && damage.InUse && !bandWaited && damage.WholeDue(fireColor, false, f.Fade, f.Time, f.Width, f.Height);
+        // the slow end of the frame times. In the background, where the light is shown once a second, the
+        // picture follows the fire only on the frames that show it, all of it at once: the clipped frames between
+        // never meet a picture that moved under them, and three bands in four are never drawn.
+        bool behind = damage.Behind && damage.InUse;
+        bool wholeDue = kept && !redraw && damage.InUse && damage.WholeDue(fireColor, false, f.Fade, f.Time, f.Width, f.Height);
+        bool bandWaits = wholeDue && !behind && !bandWaited;
         bandWaited = bandWaits;
-        bool lightMoved = kept && !bandWaits && roomCache.Follow(fireAt, fireColor, f.ViewProjection) > 0;
+        bool follow = kept && !bandWaits && (!behind || redraw || wholeDue || f.Whole);
+        bool lightMoved = follow && roomCache.Follow(fireAt, fireColor, f.ViewProjection, allBands: behind) > 0;
         // A room drawn anew changes the picture everywhere; so does the light, at its own pace.
         damage.Decide(f.Whole || !kept || redraw, fireColor, lightMoved, f.Fade, f.Time, f.Width, f.Height);
         tiled = kept && damage.Clipped && shadeRects.Set(damage.Tiles.Current, f.Width, f.Height);

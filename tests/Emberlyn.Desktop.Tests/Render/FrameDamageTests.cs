@@ -62,12 +62,22 @@ public sealed class FrameDamageTests
     }
 
     [Fact]
-    public void Behind_other_windows_the_room_light_steps_every_fifth_frame()
+    public void Behind_other_windows_the_room_light_steps_once_a_second_with_the_light_of_that_second_and_never_jumps()
     {
         var damage = new FrameDamage(softwareGl: true, known: true) { Behind = true };
-        var clipped = Clipped(damage, 31, 10f);
-        Assert.Equal(24, clipped.Count(c => c));
-        for (int i = 0; i + 4 < clipped.Count; i++) Assert.Contains(false, clipped.GetRange(i, 5));
+        // A fire that flares up and dies down by a fifth, frame by frame: in front each frame would be a jump.
+        Vector3 Flare(int i) => Fire * (i % 2 == 0 ? 1f : 1.2f);
+        var clipped = Clipped(damage, 31, 10f, Flare);
+        Assert.Equal([0, 10, 20, 30], Enumerable.Range(0, 31).Where(i => !clipped[i]));
+        // The last whole frame shows the mean of the ten frames since the one before it.
+        var mean = Enumerable.Range(21, 10).Aggregate(Vector3.Zero, (sum, i) => sum + Flare(i)) / 10f;
+        Assert.True(Vector3.Distance(mean, damage.ShownFire) < 1e-5f, $"{damage.ShownFire} is not the mean {mean}");
+
+        // Back in front, the next frame that flickers that much is drawn whole at once with its own light.
+        damage.Behind = false;
+        Frame(damage, Flames, Fire * 1.5f, lightMoved: false, fade: 1f, time: 3.05f);
+        Assert.False(damage.Clipped);
+        Assert.Equal(Fire * 1.5f, damage.ShownFire);
     }
 
     [Fact]
