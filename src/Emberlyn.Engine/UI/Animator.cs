@@ -12,6 +12,7 @@ public sealed class Animator : Component
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationTrack, GameObject?> targets = new();
     private readonly Dictionary<AnimationTrack, Vector4> starts = new();
+    private AnimatorController? boundTo;
     private AnimatorState? current;
     private float stateTime;
     private bool settled;
@@ -44,6 +45,7 @@ public sealed class Animator : Component
     {
         var ctrl = Controller;
         if (ctrl is null) return;
+        if (boundTo != ctrl) Bind(ctrl);
         if (current is null && ctrl.Find(ctrl.DefaultState) is { } first)
         {
             current = first;
@@ -79,6 +81,36 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>
+    /// Finds the objects of every state's tracks that are already there and makes room for the parameters and the
+    /// start values, on the first evaluation: a state played for the first time hours later (an unlock's pop-up)
+    /// then looks nothing up and allocates nothing. A track whose object is not there yet is looked up when it plays.
+    /// </summary>
+    private void Bind(AnimatorController ctrl)
+    {
+        boundTo = ctrl;
+        int tracks = 0, most = 0;
+        foreach (var state in ctrl.States)
+        {
+            int n = state.Clip?.Tracks.Length ?? 0;
+            tracks += n;
+            most = Math.Max(most, n);
+        }
+        targets.EnsureCapacity(tracks);
+        starts.EnsureCapacity(most);
+        ints.EnsureCapacity(ints.Count + ctrl.Transitions.Count);
+        foreach (var state in ctrl.States)
+        {
+            if (state.Clip is null) continue;
+            foreach (var track in state.Clip.Tracks)
+            {
+                if (!targets.ContainsKey(track) && Find(track) is { } target) targets[track] = target;
+            }
+        }
+    }
+
+    private GameObject? Find(AnimationTrack track) => track.Path.Length == 0 ? GameObject : Transform.Find(track.Path)?.GameObject;
+
     /// <summary>Reads what the tracks that start from the current value will start from.</summary>
     private void CaptureStarts(AnimatorState state)
     {
@@ -102,7 +134,7 @@ public sealed class Animator : Component
     {
         if (!targets.TryGetValue(track, out var target))
         {
-            target = track.Path.Length == 0 ? GameObject : Transform.Find(track.Path)?.GameObject;
+            target = Find(track);
             targets[track] = target;
         }
         return target;
