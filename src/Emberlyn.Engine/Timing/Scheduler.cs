@@ -11,14 +11,16 @@ namespace Emberlyn.Engine.Timing;
 internal sealed class Scheduler
 {
     // Life: the owner's life when the entry was made; a pooled owner handed out again drops its old entries.
-    private readonly record struct Entry(Component Owner, int Life, MethodInfo? Method, IEnumerator? Routine);
+    private readonly record struct Entry(Component Owner, int Life, string? Name, Action<Component>? Call, IEnumerator? Routine);
 
     private readonly World world;
     private readonly PriorityQueue<Entry, (double Due, long Seq)> queue = new(256);
     private readonly List<Entry> dueNow = new(32);
     private List<Entry> nextFrame = new(8);
     private List<Entry> runningNextFrame = new(8);
-    private readonly Dictionary<(Type, string), MethodInfo?> methods = new();
+    // A delayed call goes through a delegate made once per method. Reflection's own invoke sets itself up anew
+    // for the first calls of each method, and allocates then, in the middle of a fire.
+    private readonly Dictionary<(Type, string), Action<Component>?> methods = new();
     private long sequence;
 
     public Scheduler(World world) => this.world = world;
@@ -28,16 +30,16 @@ internal sealed class Scheduler
 
     public void Invoke(Component owner, string methodName, float delay)
     {
-        var method = Resolve(owner.GetType(), methodName);
-        if (method is null)
+        var call = Resolve(owner.GetType(), methodName);
+        if (call is null)
         {
             world.Log.Log($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        Enqueue(new Entry(owner, owner.Life, method, null), delay);
+        Enqueue(new Entry(owner, owner.Life, methodName, call, null), delay);
     }
 
-    public void StartRoutine(Component owner, IEnumerator routine) => Resume(new Entry(owner, owner.Life, null, routine));
+    public void StartRoutine(Component owner, IEnumerator routine) => Resume(new Entry(owner, owner.Life, null, null, routine));
 
     /// <summary>Runs every entry that is due at the world's current game time, in due order.</summary>
     public void RunDue()
@@ -54,15 +56,15 @@ internal sealed class Scheduler
         foreach (var e in dueNow)
         {
             if (e.Owner.Removed || e.Owner.GameObject.IsDestroyed || e.Owner.Life != e.Life) continue;
-            if (e.Method is not null)
+            if (e.Call is not null)
             {
                 try
                 {
-                    e.Method.Invoke(e.Owner, null);
+                    e.Call(e.Owner);
                 }
-                catch (TargetInvocationException ex) when (ex.InnerException is not null)
+                catch (Exception ex)
                 {
-                    world.ReportException(e.Owner, e.Method.Name, ex.InnerException);
+                    world.ReportException(e.Owner, e.Name!, ex is TargetInvocationException { InnerException: { } inner } ? inner : ex);
                 }
             }
             else
@@ -96,15 +98,31 @@ internal sealed class Scheduler
         queue.Enqueue(e, (world.Time.GameTime + delay, sequence++));
     }
 
-    private MethodInfo? Resolve(Type type, string name)
+    private Action<Component>? Resolve(Type type, string name)
     {
-        if (methods.TryGetValue((type, name), out var m)) return m;
-        m = null;
+        if (methods.TryGetValue((type, name), out var call)) return call;
+        MethodInfo? m = null;
         for (var t = type; t is not null && m is null; t = t.BaseType)
         {
             m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
         }
-        methods[(type, name)] = m;
-        return m;
+        call = m is null ? null : Bind(m);
+        methods[(type, name)] = call;
+        return call;
+    }
+
+    private static readonly MethodInfo OpenCall = typeof(Scheduler).GetMethod(nameof(Open), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    /// <summary>A call of <paramref name="m"/> on any owner; a method that returns something is called through reflection.</summary>
+    private static Action<Component> Bind(MethodInfo m) =>
+        m.ReturnType == typeof(void) && m.DeclaringType is { ContainsGenericParameters: false } declaring && declaring.IsSubclassOf(typeof(Component))
+            ? (Action<Component>)OpenCall.MakeGenericMethod(declaring).Invoke(null, [m])!
+            : owner => m.Invoke(owner, null);
+
+    private static Action<Component> Open<T>(MethodInfo m) where T : Component
+    {
+        // Open over its instance: one delegate serves every owner, and a virtual method is still dispatched.
+        var call = m.CreateDelegate<Action<T>>();
+        return owner => call((T)owner);
     }
 }
