@@ -55,6 +55,7 @@ internal sealed partial class WindowLoop : IDisposable
     private long sceneStartFrame;
     private bool releaseAssets;
     private string? screenshotPath;
+    private bool finalShotAsked;
     private long frame;
     private long drawAllocated;
     private long drawAllocatedFrames;
@@ -140,7 +141,10 @@ internal sealed partial class WindowLoop : IDisposable
             last = start;
             if (host.Options.FixedStep) dt = host.Options.Dt;
             else if (frame == 0) dt = (float)FrameSeconds;
-            RunFrame(dt, isLast: frame == maxFrames - 1 || clock.Elapsed.TotalSeconds + FrameSeconds >= seconds);
+            // The last frame of a timed run is the one the next would start too late for, at the pace now kept:
+            // in the background frames come a tenth of a second apart.
+            double next = uncapped ? FrameSeconds : 1.0 / FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit);
+            RunFrame(dt, isLast: frame == maxFrames - 1 || clock.Elapsed.TotalSeconds + next >= seconds);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (world.Time.GameTime >= nextReport)
             {
@@ -149,6 +153,9 @@ internal sealed partial class WindowLoop : IDisposable
             }
             if (!uncapped) WaitUntil(start + Stopwatch.Frequency / FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit));
         }
+        // A timed run that ended without its last frame's picture says so, rather than end as if it had written it.
+        // (Stopped by a signal or the user, the path is only F12's.)
+        if (host.Options.Screenshot is not null && !finalShotAsked && !StopRequested && FinalScreenshotError is null) FinalScreenshotError = "the run ended before its last frame";
     }
 
     /// <summary>The shaders' clock: real seconds, or the fixed steps taken so far, so a fixed run draws the same frames.</summary>
@@ -185,7 +192,11 @@ internal sealed partial class WindowLoop : IDisposable
             releaseAssets = false;
         }
         FollowCursor();
-        if (isLast && host.Options.Screenshot is { } finalShot) screenshotPath = finalShot;
+        if (isLast && host.Options.Screenshot is { } finalShot)
+        {
+            screenshotPath = finalShot;
+            finalShotAsked = true;
+        }
         bool pictureLost = pacer.PictureLost;
         if (!pacer.ShouldDraw(View(Active()), dt, lookNow))
         {

@@ -108,6 +108,36 @@ public sealed class StartAndQuitTests
         Assert.True(File.Exists(dir.File("settings.json")), "the run should still end with its save");
     }
 
+    [Fact]
+    public void A_timed_run_behind_another_window_still_writes_its_last_picture()
+    {
+        using var dir = new TempDir();
+        // Behind another window frames come a tenth of a second apart, so the last one starts well before the end.
+        const string script = """
+            dotnet "$APP" --data-dir "$DATA" --scene Emberlyn01 --seconds 6 --screenshot "$DATA/last.png" > /dev/null 2>&1 &
+            app=$!
+            timeout 30 xdotool search --sync --name '^Emberlyn$' > /dev/null
+            xmessage -name elsewhere -geometry 40x20+0+0 elsewhere & other=$!
+            owid=$(timeout 30 xdotool search --sync --classname elsewhere | head -1)
+            xdotool windowfocus --sync "$owid"
+            wait $app
+            echo "game exit $?"
+            kill $other
+            """;
+        var result = VirtualScreen.RunUnderVirtualScreen(script, new Dictionary<string, string?>
+        {
+            ["APP"] = AppProcess.GameDll,
+            ["DATA"] = dir.Path,
+        }, TimeSpan.FromMinutes(2));
+
+        Assert.False(result.TimedOut, result.Stderr);
+        Assert.Contains("game exit 0", result.Stdout);
+        var log = File.ReadAllLines(dir.File("emberlyn.log"));
+        Assert.Contains(log, l => l.StartsWith("Window in the background at frame ", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.StartsWith("Window in front again", StringComparison.Ordinal));
+        Assert.True(File.Exists(dir.File("last.png")), "no picture of the last frame");
+    }
+
     private static long FrameOf(string[] log, string prefix)
     {
         string line = Assert.Single(log, l => l.StartsWith(prefix, StringComparison.Ordinal));
