@@ -6,15 +6,14 @@ namespace Emberlyn.Desktop.Render;
 /// <summary>
 /// What a white fire light of unit strength at the fire's place adds to the kept room, worked out per pixel from
 /// the room's kept colour, facing and depth, so the room is never drawn again for it. The fire glides for a
-/// second after each change in its flames; meanwhile the picture follows it one band of the screen per frame,
+/// second after each change in its flames; meanwhile the picture follows it one band of the screen per frame
+/// at most, each once the fire has moved a centimetre from where it was drawn for (see <see cref="FireBands"/>),
 /// which keeps a moving fire's frames as cheap as a still one's plus a quarter of this pass. The picture holds
 /// the room's still light as well, packed beside the fire's in each texel, so putting the room on screen reads
 /// one texture, not two; with no fire the bands hold the still light alone.
 /// </summary>
 internal sealed unsafe class FirePicture : IDisposable
 {
-    public const int Bands = 4;
-
     private readonly Shader shader;
     private readonly int stillLoc;
     private readonly int albedoLoc;
@@ -23,10 +22,7 @@ internal sealed unsafe class FirePicture : IDisposable
     private readonly int clipToWorldLoc;
     private readonly int screenSizeLoc;
     private readonly int firePosRangeLoc;
-    private readonly Vector4?[] bandLight = new Vector4?[Bands];
-    // Bands holding the room's still light as last drawn (with or without a fire's).
-    private readonly bool[] bandStill = new bool[Bands];
-    private int nextBand;
+    private readonly FireBands bands = new();
     private uint fbo;
     private int width;
     private int height;
@@ -66,54 +62,25 @@ internal sealed unsafe class FirePicture : IDisposable
     }
 
     /// <summary>The room pictures were drawn anew: every band is out of date.</summary>
-    public void Invalidate()
-    {
-        Array.Clear(bandLight);
-        Array.Clear(bandStill);
-    }
+    public void Invalidate() => bands.Invalidate();
 
     /// <summary>
-    /// Brings the picture up to the fire's place: every band at once when none holds a fire yet (the room was
-    /// just drawn) or when <paramref name="allBands"/> asks for it, else the next band that shows the fire
-    /// elsewhere. Without a fire only bands that lack the room's still light are drawn, all at once.
+    /// Brings the picture up to the fire's place, band by band as <see cref="FireBands"/> chooses (all of them at
+    /// once with <paramref name="allBands"/>).
     /// </summary>
     public void Follow(Vector4 firePosRange, bool hasFire, Matrix4x4 viewProjection, uint still, uint albedo, uint normals, uint depth, uint triangle, bool allBands = false)
     {
-        LastBands = 0;
-        if (!hasFire)
+        Span<int> drawn = stackalloc int[FireBands.Count];
+        LastBands = bands.Plan(hasFire ? firePosRange : null, allBands, drawn);
+        if (LastBands == 0) return;
+        Begin(hasFire ? firePosRange : Vector4.Zero, viewProjection, still, albedo, normals, depth);
+        foreach (int band in drawn[..LastBands])
         {
-            for (int band = 0; band < Bands; band++)
-            {
-                if (bandStill[band]) continue;
-                if (LastBands == 0) Begin(Vector4.Zero, viewProjection, still, albedo, normals, depth);
-                DrawBand(band, triangle);
-            }
-            if (LastBands > 0) End();
-            return;
+            int top = height * band / FireBands.Count, bottom = height * (band + 1) / FireBands.Count;
+            Rlgl.Scissor(0, top, width, bottom - top);
+            FullScreenTriangle.Draw(triangle);
         }
-        bool all = true;
-        foreach (var b in bandLight) all &= b is null;
-        all |= allBands;
-        for (int i = 0; i < Bands; i++)
-        {
-            int band = (nextBand + i) % Bands;
-            if (bandLight[band] == firePosRange) continue;
-            if (LastBands == 0) Begin(firePosRange, viewProjection, still, albedo, normals, depth);
-            DrawBand(band, triangle);
-            bandLight[band] = firePosRange;
-            nextBand = (band + 1) % Bands;
-            if (!all) break;
-        }
-        if (LastBands > 0) End();
-    }
-
-    private void DrawBand(int band, uint triangle)
-    {
-        int top = height * band / Bands, bottom = height * (band + 1) / Bands;
-        Rlgl.Scissor(0, top, width, bottom - top);
-        FullScreenTriangle.Draw(triangle);
-        bandStill[band] = true;
-        LastBands++;
+        End();
     }
 
     private void Begin(Vector4 firePosRange, Matrix4x4 viewProjection, uint still, uint albedo, uint normals, uint depth)
