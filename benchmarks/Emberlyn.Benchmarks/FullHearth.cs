@@ -62,7 +62,7 @@ internal sealed class FullHearth : IDisposable
     /// <summary>A full fire kept full by autoplay for <paramref name="windows"/> spans of <paramref name="minutes"/> of
     /// game time each, one after another, at 60 frames a second: logs laid and burnt up, flames caught and put out,
     /// sparks; what a frame allocates over all of each span. The first span also pays for what grows once to the
-    /// fire's peaks (Jitter's contact lists, the first unlock's pop-up); the later ones show what a long fire costs.</summary>
+    /// fire's peaks (Jitter's pools and contact sets); the later ones show what a long fire costs.</summary>
     public static void ReportLongFire(double minutes, int windows, TextWriter output)
     {
         using var hearth = new FullHearth(warmUpFrames: 600, autoplay: true);

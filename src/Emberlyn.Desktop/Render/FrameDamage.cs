@@ -64,8 +64,8 @@ internal sealed class FrameDamage
     private float lastFade = -1f;
     private bool lightPending;
     private int framesSinceWhole;
+    // The fire's light summed over the frames since the last whole one (framesSinceWhole of them).
     private Vector3 fireSum;
-    private int fireCount;
 
     /// <param name="softwareGl">Whether the probe may run at all.</param>
     /// <param name="known">Skip the probe: the last frame is known to stay behind (for tests of the schedule).</param>
@@ -146,14 +146,12 @@ internal sealed class FrameDamage
         lightPending |= lightMoved;
         framesSinceWhole++;
         fireSum += fire;
-        fireCount++;
         Clipped = !whole;
         clip = whole ? (0, 0, width, height) : Bounds(tiles.Rectangles());
         if (whole)
         {
-            ShownFire = Behind ? fireSum / fireCount : fire;
+            ShownFire = Behind ? fireSum / framesSinceWhole : fire;
             fireSum = Vector3.Zero;
-            fireCount = 0;
             lightPending = false;
             framesSinceWhole = 0;
             lastWhole = time;

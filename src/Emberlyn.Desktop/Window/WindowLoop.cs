@@ -143,7 +143,7 @@ internal sealed partial class WindowLoop : IDisposable
             else if (frame == 0) dt = (float)FrameSeconds;
             // The last frame of a timed run is the one the next would start too late for, at the pace now kept:
             // in the background frames come a tenth of a second apart.
-            double next = uncapped ? FrameSeconds : 1.0 / FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit);
+            double next = uncapped ? FrameSeconds : 1.0 / Rate();
             RunFrame(dt, isLast: frame == maxFrames - 1 || clock.Elapsed.TotalSeconds + next >= seconds);
             Stats.Record(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             if (world.Time.GameTime >= nextReport)
@@ -151,12 +151,15 @@ internal sealed partial class WindowLoop : IDisposable
                 Report?.Invoke();
                 nextReport += host.Options.StatsEvery!.Value;
             }
-            if (!uncapped) WaitUntil(start + Stopwatch.Frequency / FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit));
+            if (!uncapped) WaitUntil(start + Stopwatch.Frequency / Rate());
         }
         // A timed run that ended without its last frame's picture says so, rather than end as if it had written it.
         // (Stopped by a signal or the user, the path is only F12's.)
         if (host.Options.Screenshot is not null && !finalShotAsked && !StopRequested && FinalScreenshotError is null) FinalScreenshotError = "the run ended before its last frame";
     }
+
+    /// <summary>Frames a second at the pace the window keeps now.</summary>
+    private int Rate() => FramePacer.Rate(View(active: true), settings.FrameRate, world.Rendering.FrameRateLimit);
 
     /// <summary>The shaders' clock: real seconds, or the fixed steps taken so far, so a fixed run draws the same frames.</summary>
     private float ShaderSeconds => host.Options.FixedStep ? frame * host.Options.Dt : (float)clock.Elapsed.TotalSeconds;
