@@ -82,6 +82,10 @@ internal static unsafe partial class GlDepthCopy
         }
     }
 
+    /// <summary>Copies the colour of a rectangle of the bound read framebuffer to the same place in the bound draw one.</summary>
+    public static void BlitColor(int x0, int y0, int x1, int y1) =>
+        glBlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ColorBufferBit, Nearest);
+
     /// <summary>Copies colour and depth of the bound read framebuffer to the bound draw one, the same size; false when GL refused.</summary>
     public static bool BlitColorAndDepth(int width, int height)
     {

@@ -31,6 +31,7 @@ internal sealed unsafe partial class SceneRenderer
             drawOrder = new int[renderers.Count * 2];
         }
         depthNeeded.Clear();
+        looks.Clear();
         var room = new HashCode();
         room.Add(camPos);
         room.Add(camera.Transform.Rotation);
@@ -56,6 +57,7 @@ internal sealed unsafe partial class SceneRenderer
             }
             else
             {
+                looks.Add(MeshLook.Of(r, mesh));
                 var one = ScreenRect.Empty;
                 one.AddBox(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorld, viewProjection);
                 if (tiles) damage.Tiles.Mark(one.Pixels(width, height));
@@ -107,13 +109,25 @@ internal sealed unsafe partial class SceneRenderer
         // the depth elsewhere. So a frame from it clears nothing (software GL pays for a clear as for a pass).
         if (!kept)
         {
+            behindPicture.Forget();
             Raylib.ClearBackground(UiRenderer.ToRaylib(f.Camera.Background));
             RoomDirect++;
             LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
             return false;
         }
+        // Behind other windows the room and its logs hold still between the light's updates, as long as nothing
+        // over the room moves or changes: they are copied back from the picture kept of them, under the flames.
+        bool keepBehind = behind && f.Layered && (tiled || !damage.Clipped);
+        if (keepBehind && damage.Clipped && behindPicture.Holds(f.RoomKey, looks, f.ViewProjection, f.Width, f.Height))
+        {
+            behindPicture.Show(damage.Tiles.Current, frame);
+            LastMeshes = 0;
+            return true;
+        }
         roomCache.Draw(damage.ShownFire, depthNeeded, tiled ? shadeRects : null);
         LastMeshes = DrawSorted(renderers, n, Pass.Moving, frame);
+        if (keepBehind) behindPicture.Keep(f.RoomKey, looks, !damage.Clipped, damage.Tiles.Current, f.Width, f.Height);
+        else behindPicture.Forget();
         return true;
     }
 

@@ -36,6 +36,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly StaticLighting staticLights = new();
     private readonly RoomCache roomCache = new();
     private readonly ParticleLayer particleLayer = new();
+    private readonly BehindPicture behindPicture = new();
+    // How the renderers drawn over the kept room look this frame.
+    private readonly List<MeshLook> looks = new(32);
     private readonly FrameDamage damage;
     private readonly ScreenRects shadeRects = new();
     // Where the renderers drawn every frame fall on screen (and the quads, where they need the screen's depth).
@@ -139,6 +142,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public double MeanClippedShare => damage.MeanClippedShare;
 
+    /// <summary>Frames in the background that showed the room and its logs from the picture kept of them, and the last.</summary>
+    public long BehindPictureFrames => behindPicture.Shown;
+
+    public long LastBehindPictureFrame => behindPicture.LastShown;
+
     /// <summary>Releases everything the world no longer draws (the world asked to unload unused assets).</summary>
     public void ReleaseUnused(long frame) => Sweep(frame);
 
@@ -190,7 +198,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // room's depth only under those meshes; a captured frame keeps the screen's full depth for the bare loop.
         bool layered = !Offscreen && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;
         if (!layered || Capture is not null) depthNeeded.Add(spriteRect);
-        var frameView = new FrameView(camera, viewProjection, roomKey, whole, fade, time, width, height);
+        var frameView = new FrameView(camera, viewProjection, roomKey, layered && Capture is null, whole, fade, time, width, height);
         bool kept = DrawMeshes(rendering.Renderers, n, frameView, frame);
         Capture?.Room(sprites.Vertices, viewProjection, width, height);
         DrawParticles(rendering.Renderers, n, spriteRect, layered, kept && Capture is null, frame, width, height);
@@ -199,9 +207,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    /// <summary>What the mesh passes need to know of this frame.</summary>
+    /// <summary>What the mesh passes need to know of this frame; <c>Layered</c> says the quads go through the
+    /// half-size layer, with its depth from the kept room.</summary>
     private readonly record struct FrameView(
-        Camera Camera, Matrix4x4 ViewProjection, int RoomKey, bool Whole, float Fade, float Time, int Width, int Height);
+        Camera Camera, Matrix4x4 ViewProjection, int RoomKey, bool Layered, bool Whole, float Fade, float Time, int Width, int Height);
 
     private void SetLights(RenderRegistry rendering, float time)
     {
@@ -231,6 +240,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         roomCache.Dispose();
         shadeRects.Dispose();
         particleLayer.Dispose();
+        behindPicture.Dispose();
         // The material's maps are ours to free; its shader and textures belong to the caches.
         Raylib.MemFree(material.Maps);
         lit.Dispose();

@@ -287,6 +287,7 @@ internal sealed partial class WindowLoop : IDisposable
         world.Scenes.AssetsReleased -= OnAssetsReleased;
         world.Scenes.SceneLoaded -= OnSceneLoaded;
         if (renderer.ClipsFrames) host.Log.Log($"Frames drawn only where something moved: {renderer.ClippedFrames} of {pacer.Drawn}, {renderer.MeanClippedShare * 100:F0} % of the screen each");
+        if (renderer.BehindPictureFrames > 0) host.Log.Log($"Frames behind other windows that copied the room and its logs back: {renderer.BehindPictureFrames}, the last at frame {renderer.LastBehindPictureFrame}");
         inputLog?.Dispose();
         luminance?.Dispose();
         audio.Dispose();

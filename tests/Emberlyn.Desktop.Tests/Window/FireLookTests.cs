@@ -76,8 +76,47 @@ public sealed class FireLookTests
         string line = Assert.Single(File.ReadAllLines(dir.File("emberlyn.log")), l => l.StartsWith("Frames drawn only where something moved: ", StringComparison.Ordinal));
         Assert.True(long.Parse(line.Split(' ')[6], System.Globalization.CultureInfo.InvariantCulture) > 300, line);
 
-        var a = PngImage.Read(dir.File("shown.png"));
-        var b = PngImage.Read(dir.File("whole.png"));
+        var (mean, worst) = CellDifference(PngImage.Read(dir.File("shown.png")), PngImage.Read(dir.File("whole.png")));
+        // The room outside the flames may show the fire's light of a frame or two before; nothing may be left behind.
+        Assert.True(mean < 0.003, $"the pictures differ on average by {mean:F4}");
+        Assert.True(worst < 0.03, $"a cell differs by {worst:F3}");
+    }
+
+    [Fact]
+    public void Frames_behind_another_window_that_copy_the_logs_back_look_like_whole_frames()
+    {
+        using var dir = new TempDir();
+        // Behind another window, ten frames a second; most copy the room and its logs back from the picture kept of
+        // them, and only the flames are drawn. The last one as shown, then drawn whole.
+        const string script = """
+            dotnet "$APP" --scene Emberlyn01 --frames 160 --dt 0.1 --seed 5 --clock 20:00 --full-fire --data-dir "$DATA" --screenshot "$DATA/shown.png" --screenshot-whole "$DATA/whole.png" > /dev/null 2>&1 &
+            app=$!
+            timeout 30 xdotool search --sync --name '^Emberlyn$' > /dev/null
+            xmessage -name elsewhere -geometry 40x20+0+0 elsewhere & other=$!
+            owid=$(timeout 30 xdotool search --sync --classname elsewhere | head -1)
+            xdotool windowfocus --sync "$owid"
+            wait $app
+            echo "game exit $?"
+            kill $other
+            """;
+        var result = VirtualScreen.RunUnderVirtualScreen(script, new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path },
+            TimeSpan.FromMinutes(3));
+        Assert.Contains("game exit 0", result.Stdout);
+
+        string line = Assert.Single(File.ReadAllLines(dir.File("emberlyn.log")), l => l.StartsWith("Frames behind other windows that copied the room and its logs back: ", StringComparison.Ordinal));
+        // Most frames were copied, the last one too (so nothing a copied frame left behind could be mended since).
+        Assert.Matches(@": (\d+), the last at frame 159$", line);
+        Assert.True(long.Parse(line.Split(' ')[^6].TrimEnd(','), System.Globalization.CultureInfo.InvariantCulture) > 60, line);
+
+        // The logs may show their embers and the fire's light of up to a second before, and lie a pixel off.
+        var (mean, worst) = CellDifference(PngImage.Read(dir.File("shown.png")), PngImage.Read(dir.File("whole.png")));
+        Assert.True(mean < 0.003, $"the pictures differ on average by {mean:F4}");
+        Assert.True(worst < 0.05, $"a cell differs by {worst:F3}");
+    }
+
+    /// <summary>The mean and the largest difference of the two pictures' 8×8 cell averages, over the three colours.</summary>
+    private static (double Mean, double Worst) CellDifference(PngImage a, PngImage b)
+    {
         Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
         double sum = 0, worst = 0;
         int cells = 0;
@@ -93,8 +132,6 @@ public sealed class FireLookTests
                 cells++;
             }
         }
-        // The room outside the flames may show the fire's light of a frame or two before; nothing may be left behind.
-        Assert.True(sum / cells < 0.003, $"the pictures differ on average by {sum / cells:F4}");
-        Assert.True(worst < 0.03, $"a cell differs by {worst:F3}");
+        return (sum / cells, worst);
     }
 }
