@@ -34,10 +34,10 @@ internal readonly record struct MeshLook(
         var m = r.Material;
         var c = m.Color;
         bool wood = m.Shader == ShaderKind.Wood;
+        var skin = r as SkinnedMeshRenderer;
         return new MeshLook(r, mesh, r.Transform.LocalToWorld, new Vector4(c.R, c.G, c.B, c.A),
             wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f,
-            r is SkinnedMeshRenderer skin ? skin.GetBlendShapeWeight(0) : 0f,
-            r is SkinnedMeshRenderer { BlendShapeCount: > 1 } many ? many.WeightsVersion : 0, m.MainTexture, m.Shader);
+            skin?.GetBlendShapeWeight(0) ?? 0f, skin is { BlendShapeCount: > 1 } ? skin.WeightsVersion : 0, m.MainTexture, m.Shader);
     }
 
     /// <summary>Whether <paramref name="now"/> would look the same as this on a screen of this size.</summary>
@@ -54,12 +54,10 @@ internal readonly record struct MeshLook(
         if (World == now.World) return true;
         var then = World * viewProjection;
         var current = now.World * viewProjection;
-        var min = Mesh.BoundsMin;
-        var max = Mesh.BoundsMax;
         var half = new Vector2(width * 0.5f, height * 0.5f);
         for (int i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var corner = ScreenRect.Corner(Mesh.BoundsMin, Mesh.BoundsMax, i);
             var a = Vector4.Transform(corner, then);
             var b = Vector4.Transform(corner, current);
             // Behind the camera, or the depth moved: the picture cannot tell.

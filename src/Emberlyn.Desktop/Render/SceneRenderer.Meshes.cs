@@ -24,6 +24,8 @@ internal sealed unsafe partial class SceneRenderer
     private int SortMeshes(IReadOnlyList<MeshRenderer> renderers, Camera camera, Matrix4x4 viewProjection, int width, int height, out int roomKey)
     {
         bool tiles = damage.InUse;
+        // Only the background keeps a picture of the meshes, so only there is their look worth gathering.
+        bool gatherLooks = damage.Behind && damage.InUse;
         var camPos = camera.Transform.Position;
         if (drawKeys.Length < renderers.Count)
         {
@@ -57,7 +59,7 @@ internal sealed unsafe partial class SceneRenderer
             }
             else
             {
-                looks.Add(MeshLook.Of(r, mesh));
+                if (gatherLooks) looks.Add(MeshLook.Of(r, mesh));
                 var one = ScreenRect.Empty;
                 one.AddBox(mesh.BoundsMin, mesh.BoundsMax, r.Transform.LocalToWorld, viewProjection);
                 if (tiles) damage.Tiles.Mark(one.Pixels(width, height));

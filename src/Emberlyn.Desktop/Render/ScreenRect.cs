@@ -40,12 +40,12 @@ internal struct ScreenRect
     public void AddBox(Vector3 min, Vector3 max, Matrix4x4 localToWorld, Matrix4x4 viewProjection)
     {
         var toClip = localToWorld * viewProjection;
-        for (int i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            Add(corner, toClip);
-        }
+        for (int i = 0; i < 8; i++) Add(Corner(min, max, i), toClip);
     }
+
+    /// <summary>Corner <paramref name="i"/> (0 to 7) of the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static Vector3 Corner(Vector3 min, Vector3 max, int i) =>
+        new((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
 
     /// <summary>
     /// The covered pixels, grown by <paramref name="margin"/> and clipped to the screen, with x and y rounded out

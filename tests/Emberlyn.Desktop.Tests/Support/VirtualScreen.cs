@@ -31,6 +31,21 @@ public static class VirtualScreen
         return new Result(exited ? p.ExitCode : -1, stdout.Result, stderr.Result, !exited);
     }
 
+    /// <summary>
+    /// A script that starts <paramref name="gameCommand"/> (its output dropped), gives the focus to another window
+    /// once the game's window is up, and waits for the game to end; it prints "game exit" and the game's code.
+    /// </summary>
+    public static string BehindAnotherWindow(string gameCommand) => gameCommand + " > /dev/null 2>&1 &\n" + """
+        app=$!
+        timeout 30 xdotool search --sync --name '^Emberlyn$' > /dev/null
+        xmessage -name elsewhere -geometry 40x20+0+0 elsewhere & other=$!
+        owid=$(timeout 30 xdotool search --sync --classname elsewhere | head -1)
+        xdotool windowfocus --sync "$owid"
+        wait $app
+        echo "game exit $?"
+        kill $other
+        """;
+
     private const string ExitMarker = "virtual-screen-script-exit ";
 
     public const string DefaultServer = "-screen 0 1280x720x24";

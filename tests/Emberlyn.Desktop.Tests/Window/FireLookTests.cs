@@ -88,17 +88,8 @@ public sealed class FireLookTests
         using var dir = new TempDir();
         // Behind another window, ten frames a second; most copy the room and its logs back from the picture kept of
         // them, and only the flames are drawn. The last one as shown, then drawn whole.
-        const string script = """
-            dotnet "$APP" --scene Emberlyn01 --frames 160 --dt 0.1 --seed 5 --clock 20:00 --full-fire --data-dir "$DATA" --screenshot "$DATA/shown.png" --screenshot-whole "$DATA/whole.png" > /dev/null 2>&1 &
-            app=$!
-            timeout 30 xdotool search --sync --name '^Emberlyn$' > /dev/null
-            xmessage -name elsewhere -geometry 40x20+0+0 elsewhere & other=$!
-            owid=$(timeout 30 xdotool search --sync --classname elsewhere | head -1)
-            xdotool windowfocus --sync "$owid"
-            wait $app
-            echo "game exit $?"
-            kill $other
-            """;
+        string script = VirtualScreen.BehindAnotherWindow(
+            "dotnet \"$APP\" --scene Emberlyn01 --frames 160 --dt 0.1 --seed 5 --clock 20:00 --full-fire --data-dir \"$DATA\" --screenshot \"$DATA/shown.png\" --screenshot-whole \"$DATA/whole.png\"");
         var result = VirtualScreen.RunUnderVirtualScreen(script, new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path },
             TimeSpan.FromMinutes(3));
         Assert.Contains("game exit 0", result.Stdout);

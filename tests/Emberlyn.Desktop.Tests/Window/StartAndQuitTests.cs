@@ -113,17 +113,7 @@ public sealed class StartAndQuitTests
     {
         using var dir = new TempDir();
         // Behind another window frames come a tenth of a second apart, so the last one starts well before the end.
-        const string script = """
-            dotnet "$APP" --data-dir "$DATA" --scene Emberlyn01 --seconds 6 --screenshot "$DATA/last.png" > /dev/null 2>&1 &
-            app=$!
-            timeout 30 xdotool search --sync --name '^Emberlyn$' > /dev/null
-            xmessage -name elsewhere -geometry 40x20+0+0 elsewhere & other=$!
-            owid=$(timeout 30 xdotool search --sync --classname elsewhere | head -1)
-            xdotool windowfocus --sync "$owid"
-            wait $app
-            echo "game exit $?"
-            kill $other
-            """;
+        string script = VirtualScreen.BehindAnotherWindow("dotnet \"$APP\" --data-dir \"$DATA\" --scene Emberlyn01 --seconds 6 --screenshot \"$DATA/last.png\"");
         var result = VirtualScreen.RunUnderVirtualScreen(script, new Dictionary<string, string?>
         {
             ["APP"] = AppProcess.GameDll,
