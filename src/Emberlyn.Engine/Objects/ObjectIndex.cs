@@ -10,7 +10,7 @@ internal sealed class ObjectIndex
     // Removed objects leave their lists together, in one pass per list, when the removal they were part of ends:
     // one at a time, each would cost a pass over the list, and a full fire removes many a second.
     private readonly List<GameObject> leaving = new(64);
-    private readonly List<List<GameObject>> touched = new(8);
+    private readonly List<List<GameObject>> touched = new(32);
 
     public IReadOnlyList<GameObject> All => all;
     public int Count => all.Count;

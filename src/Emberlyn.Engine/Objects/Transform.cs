@@ -9,7 +9,7 @@ namespace Emberlyn.Engine.Objects;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new(2);
+    private readonly List<Transform> children = new(4);
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;

@@ -23,15 +23,16 @@ internal sealed class PhysicsBody
         body.Tag = this;
         body.BeginCollide += OnBeginCollide;
         body.EndCollide += OnEndCollide;
+        JitterRoom.Reserve(body);
     }
 
     public JBody J { get; }
     public GameObject Owner { get; private set; }
     public Rigidbody? Rigidbody { get; private set; }
-    public List<ColliderBinding> Shapes { get; } = new(4);
+    public List<ColliderBinding> Shapes { get; } = new(JitterRoom.ShapesPerBody);
 
     /// <summary>Bodies this one touches with at least one solid contact.</summary>
-    public List<PhysicsBody> Touching { get; } = new(8);
+    public List<PhysicsBody> Touching { get; } = new(JitterRoom.ContactsPerBody);
 
     public bool IsStatic => Rigidbody is null;
     public bool IsDynamic => J.MotionType == MotionType.Dynamic;

@@ -5,7 +5,7 @@ namespace Emberlyn.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<Separation> separating = new(16);
+    private readonly List<Separation> separating = new(64);
 
     /// <summary>Jitter made a new contact between two shapes; the bodies' collision begins if they did not touch yet.</summary>
     /// <remarks>Runs inside the step, before the solver, so the velocities are those of the impact.</remarks>

@@ -2,7 +2,8 @@ namespace Emberlyn.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PairKey> endedPairs = new(64);
+    // A whole fire put out at once ends a few hundred overlaps together.
+    private readonly List<PairKey> endedPairs = new(512);
 
     internal void NoteTriggerOverlap(ColliderBinding a, ColliderBinding b) => recorder.Current[PairKey.Of(a, b)] = new TriggerPair(a, b);
 

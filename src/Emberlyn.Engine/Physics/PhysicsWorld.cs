@@ -75,6 +75,7 @@ public sealed partial class PhysicsWorld
             // Same seed, same fire: contacts are solved in a fixed order, not in the order hash sets give them.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
+        JitterRoom.Reserve(w);
         return w;
     }
 

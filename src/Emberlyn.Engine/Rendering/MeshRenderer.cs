@@ -5,7 +5,19 @@ namespace Emberlyn.Engine.Rendering;
 /// <summary>Draws a mesh with the object's own material.</summary>
 public class MeshRenderer : Component
 {
-    public Mesh? Mesh { get; set; }
+    private Mesh? mesh;
+
+    public Mesh? Mesh
+    {
+        get => mesh;
+        set
+        {
+            mesh = value;
+            MeshChanged();
+        }
+    }
+
+    private protected virtual void MeshChanged() { }
 
     /// <summary>This object's material; writing its colour changes this object only.</summary>
     public Material Material { get; set; } = new("Default");
@@ -38,6 +50,13 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
 
     public int BlendShapeCount => Mesh?.BlendShapes.Length ?? 0;
 
+    // The weights get their room with the mesh, so the first weight set in a fire allocates nothing. A mesh with
+    // fewer shapes keeps the longer array; only its own shapes are read.
+    private protected override void MeshChanged()
+    {
+        if (weights.Length < BlendShapeCount) Array.Resize(ref weights, BlendShapeCount);
+    }
+
     protected override void OnReuse()
     {
         base.OnReuse();
@@ -45,13 +64,13 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         WeightsVersion++;
     }
 
-    public float GetBlendShapeWeight(int index) => (uint)index < (uint)weights.Length ? weights[index] : 0f;
+    public float GetBlendShapeWeight(int index) => (uint)index < (uint)Math.Min(weights.Length, BlendShapeCount) ? weights[index] : 0f;
 
     public void SetBlendShapeWeight(int index, float weight)
     {
         int count = BlendShapeCount;
         if ((uint)index >= (uint)count) return;
-        if (weights.Length != count) Array.Resize(ref weights, count);
+        if (weights.Length < count) Array.Resize(ref weights, count);
         if (weights[index] == weight) return;
         weights[index] = weight;
         WeightsVersion++;

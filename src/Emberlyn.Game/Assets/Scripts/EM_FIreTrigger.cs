@@ -24,7 +24,7 @@ public sealed partial class EM_FIreTrigger : Component
     private int OtherIndex;
 
     /// <summary>Numbers of the neighbours this trigger yielded to.</summary>
-    public List<int> L_IndexList = new(8);
+    public List<int> L_IndexList = new(16);
 
     private int TriggerState;
     private int FireState;
@@ -47,7 +47,7 @@ public sealed partial class EM_FIreTrigger : Component
     private int ColFireIndex;
 
     // The neighbours whose entry raised the count; the count is always how many of them still overlap.
-    private readonly List<EM_FIreTrigger> countedNeighbours = new(8);
+    private readonly List<EM_FIreTrigger> countedNeighbours = new(32);
 
     // Flames are pooled: a plain reference to a large flame that went out would see the next flame made from its
     // copy and take it for the same one, still burning.
