@@ -118,19 +118,24 @@ internal static class JitterRoom
     private static void ReserveIslandSearch()
     {
         var helper = typeof(JWorld).Assembly.GetType("Jitter2.Collision.IslandHelper") ?? throw new TypeLoadException("Jitter2.Collision.IslandHelper");
-        const BindingFlags statics = BindingFlags.Static | BindingFlags.NonPublic;
         foreach (string name in (ReadOnlySpan<string>)["leftSearchQueue", "rightSearchQueue"])
         {
-            var field = helper.GetField(name, statics) ?? throw new MissingFieldException(helper.FullName, name);
-            if (field.GetValue(null) is not Queue<RigidBody> queue) field.SetValue(null, queue = new Queue<RigidBody>());
-            queue.EnsureCapacity(BodiesPerIsland * 4);
+            ThisThreads<Queue<RigidBody>>(helper, name).EnsureCapacity(BodiesPerIsland * 4);
         }
         foreach (string name in (ReadOnlySpan<string>)["visitedBodiesLeft", "visitedBodiesRight"])
         {
-            var field = helper.GetField(name, statics) ?? throw new MissingFieldException(helper.FullName, name);
-            if (field.GetValue(null) is not List<RigidBody> list) field.SetValue(null, list = new List<RigidBody>());
-            AtLeast(list, BodiesPerIsland * 4);
+            AtLeast(ThisThreads<List<RigidBody>>(helper, name), BodiesPerIsland * 4);
         }
+    }
+
+    /// <summary>This thread's value of a per-thread static field of <paramref name="owner"/>, made if it has none yet.</summary>
+    private static T ThisThreads<T>(Type owner, string name) where T : class, new()
+    {
+        var field = owner.GetField(name, BindingFlags.Static | BindingFlags.NonPublic) ?? throw new MissingFieldException(owner.FullName, name);
+        if (field.GetValue(null) is T value) return value;
+        value = new T();
+        field.SetValue(null, value);
+        return value;
     }
 
     /// <summary>Swaps an empty bag's array for a larger one.</summary>

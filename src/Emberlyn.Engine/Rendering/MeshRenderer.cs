@@ -64,13 +64,12 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         WeightsVersion++;
     }
 
-    public float GetBlendShapeWeight(int index) => (uint)index < (uint)Math.Min(weights.Length, BlendShapeCount) ? weights[index] : 0f;
+    public float GetBlendShapeWeight(int index) => (uint)index < (uint)BlendShapeCount ? weights[index] : 0f;
 
     public void SetBlendShapeWeight(int index, float weight)
     {
-        int count = BlendShapeCount;
-        if ((uint)index >= (uint)count) return;
-        if (weights.Length < count) Array.Resize(ref weights, count);
+        // The mesh gave the weights their room when it was set (see MeshChanged).
+        if ((uint)index >= (uint)BlendShapeCount) return;
         if (weights[index] == weight) return;
         weights[index] = weight;
         WeightsVersion++;
