@@ -49,8 +49,9 @@ public sealed partial class FileSettingsStore
     private void MoveAside(string path)
     {
         // Gone already (the player removed it): nothing left to keep.
-        if (!files.IsFile(path, out _)) return;
+        if (files.Look(path) is null) return;
         string target = AsidePath(path);
+        // A rename keeps the whole file as it was, and moves a link or a pipe without opening it.
         files.Rename(path, target);
         log.Log($"Settings: kept {path} as {target}");
     }

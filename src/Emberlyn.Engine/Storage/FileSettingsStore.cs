@@ -8,8 +8,9 @@ namespace Emberlyn.Engine.Storage;
 /// temporary file that is synced and renamed over the old one, after the previous good content has been kept as
 /// ".bak", and the folder is synced last. A failed flush keeps the values in memory and the next one tries again.
 /// At start the main file is read, else the backup. Nothing that failed to read is ever written over: a file that
-/// cannot be parsed, or holds a value that breaks its key's rule, is renamed to "name.corrupt-TIMESTAMP" before
-/// the first write; a main file that cannot be opened at all switches saving off for the run.
+/// cannot be parsed, holds a value that breaks its key's rule, or is not a file at all (a link, a pipe, a device)
+/// is renamed, whole, to "name.corrupt-TIMESTAMP" before the first write; a main path that is a folder or cannot be
+/// read switches saving off for the run.
 /// </summary>
 public sealed partial class FileSettingsStore : MemorySettingsStore
 {
@@ -59,12 +60,15 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
     {
         TryDelete(TempPath);
         TryDelete(BackupTempPath);
-        if (Read(FilePath, isMain: true) is { } main)
+        // The backup is read too, so one that is damaged or is not a file is kept aside before it is replaced.
+        var main = Read(FilePath, isMain: true);
+        var backup = Read(BackupPath, isMain: false);
+        if (main is not null)
         {
             LoadedFrom = "main";
             Adopt(main);
         }
-        else if (Read(BackupPath, isMain: false) is { } backup)
+        else if (backup is not null)
         {
             LoadedFrom = "backup";
             log.Log($"Settings: started from the backup {BackupPath}");
@@ -80,28 +84,37 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
 
     private SettingsFile? Read(string path, bool isMain)
     {
-        long length;
+        EntryStatus? entry;
         try
         {
-            if (!files.IsFile(path, out length)) return null;
+            entry = files.Look(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             CannotRead(path, isMain, ex.Message, renameable: false);
             return null;
         }
-        if (length > SettingsFileFormat.MaxBytes)
+        if (entry is not { } found) return null;
+        if (found.Type == EntryType.Folder)
         {
-            KeepAside(path, $"too large ({length} bytes)");
+            CannotRead(path, isMain, "it is a folder", renameable: false);
+            return null;
+        }
+        if (found.Type != EntryType.File)
+        {
+            // Never opened: a pipe would wait forever, a device never ends, a link leads out of the folder.
+            KeepAside(path, Posix.Describe(found.Type) + ", not a file");
             return null;
         }
         byte[] bytes;
         try
         {
-            bytes = files.ReadAll(path);
+            bytes = files.ReadAtMost(path, SettingsFileFormat.MaxBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            // Gone since the look: the same as never there.
+            if (files.Look(path) is null) return null;
             CannotRead(path, isMain, ex.Message, renameable: true);
             return null;
         }
@@ -164,7 +177,7 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
     {
         string stamp = utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target) || System.IO.Directory.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        for (int n = 1; files.Look(target) is not null; n++) target = $"{path}.corrupt-{stamp}-{n}";
         return target;
     }
 

@@ -6,15 +6,19 @@ namespace Emberlyn.Engine.Storage;
 /// </summary>
 public interface IStoreFiles
 {
-    /// <summary>True when <paramref name="path"/> is a regular file; false when nothing is there. Throws when something else is there.</summary>
-    bool IsFile(string path, out long length);
+    /// <summary>What is at <paramref name="path"/> itself (a link is not followed); null when nothing is.</summary>
+    EntryStatus? Look(string path);
 
-    byte[] ReadAll(string path);
+    /// <summary>
+    /// Reads a regular file, never through a link and never waiting on a pipe or device, and at most
+    /// <paramref name="maxBytes"/> + 1 bytes of it; throws IOException for anything else at the path.
+    /// </summary>
+    byte[] ReadAtMost(string path, int maxBytes);
 
-    /// <summary>Creates or truncates the file, writes all bytes and syncs them to the disk.</summary>
+    /// <summary>Creates a new file where nothing is (never through a link), writes all bytes and syncs them to the disk.</summary>
     void WriteSynced(string path, ReadOnlySpan<byte> bytes);
 
-    /// <summary>Renames over an existing file.</summary>
+    /// <summary>Renames over an existing file; a link at either name is renamed or replaced, never followed.</summary>
     void Rename(string from, string to);
 
     void Delete(string path);
@@ -27,33 +31,22 @@ public interface IStoreFiles
 /// <summary>The store's file operations on the real file system.</summary>
 public sealed class StoreFiles : IStoreFiles
 {
-    public bool IsFile(string path, out long length)
-    {
-        length = 0;
-        var info = new FileInfo(path);
-        if (info.Exists)
-        {
-            length = info.Length;
-            return true;
-        }
-        if (System.IO.Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
-        return false;
-    }
+    public EntryStatus? Look(string path) => SafeFiles.Look(path);
 
-    public byte[] ReadAll(string path) => File.ReadAllBytes(path);
+    public byte[] ReadAtMost(string path, int maxBytes) => SafeFiles.ReadAtMost(path, maxBytes);
 
-    public void WriteSynced(string path, ReadOnlySpan<byte> bytes)
-    {
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
-        fs.Write(bytes);
-        fs.Flush(flushToDisk: true);
-    }
+    public void WriteSynced(string path, ReadOnlySpan<byte> bytes) => SafeFiles.WriteNew(path, bytes, sync: true);
 
     public void Rename(string from, string to) => File.Move(from, to, overwrite: true);
 
     public void Delete(string path) => File.Delete(path);
 
-    public void CreateFolder(string path) => System.IO.Directory.CreateDirectory(path);
+    // Only this user may look inside the folder the saves live in.
+    public void CreateFolder(string path)
+    {
+        if (OperatingSystem.IsWindows()) System.IO.Directory.CreateDirectory(path);
+        else System.IO.Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
 
     public void SyncFolder(string path) => DirectorySync.Sync(path);
 }

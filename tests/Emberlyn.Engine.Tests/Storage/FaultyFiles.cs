@@ -33,10 +33,10 @@ internal sealed class FaultyFiles(FileFault fault, int first, int count = 1) : I
         return calls >= first && calls < first + count;
     }
 
-    public bool IsFile(string path, out long length) => real.IsFile(path, out length);
+    public EntryStatus? Look(string path) => real.Look(path);
 
-    public byte[] ReadAll(string path) =>
-        Fails(FileFault.Read) ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : real.ReadAll(path);
+    public byte[] ReadAtMost(string path, int maxBytes) =>
+        Fails(FileFault.Read) ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : real.ReadAtMost(path, maxBytes);
 
     public void WriteSynced(string path, ReadOnlySpan<byte> bytes)
     {

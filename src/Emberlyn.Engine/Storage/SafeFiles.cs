@@ -1,0 +1,71 @@
+namespace Emberlyn.Engine.Storage;
+
+/// <summary>
+/// The one way the game opens the files it keeps (saves, log, screenshots, cache): never through a link, never
+/// waiting on a pipe or a device, and reading no more than a bound, counted in bytes actually read (a device
+/// reports a size of 0 and never ends). On Windows, where none of this can block, links are refused by a look first.
+/// </summary>
+internal static class SafeFiles
+{
+    /// <summary>The entry at the path itself, a link not followed; null when nothing is there.</summary>
+    public static EntryStatus? Look(string path)
+    {
+        if (Posix.Available) return Posix.Look(path);
+        var info = new FileInfo(path);
+        EntryType? type = info.LinkTarget is not null ? EntryType.Link
+            : info.Exists ? EntryType.File
+            : Directory.Exists(path) ? EntryType.Folder
+            : null;
+        return type is { } t ? new EntryStatus(t, 0, 0, t == EntryType.File ? info.Length : 0, 0) : null;
+    }
+
+    /// <summary>A stream on a regular file, opened as <paramref name="purpose"/> says; throws IOException otherwise.</summary>
+    public static FileStream Open(string path, OpenFor purpose, int bufferSize = 4096)
+    {
+        var access = purpose == OpenFor.Read ? FileAccess.Read : FileAccess.Write;
+        if (Posix.Available) return new FileStream(Posix.Open(path, purpose), access, bufferSize);
+        if (Look(path) is { Type: not EntryType.File } other && purpose != OpenFor.CreateNew)
+        {
+            throw new IOException($"{path} is {Posix.Describe(other.Type)}, not a file");
+        }
+        var mode = purpose switch
+        {
+            OpenFor.Read => FileMode.Open,
+            OpenFor.CreateNew => FileMode.CreateNew,
+            OpenFor.Replace => FileMode.Create,
+            _ => FileMode.Append,
+        };
+        return new FileStream(path, mode, access, FileShare.ReadWrite, bufferSize);
+    }
+
+    /// <summary>
+    /// The file's bytes, but never more than <paramref name="maxBytes"/> + 1 of them, so a caller sees that it is too
+    /// large without reading on. Throws FileNotFoundException when nothing is there.
+    /// </summary>
+    public static byte[] ReadAtMost(string path, int maxBytes)
+    {
+        using var stream = Open(path, OpenFor.Read, bufferSize: 0);
+        var buffer = new byte[Math.Min(maxBytes + 1, 64 * 1024)];
+        int total = 0;
+        while (true)
+        {
+            if (total == buffer.Length)
+            {
+                if (total > maxBytes) break;
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, maxBytes + 1));
+            }
+            int read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0) break;
+            total += read;
+        }
+        return buffer[..total];
+    }
+
+    /// <summary>Writes a whole new file where nothing is yet, synced to the disk when asked.</summary>
+    public static void WriteNew(string path, ReadOnlySpan<byte> bytes, bool sync)
+    {
+        using var stream = Open(path, OpenFor.CreateNew, bufferSize: 0);
+        stream.Write(bytes);
+        if (sync) stream.Flush(flushToDisk: true);
+    }
+}
