@@ -29,20 +29,22 @@ public sealed partial class FileSettingsStore
         {
             var (path, _) = keepAside[0];
             if (!Attempt("keep the unreadable file aside", () => MoveAside(path))) return false;
+            if (path == BackupPath) backupHeld.Clear();
             keepAside.RemoveAt(0);
         }
         byte[] bytes = SettingsFileFormat.Write(Values, raw);
         // A backup that cannot be written costs the backup only; the save itself goes on.
-        if (lastGood is { } previous && !Attempt("write the backup", () => WriteDurably(BackupTempPath, previous, BackupPath)))
+        if (lastGood is { } previous && BackupMayTake(lastGoodHeld))
         {
-            TryDelete(BackupTempPath);
+            if (Attempt("write the backup", () => WriteDurably(BackupTempPath, previous, BackupPath))) backupHeld = lastGoodHeld;
+            else TryDelete(BackupTempPath);
         }
         if (!Attempt("save", () => WriteDurably(TempPath, bytes, FilePath)))
         {
             TryDelete(TempPath);
             return false;
         }
-        lastGood = bytes;
+        Saved(bytes);
         return Attempt("sync the folder", () => files.SyncFolder(Directory));
     }
 

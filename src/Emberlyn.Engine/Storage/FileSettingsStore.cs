@@ -7,10 +7,11 @@ namespace Emberlyn.Engine.Storage;
 /// The settings store in one small file. A flush never leaves half a file: the new content goes to a fresh
 /// temporary file that is synced and renamed over the old one, after the previous good content has been kept as
 /// ".bak", and the folder is synced last. A failed flush keeps the values in memory and the next one tries again.
-/// At start the main file is read, else the backup. Nothing that failed to read is ever written over: a file that
-/// cannot be parsed, holds a value that breaks its key's rule, or is not a file at all (a link, a pipe, a device)
-/// is renamed, whole, to "name.corrupt-TIMESTAMP" before the first write; a main path that is a folder or cannot be
-/// read switches saving off for the run.
+/// At start the main file is read, else the backup; a value of the main file that cannot be used is taken from the
+/// backup when the backup has it. Nothing that failed to read is ever written over: a file that cannot be parsed,
+/// holds an entry that cannot be used, or is not a file at all (a link, a pipe, a device) is renamed to
+/// "name.corrupt-TIMESTAMP", whole, before the first write; a main path that is a folder or cannot be read
+/// switches saving off for the run.
 /// </summary>
 public sealed partial class FileSettingsStore : MemorySettingsStore
 {
@@ -20,7 +21,6 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
     private readonly IReadOnlyDictionary<string, SettingRule> rules;
     private readonly Dictionary<string, string> raw = new(StringComparer.Ordinal);
     private readonly List<(string Path, string Reason)> keepAside = [];
-    private byte[]? lastGood;
     private string? savingOff;
 
     public FileSettingsStore(string path, ILog log, Func<DateTime>? utcNow = null,
@@ -54,19 +54,20 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
     {
         base.DeleteKey(key);
         raw.Remove(key);
+        Reset(key);
     }
 
     private void Load()
     {
         TryDelete(TempPath);
         TryDelete(BackupTempPath);
-        // The backup is read too, so one that is damaged or is not a file is kept aside before it is replaced.
         var main = Read(FilePath, isMain: true);
         var backup = Read(BackupPath, isMain: false);
         if (main is not null)
         {
             LoadedFrom = "main";
             Adopt(main);
+            Rescue(main, backup);
         }
         else if (backup is not null)
         {
@@ -74,6 +75,7 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
             log.Log($"Settings: started from the backup {BackupPath}");
             Adopt(backup);
         }
+        RememberBackup(backup);
     }
 
     private void Adopt(SettingsFile file)
@@ -91,13 +93,13 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            CannotRead(path, isMain, ex.Message, renameable: false);
+            CannotRead(path, isMain, ex.Message);
             return null;
         }
         if (entry is not { } found) return null;
         if (found.Type == EntryType.Folder)
         {
-            CannotRead(path, isMain, "it is a folder", renameable: false);
+            CannotRead(path, isMain, "it is a folder");
             return null;
         }
         if (found.Type != EntryType.File)
@@ -113,18 +115,24 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Gone since the look: the same as never there.
+            // Gone, or replaced by something else, since the look: the same as never there, or not a file.
             if (files.Look(path) is null) return null;
-            CannotRead(path, isMain, ex.Message, renameable: true);
+            if (isMain) CannotRead(path, isMain, ex.Message);
+            else KeepAside(path, "cannot be read: " + ex.Message);
             return null;
         }
-        if (SettingsFileFormat.TryRead(bytes, out string reason) is not { } file)
+        if (SettingsFileReader.TryRead(bytes, out string reason) is not { } file)
         {
             KeepAside(path, reason);
             return null;
         }
-        if (CheckRules(path, file)) KeepAside(path, "some values were treated as missing");
-        else lastGood ??= bytes;
+        CheckRules(file);
+        foreach (var (key, why) in file.Damaged)
+        {
+            log.Log(key is null ? $"Settings: an entry in {path} {why}; dropped" : $"Settings: {key} in {path} {why}; treated as missing");
+        }
+        if (file.Damaged.Count > 0) KeepAside(path, "some entries could not be used");
+        else RememberGood(bytes, file.Values);
         if (file.Raw.Count > 0)
         {
             log.Log($"Settings: {path} has entries this version cannot read, kept as they are: {string.Join(", ", file.Raw.Keys)}");
@@ -132,10 +140,9 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
         return file;
     }
 
-    /// <summary>Drops every value that breaks its key's rule, one line each; true when any was dropped.</summary>
-    private bool CheckRules(string path, SettingsFile file)
+    /// <summary>Moves every value that breaks its key's rule to the damaged entries.</summary>
+    private void CheckRules(SettingsFile file)
     {
-        bool dropped = false;
         foreach (var (key, rule) in rules)
         {
             string? why = file.Values.TryGetValue(key, out var v) ? rule.Check(v)
@@ -143,22 +150,36 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
             if (why is null) continue;
             file.Values.Remove(key);
             file.Raw.Remove(key);
-            log.Log($"Settings: {key} in {path} {why}; treated as missing");
-            dropped = true;
+            file.Damaged.Add((key, why));
         }
-        return dropped;
     }
 
-    private void CannotRead(string path, bool isMain, string message, bool renameable)
+    /// <summary>Takes each entry the main file could not give from the backup, where the backup has it.</summary>
+    private void Rescue(SettingsFile main, SettingsFile? backup)
+    {
+        if (backup is null) return;
+        foreach (var (key, _) in main.Damaged)
+        {
+            if (key is null) continue;
+            if (backup.Values.TryGetValue(key, out var value))
+            {
+                Values[key] = value;
+                log.Log($"Settings: {key} taken from the backup {BackupPath} ({SettingRule.Shown(value)})");
+            }
+            else if (backup.Raw.TryGetValue(key, out string? kept))
+            {
+                raw[key] = kept;
+                log.Log($"Settings: {key} taken from the backup {BackupPath}, kept as it is");
+            }
+        }
+    }
+
+    private void CannotRead(string path, bool isMain, string message)
     {
         if (isMain)
         {
-            savingOff = message;
+            savingOff = $"cannot read {path} ({message})";
             log.Log($"Settings: cannot read {path} ({message}); this run does not save, so the file stays as it is");
-        }
-        else if (renameable)
-        {
-            KeepAside(path, "cannot be read: " + message);
         }
         else
         {

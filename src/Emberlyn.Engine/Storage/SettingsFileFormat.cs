@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Emberlyn.Engine.Storage;
@@ -14,8 +13,6 @@ internal static class SettingsFileFormat
 
     /// <summary>Files larger than this are not settings files.</summary>
     public const int MaxBytes = 1 << 20;
-
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
@@ -59,83 +56,15 @@ internal static class SettingsFileFormat
         }
         return buffer.ToArray();
     }
-
-    /// <summary>Parses a whole file; null with a reason when it is not a settings file at all.</summary>
-    public static SettingsFile? TryRead(byte[] bytes, out string reason)
-    {
-        reason = "";
-        // Some editors put a byte-order mark in front; it says nothing about the content.
-        var text = bytes.AsMemory(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0);
-        if (text.IsEmpty) { reason = "empty"; return null; }
-        if (text.Length > MaxBytes) { reason = $"too large ({text.Length} bytes)"; return null; }
-        try
-        {
-            _ = StrictUtf8.GetCharCount(text.Span);
-        }
-        catch (DecoderFallbackException)
-        {
-            reason = "not UTF-8";
-            return null;
-        }
-        try
-        {
-            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object
-                || !root.TryGetProperty("format", out var format) || !format.TryGetInt32(out int f) || f != Format
-                || !root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-            {
-                reason = "not a settings file";
-                return null;
-            }
-            var file = new SettingsFile();
-            foreach (var entry in values.EnumerateObject())
-            {
-                if (ReadValue(entry.Value) is { } v)
-                {
-                    file.Values[entry.Name] = v;
-                    file.Raw.Remove(entry.Name);
-                }
-                else
-                {
-                    file.Raw[entry.Name] = entry.Value.GetRawText();
-                    file.Values.Remove(entry.Name);
-                }
-            }
-            return file;
-        }
-        catch (JsonException ex)
-        {
-            reason = "unreadable JSON: " + ex.Message;
-            return null;
-        }
-    }
-
-    private static SettingValue? ReadValue(JsonElement e)
-    {
-        if (e.ValueKind != JsonValueKind.Object) return null;
-        SettingValue? found = null;
-        int count = 0;
-        foreach (var p in e.EnumerateObject())
-        {
-            count++;
-            found = p.Name switch
-            {
-                "int" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i) => SettingValue.Of(i),
-                "float" when p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetSingle(out float fl) && float.IsFinite(fl) => SettingValue.Of(fl),
-                "float" when p.Value.ValueKind == JsonValueKind.String
-                    && float.TryParse(p.Value.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float named) => SettingValue.Of(named),
-                "string" when p.Value.ValueKind == JsonValueKind.String => SettingValue.Of(p.Value.GetString() ?? ""),
-                _ => null,
-            };
-        }
-        return count == 1 ? found : null;
-    }
 }
 
-/// <summary>What a settings file held: the values this version reads, and the entries it keeps as raw JSON.</summary>
+/// <summary>
+/// What a settings file held: the values this version reads, the entries it keeps as raw JSON, and the entries it
+/// could not use at all (each with why; the key is null when the key itself is not valid text).
+/// </summary>
 internal sealed class SettingsFile
 {
     public Dictionary<string, SettingValue> Values { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, string> Raw { get; } = new(StringComparer.Ordinal);
+    public List<(string? Key, string Why)> Damaged { get; } = [];
 }

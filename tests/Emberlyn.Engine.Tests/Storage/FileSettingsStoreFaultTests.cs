@@ -83,7 +83,7 @@ public sealed class FileSettingsStoreFaultTests : IDisposable
 
     private static float StoredPlayTime(string path)
     {
-        var file = SettingsFileFormat.TryRead(File.ReadAllBytes(path), out string reason);
+        var file = SettingsFileReader.TryRead(File.ReadAllBytes(path), out string reason);
         Assert.True(file is not null, $"{path}: {reason}");
         return float.Parse(file.Values["PlayTime"].Float.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
     }

@@ -37,8 +37,8 @@ public static class SettingsKeys
     /// </summary>
     public static IReadOnlyDictionary<string, SettingRule> Rules { get; } = new Dictionary<string, SettingRule>(StringComparer.Ordinal)
     {
-        [PlayTime] = new(SettingKind.Float, 0, MaxPlayTime),
-        [UnlockState] = new(SettingKind.Int, 1, 6),
+        [PlayTime] = new(SettingKind.Float, 0, MaxPlayTime, NeverLower: true),
+        [UnlockState] = new(SettingKind.Int, 1, 6, NeverLower: true),
         [TutrialPlay] = new(SettingKind.Int),
         [UserLanguage] = new(SettingKind.String),
         [StartLevelName] = new(SettingKind.String),
