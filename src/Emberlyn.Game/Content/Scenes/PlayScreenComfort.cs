@@ -77,12 +77,7 @@ internal static class PlayScreenComfort
         leftText.Color = SoftTextColor;
 
         // Under the second row, in the top fifth of a window of the usual shape.
-        var note = Group(Rect(canvas, "Note", Top, new Vector2(0, -132), new Vector2(1000, 34), Top));
-        var noteText = note.AddComponent<UIText>();
-        noteText.FontSize = 24f;
-        noteText.Color = TextColor;
-        note.GetComponent<UIGroup>()!.Alpha = 0f;
-        note.AddComponent<EM_Notes>();
+        NoteLine.Build(canvas, Top, new Vector2(0, -132));
 
         SettingsPanel(canvas, main);
     }

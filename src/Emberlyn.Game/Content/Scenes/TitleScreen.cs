@@ -44,6 +44,8 @@ internal static partial class TitleScreen
         OptionPanel(canvas, title, TitleOptionRows.For(world, title));
         QavixPanel(canvas, title);
         QuitPanel(canvas, title);
+        // Above the keys' hint, clear of the name and the menu.
+        NoteLine.Build(canvas, Bottom, new Vector2(0, 64), "TitleNote");
         var fade = Group(Stretch(canvas, "BgFade"));
         fade.AddComponent<UIImage>().Color = Color.Black;
         fade.GetComponent<UIGroup>()!.Alpha = 0;

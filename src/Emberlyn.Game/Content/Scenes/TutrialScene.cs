@@ -40,6 +40,7 @@ public static class TutrialScene
             for (int i = 0; i < TutrialPages.Count; i++) Page(strip, i, pictures[i]);
 
             Controls(canvas, tutrial);
+            NoteLine.Build(canvas, Top, new Vector2(0, -84));
             PopUp(canvas, tutrial);
             canvas.AddComponent<PageDrag>().Turn = dir =>
             {
