@@ -99,12 +99,19 @@ internal sealed class GameHost : IDisposable
     /// <summary>True once the game or the user asked to quit.</summary>
     public bool QuitRequested => signals.Requested || App.QuitRequested;
 
-    /// <summary>The clean end of a run: the game is told it quits, then the store is flushed.</summary>
-    public void Shutdown()
+    /// <summary>Tells the player, on screen and in both languages, that this run cannot save; nothing when it can.</summary>
+    public void NoteSaveProblem()
+    {
+        if (Store.SaveProblem is not null) World.Ui.Notes.Post(SaveTexts.NoteEnglish, SaveTexts.NoteJapanese);
+    }
+
+    /// <summary>The clean end of a run: the game is told it quits, then the store is flushed. True when that save held.</summary>
+    public bool Shutdown()
     {
         World.NotifyQuit();
-        Store.Save();
+        bool saved = Store.Save();
         Log.Flush();
+        return saved;
     }
 
     public void Dispose()

@@ -55,4 +55,4 @@ if (host is null)
     Console.Error.WriteLine($"emberlyn: {error}");
     return 1;
 }
-return options.Headless ? HeadlessRunner.Run(host, Console.Out) : WindowHost.Run(host);
+return options.Headless ? HeadlessRunner.Run(host, Console.Out, Console.Error) : WindowHost.Run(host);

@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using Emberlyn.Desktop.Os;
 
 namespace Emberlyn.Desktop.Headless;
 
 /// <summary>Steps the game without a window at a fixed delta, as fast as it can, until the frame count or a signal ends it.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(GameHost host, TextWriter stdout)
+    /// <summary>0 when the run ended and its progress is saved; 1 when it could not be (said on <paramref name="stderr"/>).</summary>
+    public static int Run(GameHost host, TextWriter stdout, TextWriter stderr)
     {
         var options = host.Options;
         var world = host.World;
@@ -26,8 +28,12 @@ internal static class HeadlessRunner
                 nextReport += options.StatsEvery!.Value;
             }
         }
-        host.Shutdown();
+        bool saved = host.Shutdown();
         if (options.Stats) stdout.WriteLine(stats.ToJson(world, host.Adverts));
-        return 0;
+        // A run whose progress is not on disk did not do what it was started for.
+        string? failure = host.Store.SaveProblem is { } problem ? SaveTexts.CannotSave(problem) : saved ? null : SaveTexts.LastSaveFailed;
+        if (failure is null) return 0;
+        stderr.WriteLine($"emberlyn: {failure}");
+        return 1;
     }
 }

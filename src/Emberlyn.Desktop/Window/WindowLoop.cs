@@ -182,6 +182,8 @@ internal sealed partial class WindowLoop : IDisposable
         HandleWindowKeys();
         PreparePictures();
 
+        // After the first scene's first frame, which may already have moved on (to the tutorial) and taken the note with it.
+        if (frame == 1) host.NoteSaveProblem();
         ScaledSteps.Run(world, dt, host.Options.TimeScale);
         if (frame == 1 && host.Options.FastForward) world.Find("MainScript")?.GetComponent<Game.Assets.Scripts.EM_MainScript>()?.TimeScaleToggle();
         if (frame == FullFireFrame && host.Options.FullFire) Game.Content.Scenes.FullFire.Kindle(world);

@@ -11,7 +11,7 @@ namespace Emberlyn.Engine.Storage;
 /// backup when the backup has it. Nothing that failed to read is ever written over: a file that cannot be parsed,
 /// holds an entry that cannot be used, or is not a file at all (a link, a pipe, a device) is renamed to
 /// "name.corrupt-TIMESTAMP", whole, before the first write; a main path that is a folder or cannot be read
-/// switches saving off for the run.
+/// switches saving off for the run. Whether saving can work at all is tried once at start (<see cref="SaveProblem"/>).
 /// </summary>
 public sealed partial class FileSettingsStore : MemorySettingsStore
 {
@@ -33,6 +33,7 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
         this.rules = rules ?? new Dictionary<string, SettingRule>();
         this.files = files ?? new StoreFiles();
         Load();
+        SaveProblem = savingOff ?? TrySaving();
     }
 
     public string FilePath { get; }
@@ -46,6 +47,12 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
 
     /// <summary>False when the main file could not be read, so this run keeps its values in memory only.</summary>
     public bool SavesToDisk => savingOff is null;
+
+    /// <summary>
+    /// Why no save of this run can work, found at start by making the temporary file a save writes (or because the
+    /// main file could not be read); null when saving works. Later saves still try, in case the folder mends.
+    /// </summary>
+    public string? SaveProblem { get; }
 
     /// <summary>Entries kept as they were because this version cannot read their kind.</summary>
     public IReadOnlyCollection<string> KeptUnread => raw.Keys;
@@ -200,6 +207,22 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
         string target = $"{path}.corrupt-{stamp}";
         for (int n = 1; files.Look(target) is not null; n++) target = $"{path}.corrupt-{stamp}-{n}";
         return target;
+    }
+
+    /// <summary>Makes and removes the temporary file a save starts with; null when that works, else why not.</summary>
+    private string? TrySaving()
+    {
+        try
+        {
+            files.CreateFolder(Directory);
+            files.CreateAndRemove(TempPath);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Log($"Settings: cannot save in {Directory} ({ex.Message}); this run keeps its values in memory only");
+            return ex.Message;
+        }
     }
 
     private void TryDelete(string path)

@@ -26,6 +26,9 @@ public interface IStoreFiles
     void CreateFolder(string path);
 
     void SyncFolder(string path);
+
+    /// <summary>Makes an empty file where nothing is and removes it again: whether a save could start here.</summary>
+    void CreateAndRemove(string path);
 }
 
 /// <summary>The store's file operations on the real file system.</summary>
@@ -49,4 +52,10 @@ public sealed class StoreFiles : IStoreFiles
     }
 
     public void SyncFolder(string path) => DirectorySync.Sync(path);
+
+    public void CreateAndRemove(string path)
+    {
+        SafeFiles.WriteNew(path, [], sync: false);
+        File.Delete(path);
+    }
 }

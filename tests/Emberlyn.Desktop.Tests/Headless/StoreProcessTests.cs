@@ -114,10 +114,33 @@ public class StoreProcessTests
 
         using var app = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--verbose", "--frames", "60", "--data-dir", dir.Path], Limit);
 
-        Assert.Equal(0, app.ExitCode);
+        Assert.Equal(1, app.ExitCode);
         Assert.Contains("this run does not save", app.Stderr);
+        Assert.Contains("emberlyn: this run could not save its progress", app.Stderr);
         Assert.True(Directory.Exists(Path.Combine(settings, "progress")));
         Assert.Empty(Directory.GetFiles(dir.Path, "settings.json*"));
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("under a file")]
+    [InlineData("a name over 255 bytes")]
+    public void A_data_folder_where_nothing_can_be_saved_runs_and_ends_with_code_1(string folder)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("file"), "mine");
+        string data = folder switch
+        {
+            "a file" => dir.File("file"),
+            "under a file" => Path.Combine(dir.File("file"), "emberlyn"),
+            _ => dir.File(new string('n', 256)),
+        };
+
+        using var app = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--autoplay", "--frames", "120", "--data-dir", data], Limit);
+
+        Assert.Equal(1, app.ExitCode);
+        Assert.Single(app.Stderr.Split('\n'), l => l.StartsWith("emberlyn: this run could not save its progress: ", StringComparison.Ordinal));
+        Assert.Equal("mine", File.ReadAllText(dir.File("file")));
     }
 
     private static float StoredPlayTime(string path)

@@ -85,6 +85,7 @@ public sealed class DamagedShapesTests : IDisposable
         Assert.Equal(language, store.GetString("UserLanguage"));
         Assert.Equal(playTime, store.GetFloat("PlayTime"));
         Assert.Contains(log.Lines, l => l.Contains(damaged, StringComparison.Ordinal));
+        Assert.Null(store.SaveProblem);
 
         store.SetInt("UnlockState", 2);
         Assert.True(store.Save());

@@ -59,6 +59,8 @@ internal sealed class FaultyFiles(FileFault fault, int first, int count = 1) : I
 
     public void CreateFolder(string path) => real.CreateFolder(path);
 
+    public void CreateAndRemove(string path) => real.CreateAndRemove(path);
+
     public void SyncFolder(string path)
     {
         if (Fails(FileFault.Sync)) throw new IOException("Input/output error", 5);

@@ -160,6 +160,48 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Contains(log.Lines, l => l.Contains("saved again"));
     }
 
+    public static TheoryData<string> FoldersThatCannotSave => new()
+    {
+        "under a file",
+        "a name over 255 bytes",
+        "no room in the path for the temporary file",
+        "a folder in the file's place",
+    };
+
+    [Theory]
+    [MemberData(nameof(FoldersThatCannotSave))]
+    public void Whether_saving_can_work_is_known_at_start_and_said_once(string folder)
+    {
+        File.WriteAllText(dir.File("blocker"), "");
+        string path = folder switch
+        {
+            "under a file" => Path.Combine(dir.File("blocker"), "settings.json"),
+            "a name over 255 bytes" => Path.Combine(dir.File(new string('n', 256)), "settings.json"),
+            // The longest path is 4095 bytes: "/settings.json" still fits after this folder, "/settings.json.tmp" does not.
+            "no room in the path for the temporary file" => DeepFolder(4080),
+            _ => MainPath,
+        };
+        if (folder == "a folder in the file's place") Directory.CreateDirectory(path);
+
+        var store = new FileSettingsStore(path, log);
+
+        Assert.NotNull(store.SaveProblem);
+        Assert.Single(log.Lines, l => l.Contains("this run keeps its values in memory only") || l.Contains("this run does not save"));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp", SearchOption.AllDirectories));
+        Assert.Null(new FileSettingsStore(MainPath + "-elsewhere", new MemoryLog()).SaveProblem);
+    }
+
+    /// <summary>The settings path in a folder of <paramref name="length"/> characters, made here.</summary>
+    private string DeepFolder(int length)
+    {
+        string folder = dir.Path;
+        while (folder.Length + 1 + 200 + 1 + 10 < length) folder = Path.Combine(folder, new string('d', 200));
+        folder = Path.Combine(folder, new string('e', length - folder.Length - 1));
+        Directory.CreateDirectory(folder);
+        Assert.Equal(length, folder.Length);
+        return Path.Combine(folder, "settings.json");
+    }
+
     private void WriteGood(string path, int unlock)
     {
         var s = new MemorySettingsStore();
