@@ -15,8 +15,9 @@ internal sealed class GameHost : IDisposable
     private readonly QuitSignals signals;
     private readonly DataFolderLock folderLock;
 
-    private GameHost(CliOptions options, QuitSignals signals, DataFolderLock folderLock, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app, AdvertCounts adverts)
+    private GameHost(CliOptions options, AppFolders folders, QuitSignals signals, DataFolderLock folderLock, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app, AdvertCounts adverts)
     {
+        Folders = folders;
         Adverts = adverts;
         Options = options;
         this.signals = signals;
@@ -28,6 +29,9 @@ internal sealed class GameHost : IDisposable
     }
 
     public CliOptions Options { get; }
+
+    /// <summary>Where this run keeps its saves, its log and its cache.</summary>
+    public AppFolders Folders { get; }
     public FileLog Log { get; }
     public FileSettingsStore Store { get; }
     public World World { get; }
@@ -48,17 +52,23 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>
     /// Locks the data folder, then builds the world and loads the first scene; null with a one-line message when
-    /// another game holds the folder. Nothing in the folder is touched before the lock is held.
+    /// another game holds the folder, or a folder of the run is not the player's own. Nothing in the folder is
+    /// touched before the lock is held.
     /// </summary>
     public static GameHost? Create(CliOptions options, QuitSignals signals, out string? error)
     {
-        string dataDir = DesktopPaths.DataDir(options.DataDir);
+        var folders = DesktopPaths.ForThisRun(options.DataDir, out error) ?? throw new InvalidOperationException(error);
+        string backgrounds = Path.Combine(folders.Cache, HearthPictures.Subfolder);
+        error = OwnFolders.Refusal(folders,
+            [Path.Combine(folders.Data, Window.ScreenshotWriter.Subfolder), backgrounds, Path.Combine(backgrounds, HearthPictures.VersionKey())]);
+        if (error is not null) return null;
+        string dataDir = folders.Data;
         if (DataFolderLock.TryTake(dataDir, out error) is not { } folderLock) return null;
-        var log = new FileLog(DesktopPaths.LogDir(options.DataDir), verbose: options.Verbose);
+        var log = new FileLog(folders.State, verbose: options.Verbose);
         if (folderLock.Problem is { } problem) log.Log($"Data folder: {problem}; going on without the lock");
         var app = new FlagAppLifetime();
         // Pictures of the hearths need the window's renderer; a headless run shows the title's gradients.
-        var pictures = options.Headless ? null : new HearthPictures(log, DesktopPaths.CacheDir(options.DataDir));
+        var pictures = options.Headless ? null : new HearthPictures(log, folders.Cache);
         var queue = new MainLoopQueue();
         var adverts = new AdvertCounts();
         IAdvertising advertising = options.Adverts == "fail" ? new FailingAdverts(queue, adverts) : new HouseAdverts(queue, adverts, log);
@@ -93,7 +103,7 @@ internal sealed class GameHost : IDisposable
         GameContent.Install(world);
         world.Scenes.SceneLoaded += name => log.Log("Scene loaded: " + name);
         world.Scenes.LoadNow(options.Scene);
-        return new GameHost(options, signals, folderLock, log, store, world, app, adverts) { Pictures = pictures };
+        return new GameHost(options, folders, signals, folderLock, log, store, world, app, adverts) { Pictures = pictures };
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>

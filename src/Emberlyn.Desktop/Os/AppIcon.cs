@@ -1,3 +1,4 @@
+using Emberlyn.Engine.Storage;
 using Emberlyn.Game.Content.Textures;
 using Raylib_cs;
 
@@ -43,10 +44,10 @@ internal static unsafe class AppIcon
             foreach (int size in FlameIconTexture.Sizes)
             {
                 byte[] png = EncodePng(FlameIconTexture.Create(size).Pixels, size) ?? throw new IOException($"the {size}-pixel icon could not be encoded");
-                File.WriteAllBytes(Path.Combine(directory, FileName(size)), png);
+                SafeFiles.Replace(Path.Combine(directory, FileName(size)), png);
                 pngs.Add((size, png));
             }
-            File.WriteAllBytes(Path.Combine(directory, IcoFileName), Ico(pngs));
+            SafeFiles.Replace(Path.Combine(directory, IcoFileName), Ico(pngs));
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -84,21 +85,7 @@ internal static unsafe class AppIcon
 
     private static byte[]? EncodePng(byte[] rgba, int size)
     {
-        fixed (byte* pixels = rgba)
-        {
-            int length = 0;
-            byte* png;
-            using (var type = ".png".ToUtf8Buffer()) png = Raylib.ExportImageToMemory(ImageOf(size, pixels), type.AsPointer(), &length);
-            if (png is null || length <= 0) return null;
-            try
-            {
-                return new ReadOnlySpan<byte>(png, length).ToArray();
-            }
-            finally
-            {
-                Raylib.MemFree(png);
-            }
-        }
+        fixed (byte* pixels = rgba) return PngFile.Encode(ImageOf(size, pixels));
     }
 
     private static Image ImageOf(int size, void* pixels) => new()

@@ -52,17 +52,6 @@ internal static class DesktopPaths
     public static AppFolders? ForThisRun(string? dataDirOverride, out string? error) =>
         Resolve(CurrentOs, Environment.GetEnvironmentVariable, dataDirOverride, out error);
 
-    public static string DataDir(string? dataDirOverride) => Required(dataDirOverride).Data;
-
-    public static string LogDir(string? dataDirOverride) => Required(dataDirOverride).State;
-
-    public static string CacheDir(string? dataDirOverride) => Required(dataDirOverride).Cache;
-
-    // The start of the program refuses to run when the folders cannot be chosen, so this only throws for code
-    // that runs before that check.
-    private static AppFolders Required(string? dataDirOverride) =>
-        ForThisRun(dataDirOverride, out string? error) ?? throw new InvalidOperationException(error);
-
     private static AppFolders? Linux(Func<string, string?> env, out string? error)
     {
         error = null;

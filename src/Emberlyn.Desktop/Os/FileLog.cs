@@ -1,5 +1,6 @@
 using System.Text;
 using Emberlyn.Engine.Platform;
+using Emberlyn.Engine.Storage;
 
 namespace Emberlyn.Desktop.Os;
 
@@ -108,8 +109,9 @@ internal sealed class FileLog : ILog, IDisposable
     {
         try
         {
-            Directory.CreateDirectory(directory);
-            var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            SafeFiles.CreateFolder(directory);
+            // Never through a link: the log would be appended to whatever file it led to.
+            var fs = SafeFiles.Open(path, OpenFor.Append);
             written = fs.Length;
             file = new StreamWriter(fs, new UTF8Encoding(false)) { AutoFlush = false };
             if (written >= MaxBytes) Rotate();
@@ -133,7 +135,7 @@ internal sealed class FileLog : ILog, IDisposable
         if (File.Exists(path)) File.Move(path, $"{path}.1", overwrite: true);
         string oldest = $"{path}.{KeptFiles + 1}";
         if (File.Exists(oldest)) File.Delete(oldest);
-        var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+        var fs = SafeFiles.Open(path, OpenFor.Replace);
         file = new StreamWriter(fs, new UTF8Encoding(false)) { AutoFlush = false };
         written = 0;
     }

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Reflection;
+using Emberlyn.Desktop.Os;
 using Emberlyn.Desktop.Render.Text;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Platform;
+using Emberlyn.Engine.Storage;
 using Emberlyn.Game;
 using Emberlyn.Game.Content.Scenes;
 using Raylib_cs;
@@ -18,6 +20,9 @@ namespace Emberlyn.Desktop.Render;
 /// </summary>
 internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : IScenePictures
 {
+    /// <summary>The folder under the cache that holds a folder of pictures per version.</summary>
+    public const string Subfolder = "backgrounds";
+
     public const int Width = 960;
     public const int Height = 540;
 
@@ -40,7 +45,7 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
     }
 
     /// <summary>The folder of this version's pictures.</summary>
-    public string Folder { get; } = Path.Combine(cacheDir, "backgrounds", VersionKey());
+    public string Folder { get; } = Path.Combine(cacheDir, Subfolder, VersionKey());
 
     public GameTexture? ViewOf(string sceneName)
     {
@@ -60,9 +65,10 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
         foreach (string scene in TitleScene.Hearths)
         {
             string path = PathOf(scene);
-            if (File.Exists(path) || failed.Contains(scene)) continue;
+            // A link or anything else in a picture's place is drawn over (the rename replaces it, never follows it).
+            if (SafeFiles.Look(path) is { Type: EntryType.File } || failed.Contains(scene)) continue;
             var clock = Stopwatch.StartNew();
-            string? problem = Render(scene, path, text);
+            string? problem = OwnFolders.Make(cacheDir, Folder) ?? Render(scene, path, text);
             if (problem is not null)
             {
                 failed.Add(scene);
@@ -103,11 +109,7 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
                 {
                     // Render targets come out bottom row first.
                     Raylib.ImageFlipVertical(&image);
-                    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                    string temp = path + ".tmp.png";
-                    using var name = temp.ToUtf8Buffer();
-                    if (!Raylib.ExportImage(image, name.AsPointer())) return "the picture could not be written";
-                    File.Move(temp, path, overwrite: true);
+                    if (PngFile.Write(image, path) is { } failure) return failure;
                 }
                 finally
                 {
@@ -129,10 +131,8 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
 
     private GameTexture? Load(string path)
     {
-        if (!File.Exists(path)) return null;
-        using var name = path.ToUtf8Buffer();
-        var image = Raylib.LoadImage(name.AsPointer());
-        if (image.Data is null)
+        if (SafeFiles.Look(path) is null) return null;
+        if (PngFile.Read(path) is not { } image)
         {
             log.Log($"The title's picture {path} could not be read; it shows a warm gradient instead");
             return null;

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Emberlyn.Desktop.Audio;
 using Emberlyn.Desktop.Headless;
 using Emberlyn.Desktop.Input;
-using Emberlyn.Desktop.Os;
 using Emberlyn.Desktop.Render;
 using Emberlyn.Desktop.Render.Text;
 using Emberlyn.Engine;
@@ -48,6 +47,7 @@ internal sealed partial class WindowLoop : IDisposable
     private int frameWidth;
     private int frameHeight;
     private readonly Func<int> lookNow;
+    private readonly string dataDir;
 
     private bool fullScreen;
     private bool chosen;
@@ -65,6 +65,7 @@ internal sealed partial class WindowLoop : IDisposable
         this.host = host;
         this.uncapped = uncapped;
         world = host.World;
+        dataDir = host.Folders.Data;
         x11 = X11Watch.Open(host.Log);
         window = new RaylibWindowState(x11);
         lookNow = () => FrameLook.Of(world, frameWidth, frameHeight);
@@ -226,7 +227,7 @@ internal sealed partial class WindowLoop : IDisposable
         bool shot = screenshotPath is not null || BeforePresent is not null;
         if (screenshotPath is { } path)
         {
-            string? failure = ScreenshotWriter.Write(path, host.Log);
+            string? failure = ScreenshotWriter.Write(path, dataDir, host.Log);
             if (isLast) FinalScreenshotError = failure;
             if (failure is null)
             {
@@ -254,7 +255,7 @@ internal sealed partial class WindowLoop : IDisposable
         renderer.ForgetScreen();
         Raylib.BeginDrawing();
         renderer.Draw(world, frame, ShaderSeconds, width, height);
-        if (ScreenshotWriter.Write(path, host.Log) is { } failure) FinalScreenshotError = failure;
+        if (ScreenshotWriter.Write(path, dataDir, host.Log) is { } failure) FinalScreenshotError = failure;
         Raylib.EndDrawing();
     }
 
@@ -278,7 +279,7 @@ internal sealed partial class WindowLoop : IDisposable
         if (keys.GetKeyDown(Key.F12))
         {
             screenshotPath = host.Options.Screenshot
-                ?? ScreenshotWriter.DefaultPath(DesktopPaths.DataDir(host.Options.DataDir), DateTime.Now);
+                ?? ScreenshotWriter.DefaultPath(dataDir, DateTime.Now);
         }
     }
 

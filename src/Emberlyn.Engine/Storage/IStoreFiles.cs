@@ -44,12 +44,7 @@ public sealed class StoreFiles : IStoreFiles
 
     public void Delete(string path) => File.Delete(path);
 
-    // Only this user may look inside the folder the saves live in.
-    public void CreateFolder(string path)
-    {
-        if (OperatingSystem.IsWindows()) System.IO.Directory.CreateDirectory(path);
-        else System.IO.Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-    }
+    public void CreateFolder(string path) => SafeFiles.CreateFolder(path);
 
     public void SyncFolder(string path) => DirectorySync.Sync(path);
 

@@ -18,7 +18,7 @@ public enum EntryType
 public readonly record struct EntryStatus(EntryType Type, UnixFileMode Permissions, uint Owner, long Size, ulong Inode);
 
 /// <summary>How <see cref="Posix.Open"/> opens a file.</summary>
-internal enum OpenFor
+public enum OpenFor
 {
     Read,
     /// <summary>A new file; fails when anything is at the path already, a link included.</summary>
@@ -33,7 +33,7 @@ internal enum OpenFor
 /// the type and owner of an entry, the advisory lock of a folder, and syncing a folder. The flag values differ
 /// between systems (and on Linux between x86-64 and arm64), so they are chosen here once.
 /// </summary>
-internal static partial class Posix
+public static partial class Posix
 {
     public static bool Available => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS();
 

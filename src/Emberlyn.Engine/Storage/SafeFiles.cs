@@ -5,14 +5,14 @@ namespace Emberlyn.Engine.Storage;
 /// waiting on a pipe or a device, and reading no more than a bound, counted in bytes actually read (a device
 /// reports a size of 0 and never ends). On Windows, where none of this can block, links are refused by a look first.
 /// </summary>
-internal static class SafeFiles
+public static class SafeFiles
 {
-    /// <summary>The entry at the path itself, a link not followed; null when nothing is there.</summary>
-    public static EntryStatus? Look(string path)
+    /// <summary>The entry at the path itself (or where a link there leads, when asked); null when nothing is there.</summary>
+    public static EntryStatus? Look(string path, bool followLink = false)
     {
-        if (Posix.Available) return Posix.Look(path);
+        if (Posix.Available) return Posix.Look(path, followLink);
         var info = new FileInfo(path);
-        EntryType? type = info.LinkTarget is not null ? EntryType.Link
+        EntryType? type = info.LinkTarget is not null && !followLink ? EntryType.Link
             : info.Exists ? EntryType.File
             : Directory.Exists(path) ? EntryType.Folder
             : null;
@@ -59,6 +59,33 @@ internal static class SafeFiles
             total += read;
         }
         return buffer[..total];
+    }
+
+    /// <summary>Makes the folder and any missing ones above it, each for this user only (as XDG asks).</summary>
+    public static void CreateFolder(string path)
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(path);
+        else Directory.CreateDirectory(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the file at <paramref name="path"/> by way of a fresh temporary file beside
+    /// it, renamed over the name: a link at the name is replaced, never written through, and a reader never sees half.
+    /// </summary>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes)
+    {
+        string temp = path + ".tmp";
+        File.Delete(temp);
+        try
+        {
+            WriteNew(temp, bytes, sync: false);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temp);
+            throw;
+        }
     }
 
     /// <summary>Writes a whole new file where nothing is yet, synced to the disk when asked.</summary>
