@@ -1,45 +1,55 @@
+using Emberlyn.Engine.Storage;
+
 namespace Emberlyn.Desktop.Os;
 
 /// <summary>
-/// One game per data folder: an exclusive advisory lock on a small file in it, held for the whole run, so a second
-/// copy cannot overwrite the first one's progress. The lock goes with the process, however it ends.
+/// One game per data folder, so a second copy cannot overwrite the first one's progress: an exclusive advisory
+/// lock held for the whole run and gone with the process, however it ends. On Linux and macOS it is flock() on the
+/// folder itself, which no deletion inside it can take away and no switch of the runtime turns off; on Windows, an
+/// open lock file that the system will not let anyone delete.
 /// </summary>
 internal sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file on Windows.</summary>
     public const string FileName = "emberlyn.lock";
 
-    // What .NET reports when another process holds the file's lock: EWOULDBLOCK on Linux (11) and macOS (35),
-    // a sharing violation on Windows.
-    private static bool HeldElsewhere(IOException ex) => ex.HResult is 11 or 35 or unchecked((int)0x80070020);
+    // A sharing violation: another process holds the lock file open.
+    private const int SharingViolation = unchecked((int)0x80070020);
 
-    private readonly FileStream? stream;
+    private readonly IDisposable? held;
 
-    private DataFolderLock(FileStream? stream, string? problem)
+    private DataFolderLock(IDisposable? held, string? problem)
     {
-        this.stream = stream;
+        this.held = held;
         Problem = problem;
     }
 
-    /// <summary>Why no lock is held although no other game holds it (a folder that cannot be written), or null.</summary>
+    /// <summary>Why no lock is held although no other game holds it (a folder that cannot be made), or null.</summary>
     public string? Problem { get; }
 
     /// <summary>
-    /// Takes the lock; null with a one-line message when another game holds it. When the folder cannot hold a lock
-    /// file at all, the run goes on without one (it cannot save there either) and <see cref="Problem"/> says why.
+    /// Takes the lock; null with a one-line message when another game holds it. When the folder cannot be locked at
+    /// all, the run goes on without (it cannot save there either) and <see cref="Problem"/> says why.
     /// </summary>
     public static DataFolderLock? TryTake(string dataDir, out string? error)
     {
         error = null;
-        string path = Path.Combine(dataDir, FileName);
         try
         {
-            Directory.CreateDirectory(dataDir);
-            // On Unix, FileShare.None is an exclusive flock() on the open file, taken without waiting.
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), null);
+            SafeFiles.CreateFolder(dataDir);
+            if (Posix.Available)
+            {
+                var folder = Posix.OpenFolder(dataDir);
+                if (Posix.TryLock(folder, dataDir)) return new DataFolderLock(folder, null);
+                folder.Dispose();
+                error = AlreadyRunning(dataDir);
+                return null;
+            }
+            return new DataFolderLock(new FileStream(Path.Combine(dataDir, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), null);
         }
-        catch (IOException ex) when (HeldElsewhere(ex))
+        catch (IOException ex) when (ex.HResult == SharingViolation)
         {
-            error = $"the game is already running with the data folder {dataDir}";
+            error = AlreadyRunning(dataDir);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -48,5 +58,7 @@ internal sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => stream?.Dispose();
+    private static string AlreadyRunning(string dataDir) => $"the game is already running with the data folder {dataDir}";
+
+    public void Dispose() => held?.Dispose();
 }

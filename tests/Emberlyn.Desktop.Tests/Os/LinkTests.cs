@@ -30,7 +30,7 @@ public sealed class LinkTests : IDisposable
     public static TheoryData<string, bool> HeadlessNames()
     {
         var data = new TheoryData<string, bool>();
-        foreach (string name in (string[])["emberlyn.log", "settings.json", "settings.json.bak", "settings.json.tmp", "settings.json.bak.tmp"])
+        foreach (string name in (string[])["emberlyn.log", "settings.json", "settings.json.bak", "settings.json.tmp", "settings.json.bak.tmp", "emberlyn.lock"])
         {
             data.Add(name, false);
             data.Add(name, true);
