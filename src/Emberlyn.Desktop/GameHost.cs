@@ -121,6 +121,7 @@ internal sealed class GameHost : IDisposable
         World.NotifyQuit();
         bool saved = Store.Save();
         Log.Flush();
+        signals.Settle();
         return saved;
     }
 

@@ -28,20 +28,23 @@ public sealed class AppProcess : IDisposable
     public bool HasExited => process.HasExited;
     public int Id => process.Id;
 
-    /// <summary>Starts "dotnet emberlyn.dll args", optionally through another program such as xvfb-run.</summary>
+    /// <summary>
+    /// Starts "dotnet emberlyn.dll args", optionally through another program such as xvfb-run. The game starts with
+    /// every signal at its default: a suite run from a shell that ignores SIGINT and SIGQUIT (a background job)
+    /// would otherwise hand that on, and the game, as it should, would leave them ignored.
+    /// </summary>
     public static AppProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? wrapper = null, IEnumerable<string>? wrapperArgs = null)
     {
-        var start = new ProcessStartInfo(wrapper ?? "dotnet")
+        var start = new ProcessStartInfo(wrapper ?? "env")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        if (wrapper is not null)
-        {
-            foreach (string a in wrapperArgs ?? []) start.ArgumentList.Add(a);
-            start.ArgumentList.Add("dotnet");
-        }
+        foreach (string a in wrapper is null ? [] : wrapperArgs ?? []) start.ArgumentList.Add(a);
+        if (wrapper is not null) start.ArgumentList.Add("env");
+        start.ArgumentList.Add("--default-signal");
+        start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(GameDll);
         foreach (string a in args) start.ArgumentList.Add(a);
         if (environment is not null)
@@ -97,11 +100,11 @@ public sealed class AppProcess : IDisposable
     /// <summary>SIGTERM: the polite request a session manager sends.</summary>
     public void Terminate() => Signal("TERM");
 
-    /// <summary>Sends a signal by name ("HUP", "QUIT", ...).</summary>
+    /// <summary>Sends a signal by name ("HUP", "QUIT", "RTMIN+2", ...).</summary>
     public void Signal(string name)
     {
         if (process.HasExited) return;
-        using var kill = Process.Start("kill", ["-" + name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        using var kill = Process.Start("kill", ["-s", name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
     }
 

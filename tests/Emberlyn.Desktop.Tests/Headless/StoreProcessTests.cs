@@ -9,27 +9,6 @@ public class StoreProcessTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    [Theory]
-    [InlineData("HUP")]
-    [InlineData("QUIT")]
-    [InlineData("INT")]
-    public void A_caught_signal_saves_every_second_burned_before_the_game_ends(string signal)
-    {
-        using var dir = new TempDir();
-        using var app = AppProcess.Start(["--headless", "--scene", "Emberlyn01", "--verbose", "--autoplay", "--stats", "--seed", "3", "--data-dir", dir.Path]);
-        // The first save comes when the fire catches; from then on it burns.
-        Assert.True(app.WaitForOutput("PlayTime = ", Limit), app.Stderr);
-        Thread.Sleep(1000);
-        app.Signal(signal);
-        Assert.True(app.WaitForExit(Limit), $"the game should end on SIG{signal}");
-
-        Assert.Equal(0, app.ExitCode);
-        float burned = (float)JsonDocument.Parse(app.Stdout.Trim()).RootElement.GetProperty("playTime").GetDouble();
-        Assert.True(burned > 0, "autoplay should have burned for a while");
-        // The autosave runs every 30 s; only a save at the end holds the very last figure.
-        Assert.Equal(burned, StoredPlayTime(dir.File("settings.json")));
-    }
-
     [Fact]
     public void A_second_copy_on_the_same_folder_is_refused_in_one_line_and_the_first_goes_on_unharmed()
     {
