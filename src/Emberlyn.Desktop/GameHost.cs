@@ -100,6 +100,7 @@ internal sealed class GameHost : IDisposable
                 DevSwitches = options.DevSwitches,
             },
         });
+        world.Time.Pace = options.TimeScale;
         GameContent.Install(world);
         world.Scenes.SceneLoaded += name => log.Log("Scene loaded: " + name);
         world.Scenes.LoadNow(options.Scene);

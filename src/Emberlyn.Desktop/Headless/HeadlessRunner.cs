@@ -19,7 +19,7 @@ internal static class HeadlessRunner
         {
             world.Input.BeginFrame();
             long t0 = Stopwatch.GetTimestamp();
-            ScaledSteps.Run(world, options.Dt, options.TimeScale);
+            ScaledSteps.Run(world, options.Dt);
             stats.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             if (world.Time.GameTime >= nextReport)
             {

@@ -185,7 +185,7 @@ internal sealed partial class WindowLoop : IDisposable
 
         // After the first scene's first frame, which may already have moved on (to the tutorial) and taken the note with it.
         if (frame == 1) host.NoteSaveProblem();
-        ScaledSteps.Run(world, dt, host.Options.TimeScale);
+        ScaledSteps.Run(world, dt);
         if (frame == 1 && host.Options.FastForward) world.Find("MainScript")?.GetComponent<Game.Assets.Scripts.EM_MainScript>()?.TimeScaleToggle();
         if (frame == FullFireFrame && host.Options.FullFire) Game.Content.Scenes.FullFire.Kindle(world);
 

@@ -7,12 +7,26 @@ public sealed class Time
     public const float MaxRealDelta = 0.1f;
 
     private float timeScale = 1f;
+    private float pace = 1f;
 
     /// <summary>Real delta of this frame times <see cref="TimeScale"/>.</summary>
     public float DeltaTime { get; private set; }
 
-    /// <summary>Real delta of this frame, clamped to 0..<see cref="MaxRealDelta"/>.</summary>
+    /// <summary>Delta of this frame before the time scale, clamped to 0..<see cref="MaxRealDelta"/>: real seconds at a <see cref="Pace"/> of 1.</summary>
     public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>
+    /// How many times as fast as real time the host runs the whole game (--time-scale), under the game's own
+    /// <see cref="TimeScale"/>; 1 in play. What must follow the player's clock (the burning time) divides by it.
+    /// </summary>
+    public float Pace
+    {
+        get => pace;
+        set => pace = float.IsFinite(value) && value > 0 ? value : pace;
+    }
+
+    /// <summary>Seconds of the player's own clock this frame stood for: <see cref="UnscaledDeltaTime"/> over <see cref="Pace"/>.</summary>
+    public float RealDeltaTime => UnscaledDeltaTime / pace;
 
     /// <summary>Multiplier of game time: 0 freezes it, 5 is the hearth's fast-forward.</summary>
     public float TimeScale

@@ -38,16 +38,21 @@ public class BurningStateTests
     }
 
     [Theory]
-    [InlineData(1f, true, 10.0)]
-    [InlineData(5f, true, 10.0)]   // fast-forward burns faster but counts real seconds
-    [InlineData(1f, false, 0.0)]
-    [InlineData(5f, false, 0.0)]
-    public void Ten_seconds_of_real_time_with_a_flame_add_ten_seconds(float timeScale, bool flame, double expected)
+    [InlineData(1f, 1f, true, 10.0)]
+    [InlineData(5f, 1f, true, 10.0)]   // fast-forward burns faster but counts real seconds
+    [InlineData(1f, 1f, false, 0.0)]
+    [InlineData(5f, 1f, false, 0.0)]
+    [InlineData(1f, 60f, true, 10.0)]  // so does a whole game run faster than real time
+    [InlineData(5f, 60f, true, 10.0)]
+    [InlineData(1f, 0.5f, true, 10.0)]
+    public void Ten_seconds_of_real_time_with_a_flame_add_ten_seconds(float timeScale, float pace, bool flame, double expected)
     {
         using var rig = new ScoreRig();
         if (flame) rig.LightFlame();
         rig.World.Time.TimeScale = timeScale;
-        rig.StepSeconds(10);
+        rig.World.Time.Pace = pace;
+        // Ten real seconds are that many times as many frames of game time.
+        rig.StepSeconds(10 * pace);
         Assert.Equal(expected, rig.Score.PlayTimeAll, 3);
 
         // Going out saves what was counted up to the frame before.

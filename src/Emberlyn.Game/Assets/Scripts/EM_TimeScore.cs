@@ -150,12 +150,13 @@ public sealed partial class EM_TimeScore : Component
 
     private void Count()
     {
-        // Frame time is scaled, so fast-forward divides it back to real seconds.
-        if (TimeScoreState == 1) SetTotal(playTimeTotal + Time.DeltaTime);
-        else if (TimeScoreState == 2) SetTotal(playTimeTotal + Time.DeltaTime / 5.0);
+        // Frame time is scaled, so fast-forward divides it back to real seconds, and so does a host that runs the
+        // whole game faster than real time.
+        if (TimeScoreState == 1) SetTotal(playTimeTotal + Time.DeltaTime / (double)Time.Pace);
+        else if (TimeScoreState == 2) SetTotal(playTimeTotal + Time.DeltaTime / 5.0 / Time.Pace);
         else return;
 
-        unsavedRealSeconds += Time.UnscaledDeltaTime;
+        unsavedRealSeconds += Time.RealDeltaTime;
         if (unsavedRealSeconds >= AutoSaveSeconds) TimeScoreSave();
     }
 
