@@ -93,7 +93,8 @@ internal sealed record CliOptions
           --verbose          also print the game's log lines (warnings and errors always show)
           --ambient          start in ambient mode (remembered; H leaves it)
           --sleep-timer MIN  let the fire go out after MIN minutes (15, 30, 60 or 90)
-          --time-scale X     run the game X times as fast as real time (0.1 to 60)
+          --time-scale X     run the game X times as fast as real time (0.1 to 60); the burning time
+                             that opens the hearths still counts real seconds
           --screenshot FILE  where F12 (and the end of the game) writes a PNG
           --debug            show the on-screen read-outs (F3 toggles)
           --version          print the version and quit
@@ -134,8 +135,9 @@ internal sealed record CliOptions
                     o = o with { Frames = n };
                     break;
                 case "--dt":
-                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt >= MinSeconds) || dt > 1)
-                        return Fail(out error, "--dt needs seconds from 0.001 to 1");
+                    // The world never counts more than its longest frame, so a longer step would not be the step asked for.
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float dt) || !(dt >= MinSeconds) || dt > Engine.Timing.Time.MaxRealDelta)
+                        return Fail(out error, "--dt needs seconds from 0.001 to 0.1");
                     o = o with { Dt = dt, FixedStep = true };
                     break;
                 case "--clock":

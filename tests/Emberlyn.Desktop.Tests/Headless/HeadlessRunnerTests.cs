@@ -93,6 +93,7 @@ public class HeadlessRunnerTests
         { ["--screenshot", "/tmp/never.png"], "--screenshot needs a window" },
         { ["--clock", "25:00"], "--clock needs" },
         { ["--scene"], "--scene needs" },
+        { ["--dt", "0.5"], "--dt needs seconds from 0.001 to 0.1" },
         { ["--time-scale", "0"], "--time-scale needs" },
         { ["--time-scale", "61"], "--time-scale needs" },
         { ["--time-scale", "fast"], "--time-scale needs" },
