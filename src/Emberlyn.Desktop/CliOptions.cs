@@ -107,6 +107,13 @@ internal sealed record CliOptions
     public static CliOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
+        // Bytes that are not UTF-8 come in as U+FFFD, so a folder or file named with them would be another one.
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (!args[i].Contains('\uFFFD', StringComparison.Ordinal)) continue;
+            string what = i > 0 && args[i - 1].StartsWith("--", StringComparison.Ordinal) ? args[i - 1] + "'s value" : $"'{args[i]}'";
+            return Fail(out error, $"{what} is not valid UTF-8 text; the game would read and write under another name");
+        }
         var o = new CliOptions();
         bool sceneGiven = false;
         for (int i = 0; i < args.Count; i++)

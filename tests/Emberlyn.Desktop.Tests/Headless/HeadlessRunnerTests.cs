@@ -122,6 +122,28 @@ public class HeadlessRunnerTests
         Assert.False(Directory.Exists(data), "the data folder should not be created");
     }
 
+    [Theory]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    public void A_name_that_is_not_utf8_is_refused_rather_than_written_under_another_name(string option)
+    {
+        using var dir = new TempDir();
+        var start = new System.Diagnostics.ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("cd \"$1\" && exec dotnet \"$0\" --frames 1 \"$2\" \"$(printf 'save\\377')\"");
+        start.ArgumentList.Add(AppProcess.GameDll);
+        start.ArgumentList.Add(dir.Path);
+        start.ArgumentList.Add(option);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        string stderr = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(Limit));
+
+        Assert.Equal(2, p.ExitCode);
+        Assert.Contains($"{option}'s value is not valid UTF-8 text", stderr);
+        Assert.Contains("Usage: emberlyn", stderr);
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+    }
+
     [Fact]
     public void Sigterm_ends_an_endless_headless_run_cleanly()
     {
