@@ -36,6 +36,18 @@ internal static class DesktopPaths
             string dir = Path.GetFullPath(dataDirOverride);
             return new AppFolders(dir, dir, Path.Combine(dir, CacheSubfolder));
         }
+        // Bytes that are not UTF-8 come in as U+FFFD: the folder would be another than the one the variable names.
+        string[] read = os switch
+        {
+            DesktopOs.Windows => ["APPDATA", "LOCALAPPDATA"],
+            DesktopOs.MacOs => ["HOME"],
+            _ => ["HOME", "XDG_DATA_HOME", "XDG_STATE_HOME", "XDG_CACHE_HOME"],
+        };
+        if (read.FirstOrDefault(v => environment(v)?.Contains('\uFFFD', StringComparison.Ordinal) == true) is { } garbled)
+        {
+            error = $"cannot choose a folder for saves: {garbled} is not valid UTF-8 text (or give --data-dir DIR)";
+            return null;
+        }
         return os switch
         {
             DesktopOs.Windows => Windows(environment, out error),

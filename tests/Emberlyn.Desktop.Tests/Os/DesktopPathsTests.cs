@@ -36,6 +36,10 @@ public sealed class DesktopPathsTests
     [InlineData("MacOs", "XDG_DATA_HOME=/d")]
     [InlineData("Windows", @"APPDATA=C:\Users\Mio\AppData\Roaming")]
     [InlineData("Windows", @"APPDATA=Roaming;LOCALAPPDATA=C:\Users\Mio\AppData\Local")]
+    // Bytes that are not UTF-8 arrive as U+FFFD: the folder would be another one than named.
+    [InlineData("Linux", "HOME=/home/mi\uFFFDo")]
+    [InlineData("Linux", "HOME=/home/mio;XDG_CACHE_HOME=/c\uFFFD")]
+    [InlineData("MacOs", "HOME=/Users/mi\uFFFDo")]
     public void Without_a_home_folder_the_folders_are_refused_instead_of_shared(string os, string environment)
     {
         Assert.Null(DesktopPaths.Resolve(Enum.Parse<DesktopOs>(os), Env(environment), null, out string? error));
