@@ -13,8 +13,9 @@ var options = CliOptions.Parse(args, out string? error);
 if (options is not null && !options.Help) error = GameHost.CheckScene(options.Scene);
 if (options is null || error is not null)
 {
+    // An unknown scene is a bad option like any other.
     Console.Error.WriteLine($"emberlyn: {error}");
-    if (options is null) Console.Error.WriteLine(CliOptions.Usage);
+    Console.Error.WriteLine(CliOptions.Usage);
     return 2;
 }
 if (options.Help)

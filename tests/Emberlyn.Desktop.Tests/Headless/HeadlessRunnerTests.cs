@@ -112,13 +112,14 @@ public class HeadlessRunnerTests
     }
 
     [Fact]
-    public void An_unknown_scene_exits_with_2_and_lists_the_scenes_before_touching_any_file()
+    public void An_unknown_scene_prints_usage_exits_with_2_and_lists_the_scenes_before_touching_any_file()
     {
         using var dir = new TempDir();
         string data = dir.File("not-yet");
         using var app = AppProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", data], Limit);
         Assert.Equal(2, app.ExitCode);
         Assert.Contains("unknown scene 'Nowhere'; scenes: Title, Tutrial, Emberlyn01", app.Stderr);
+        Assert.Contains("Usage: emberlyn", app.Stderr);
         Assert.False(Directory.Exists(data), "the data folder should not be created");
     }
 
