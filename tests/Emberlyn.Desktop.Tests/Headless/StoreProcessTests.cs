@@ -84,6 +84,25 @@ public class StoreProcessTests
     }
 
     [Fact]
+    public void One_flipped_byte_in_the_burning_time_costs_nothing_the_backup_holds()
+    {
+        using var dir = new TempDir();
+        string settings = dir.File("settings.json");
+        const string Good = """{"format":1,"values":{"PlayTime":{"float":1234.5},"UnlockState":{"int":2},"TutrialPlay":{"int":1}}}""";
+        File.WriteAllText(settings, Good.Replace("1234.5", "-234.5", StringComparison.Ordinal));
+        File.WriteAllText(settings + ".bak", Good);
+
+        // Long enough for the fire to catch and go through several saves, each of which used to wear the backup down.
+        using var app = AppProcess.Run(["--headless", "--scene", "Emberlyn01", "--autoplay", "--seed", "3", "--frames", "2400", "--stats", "--data-dir", dir.Path], Limit);
+
+        Assert.Equal(0, app.ExitCode);
+        float burned = (float)JsonDocument.Parse(app.Stdout.Trim()).RootElement.GetProperty("playTime").GetDouble();
+        Assert.True(burned > 1234.5f, $"the burning time went on from {burned}, not from the backup's 1234.5");
+        Assert.Equal(burned, StoredPlayTime(settings));
+        Assert.InRange(StoredPlayTime(settings + ".bak"), 1234.5f, burned);
+    }
+
+    [Fact]
     public void A_settings_file_that_cannot_be_read_is_left_as_it_is_and_the_run_says_it_does_not_save()
     {
         using var dir = new TempDir();
