@@ -141,7 +141,8 @@ public class StoreProcessTests
         Assert.Equal("mine", File.ReadAllText(dir.File("file")));
     }
 
-    private static float StoredPlayTime(string path)
+    /// <summary>The burning time in a settings file on disk.</summary>
+    internal static float StoredPlayTime(string path)
     {
         using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
         return doc.RootElement.GetProperty("values").GetProperty("PlayTime").GetProperty("float").GetSingle();

@@ -41,7 +41,7 @@ public sealed class SignalTests
         float burned = (float)JsonDocument.Parse(app.Stdout.Trim()).RootElement.GetProperty("playTime").GetDouble();
         Assert.True(burned > 0, "autoplay should have burned for a while");
         // The autosave runs every 30 s; only a save at the end holds the very last figure.
-        Assert.Equal(burned, StoredPlayTime(dir.File("settings.json")));
+        Assert.Equal(burned, Headless.StoreProcessTests.StoredPlayTime(dir.File("settings.json")));
     }
 
     [Theory]
@@ -79,11 +79,5 @@ public sealed class SignalTests
         Assert.Equal(143, app.ExitCode);
         Assert.Contains("did not end within a second", app.Stderr, StringComparison.Ordinal);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(4.5), $"ended {clock.Elapsed} after the signal");
-    }
-
-    private static float StoredPlayTime(string path)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-        return doc.RootElement.GetProperty("values").GetProperty("PlayTime").GetProperty("float").GetSingle();
     }
 }

@@ -7,12 +7,6 @@ namespace Emberlyn.Engine.Tests.Storage;
 /// <summary>One bad value never costs the progress the backup still holds.</summary>
 public sealed class BackupRescueTests : IDisposable
 {
-    private static readonly Dictionary<string, SettingRule> Rules = new(StringComparer.Ordinal)
-    {
-        ["PlayTime"] = new(SettingKind.Float, 0, 315_576_000, NeverLower: true),
-        ["UnlockState"] = new(SettingKind.Int, 1, 6, NeverLower: true),
-    };
-
     private readonly TempDir dir = new();
     private readonly MemoryLog log = new();
 
@@ -21,7 +15,7 @@ public sealed class BackupRescueTests : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    private FileSettingsStore Open() => new(MainPath, log, rules: Rules);
+    private FileSettingsStore Open() => new(MainPath, log, rules: StoreRules.Progress);
 
     private static string File1(string values) => "{\"format\":1,\"values\":{" + values + "}}";
 

@@ -10,13 +10,6 @@ namespace Emberlyn.Engine.Tests.Storage;
 /// </summary>
 public sealed class DamagedShapesTests : IDisposable
 {
-    private static readonly Dictionary<string, SettingRule> Rules = new(StringComparer.Ordinal)
-    {
-        ["PlayTime"] = new(SettingKind.Float, 0, 315_576_000, NeverLower: true),
-        ["UnlockState"] = new(SettingKind.Int, 1, 6, NeverLower: true),
-        ["UserLanguage"] = new(SettingKind.String),
-    };
-
     private const string Good = "\"UserLanguage\":{\"string\":\"Japanese\"},\"PlayTime\":{\"float\":1234.5}";
     private const string Backup = "{\"format\":1,\"values\":{\"UserLanguage\":{\"string\":\"English\"},\"PlayTime\":{\"float\":777}}}";
 
@@ -78,7 +71,7 @@ public sealed class DamagedShapesTests : IDisposable
         File.WriteAllText(MainPath, asBackup ? Values(Good) : shape.File);
         File.WriteAllText(BackupPath, asBackup ? shape.File : Backup);
 
-        var store = new FileSettingsStore(MainPath, log, rules: Rules);
+        var store = new FileSettingsStore(MainPath, log, rules: StoreRules.Progress);
 
         // With a good main file, the damaged backup changes nothing it starts with.
         var (language, playTime) = asBackup ? ("Japanese", 1234.5f) : (shape.Language, shape.PlayTime);
@@ -91,7 +84,7 @@ public sealed class DamagedShapesTests : IDisposable
         Assert.True(store.Save());
         string aside = Assert.Single(Directory.GetFiles(dir.Path, Path.GetFileName(damaged) + ".corrupt-*"));
         Assert.Equal(shape.File, File.ReadAllText(aside));
-        var again = new FileSettingsStore(MainPath, new MemoryLog(), rules: Rules);
+        var again = new FileSettingsStore(MainPath, new MemoryLog(), rules: StoreRules.Progress);
         Assert.Equal(("main", 2, language), (again.LoadedFrom, again.GetInt("UnlockState"), again.GetString("UserLanguage")));
     }
 
@@ -100,7 +93,7 @@ public sealed class DamagedShapesTests : IDisposable
     {
         File.WriteAllText(MainPath, Values(Good + ",\"Option.Deep\":{\"list\":[[[[[[1]]]]]]},\"Option.Shallow\":{\"list\":[[[[[1]]]]]}"));
 
-        var store = new FileSettingsStore(MainPath, log, rules: Rules);
+        var store = new FileSettingsStore(MainPath, log, rules: StoreRules.Progress);
 
         Assert.Equal(["Option.Shallow"], store.KeptUnread);
         Assert.Single(log.Lines, l => l.Contains("Option.Deep") && l.Contains("nests deeper than 8 levels"));

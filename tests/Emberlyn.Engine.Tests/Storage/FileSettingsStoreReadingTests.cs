@@ -8,17 +8,11 @@ namespace Emberlyn.Engine.Tests.Storage;
 /// <summary>Files that are nearly right: what can be read is read, what cannot is kept, nothing is written over.</summary>
 public sealed class FileSettingsStoreReadingTests : IDisposable
 {
-    private static readonly Dictionary<string, SettingRule> Rules = new(StringComparer.Ordinal)
-    {
-        ["PlayTime"] = new(SettingKind.Float, 0, 315_576_000),
-        ["UnlockState"] = new(SettingKind.Int, 1, 6),
-    };
-
     private readonly TempDir dir = new();
     private readonly MemoryLog log = new();
 
     private string MainPath => dir.File("settings.json");
-    private FileSettingsStore Open() => new(MainPath, log, rules: Rules);
+    private FileSettingsStore Open() => new(MainPath, log, rules: StoreRules.Progress);
 
     public void Dispose() => dir.Dispose();
 
