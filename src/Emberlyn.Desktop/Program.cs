@@ -56,4 +56,6 @@ if (host is null)
     Console.Error.WriteLine($"emberlyn: {error}");
     return 1;
 }
-return options.Headless ? HeadlessRunner.Run(host, Console.Out, Console.Error) : WindowHost.Run(host);
+int code = options.Headless ? HeadlessRunner.Run(host, Console.Out, Console.Error) : WindowHost.Run(host);
+signals.Ending(code);
+return code;

@@ -18,31 +18,25 @@ internal sealed partial class QuitSignals : IDisposable
     public static readonly TimeSpan Grace = TimeSpan.FromMilliseconds(900);
 
     private readonly PosixSignalRegistration[] registrations;
-    private readonly Action<int, string> endNow;
 
     // Set from the signal handler's thread, read by the frame loop.
     private volatile bool requested;
     private volatile bool settled;
     private int firstSignal;
+    private int ending = -1;
 
     public QuitSignals()
-        : this(EndNow)
     {
-    }
-
-    /// <param name="endNow">Ends the process with a code, after a line for the terminal; tests put a recorder here.</param>
-    internal QuitSignals(Action<int, string> endNow)
-    {
-        this.endNow = endNow;
-        var ends = Ends();
-        var ignored = Ignored();
-        registrations = [.. ends.Select(s => Register(s, request: true)), .. ignored.Select(s => Register(s, request: false))];
+        registrations = [.. Ends().Select(s => Register(s, request: true)), .. Ignored().Select(s => Register(s, request: false))];
     }
 
     public bool Requested => requested;
 
     /// <summary>The run's last save is done: from here a signal's deadline ends the game as a clean end would.</summary>
     public void Settle() => settled = true;
+
+    /// <summary>The code the program is about to end with, for a deadline that comes while it tidies up.</summary>
+    public void Ending(int code) => Volatile.Write(ref ending, code);
 
     public void Dispose()
     {
@@ -63,8 +57,9 @@ internal sealed partial class QuitSignals : IDisposable
         var watch = new Thread(() =>
         {
             Thread.Sleep(Grace);
-            if (settled) endNow(0, "");
-            else endNow(128 + signal, $"emberlyn: signal {signal}: the game did not end within a second (it is waiting on something that does not answer); ending without its last save");
+            int code = Volatile.Read(ref ending);
+            if (settled) EndNow(code >= 0 ? code : 0, "");
+            else EndNow(128 + signal, $"emberlyn: signal {signal}: the game did not end within a second (it is waiting on something that does not answer); ending without its last save");
         }) { IsBackground = true, Name = "quit watch" };
         watch.Start();
     }
@@ -87,7 +82,7 @@ internal sealed partial class QuitSignals : IDisposable
     private static readonly PosixSignal[] QuitRequests = [PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT];
 
     /// <summary>The signals, by this system's numbers, that end the process unless caught.</summary>
-    internal static IReadOnlyList<PosixSignal> Ends()
+    private static IReadOnlyList<PosixSignal> Ends()
     {
         // Windows knows the four as its console's close events, and no others.
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return QuitRequests;
@@ -96,7 +91,7 @@ internal sealed partial class QuitSignals : IDisposable
         return [.. QuitRequests, .. raw.Select(n => (PosixSignal)n)];
     }
 
-    internal static IReadOnlyList<PosixSignal> Ignored() =>
+    private static IReadOnlyList<PosixSignal> Ignored() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() ? [(PosixSignal)25] : [];
 
     /// <summary>SIGRTMIN + 1 to SIGRTMAX: the runtime keeps SIGRTMIN for itself, and the C library the two below it.</summary>
