@@ -12,6 +12,10 @@ namespace Emberlyn.Engine.Physics;
 /// </summary>
 internal sealed class PhysicsBody
 {
+    // A body's shapes and the bodies it touches at a full fire's peaks (the floor touches the most), with room to spare.
+    public const int ShapesPerBody = 8;
+    public const int ContactsPerBody = 23;
+
     private readonly PhysicsWorld physics;
 
     public PhysicsBody(PhysicsWorld physics, JBody body, GameObject owner, Rigidbody? rigidbody)
@@ -23,16 +27,15 @@ internal sealed class PhysicsBody
         body.Tag = this;
         body.BeginCollide += OnBeginCollide;
         body.EndCollide += OnEndCollide;
-        JitterRoom.Reserve(body);
     }
 
     public JBody J { get; }
     public GameObject Owner { get; private set; }
     public Rigidbody? Rigidbody { get; private set; }
-    public List<ColliderBinding> Shapes { get; } = new(JitterRoom.ShapesPerBody);
+    public List<ColliderBinding> Shapes { get; } = new(ShapesPerBody);
 
     /// <summary>Bodies this one touches with at least one solid contact.</summary>
-    public List<PhysicsBody> Touching { get; } = new(JitterRoom.ContactsPerBody);
+    public List<PhysicsBody> Touching { get; } = new(ContactsPerBody);
 
     public bool IsStatic => Rigidbody is null;
     public bool IsDynamic => J.MotionType == MotionType.Dynamic;

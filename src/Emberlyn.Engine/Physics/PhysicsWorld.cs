@@ -75,7 +75,10 @@ public sealed partial class PhysicsWorld
             // Same seed, same fire: contacts are solved in a fixed order, not in the order hash sets give them.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
-        JitterRoom.Reserve(w);
+        // A list's Remove makes its type's default comparer the first time; the first shape taken off a body (often
+        // not before a whole fire is put out) would otherwise pay for it then.
+        _ = EqualityComparer<Jitter2.Collision.Shapes.RigidBodyShape>.Default;
+        _ = EqualityComparer<ColliderBinding>.Default;
         return w;
     }
 

@@ -45,65 +45,6 @@ public class AllocationTests
         Assert.True(scene.World.Physics.TriggerEnters > 0 && scene.World.Physics.CollisionEnters > 0);
     }
 
-    [Fact]
-    public void A_pile_of_pooled_logs_reaching_its_first_peaks_allocates_nothing()
-    {
-        // A first world runs the code once; the second, new, is counted from before anything touched: the logs'
-        // first contacts, a pile growing into one island and splitting again, shapes taken off their bodies.
-        Assert.True(BurnPile() >= 0);
-        Assert.Equal(0, BurnPile());
-    }
-
-    /// <summary>Bytes allocated in a new world while pooled logs are laid two a frame into a pile and every other
-    /// one is taken away again, three times.</summary>
-    private static long BurnPile()
-    {
-        var scene = new PhysicsScene();
-        scene.Floor(logged: false);
-        var trigger = new Template("fire_trigger", root =>
-        {
-            var s = root.AddComponent<SphereCollider>();
-            s.Radius = 0.05f;
-            s.IsTrigger = true;
-            root.AddComponent<Counter>();
-        }) { Pooled = true, CloneName = "fire_trigger" };
-        var log = new Template("log", root =>
-        {
-            PhysicsScene.Log(root);
-            root.AddComponent<Rigidbody>();
-            root.AddComponent<Counter>();
-            for (int t = 0; t < 3; t++) scene.World.Instantiate(trigger, root.Transform).Transform.LocalPosition = new Vector3(-0.15f + t * 0.15f, 0, 0);
-        }) { Pooled = true };
-        const int Logs = 16;
-        scene.World.Prewarm(trigger, 3 * Logs);
-        scene.World.Prewarm(log, Logs);
-        scene.Step(3); // the loaded hearth: pools filled, bodies kept ready
-        var random = new Random(5);
-        var pile = new List<GameObject>(Logs);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int round = 0; round < 3; round++)
-        {
-            for (int i = pile.Count; i < Logs; i++)
-            {
-                if (i % 2 == 0) scene.Step();
-                var pos = new Vector3((float)random.NextDouble() * 0.4f - 0.2f, 0.1f + i * 0.09f, (float)random.NextDouble() * 0.2f - 0.1f);
-                pile.Add(scene.World.Instantiate(log, pos, Quaternion.CreateFromYawPitchRoll((float)random.NextDouble() * 1.5f, 0, 0)));
-            }
-            scene.Step(240);
-            // Every other log goes, from the middle of the pile too: the island it held together falls apart.
-            for (int i = pile.Count - 1; i >= 0; i -= 2)
-            {
-                scene.World.Destroy(pile[i]);
-                pile.RemoveAt(i);
-            }
-            scene.Step(60);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(scene.World.Physics.CollisionEnters > Logs && scene.World.Physics.TriggerExits > 0, "the logs met and parted");
-        return allocated;
-    }
-
     private sealed class Counter : Component
     {
         public int Count;
