@@ -7,7 +7,8 @@
 #
 #   benchmarks/cpu.sh [seconds] [case...]     e.g. benchmarks/cpu.sh 20 fire bare
 #
-# Builds Release first unless EMBERLYN_DLL names a built emberlyn.dll.
+# Runs the developer build (the game with its benchmarks), built as Release first unless EMBERLYN_DLL names a
+# built emberlyn-dev.dll (or, for the cases without the bare loop, an emberlyn.dll).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 SECONDS_MEASURED=${1:-20}
@@ -16,8 +17,8 @@ CASES=${*:-fire room title unfocused minimised bare}
 WARMUP=${WARMUP:-8}
 DLL=${EMBERLYN_DLL:-}
 if [ -z "$DLL" ]; then
-    dotnet build src/Emberlyn.Desktop -c Release -v q -nologo > /dev/null
-    DLL=src/Emberlyn.Desktop/bin/Release/net10.0/emberlyn.dll
+    dotnet build benchmarks/Emberlyn.Dev -c Release -v q -nologo > /dev/null
+    DLL=benchmarks/Emberlyn.Dev/bin/Release/net10.0/emberlyn-dev.dll
 fi
 DATA=$(mktemp -d)
 trap 'rm -rf "$DATA"' EXIT

@@ -2,7 +2,7 @@ using System.Numerics;
 using Emberlyn.Desktop.Render;
 using Raylib_cs;
 
-namespace Emberlyn.Desktop.Window;
+namespace Emberlyn.Dev;
 
 /// <summary>
 /// The yardstick of the benchmark: a plain Raylib frame that draws the picture the game drew, the simple way.

@@ -1,18 +1,21 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
+using Emberlyn.Desktop;
 using Emberlyn.Desktop.Headless;
 using Emberlyn.Desktop.Render;
+using Emberlyn.Desktop.Window;
+using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Game.Content.Templates;
 using Raylib_cs;
 using Color = Emberlyn.Engine.Maths.Color;
 
-namespace Emberlyn.Desktop.Window;
+namespace Emberlyn.Dev;
 
 /// <summary>
-/// The hidden benchmark modes, measured against a bare Raylib loop that draws the same picture (see
+/// The window benchmarks, measured against a bare Raylib loop that draws the same picture (see
 /// <see cref="BareQuadLoop"/>): --bench-quads N adds a particle system of N live quads to the scene;
 /// --bench-fire lights the fullest fire the hearth allows. After a warm-up one game frame is captured and both
 /// sides' screenshots are compared (the run fails when they differ); then both run in alternating one-second
@@ -28,11 +31,11 @@ internal static class BenchmarkRunner
     /// <summary>Mean cell difference above which the two pictures are not the same picture.</summary>
     public const double MatchLimit = 0.02;
 
-    public static int Run(GameHost host, TextWriter stdout)
+    public static int Run(GameHost host, DevOptions options, TextWriter stdout)
     {
-        bool fire = host.Options.BenchFire;
-        int quads = host.Options.BenchQuads ?? 2000;
-        double seconds = host.Options.BenchSeconds;
+        bool fire = options.BenchFire;
+        int quads = options.BenchQuads ?? 2000;
+        double seconds = options.BenchSeconds;
         if (!fire) AddParticles(host, quads);
         using var loop = new WindowLoop(host, uncapped: true);
         const float dt = (float)WindowLoop.FrameSeconds;
@@ -49,11 +52,12 @@ internal static class BenchmarkRunner
         while (warm.Elapsed.TotalSeconds < WarmupSeconds && !host.QuitRequested) Paced(() => loop.RunFrame(dt, isLast: false));
 
         // One game frame gives the bare loop its picture; both sides' screenshots must then agree.
-        byte[]? game = null;
+        var grab = new PictureGrab();
         bare.CaptureNext(loop.Renderer);
-        loop.BeforePresent = () => game = Screen();
+        loop.Watch = grab;
         loop.RunFrame(dt, isLast: false);
-        loop.BeforePresent = null;
+        loop.Watch = null;
+        byte[]? game = grab.Pixels;
         bare.DrawFrame();
         byte[] bareShot = Screen();
         BareQuadLoop.Present();
@@ -63,7 +67,7 @@ internal static class BenchmarkRunner
             : (1.0, 1.0);
         bool fair = meanDiff <= MatchLimit;
         // Checked with the whole picture; only then, if asked, the bare side drops to the room alone.
-        bare.RoomOnly = host.Options.BenchBareRoom;
+        bare.RoomOnly = options.BenchBareRoom;
 
         var gameStats = new FrameStats();
         var bareStats = new FrameStats();
@@ -78,7 +82,7 @@ internal static class BenchmarkRunner
             loop.Renderer.ForgetScreen();
         };
         Action gameFrame = () => loop.RunFrame(dt, isLast: false);
-        bool bareOnly = host.Options.BenchBare;
+        bool bareOnly = options.BenchBare;
         while (fair && (bareTime < seconds || (!bareOnly && gameTime < seconds)) && !host.QuitRequested)
         {
             bareTime += Block(bareFrame, bareStats);
@@ -141,6 +145,18 @@ internal static class BenchmarkRunner
         long deadline = start + (long)(WindowLoop.FrameSeconds * Stopwatch.Frequency);
         while (Stopwatch.GetTimestamp() < deadline - Stopwatch.Frequency / 1000) Thread.Sleep(1);
         return ms;
+    }
+
+    /// <summary>Takes the picture of the one frame it watches.</summary>
+    private sealed class PictureGrab : IFrameWatch
+    {
+        public byte[]? Pixels { get; private set; }
+
+        public void Input(long frame, InputState input) { }
+
+        public void Drawn(double realSeconds) => Pixels = Screen();
+
+        public void Dispose() { }
     }
 
     /// <summary>What has been drawn so far this frame, RGBA.</summary>

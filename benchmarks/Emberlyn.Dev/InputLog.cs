@@ -3,25 +3,21 @@ using Emberlyn.Desktop.Os;
 using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Platform;
 
-namespace Emberlyn.Desktop.Input;
+namespace Emberlyn.Dev;
 
 /// <summary>
-/// A test hook: with EMBERLYN_INPUT_LOG naming a file, every touch and key edge the game receives is written there,
-/// one line each ("frame 12 touch 0 Began 640.0 360.0", "frame 20 key Escape down"). Off, it costs nothing.
+/// --input-log FILE: every touch and key edge the game receives, one line each ("frame 12 touch 0 Began 640.0 360.0",
+/// "frame 20 key Escape down"), for the tests that drive the window with real input.
 /// </summary>
 internal sealed class InputLog : IDisposable
 {
-    public const string Variable = "EMBERLYN_INPUT_LOG";
-
     private readonly TextWriter writer;
 
     private InputLog(TextWriter writer) => this.writer = writer;
 
-    /// <summary>The log named by the variable; null when it is not set or the file cannot be written (said once in the log).</summary>
-    public static InputLog? FromEnvironment(ILog log)
+    /// <summary>The log at <paramref name="path"/>; null when the file cannot be written (said once in the log).</summary>
+    public static InputLog? Open(string path, ILog log)
     {
-        string? path = Environment.GetEnvironmentVariable(Variable);
-        if (string.IsNullOrWhiteSpace(path)) return null;
         try
         {
             // A test hook must never stop the game: what cannot be written later is dropped.

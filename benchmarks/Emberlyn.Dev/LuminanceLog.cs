@@ -1,10 +1,12 @@
 using System.Globalization;
 using Raylib_cs;
 
-namespace Emberlyn.Desktop.Window;
+using Emberlyn.Desktop.Window;
+
+namespace Emberlyn.Dev;
 
 /// <summary>
-/// Hidden --luminance FILE: after every drawn frame, the real time and the picture's mean relative luminance
+/// --luminance FILE: after every drawn frame, the real time and the picture's mean relative luminance
 /// (sRGB decoded to linear light, weighted as the web's accessibility guidelines weigh it), one line each, so a
 /// test can count the flashes a viewer would have seen.
 /// </summary>

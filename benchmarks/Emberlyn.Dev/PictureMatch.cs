@@ -1,4 +1,4 @@
-namespace Emberlyn.Desktop.Window;
+namespace Emberlyn.Dev;
 
 /// <summary>
 /// How closely two screenshots of the same size agree: the mean and the worst difference of 8×8 pixel cell

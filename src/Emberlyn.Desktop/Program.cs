@@ -1,61 +1,73 @@
-using Emberlyn.Desktop;
 using Emberlyn.Desktop.Headless;
 using Emberlyn.Desktop.Os;
 using Emberlyn.Desktop.Window;
 
-// Before any file is opened, so a closed standard stream can never be taken over by the log or a save.
-StandardStreams.Guard();
-Console.SetOut(new BestEffortWriter(Console.Out));
-Console.SetError(new BestEffortWriter(Console.Error));
-using var signals = new QuitSignals();
+namespace Emberlyn.Desktop;
 
-var options = CliOptions.Parse(args, out string? error);
-if (options is not null && !options.Help) error = GameHost.CheckScene(options.Scene);
-if (options is null || error is not null)
+internal static class Program
 {
-    // An unknown scene is a bad option like any other.
-    Console.Error.WriteLine($"emberlyn: {error}");
-    Console.Error.WriteLine(CliOptions.Usage);
-    return 2;
-}
-if (options.Help)
-{
-    Console.WriteLine(CliOptions.Usage);
-    return 0;
-}
-if (options.Version)
-{
-    Console.WriteLine($"emberlyn {Emberlyn.Game.GameVersion.Text}");
-    return 0;
-}
-if (options.WriteIcons is { } iconDir)
-{
-    if (AppIcon.WriteFiles(iconDir) is not { } failed) return 0;
-    Console.Error.WriteLine($"emberlyn: {failed}");
-    return 1;
-}
+    public static int Main(string[] args) => Run(args, dev: null);
 
-// Saves go nowhere shared: without a home folder the player names one.
-if (DesktopPaths.ForThisRun(options.DataDir, out error) is null)
-{
-    Console.Error.WriteLine($"emberlyn: {error}");
-    return 2;
-}
+    /// <summary>One run of the game; a developer build passes its tools, the shipped program none.</summary>
+    internal static int Run(string[] args, IDevTools? dev)
+    {
+        // Before any file is opened, so a closed standard stream can never be taken over by the log or a save.
+        StandardStreams.Guard();
+        Console.SetOut(new BestEffortWriter(Console.Out));
+        Console.SetError(new BestEffortWriter(Console.Error));
+        using var signals = new QuitSignals();
 
-// Raylib crashes inside window creation when no display answers, so ask before anything starts.
-if (!options.Headless && !DisplayProbe.TryReach(out string? problem))
-{
-    Console.Error.WriteLine($"emberlyn: no display: {problem} (use --headless to run without a window)");
-    return 1;
-}
+        string? error;
+        var options = dev is null ? CliOptions.Parse(args, out error) : dev.Parse(args, out error);
+        string usage = dev?.Usage ?? CliOptions.Usage;
+        if (options is not null && !options.Help) error = GameHost.CheckScene(options.Scene);
+        if (options is null || error is not null)
+        {
+            // An unknown scene is a bad option like any other.
+            Console.Error.WriteLine($"emberlyn: {error}");
+            Console.Error.Write(usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Write(usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"emberlyn {Game.GameVersion.Text}");
+            return 0;
+        }
+        if (options.WriteIcons is { } iconDir)
+        {
+            if (AppIcon.WriteFiles(iconDir) is not { } failed) return 0;
+            Console.Error.WriteLine($"emberlyn: {failed}");
+            return 1;
+        }
 
-// A second copy on the same folder stops here, before it has written anything.
-using var host = GameHost.Create(options, signals, out error);
-if (host is null)
-{
-    Console.Error.WriteLine($"emberlyn: {error}");
-    return 1;
+        // Saves go nowhere shared: without a home folder the player names one.
+        if (DesktopPaths.ForThisRun(options.DataDir, out error) is null)
+        {
+            Console.Error.WriteLine($"emberlyn: {error}");
+            return 2;
+        }
+
+        // Raylib crashes inside window creation when no display answers, so ask before anything starts.
+        if (!options.Headless && !DisplayProbe.TryReach(out string? problem))
+        {
+            Console.Error.WriteLine($"emberlyn: no display: {problem} (use --headless to run without a window)");
+            return 1;
+        }
+
+        // A second copy on the same folder stops here, before it has written anything.
+        using var host = GameHost.Create(options, signals, out error);
+        if (host is null)
+        {
+            Console.Error.WriteLine($"emberlyn: {error}");
+            return 1;
+        }
+        int code = options.Headless ? HeadlessRunner.Run(host, Console.Out, Console.Error) : WindowHost.Run(host, dev);
+        signals.Ending(code);
+        return code;
+    }
 }
-int code = options.Headless ? HeadlessRunner.Run(host, Console.Out, Console.Error) : WindowHost.Run(host);
-signals.Ending(code);
-return code;

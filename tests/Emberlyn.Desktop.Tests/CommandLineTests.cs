@@ -1,55 +1,83 @@
 using System.Text.RegularExpressions;
+using Emberlyn.Dev;
 using Emberlyn.Testing;
 
 namespace Emberlyn.Desktop.Tests;
 
-/// <summary>What --help, --version and the README tell a player and a developer about the command line.</summary>
+/// <summary>What --help, --version, the README and the developer page tell about the command line.</summary>
 public sealed partial class CommandLineTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
+    [Fact]
+    public void Help_lists_the_players_options_and_the_developer_page_the_hidden_ones()
+    {
+        string help = CliOptions.Usage;
+        string developers = File.ReadAllText(Path.Combine(RepoPaths.Root, "docs", "developer-options.md"));
+        foreach (var row in CommandLine.Options)
+        {
+            string name = row.Symbol.Name;
+            Assert.True(row.Symbol.Hidden != HelpLists(help, name), $"{name}: hidden {row.Symbol.Hidden}, yet --help says otherwise");
+            if (row.Symbol.Hidden) Assert.Contains($"    {name} ", developers, StringComparison.Ordinal);
+        }
+        foreach (var row in DevTools.Options) Assert.Contains($"    {row.Symbol.Name} ", developers, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_readme_quotes_the_help_the_game_prints()
+    {
+        using var app = AppProcess.Run(["--help"], Limit);
+        Assert.Equal(0, app.ExitCode);
+        string readme = File.ReadAllText(Path.Combine(RepoPaths.Root, "README.md")).ReplaceLineEndings("\n");
+        int at = readme.IndexOf("`emberlyn --help` prints:", StringComparison.Ordinal);
+        Assert.True(at >= 0, "the README has no copy of --help");
+        int from = readme.IndexOf("```text\n", at, StringComparison.Ordinal) + "```text\n".Length;
+        string quoted = readme[from..readme.IndexOf("```", from, StringComparison.Ordinal)];
+        Assert.Equal(app.Stdout.ReplaceLineEndings("\n"), quoted);
+        Assert.Contains("emberlyn [options]", quoted, StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string?> DeveloperBuildOptions => new()
+    {
+        { "--bench-quads", "100" },
+        { "--bench-fire", null },
+        { "--bench-bare-room", null },
+        { "--luminance", "l.txt" },
+        { "--input-log", "i.log" },
+    };
+
     [Theory]
-    [InlineData("--scene", "Emberlyn02", true)]
-    [InlineData("--fullscreen", null, true)]
-    [InlineData("--data-dir", "/tmp/x", true)]
-    [InlineData("--autoplay", null, true)]
-    [InlineData("--time-scale", "4", true)]
-    [InlineData("--screenshot", "a.png", true)]
-    [InlineData("--version", null, true)]
-    [InlineData("--frames", "10", false)]
-    [InlineData("--headless", null, false)]
-    [InlineData("--stats-every", "5", false)]
-    [InlineData("--seed", "7", false)]
-    [InlineData("--bench-quads", "100", false)]
-    [InlineData("--bench-fire", null, false)]
-    [InlineData("--bench-bare-room", null, false)]
-    [InlineData("--whole-frames", null, false)]
-    [InlineData("--screenshot-whole", "w.png", false)]
-    [InlineData("--write-icons", "icons", false)]
-    public void Help_lists_an_option_exactly_when_a_player_may_use_it_and_the_readme_lists_them_all(string option, string? value, bool forPlayers)
+    [MemberData(nameof(DeveloperBuildOptions))]
+    public void Benchmark_and_log_options_belong_to_the_developer_build_alone(string option, string? value)
     {
         string[] args = value is null ? [option] : [option, value];
-        Assert.NotNull(CliOptions.Parse(args, out string? error));
+        Assert.Null(CliOptions.Parse(args, out string? error));
+        Assert.Equal($"unknown option '{option}'", error);
+        Assert.NotNull(new DevTools().Parse(args, out error));
         Assert.Null(error);
-        Assert.Equal(forPlayers, CliOptions.Usage.Contains($"  {option} ", StringComparison.Ordinal));
-        // The README lists the player's options as --help does, and the hidden ones for developers.
-        string readme = File.ReadAllText(Path.Combine(RepoPaths.Root, "README.md"));
-        Assert.Contains($"    {option} ", readme, StringComparison.Ordinal);
+        Assert.True(HelpLists(new DevTools().Usage, option), $"the developer build's help lacks {option}");
     }
 
     [Theory]
-    [InlineData("", "Title")]
-    [InlineData("--full-fire", "Emberlyn01")]
-    [InlineData("--bench-fire", "Emberlyn01")]
-    [InlineData("--bench-fire --scene Emberlyn03", "Emberlyn03")]
-    [InlineData("--bench-quads 100", "Emberlyn01")]
-    [InlineData("--full-fire --scene Title", null)]
-    public void A_fire_option_without_a_scene_goes_to_the_first_hearth_and_refuses_one_without_a_fire(string args, string? scene)
+    [InlineData("", false, "Title")]
+    [InlineData("--full-fire", false, "Emberlyn01")]
+    [InlineData("--full-fire --scene Title", false, null)]
+    [InlineData("--bench-fire", true, "Emberlyn01")]
+    [InlineData("--bench-fire --scene Emberlyn03", true, "Emberlyn03")]
+    [InlineData("--bench-quads 100", true, "Emberlyn01")]
+    [InlineData("--bench-quads 100 --scene Tutrial", true, null)]
+    public void A_fire_option_without_a_scene_goes_to_the_first_hearth_and_refuses_one_without_a_fire(string args, bool dev, string? scene)
     {
-        var o = CliOptions.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries), out string? error);
+        string[] words = args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        string? error;
+        var o = dev ? new DevTools().Parse(words, out error) : CliOptions.Parse(words, out error);
         Assert.Equal(scene, o?.Scene);
         Assert.Equal(scene is null, error is not null);
     }
+
+    /// <summary>An option's line in a help text: its name at the start of a line, then its value or its text.</summary>
+    private static bool HelpLists(string help, string option) =>
+        help.Split('\n').Any(l => l.StartsWith($"  {option} ", StringComparison.Ordinal));
 
     [Fact]
     public void Version_prints_the_version_set_in_the_build_even_without_a_home_folder()

@@ -22,6 +22,9 @@ public sealed class AppProcess : IDisposable
     /// <summary>The game's dll in the build output beside the tests.</summary>
     public static string GameDll => RepoPaths.ProgramDll("src", "Emberlyn.Desktop", "emberlyn");
 
+    /// <summary>The game with its developer tools (input and luminance logs, window benchmarks).</summary>
+    public static string DevDll => RepoPaths.ProgramDll("benchmarks", "Emberlyn.Dev", "emberlyn-dev");
+
     public string Stdout { get { lock (stdout) return stdout.ToString(); } }
     public string Stderr { get { lock (stderr) return stderr.ToString(); } }
     public int ExitCode => process.ExitCode;

@@ -15,11 +15,13 @@ internal static class WindowHost
     public const int DefaultHeight = 720;
     public const string Title = "Emberlyn";
 
-    public static int Run(GameHost host)
+    public static int Run(GameHost host, IDevTools? dev = null)
     {
         var options = host.Options;
 
-        bool benchmark = options.BenchQuads is not null || options.BenchFire;
+        // A developer build's benchmark runs the window its own way, unpaced by vsync and as opened.
+        var benchmarkRun = dev?.WindowRun;
+        bool benchmark = benchmarkRun is not null;
         if (!Open(vsync: !benchmark, verbose: options.Debug, fullscreen: options.Fullscreen))
         {
             Console.Error.WriteLine("emberlyn: the window could not be opened");
@@ -38,8 +40,8 @@ internal static class WindowHost
                 host.Shutdown();
                 host.Dispose();
             });
-            if (benchmark) return BenchmarkRunner.Run(host, Console.Out);
-            using var loop = new WindowLoop(host);
+            if (benchmarkRun is not null) return benchmarkRun(host);
+            using var loop = new WindowLoop(host) { Watch = dev?.Watch(host) };
             loop.Report = () => WriteStats(host, loop);
             try
             {

@@ -33,8 +33,6 @@ internal sealed partial class WindowLoop : IDisposable
     private readonly SceneRenderer renderer;
     private readonly AudioOutput audio;
     private readonly DebugOverlay overlay = new();
-    private readonly InputLog? inputLog;
-    private readonly LuminanceLog? luminance;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool uncapped;
     private FramePace pace = FramePace.InFront;
@@ -72,9 +70,7 @@ internal sealed partial class WindowLoop : IDisposable
         text = TextRenderer.Create(host.Log);
         renderer = new SceneRenderer(host.Log, text) { WholeFrames = host.Options.WholeFrames };
         audio = AudioOutput.Open(host.Log);
-        inputLog = InputLog.FromEnvironment(host.Log);
         settings = new Game.Assets.Scripts.ComfortSettings(host.Store);
-        if (host.Options.Luminance is { } lumPath) luminance = new LuminanceLog(lumPath);
         world.Scenes.AssetsReleased += OnAssetsReleased;
         world.Scenes.SceneLoaded += OnSceneLoaded;
         // The host opened the window as the stored choice has it; from here the window follows the choice.
@@ -123,8 +119,8 @@ internal sealed partial class WindowLoop : IDisposable
     /// <summary>Called every --stats-every seconds of game time, to print the figures so far.</summary>
     public Action? Report { get; set; }
 
-    /// <summary>Called when a frame is drawn, before it is shown (the benchmark reads the screen there).</summary>
-    public Action? BeforePresent { get; set; }
+    /// <summary>A developer tool watching the frames (disposed with the loop); null in the shipped game.</summary>
+    public IFrameWatch? Watch { get; set; }
 
     /// <summary>Managed bytes allocated per frame by sound, drawing and presenting, after the warm-up.</summary>
     public double DrawAllocatedBytesPerFrame => drawAllocatedFrames > 0 ? (double)drawAllocated / drawAllocatedFrames : 0;
@@ -179,7 +175,7 @@ internal sealed partial class WindowLoop : IDisposable
         frameWidth = width;
         frameHeight = height;
         input.FillFrame(world.Input, width, height);
-        inputLog?.Write(frame, world.Input);
+        Watch?.Input(frame, world.Input);
         HandleWindowKeys();
         PreparePictures();
 
@@ -222,9 +218,8 @@ internal sealed partial class WindowLoop : IDisposable
         {
             overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
         }
-        luminance?.Measure(world.Time.RealTime);
-        // A frame read back by the benchmark is no ordinary frame either.
-        bool shot = screenshotPath is not null || BeforePresent is not null;
+        // A frame read back by a developer tool is no ordinary frame either.
+        bool shot = screenshotPath is not null || Watch is not null;
         if (screenshotPath is { } path)
         {
             string? failure = ScreenshotWriter.Write(path, dataDir, host.Log);
@@ -236,7 +231,7 @@ internal sealed partial class WindowLoop : IDisposable
             }
             screenshotPath = null;
         }
-        BeforePresent?.Invoke();
+        Watch?.Drawn(world.Time.RealTime);
         Raylib.EndDrawing();
         if (isLast && host.Options.ScreenshotWhole is { } wholeShot) DrawWholeAgain(wholeShot, width, height);
         input.Sample();
@@ -291,8 +286,7 @@ internal sealed partial class WindowLoop : IDisposable
         world.Scenes.SceneLoaded -= OnSceneLoaded;
         if (renderer.ClipsFrames) host.Log.Log($"Frames drawn only where something moved: {renderer.ClippedFrames} of {pacer.Drawn}, {renderer.MeanClippedShare * 100:F0} % of the screen each");
         if (renderer.BehindPictureFrames > 0) host.Log.Log($"Frames behind other windows that copied the room and its logs back: {renderer.BehindPictureFrames}, the last at frame {renderer.LastBehindPictureFrame}");
-        inputLog?.Dispose();
-        luminance?.Dispose();
+        Watch?.Dispose();
         audio.Dispose();
         renderer.Dispose();
         text.Dispose();

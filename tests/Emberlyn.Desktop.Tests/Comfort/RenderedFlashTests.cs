@@ -19,7 +19,7 @@ public sealed class RenderedFlashTests
     {
         using var dir = new TempDir();
         string lum = dir.File("luminance.txt");
-        var env = new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path, ["LUM"] = lum };
+        var env = new Dictionary<string, string?> { ["APP"] = AppProcess.DevDll, ["DATA"] = dir.Path, ["LUM"] = lum };
         string script = "dotnet \"$APP\" --scene Emberlyn01 --data-dir \"$DATA\" --full-fire --seconds 60 --luminance \"$LUM\"" + (fast ? " --fast-forward" : "");
         var run = VirtualScreen.RunUnderVirtualScreen(script, env, TimeSpan.FromSeconds(150));
         Assert.True(run.ExitCode == 0, run.Stderr);

@@ -108,7 +108,7 @@ public class HeadlessRunnerTests
         using var app = AppProcess.Run([.. args, "--headless"], Limit);
         Assert.Equal(2, app.ExitCode);
         Assert.Contains(message, app.Stderr);
-        Assert.Contains("Usage: emberlyn", app.Stderr);
+        Assert.Contains(CliOptions.Usage, app.Stderr, StringComparison.Ordinal);
     }
 
     [Fact]

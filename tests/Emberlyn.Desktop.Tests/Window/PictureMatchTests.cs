@@ -1,4 +1,4 @@
-using Emberlyn.Desktop.Window;
+using Emberlyn.Dev;
 
 namespace Emberlyn.Desktop.Tests.Window;
 

@@ -92,12 +92,11 @@ public sealed class StartAndQuitTests
         var result = VirtualScreen.RunUnderVirtualScreen(
             // The game's own exit code is printed: xvfb-run answers 5 instead when it cannot clean up its own
             // temporary folder, which it now and then cannot.
-            """dotnet "$APP" --data-dir "$DATA" --frames 30 --screenshot /proc/none/shot.png; echo "game exit $?" """,
+            """dotnet "$APP" --data-dir "$DATA" --frames 30 --screenshot /proc/none/shot.png --input-log /proc/none/input.log; echo "game exit $?" """,
             new Dictionary<string, string?>
             {
-                ["APP"] = AppProcess.GameDll,
+                ["APP"] = AppProcess.DevDll,
                 ["DATA"] = dir.Path,
-                [Desktop.Input.InputLog.Variable] = "/proc/none/input.log",
             }, TimeSpan.FromMinutes(2));
 
         Assert.False(result.TimedOut, result.Stderr);

@@ -19,7 +19,7 @@ public sealed class WindowRunFixture : IDisposable
     private const string Script = """
         set -u
         # The wall clock's hands follow the time: at ten past ten they stay clear of the dial below the centre.
-        dotnet "$APP" --scene Emberlyn01 --data-dir "$DATA" --frames "$FRAMES" --screenshot "$SHOT" --stats --clock 10:10 > "$OUT/stdout.txt" 2> "$OUT/stderr.txt" &
+        dotnet "$APP" --scene Emberlyn01 --data-dir "$DATA" --frames "$FRAMES" --screenshot "$SHOT" --stats --clock 10:10 --input-log "$INPUT" > "$OUT/stdout.txt" 2> "$OUT/stderr.txt" &
         app=$!
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
         if [ -z "$wid" ]; then echo "no window appeared" >&2; wait $app; exit 3; fi
@@ -69,12 +69,12 @@ public sealed class WindowRunFixture : IDisposable
         }
         Result = VirtualScreen.RunUnderVirtualScreen(Script, new Dictionary<string, string?>
         {
-            ["APP"] = AppProcess.GameDll,
+            ["APP"] = AppProcess.DevDll,
             ["DATA"] = Data,
             ["OUT"] = Dir.Path,
             ["SHOT"] = ScreenshotPath,
             ["FRAMES"] = Frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            [Desktop.Input.InputLog.Variable] = InputLogPath,
+            ["INPUT"] = InputLogPath,
         }, TimeSpan.FromMinutes(3));
     }
 
