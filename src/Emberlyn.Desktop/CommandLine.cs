@@ -30,7 +30,7 @@ internal static class CommandLine
         Row.Value<TimeSpan>("--clock", "HH:MM", "start the room clock at this time of day",
             Clock, "--clock needs a time of day as HH:MM", (o, v) => o with { Clock = v }),
         Row.Flag("--autoplay", "the fire tends itself (A toggles)", o => o with { Autoplay = true }),
-        Row.Value("--time-scale", "X", "run the game X times as fast as real time (0.1 to 60); the burning time that opens the hearths still counts real seconds",
+        Row.Value("--time-scale", "X", "run X times as fast (0.1 to 60); the burning time still counts real seconds",
             Between(0.1, 60), "--time-scale needs a factor from 0.1 to 60", (o, v) => o with { TimeScale = (float)v }),
         Row.Value("--screenshot", "FILE", "where F12 (and the end of the game) writes a PNG",
             Text, "--screenshot needs a file name", (o, v) => o with { Screenshot = v }),
