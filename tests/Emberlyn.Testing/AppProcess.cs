@@ -38,26 +38,10 @@ public sealed class AppProcess : IDisposable
     /// </summary>
     public static AppProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, string? wrapper = null, IEnumerable<string>? wrapperArgs = null)
     {
-        var start = new ProcessStartInfo(wrapper ?? "env")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (string a in wrapper is null ? [] : wrapperArgs ?? []) start.ArgumentList.Add(a);
-        if (wrapper is not null) start.ArgumentList.Add("env");
-        start.ArgumentList.Add("--default-signal");
-        start.ArgumentList.Add("dotnet");
-        start.ArgumentList.Add(GameDll);
-        foreach (string a in args) start.ArgumentList.Add(a);
-        if (environment is not null)
-        {
-            foreach (var (k, v) in environment)
-            {
-                if (v is null) start.Environment.Remove(k);
-                else start.Environment[k] = v;
-            }
-        }
+        // A wrapper (xvfb-run) may set signals aside again for what it starts: the game's are set back right before it.
+        var start = wrapper is null
+            ? ChildProcess.StartInfo("dotnet", [GameDll, .. args], environment)
+            : ChildProcess.StartInfo(wrapper, [.. wrapperArgs ?? [], "env", ChildProcess.DefaultSignals, "dotnet", GameDll, .. args], environment);
         return new AppProcess(Process.Start(start) ?? throw new InvalidOperationException("could not start the game"));
     }
 
