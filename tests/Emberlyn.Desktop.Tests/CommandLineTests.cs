@@ -9,18 +9,15 @@ public sealed partial class CommandLineTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    [Fact]
-    public void Help_lists_the_players_options_and_the_developer_page_the_hidden_ones()
+    public static TheoryData<string> GameOptions => [.. CommandLine.Options.Select(r => r.Symbol.Name)];
+
+    [Theory]
+    [MemberData(nameof(GameOptions))]
+    public void Help_lists_an_option_exactly_when_a_player_may_use_it_and_the_developer_page_lists_the_rest(string option)
     {
-        string help = CliOptions.Usage;
-        string developers = File.ReadAllText(Path.Combine(RepoPaths.Root, "docs", "developer-options.md"));
-        foreach (var row in CommandLine.Options)
-        {
-            string name = row.Symbol.Name;
-            Assert.True(row.Symbol.Hidden != HelpLists(help, name), $"{name}: hidden {row.Symbol.Hidden}, yet --help says otherwise");
-            if (row.Symbol.Hidden) Assert.Contains($"    {name} ", developers, StringComparison.Ordinal);
-        }
-        foreach (var row in DevTools.Options) Assert.Contains($"    {row.Symbol.Name} ", developers, StringComparison.Ordinal);
+        var row = Assert.Single(CommandLine.Options, r => r.Symbol.Name == option);
+        Assert.Equal(!row.Symbol.Hidden, HelpLists(CliOptions.Usage, option));
+        if (row.Symbol.Hidden) Assert.Contains($"    {option} ", DeveloperPage, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -37,14 +34,13 @@ public sealed partial class CommandLineTests
         Assert.Contains("emberlyn [options]", quoted, StringComparison.Ordinal);
     }
 
-    public static TheoryData<string, string?> DeveloperBuildOptions => new()
+    /// <summary>Each option of the developer build with a value it takes (none for a switch).</summary>
+    public static TheoryData<string, string?> DeveloperBuildOptions()
     {
-        { "--bench-quads", "100" },
-        { "--bench-fire", null },
-        { "--bench-bare-room", null },
-        { "--luminance", "l.txt" },
-        { "--input-log", "i.log" },
-    };
+        var cases = new TheoryData<string, string?>();
+        foreach (var r in DevTools.Options) cases.Add(r.Symbol.Name, r.Need is null ? null : r.Symbol.HelpName == "FILE" ? "out.txt" : "100");
+        return cases;
+    }
 
     [Theory]
     [MemberData(nameof(DeveloperBuildOptions))]
@@ -56,6 +52,7 @@ public sealed partial class CommandLineTests
         Assert.NotNull(new DevTools().Parse(args, out error));
         Assert.Null(error);
         Assert.True(HelpLists(new DevTools().Usage, option), $"the developer build's help lacks {option}");
+        Assert.Contains($"    {option} ", DeveloperPage, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -74,6 +71,8 @@ public sealed partial class CommandLineTests
         Assert.Equal(scene, o?.Scene);
         Assert.Equal(scene is null, error is not null);
     }
+
+    private static string DeveloperPage => File.ReadAllText(Path.Combine(RepoPaths.Root, "docs", "developer-options.md"));
 
     /// <summary>An option's line in a help text: its name at the start of a line, then its value or its text.</summary>
     private static bool HelpLists(string help, string option) =>

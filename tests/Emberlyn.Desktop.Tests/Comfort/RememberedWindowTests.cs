@@ -1,5 +1,4 @@
 using Emberlyn.Desktop.Tests.Support;
-using Emberlyn.Desktop.Tests.Window;
 using Emberlyn.Engine.Platform;
 using Emberlyn.Engine.Storage;
 using Emberlyn.Game.Assets.Scripts;
@@ -8,7 +7,6 @@ using Emberlyn.Testing;
 namespace Emberlyn.Desktop.Tests.Comfort;
 
 /// <summary>Real keys in a real window: ambient mode on with H, F11, Ctrl+Q saves and quits, and the next run comes back as it was left.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class RememberedWindowTests
 {
     // Start a run, read the window's size, quit with Ctrl+Q: the steps both scripts are made of.

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Emberlyn.Desktop.Tests.Support;
-using Emberlyn.Desktop.Tests.Window;
 using Emberlyn.Testing;
 
 namespace Emberlyn.Desktop.Tests.Comfort;
@@ -9,13 +8,19 @@ namespace Emberlyn.Desktop.Tests.Comfort;
 /// A minute of the fullest fire rendered in a virtual screen, its every picture's mean relative luminance
 /// measured: with gentle light on, no second holds more than three flashes, at normal speed and at fast-forward.
 /// </summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class RenderedFlashTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_minute_of_a_full_fire_never_flashes_more_than_three_times_a_second(bool fast)
+    [Fact]
+    public void A_minute_of_a_full_fire_never_flashes_more_than_three_times_a_second() => Check(fast: false);
+
+    /// <summary>Fast-forward on: a class of its own, so the two minutes run side by side.</summary>
+    public sealed class AtFastForward
+    {
+        [Fact]
+        public void A_minute_of_a_full_fire_never_flashes_more_than_three_times_a_second() => Check(fast: true);
+    }
+
+    private static void Check(bool fast)
     {
         using var dir = new TempDir();
         string lum = dir.File("luminance.txt");

@@ -22,7 +22,7 @@ public static class SystemNeeds
 {
     public const string NotoCollection = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
 
-    private static readonly string[] ScreenPrograms = ["xvfb-run", "Xvfb", "xauth", "xdotool", "xmessage", "xprop"];
+    private static readonly string[] ScreenPrograms = ["Xvfb", "xauth", "xdotool", "xmessage", "xprop"];
 
     /// <summary>Null when the test may run; else the reason to skip it, with the packages to install.</summary>
     public static string? SkipReason(Needs needs)

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Emberlyn.Testing;
 
 namespace Emberlyn.Desktop.Tests.Support;
 
@@ -7,22 +8,10 @@ public static class VirtualScreen
 {
     public sealed record Result(int ExitCode, string Stdout, string Stderr, bool TimedOut);
 
-    /// <summary>Runs a program and waits up to <paramref name="timeout"/>; a process still running then is killed.</summary>
+    /// <summary>Runs a program and waits up to <paramref name="timeout"/>; a process still running then is killed with its children.</summary>
     public static Result Run(string fileName, IEnumerable<string> arguments, IDictionary<string, string?> environment, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo(fileName)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (string a in arguments) start.ArgumentList.Add(a);
-        foreach (var (k, v) in environment)
-        {
-            if (v is null) start.Environment.Remove(k);
-            else start.Environment[k] = v;
-        }
-        using var p = Process.Start(start) ?? throw new InvalidOperationException($"{fileName} did not start");
+        using var p = Process.Start(ChildProcess.StartInfo(fileName, arguments, environment)) ?? throw new InvalidOperationException($"{fileName} did not start");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         bool exited = p.WaitForExit(timeout);
@@ -46,25 +35,21 @@ public static class VirtualScreen
         kill $other
         """;
 
-    private const string ExitMarker = "virtual-screen-script-exit ";
-
     public const string DefaultServer = "-screen 0 1280x720x24";
 
+    /// <summary>The variable that gives a script its X server's process id (to take the display away).</summary>
+    public const string ServerVariable = "XVFB_PID";
+
     /// <summary>
-    /// Runs a bash script inside a fresh virtual screen, 1280×720 unless <paramref name="server"/> says otherwise. xvfb-run now and then fails to remove its own
-    /// temporary folder after the script ended and then answers 5 in place of the script's code; the script's own
-    /// code, which it prints last, is the one returned then.
+    /// Runs a bash script on a virtual screen of its own, 1280×720 unless <paramref name="server"/> says otherwise;
+    /// the screen goes when the script ends.
     /// </summary>
     public static Result RunUnderVirtualScreen(string script, IDictionary<string, string?> environment, TimeSpan timeout, string server = DefaultServer)
     {
-        string wrapped = script + "\nstatus=$?; echo \"" + ExitMarker + "$status\" >&2; exit $status";
-        var result = Run("xvfb-run", ["-a", "-s", server, "bash", "-c", wrapped], environment, timeout);
-        int at = result.Stderr.LastIndexOf(ExitMarker, StringComparison.Ordinal);
-        if (result.ExitCode == 5 && at >= 0 && result.Stderr.Contains("problem while cleaning up temporary directory", StringComparison.Ordinal)
-            && int.TryParse(result.Stderr.AsSpan(at + ExitMarker.Length).TrimEnd().ToString().Split('\n')[0], out int code))
-        {
-            return result with { ExitCode = code };
-        }
-        return result;
+        using var display = VirtualDisplay.Start(server);
+        var all = new Dictionary<string, string?>(environment);
+        display.AddTo(all);
+        all[ServerVariable] = display.ServerId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Run("bash", ["-c", script], all, timeout);
     }
 }

@@ -7,7 +7,6 @@ namespace Emberlyn.Desktop.Tests.Window;
 /// A display of scale factor 2 (Xft.dpi 192) gives a first run a window twice the size, and its picture whole; the
 /// factor followed when the resources change during the run.
 /// </summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class DisplayScaleWindowTests
 {
     [Fact]

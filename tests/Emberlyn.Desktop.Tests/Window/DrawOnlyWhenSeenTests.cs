@@ -6,7 +6,6 @@ using Emberlyn.Testing;
 namespace Emberlyn.Desktop.Tests.Window;
 
 /// <summary>A window under other windows draws nothing, and a still picture is not drawn again until it changes.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class DrawOnlyWhenSeenTests
 {
     private const string TutorialDone = """

@@ -9,7 +9,6 @@ namespace Emberlyn.Desktop.Tests.Window;
 /// as new objects in a hearth change the physics' order); and a frame drawn only where things moved looks like
 /// the same frame drawn whole.
 /// </summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class FireLookTests
 {
     private const int Cell = 8;

@@ -4,7 +4,6 @@ using Emberlyn.Testing;
 namespace Emberlyn.Desktop.Tests.Window;
 
 /// <summary>The garden hearth in a real window: the sky follows --clock, and a fire burns under it.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class GardenWindowTests
 {
     [Fact]

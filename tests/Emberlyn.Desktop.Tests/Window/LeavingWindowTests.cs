@@ -8,22 +8,23 @@ namespace Emberlyn.Desktop.Tests.Window;
 /// Leaving a hearth with real key presses: Enter on the title opens the hearth, Escape opens the menu, T asks for the
 /// title, Escape closes the advert.
 /// </summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class LeavingWindowTests
 {
     private const string Script = """
         set -u
         # The tutorial has been seen, so the title stays the title.
         printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/settings.json"
-        dotnet "$APP" --data-dir "$DATA" --stats --scene Title $GAME_ARGS > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
+        dotnet "$APP" --data-dir "$DATA" --stats --verbose --scene Title $GAME_ARGS > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
         app=$!
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
         if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi
-        # Waits (up to a minute) for a line in the game's log: a slow software renderer takes its time to build a
+        # Waits (up to a minute) for the Nth line of the game's log that holds a text, as --verbose prints them at
+        # once (the log file is written a second at a time): a slow software renderer takes its time to build a
         # scene, and a key pressed before it is there goes to the scene before.
-        wait_log() { for i in $(seq 600); do grep -q "$1" "$DATA/emberlyn.log" 2> /dev/null && return 0; sleep 0.1; done; return 1; }
-        wait_log 'Scene loaded: Title'
-        sleep 2.5
+        wait_log() { for i in $(seq 600); do [ "$(grep -c -- "$1" "$DATA/stderr.txt" 2> /dev/null)" -ge "${2:-1}" ] && return 0; sleep 0.1; done; echo "no '$1' in the log" >&2; return 1; }
+        # A first title draws the hearths' pictures, then builds itself again with them.
+        wait_log 'Scene loaded: Title' 2
+        sleep 0.5
         first=1
         for k in $GAME_KEYS; do
             xdotool key "$k"

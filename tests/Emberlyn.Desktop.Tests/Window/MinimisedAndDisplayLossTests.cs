@@ -4,7 +4,6 @@ using Emberlyn.Testing;
 namespace Emberlyn.Desktop.Tests.Window;
 
 /// <summary>A minimised game keeps burning; a lost display still ends with a save.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class MinimisedAndDisplayLossTests
 {
     // The virtual screen has no window manager, so the script does what one does on minimise: it sets the
@@ -51,14 +50,13 @@ public sealed class MinimisedAndDisplayLossTests
     public void When_the_display_goes_away_the_game_saves_before_it_ends()
     {
         using var dir = new TempDir();
-        // xvfb-run starts the virtual screen and this script side by side; its Xvfb is our parent's child.
         const string script = """
             dotnet "$APP" --scene Emberlyn01 --data-dir "$DATA" --autoplay > "$DATA/out.txt" 2> "$DATA/err.txt" &
             app=$!
             timeout 30 xdotool search --sync --name '^Emberlyn$' > /dev/null
             # Time for the autoplay to light the fire, so the save on the way out holds burning time.
             sleep 5
-            kill $(pgrep -P $PPID -x Xvfb)
+            kill "$XVFB_PID"
             wait $app
             echo "exit $?"
             """;

@@ -4,7 +4,6 @@ using Emberlyn.Testing;
 namespace Emberlyn.Desktop.Tests.Window;
 
 /// <summary>Starting without a display, and quitting on SIGTERM.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class StartAndQuitTests
 {
     [Theory]
@@ -30,9 +29,9 @@ public sealed class StartAndQuitTests
     {
         using var dir = new TempDir();
         string shot = dir.File("shot.png");
-        var result = VirtualScreen.Run("xvfb-run",
-            ["-a", "-s", "-screen 0 1600x900x24", "dotnet", AppProcess.GameDll, "--fullscreen", "--data-dir", dir.Path, "--frames", "90", "--screenshot", shot],
-            new Dictionary<string, string?>(), TimeSpan.FromMinutes(2));
+        var result = VirtualScreen.RunUnderVirtualScreen("""dotnet "$APP" --fullscreen --data-dir "$DATA" --frames 90 --screenshot "$SHOT" """,
+            new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path, ["SHOT"] = shot },
+            TimeSpan.FromMinutes(2), server: "-screen 0 1600x900x24");
 
         Assert.True(result.ExitCode == 0, result.Stderr);
         var image = PngImage.Read(shot);
@@ -90,8 +89,6 @@ public sealed class StartAndQuitTests
         using var dir = new TempDir();
         // Nothing can be created below /proc, not even by root.
         var result = VirtualScreen.RunUnderVirtualScreen(
-            // The game's own exit code is printed: xvfb-run answers 5 instead when it cannot clean up its own
-            // temporary folder, which it now and then cannot.
             """dotnet "$APP" --data-dir "$DATA" --frames 30 --screenshot /proc/none/shot.png --input-log /proc/none/input.log; echo "game exit $?" """,
             new Dictionary<string, string?>
             {

@@ -5,36 +5,37 @@ using Emberlyn.Testing;
 namespace Emberlyn.Desktop.Tests.Window;
 
 /// <summary>A first run from a fresh data folder, played with real keys only: tutorial, title, first hearth, title, quit.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class TitleFlowTests
 {
     private const string Script = """
         set -u
-        dotnet "$APP" --data-dir "$DATA" --stats > "$DATA/stats.txt" &
+        dotnet "$APP" --data-dir "$DATA" --stats --verbose > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
         app=$!
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
         if [ -z "$wid" ]; then echo "no window appeared" >&2; wait $app; exit 3; fi
-        # The first run draws the title's hearth pictures before its first frame.
-        for i in $(seq 120); do grep -q 'Scene loaded: Tutrial' "$DATA/emberlyn.log" 2>/dev/null && break; sleep 0.25; done
-        sleep 1
+        # Waits (up to a minute) for the Nth line of the game's log that holds a text, as --verbose prints them at
+        # once (the log file is written a second at a time).
+        wait_log() { for i in $(seq 600); do [ "$(grep -c -- "$1" "$DATA/stderr.txt" 2> /dev/null)" -ge "${2:-1}" ] && return 0; sleep 0.1; done; echo "no '$1' in the log" >&2; return 1; }
+        wait_log 'Scene loaded: Tutrial'
+        sleep 0.5
         press() { xdotool key --window "$wid" "$1"; sleep "${2:-0.4}"; }
         press Right; press Right; press Left; press Right
         # The pop-up back to the title, and its yes.
         press t 0.8; press y 1.5
         # The first visit of the title draws the hearths' pictures, then builds the title again with them.
-        for i in $(seq 160); do grep -A1000 'Picture of Emberlyn06' "$DATA/emberlyn.log" 2>/dev/null | grep -q 'Scene loaded: Title' && break; sleep 0.25; done
-        sleep 1
+        wait_log 'Scene loaded: Title' 3
+        sleep 0.5
         # Play the hearth chosen last (the first one on a first run).
         press Return 0.5
-        for i in $(seq 60); do grep -q 'Scene loaded: Emberlyn01' "$DATA/emberlyn.log" && break; sleep 0.25; done
-        sleep 1.5
+        wait_log 'Scene loaded: Emberlyn01'
+        sleep 1
         # The back key opens the hearth's menu; its T goes back to the title after the full-screen advert, which
         # Escape closes.
         press Escape 1.2
         press t 1.5
         press Escape 0.5
-        for i in $(seq 40); do grep -A1000 'Scene loaded: Emberlyn01' "$DATA/emberlyn.log" | grep -q 'Scene loaded: Title' && break; sleep 0.25; done
-        sleep 1
+        wait_log 'Scene loaded: Title' 4
+        sleep 0.5
         # On the title the back key asks whether to quit, and Y quits.
         press Escape 0.8
         press y 0

@@ -1,6 +1,9 @@
 namespace Emberlyn.Desktop.Tests.Window;
 
-/// <summary>Runs under virtual screens one at a time: two xvfb-run -a started together can pick the same display.</summary>
+/// <summary>
+/// Tests in this collection run one at a time. Each virtual screen is a display of its own (see VirtualDisplay), so
+/// window tests run side by side and need not be here.
+/// </summary>
 [CollectionDefinition(Name)]
 public sealed class VirtualScreenCollection
 {

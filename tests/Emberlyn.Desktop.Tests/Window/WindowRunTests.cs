@@ -9,7 +9,6 @@ using Emberlyn.Testing;
 namespace Emberlyn.Desktop.Tests.Window;
 
 /// <summary>The real game in a virtual screen: it runs, draws a warm room the right way round, and hears the mouse.</summary>
-[Collection(VirtualScreenCollection.Name)]
 public sealed class WindowRunTests(WindowRunFixture run) : IClassFixture<WindowRunFixture>
 {
     private const int ScreenHeight = 720;
