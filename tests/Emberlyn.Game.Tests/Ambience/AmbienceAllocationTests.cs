@@ -25,11 +25,7 @@ public sealed class AmbienceAllocationTests
         var timer = h.World.Objects.Select(o => o.GetComponent<EM_BgChangeTimer>()).FirstOrDefault(t => t is not null);
         int checks = timer?.Checks ?? 0;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Seventy();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Steady(Seventy));
         if (timer is not null) Assert.True(timer.Checks > checks, "no colour check ran while measuring");
     }
 }

@@ -1,6 +1,7 @@
 using Emberlyn.Engine.Input;
 using Emberlyn.Engine.UI;
 using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Testing;
 
 namespace Emberlyn.Game.Tests.Title;
 
@@ -152,8 +153,6 @@ public sealed class TitleStartTests
         });
         rig.Step(120);
         Assert.StartsWith("For Unlocked", rig.Text("Level02TimeText"), StringComparison.Ordinal);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(() => rig.Step(300)));
     }
 }
