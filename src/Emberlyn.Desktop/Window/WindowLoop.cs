@@ -57,6 +57,7 @@ internal sealed partial class WindowLoop : IDisposable
     private long frame;
     private long drawAllocated;
     private long drawAllocatedFrames;
+    private bool shownOnce;
 
     public WindowLoop(GameHost host, bool uncapped = false)
     {
@@ -233,6 +234,7 @@ internal sealed partial class WindowLoop : IDisposable
         }
         Watch?.Drawn(world.Time.RealTime);
         Raylib.EndDrawing();
+        if (!shownOnce) LogFirstFrame();
         if (isLast && host.Options.ScreenshotWhole is { } wholeShot) DrawWholeAgain(wholeShot, width, height);
         input.Sample();
         // A screenshot frame encodes a file; it is not part of drawing.
@@ -242,6 +244,14 @@ internal sealed partial class WindowLoop : IDisposable
             drawAllocatedFrames++;
         }
         frame++;
+    }
+
+    /// <summary>How long the start took, from the process's start to its first picture on screen.</summary>
+    private void LogFirstFrame()
+    {
+        shownOnce = true;
+        using var self = Process.GetCurrentProcess();
+        host.Log.Log($"First frame shown {(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms after start");
     }
 
     /// <summary>The frame just shown, drawn again whole and written to <paramref name="path"/>, to compare with the one shown.</summary>
