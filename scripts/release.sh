@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds self-contained releases that run without the .NET SDK: one folder and one archive per system, in dist/.
-# Each folder holds the game as one program file beside Raylib's native library.
+# Each folder holds the game as one program file beside Raylib's native library, compiled ahead of time
+# (ReadyToRun) so that it starts without waiting for the JIT; the code is still tiered up as it runs.
 #   scripts/release.sh                 linux-x64, win-x64 and osx-arm64
 #   scripts/release.sh linux-x64       only the ones named
 # The Linux folder also carries the icons and install.sh / uninstall.sh.
@@ -27,7 +28,7 @@ for rid in "${targets[@]}"; do
     rm -rf "$out" "$dist/$name.tar.gz" "$dist/$name.zip"
     echo "release: $name"
     dotnet publish src/Emberlyn.Desktop/Emberlyn.Desktop.csproj -c Release -r "$rid" --self-contained true \
-        -p:PublishSingleFile=true -p:DebugType=None -o "$out" -v q --nologo
+        -p:PublishSingleFile=true -p:PublishReadyToRun=true -p:DebugType=None -o "$out" -v q --nologo
     # The build's doc comment files are for the IDE only.
     rm -f "$out"/*.xml
     # Raylib's native library is what a missing runtime pack or a wrong target would lose first.
