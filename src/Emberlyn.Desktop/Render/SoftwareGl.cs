@@ -6,8 +6,8 @@ namespace Emberlyn.Desktop.Render;
 /// <summary>
 /// Mesa's software rasteriser (llvmpipe) starts one drawing thread per core. At 60 frames a second of this game
 /// every thread wakes for every pass of every frame, and on a many-core machine the hand-offs cost more CPU than
-/// the extra threads save. Two threads keep a full fire's frames well inside 60 a second (p99 about 14 ms at
-/// 1280x720) for about a sixth less CPU than three; one thread is cheaper still but its frames run late.
+/// the extra threads save. Two threads keep a full fire's frames inside 60 a second for less CPU than three; one
+/// thread is cheaper still but its frames run late.
 /// Set before the window (and GL) starts; a value the user set is left alone, and other GL drivers never read it.
 /// </summary>
 internal static partial class SoftwareGl
