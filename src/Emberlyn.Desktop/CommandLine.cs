@@ -90,7 +90,9 @@ internal static class CommandLine
             return null;
         }
         var needs = Options.Select(r => (r.Symbol, r.Need)).Concat(more.Select(r => (r.Symbol, r.Need))).ToDictionary(p => p.Symbol, p => p.Need);
-        var parsed = Command(more.Count == 0 ? Program : Program + "-dev", more.Select(r => r.Symbol)).Parse(args);
+        // A value that begins with @ is a value, not a file of more options to read.
+        var parsed = Command(more.Count == 0 ? Program : Program + "-dev", more.Select(r => r.Symbol))
+            .Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             error = Message(parsed, needs);

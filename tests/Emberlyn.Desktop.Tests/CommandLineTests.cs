@@ -79,6 +79,14 @@ public sealed partial class CommandLineTests
         help.Split('\n').Any(l => l.StartsWith($"  {option} ", StringComparison.Ordinal));
 
     [Fact]
+    public void A_value_that_begins_with_an_at_sign_is_taken_as_it_is()
+    {
+        var o = CliOptions.Parse(["--data-dir", "@saves", "--screenshot", "@shot.png"], out string? error);
+        Assert.Null(error);
+        Assert.Equal(("@saves", "@shot.png"), (o!.DataDir, o.Screenshot));
+    }
+
+    [Fact]
     public void Version_prints_the_version_set_in_the_build_even_without_a_home_folder()
     {
         string props = File.ReadAllText(Path.Combine(RepoPaths.Root, "Directory.Build.props"));
