@@ -90,6 +90,36 @@ internal sealed class FullHearth : IDisposable
         output.WriteLine($"events: {physics.CollisionEnters} collisions, {physics.TriggerEnters} trigger enters, {physics.TriggerExits} exits, {physics.StepCount} steps");
     }
 
+    /// <summary>
+    /// The runtime's garbage collections during a full fire kept full by autoplay for <paramref name="minutes"/> of
+    /// game time at 60 frames a second (the game's own frames, stepped as fast as they go), counted per generation
+    /// after its first minute, which pays for what grows once; one line per ten minutes, then the whole.
+    /// </summary>
+    public static void ReportCollections(double minutes, TextWriter output)
+    {
+        using var hearth = new FullHearth(warmUpFrames: 0, autoplay: true);
+        for (int f = 0; f < 60 * 60; f++) hearth.Frame();
+        const int Span = 10 * 60 * 60;
+        int frames = (int)Math.Round((minutes - 1) * 60 * 60);
+        var start = Collections();
+        long bytes = GC.GetTotalAllocatedBytes(precise: true);
+        var watch = Stopwatch.StartNew();
+        for (int done = 0; done < frames;)
+        {
+            var before = Collections();
+            int n = Math.Min(Span, frames - done);
+            for (int f = 0; f < n; f++) hearth.Frame();
+            done += n;
+            output.WriteLine($"minutes {1 + (done - n) / 3600.0:F0}-{1 + done / 3600.0:F0}: collections gen0 {Collections()[0] - before[0]}, gen1 {Collections()[1] - before[1]}, gen2 {Collections()[2] - before[2]}");
+        }
+        var end = Collections();
+        output.WriteLine($"after the first minute, {frames} frames ({frames / 3600.0:F1} minutes of game time in {watch.Elapsed.TotalSeconds:F0} s): "
+            + $"gen0 {end[0] - start[0]}, gen1 {end[1] - start[1]}, gen2 {end[2] - start[2]} collections; "
+            + $"{GC.GetTotalAllocatedBytes(precise: true) - bytes} B allocated by the whole process");
+    }
+
+    private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+
     /// <summary>How a frame's cost grows with the fire: for fires of several sizes, the mean frame per flame alive
     /// (flames counted every frame, as the fire spreads), and the broad phase's pairs per step per flame, a count
     /// of work that the machine's load does not blur.</summary>

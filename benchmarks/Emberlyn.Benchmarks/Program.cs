@@ -17,6 +17,12 @@ if (args.Length > 0 && args[0] == "fire-autoplay")
         args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1, Console.Out);
     return;
 }
+if (args.Length > 0 && args[0] == "fire-gc")
+{
+    // An hour of a full fire: the runtime's collections after its first minute.
+    FullHearth.ReportCollections(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 60, Console.Out);
+    return;
+}
 if (args.Length > 0 && args[0] == "fire-scale")
 {
     int frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1200;
