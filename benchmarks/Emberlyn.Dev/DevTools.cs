@@ -35,7 +35,7 @@ internal sealed class DevTools : IDevTools
         return dev.Benchmark ? CommandLine.AtHearth(game, "--bench-fire and --bench-quads", out error) : game;
     }
 
-    public string Usage => CommandLine.Help(Options.Select(r => r.Symbol));
+    public string Usage => CommandLine.Help([.. Options.Select(r => r.Symbol)]);
 
     public IFrameWatch? Watch(GameHost host) => DevWatch.Open(Dev, host.Log);
 

@@ -91,8 +91,7 @@ internal static class CommandLine
         }
         var needs = Options.Select(r => (r.Symbol, r.Need)).Concat(more.Select(r => (r.Symbol, r.Need))).ToDictionary(p => p.Symbol, p => p.Need);
         // A value that begins with @ is a value, not a file of more options to read.
-        var parsed = Command(more.Count == 0 ? Program : Program + "-dev", more.Select(r => r.Symbol))
-            .Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        var parsed = Command([.. more.Select(r => r.Symbol)]).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (parsed.Errors.Count > 0)
         {
             error = Message(parsed, needs);
@@ -124,17 +123,20 @@ internal static class CommandLine
     }
 
     /// <summary>What --help prints: the player's options (and a developer program's, when it adds them).</summary>
-    public static string Help(IEnumerable<Option>? more = null)
+    public static string Help(IReadOnlyCollection<Option>? more = null)
     {
         using var text = new StringWriter();
-        Command(more is null ? Program : Program + "-dev", more ?? []).Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
+        Command(more ?? []).Parse(["--help"]).Invoke(new InvocationConfiguration { Output = text });
         return text.ToString().TrimEnd() + Environment.NewLine;
     }
 
-    /// <summary>The command, named as the program is whatever file it was started from; the game prints its own version line.</summary>
-    private static Command Command(string name, IEnumerable<Option> more)
+    /// <summary>
+    /// The command: the game's, or with a developer program's options the developer build's, named so whatever
+    /// file it was started from. The game prints its own version line.
+    /// </summary>
+    private static Command Command(IReadOnlyCollection<Option> more)
     {
-        var command = new Command(name, Description);
+        var command = new Command(more.Count == 0 ? Program : Program + "-dev", Description);
         foreach (var row in Options) command.Options.Add(row.Symbol);
         // As wide wherever it is printed.
         command.Options.Add(new HelpOption { Description = "print this text and quit", Action = new HelpAction { MaxWidth = HelpWidth } });

@@ -6,7 +6,7 @@ namespace Emberlyn.Desktop.Tests.Support;
 [Flags]
 public enum Needs
 {
-    /// <summary>xvfb-run, xdotool and friends, and software GL: the real game in a virtual screen.</summary>
+    /// <summary>Xvfb, xdotool and friends, and software GL: the real game in a virtual screen.</summary>
     VirtualScreen = 1,
 
     /// <summary>The Noto CJK font collection.</summary>
