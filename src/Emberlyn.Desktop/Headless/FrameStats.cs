@@ -22,6 +22,9 @@ internal sealed class FrameStats
     private long allocatedAtLastFrame;
     private long framesAtWarmup;
 
+    // Collections of each generation that these lines ran to weigh the live heap, left out of the counts they report.
+    private readonly int[] forcedCollections = new int[3];
+
     public long Frames => frames;
 
     public void Record(double frameMs)
@@ -83,8 +86,15 @@ internal sealed class FrameStats
             w.WriteNumber("p99FrameMs", Math.Round(PercentileMs(0.99), 4));
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(AllocatedBytesPerFrame, 2));
             w.WriteNumber("managedHeapBytes", GC.GetTotalMemory(forceFullCollection: false));
-            // What is still reachable, garbage left out: the figure that shows a leak in a long run.
+            // The runtime's collections of each generation since the start, the ones run for the lines below left out.
+            w.WriteStartObject("collections");
+            for (int g = 0; g <= 2; g++) w.WriteNumber("gen" + g.ToString(System.Globalization.CultureInfo.InvariantCulture), GC.CollectionCount(g) - forcedCollections[g]);
+            w.WriteEndObject();
+            // What is still reachable, garbage left out: the figure that shows a leak in a long run. It collects until
+            // the figure holds still, which may take more than one collection.
+            int[] before = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
             w.WriteNumber("liveHeapBytes", GC.GetTotalMemory(forceFullCollection: true));
+            for (int g = 0; g <= 2; g++) forcedCollections[g] += GC.CollectionCount(g) - before[g];
             w.WriteNumber("collisionEnters", world.Physics.CollisionEnters);
             w.WriteNumber("triggerEnters", world.Physics.TriggerEnters);
             w.WriteNumber("triggerExits", world.Physics.TriggerExits);

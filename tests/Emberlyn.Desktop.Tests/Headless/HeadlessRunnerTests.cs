@@ -29,6 +29,22 @@ public class HeadlessRunnerTests
         Assert.True(File.Exists(dir.File("emberlyn.log")));
     }
 
+    [Fact]
+    public void Stats_lines_count_the_runtimes_collections_but_not_the_full_ones_they_run_to_weigh_the_heap()
+    {
+        using var dir = new TempDir();
+        using var app = AppProcess.Run(["--headless", "--frames", "600", "--stats-every", "1", "--data-dir", dir.Path], Limit);
+
+        Assert.Equal(0, app.ExitCode);
+        var counts = app.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("collections"))
+            .Select(c => (Gen0: c.GetProperty("gen0").GetInt32(), Gen2: c.GetProperty("gen2").GetInt32()))
+            .ToList();
+        Assert.True(counts.Count >= 10, $"{counts.Count} lines");
+        // Ten seconds of a still title allocate next to nothing; each line before the last forced a full collection.
+        Assert.Equal(counts[0], counts[^1]);
+    }
+
     [Theory]
     [InlineData("house", 0)]
     [InlineData("fail", 1)]
