@@ -135,7 +135,7 @@ public class HeadlessRunnerTests
         using var app = AppProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", data], Limit);
         Assert.Equal(2, app.ExitCode);
         Assert.Contains("unknown scene 'Nowhere'; scenes: Title, Tutrial, Emberlyn01", app.Stderr);
-        Assert.Contains("Usage: emberlyn", app.Stderr);
+        Assert.Contains(CliOptions.Usage, app.Stderr, StringComparison.Ordinal);
         Assert.False(Directory.Exists(data), "the data folder should not be created");
     }
 
@@ -157,7 +157,7 @@ public class HeadlessRunnerTests
 
         Assert.Equal(2, p.ExitCode);
         Assert.Contains($"{option}'s value is not valid UTF-8 text", stderr);
-        Assert.Contains("Usage: emberlyn", stderr);
+        Assert.Contains(CliOptions.Usage, stderr, StringComparison.Ordinal);
         Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
     }
 
