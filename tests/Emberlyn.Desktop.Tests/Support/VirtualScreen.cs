@@ -37,6 +37,16 @@ public static class VirtualScreen
 
     public const string DefaultServer = "-screen 0 1280x720x24";
 
+    /// <summary>
+    /// A bash function for scripts: wait_log TEXT [N] waits (up to a minute) until "$DATA/stderr.txt" holds N lines
+    /// (one unless given) with TEXT. A game started with --verbose prints its log lines there at once; its log file
+    /// is written a second at a time.
+    /// </summary>
+    public const string WaitLog = """
+        wait_log() { for i in $(seq 600); do [ "$(grep -c -- "$1" "$DATA/stderr.txt" 2> /dev/null)" -ge "${2:-1}" ] && return 0; sleep 0.1; done; echo "no '$1' in the log" >&2; return 1; }
+
+        """;
+
     /// <summary>The variable that gives a script its X server's process id (to take the display away).</summary>
     public const string ServerVariable = "XVFB_PID";
 

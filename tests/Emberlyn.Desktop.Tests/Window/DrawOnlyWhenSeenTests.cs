@@ -66,14 +66,14 @@ public sealed class DrawOnlyWhenSeenTests
         using var dir = new TempDir();
         // Figures four times a game second. The screen is larger than the window, so the pointer can wait outside it.
         // Title buttons at 1280x720: Play, Choose a hearth, Options, one above the other.
-        const string script = TutorialDone + """
+        const string script = TutorialDone + VirtualScreen.WaitLog + """
             xdotool mousemove 1580 890
             dotnet "$APP" --data-dir "$DATA" --stats-every 0.25 --verbose > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
             app=$!
             wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
             # A cold start draws the title's hearth pictures first and builds the title again with them (the log
             # lines come at once with --verbose); four seconds of game time after that leave three still ones.
-            for i in $(seq 600); do [ "$(grep -c 'Scene loaded: Title' "$DATA/stderr.txt")" -ge 2 ] && break; sleep 0.1; done
+            wait_log 'Scene loaded: Title' 2
             built=$(wc -l < "$DATA/stats.txt")
             for i in $(seq 600); do [ "$(wc -l < "$DATA/stats.txt")" -ge $((built > 8 ? built + 16 : 24)) ] && break; sleep 0.1; done
             wc -l < "$DATA/stats.txt" > "$DATA/before.txt"

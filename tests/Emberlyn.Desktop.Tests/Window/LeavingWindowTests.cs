@@ -10,7 +10,7 @@ namespace Emberlyn.Desktop.Tests.Window;
 /// </summary>
 public sealed class LeavingWindowTests
 {
-    private const string Script = """
+    private const string Script = VirtualScreen.WaitLog + """
         set -u
         # The tutorial has been seen, so the title stays the title.
         printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/settings.json"
@@ -18,10 +18,8 @@ public sealed class LeavingWindowTests
         app=$!
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
         if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi
-        # Waits (up to a minute) for the Nth line of the game's log that holds a text, as --verbose prints them at
-        # once (the log file is written a second at a time): a slow software renderer takes its time to build a
-        # scene, and a key pressed before it is there goes to the scene before.
-        wait_log() { for i in $(seq 600); do [ "$(grep -c -- "$1" "$DATA/stderr.txt" 2> /dev/null)" -ge "${2:-1}" ] && return 0; sleep 0.1; done; echo "no '$1' in the log" >&2; return 1; }
+        # A slow software renderer takes its time to build a scene, and a key pressed before it is there goes to
+        # the scene before.
         # A first title draws the hearths' pictures, then builds itself again with them.
         wait_log 'Scene loaded: Title' 2
         sleep 0.5

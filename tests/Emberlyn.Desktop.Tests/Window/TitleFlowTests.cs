@@ -7,15 +7,12 @@ namespace Emberlyn.Desktop.Tests.Window;
 /// <summary>A first run from a fresh data folder, played with real keys only: tutorial, title, first hearth, title, quit.</summary>
 public sealed class TitleFlowTests
 {
-    private const string Script = """
+    private const string Script = VirtualScreen.WaitLog + """
         set -u
         dotnet "$APP" --data-dir "$DATA" --stats --verbose > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
         app=$!
         wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
         if [ -z "$wid" ]; then echo "no window appeared" >&2; wait $app; exit 3; fi
-        # Waits (up to a minute) for the Nth line of the game's log that holds a text, as --verbose prints them at
-        # once (the log file is written a second at a time).
-        wait_log() { for i in $(seq 600); do [ "$(grep -c -- "$1" "$DATA/stderr.txt" 2> /dev/null)" -ge "${2:-1}" ] && return 0; sleep 0.1; done; echo "no '$1' in the log" >&2; return 1; }
         wait_log 'Scene loaded: Tutrial'
         sleep 0.5
         press() { xdotool key --window "$wid" "$1"; sleep "${2:-0.4}"; }
