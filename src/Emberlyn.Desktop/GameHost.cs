@@ -90,18 +90,20 @@ internal sealed class GameHost : IDisposable
             Platform = platform,
             Settings = store,
             Seed = options.Seed ?? (ulong)Environment.TickCount64,
-            Launch = new LaunchOptions
+        });
+        world.Rendering.DebugOverlay = options.Debug;
+        world.Time.Pace = options.TimeScale;
+        GameContent.Install(world, new GameSetup
+        {
+            Launch = new GameLaunch
             {
                 Pro = options.Pro,
                 Autoplay = options.Autoplay,
-                DebugOverlay = options.Debug,
                 Ambient = options.Ambient,
                 SleepMinutes = options.SleepMinutes ?? 0,
                 DevSwitches = options.DevSwitches,
             },
         });
-        world.Time.Pace = options.TimeScale;
-        GameContent.Install(world);
         world.Scenes.SceneLoaded += name => log.Log("Scene loaded: " + name);
         world.Scenes.LoadNow(options.Scene);
         return new GameHost(options, folders, signals, folderLock, log, store, world, app, adverts) { Pictures = pictures };

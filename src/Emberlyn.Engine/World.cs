@@ -27,7 +27,6 @@ public sealed partial class World
         PoolCopies = options.PoolCopies;
         Platform = options.Platform ?? new PlatformServices();
         Settings = options.Settings ?? new MemorySettingsStore();
-        Launch = options.Launch;
         Random = new RandomSource(options.Seed);
         EffectsRandom = new RandomSource(options.Seed ^ 0x5DEECE66DUL);
         Scheduler = new Scheduler(this);
@@ -39,7 +38,8 @@ public sealed partial class World
     public PlatformServices Platform { get; }
     public ILog Log => Platform.Log;
     public ISettingsStore Settings { get; }
-    public LaunchOptions Launch { get; }
+    /// <summary>What the content keeps for this world (see <see cref="WorldServices"/>).</summary>
+    public WorldServices Services { get; } = new();
 
     /// <summary>See <see cref="WorldOptions.PoolCopies"/>.</summary>
     public bool PoolCopies { get; }

@@ -9,6 +9,14 @@ public static class GameContent
 {
     public const string DefaultScene = TitleScene.Name;
 
+    /// <summary>Puts the game into <paramref name="world"/> as <paramref name="setup"/> describes it.</summary>
+    public static void Install(World world, GameSetup setup)
+    {
+        world.Services.Set(setup);
+        Install(world);
+    }
+
+    /// <summary>Puts the game into <paramref name="world"/> with the setup it was given, or the game's own.</summary>
     public static void Install(World world)
     {
         HearthTemplates.Register(world);

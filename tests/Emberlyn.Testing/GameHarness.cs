@@ -68,7 +68,6 @@ public sealed class GameHarness : IDisposable
             Settings = store,
             RethrowExceptions = true,
             PoolCopies = Options.PoolCopies,
-            Launch = new LaunchOptions { Pro = Options.Pro, Autoplay = Options.Autoplay, DevSwitches = Options.DevSwitches },
             Platform = new PlatformServices
             {
                 Clock = Clock,
@@ -82,6 +81,11 @@ public sealed class GameHarness : IDisposable
         });
         world.Input.ScreenWidth = Options.ScreenWidth;
         world.Input.ScreenHeight = Options.ScreenHeight;
+        // The setup is in place before any content is installed, so content a test installs itself reads it too.
+        world.Services.Set(new Game.GameSetup
+        {
+            Launch = new Game.GameLaunch { Pro = Options.Pro, Autoplay = Options.Autoplay, DevSwitches = Options.DevSwitches },
+        });
         (Options.Content ?? Game.GameContent.Install)(world);
         return world;
     }

@@ -115,7 +115,7 @@ internal static class FrameLook
     private static void AddControls(ref HashCode h, World world, int width, int height)
     {
         var ui = world.Ui;
-        bool debug = world.Launch.DebugOverlay;
+        bool debug = world.Rendering.DebugOverlay;
         foreach (var c in ui.Canvases)
         {
             if (!c.IsActiveAndEnabled) continue;

@@ -53,7 +53,7 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
             order[i] = c;
         }
         Prepare(world, width, height);
-        bool debug = world.Launch.DebugOverlay;
+        bool debug = world.Rendering.DebugOverlay;
         look = new HashCode();
         look.Add(width);
         look.Add(height);

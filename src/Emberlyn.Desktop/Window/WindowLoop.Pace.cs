@@ -25,7 +25,7 @@ internal sealed partial class WindowLoop
         bool moved = keys.PointerPosition != lastPointer;
         lastPointer = keys.PointerPosition;
         return frame < FrameStats.WarmupFrames || screenshotPath is not null || world.Rendering.LiveParticles > 0
-            || keys.TouchCount > 0 || keys.AnyKeyDown || moved || world.Rendering.PictureFade < 1f || world.Launch.DebugOverlay
+            || keys.TouchCount > 0 || keys.AnyKeyDown || moved || world.Rendering.PictureFade < 1f || world.Rendering.DebugOverlay
             || FrameLook.AnyAnimates(world.Rendering);
     }
 

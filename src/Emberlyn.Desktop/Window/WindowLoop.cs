@@ -215,7 +215,7 @@ internal sealed partial class WindowLoop : IDisposable
         renderer.Behind = pace.Paused;
         Raylib.BeginDrawing();
         renderer.Draw(world, frame, ShaderSeconds, width, height);
-        if (world.Launch.DebugOverlay)
+        if (world.Rendering.DebugOverlay)
         {
             overlay.Draw(text, (float)Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds, renderer, world.ObjectCount, dt);
         }
@@ -269,7 +269,7 @@ internal sealed partial class WindowLoop : IDisposable
         var keys = world.Input;
         // Ctrl+Q quits from every screen; the run's end saves.
         if (keys.ControlDown && keys.GetKeyDown(Key.Q)) host.App.Quit();
-        if (keys.GetKeyDown(Key.F3)) world.Launch.DebugOverlay = !world.Launch.DebugOverlay;
+        if (keys.GetKeyDown(Key.F3)) world.Rendering.DebugOverlay = !world.Rendering.DebugOverlay;
         // F11 and the option rows change one stored choice, so each shows what the other did. The window follows
         // a change of it; one the host opened otherwise (a benchmark's) stays as it is until then.
         bool f11 = keys.GetKeyDown(Key.F11);

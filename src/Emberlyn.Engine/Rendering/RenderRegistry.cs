@@ -17,6 +17,9 @@ public sealed class RenderRegistry
     /// <summary>Frames a second the game asks of the host at most (0: the host's own choice).</summary>
     public int FrameRateLimit { get; set; }
 
+    /// <summary>Draw the on-screen read-outs: the texts marked debug-only and the host's own figures.</summary>
+    public bool DebugOverlay { get; set; }
+
     private bool dropPending;
 
     // A full fire removes many renderers and particle systems a second; taking each out of a long list on its own

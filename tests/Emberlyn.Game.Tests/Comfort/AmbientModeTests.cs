@@ -19,7 +19,7 @@ public sealed class AmbientModeTests
         hearth.Step();
         var ambient = h.Get("MainScript").GetComponent<EM_AmbientMode>()!;
         Assert.True(ambient.Active);
-        Assert.True(hearth.World.Launch.Autoplay);
+        Assert.True(GameSetup.Of(hearth.World).Launch.Autoplay);
 
         // Still for longer than the pointer waits.
         hearth.Step(16 * 4);
@@ -40,7 +40,7 @@ public sealed class AmbientModeTests
         hearth.Step(16);
         Assert.False(ambient.Active);
         Assert.Equal(0, hearth.PanelState);
-        Assert.False(hearth.World.Launch.Autoplay);
+        Assert.False(GameSetup.Of(hearth.World).Launch.Autoplay);
         Assert.Equal(1f, Fade(hearth, "TopBar"));
     }
 

@@ -69,12 +69,12 @@ public sealed class AutoplayTests
         var h = hearth.Harness;
         h.TapKey(Key.A);
         hearth.Step(16 * 2);
-        Assert.True(hearth.World.Launch.Autoplay);
+        Assert.True(GameSetup.Of(hearth.World).Launch.Autoplay);
         Assert.Equal(1, hearth.Bundles);
 
         h.TapKey(Key.A);
         hearth.Step(16 * 10);
-        Assert.False(hearth.World.Launch.Autoplay);
+        Assert.False(GameSetup.Of(hearth.World).Launch.Autoplay);
         Assert.Equal(0, hearth.Logs);
     }
 }

@@ -25,6 +25,6 @@ internal sealed class TitleStandIn : Component
 
     protected override void Start()
     {
-        if (!World.Launch.Pro && Find("AdObject(Clone)") is null && Resources.Load("Prefabs/AdObject") is { } ad) Instantiate(ad);
+        if (!GameSetup.Of(World).Launch.Pro && Find("AdObject(Clone)") is null && Resources.Load("Prefabs/AdObject") is { } ad) Instantiate(ad);
     }
 }

@@ -41,7 +41,7 @@ public sealed class EM_AmbientMode : Component
         {
             if (Find(name)?.GetComponent<UIGroup>() is { } g) groups.Add(g);
         }
-        if (World.Launch.Ambient) settings!.AmbientMode = true;
+        if (GameSetup.Of(World).Launch.Ambient) settings!.AmbientMode = true;
         if (settings!.AmbientMode) Enter();
     }
 
@@ -55,8 +55,9 @@ public sealed class EM_AmbientMode : Component
     {
         if (Active) return;
         Active = true;
-        autoplayBefore = World.Launch.Autoplay;
-        World.Launch.Autoplay = true;
+        var launch = GameSetup.Of(World).Launch;
+        autoplayBefore = launch.Autoplay;
+        launch.Autoplay = true;
         showFor = 0f;
         still = 0f;
         settings!.AmbientMode = true;
@@ -67,7 +68,7 @@ public sealed class EM_AmbientMode : Component
     {
         if (!Active) return;
         Active = false;
-        World.Launch.Autoplay = autoplayBefore;
+        GameSetup.Of(World).Launch.Autoplay = autoplayBefore;
         World.Ui.HideCursor = false;
         settings!.AmbientMode = false;
         World.Ui.Notes.Post("Ambient mode off", "アンビエントモード オフ");

@@ -43,14 +43,15 @@ public sealed class EM_AutoPlay : Component
 
     protected override void Update()
     {
+        var launch = GameSetup.Of(World).Launch;
         if (Input.GetKeyDown(Key.A))
         {
-            World.Launch.Autoplay = !World.Launch.Autoplay;
-            Debug.Log(World.Launch.Autoplay ? "Autoplay on" : "Autoplay off");
-            World.Ui.Notes.Post(World.Launch.Autoplay ? "Autoplay on: the fire tends itself" : "Autoplay off",
-                World.Launch.Autoplay ? "オートプレイ オン: 火がひとりでに燃え続けます" : "オートプレイ オフ");
+            launch.Autoplay = !launch.Autoplay;
+            Debug.Log(launch.Autoplay ? "Autoplay on" : "Autoplay off");
+            World.Ui.Notes.Post(launch.Autoplay ? "Autoplay on: the fire tends itself" : "Autoplay off",
+                launch.Autoplay ? "オートプレイ オン: 火がひとりでに燃え続けます" : "オートプレイ オフ");
         }
-        if (!World.Launch.Autoplay || mainScript is null || touch is null || parameter is null) return;
+        if (!launch.Autoplay || mainScript is null || touch is null || parameter is null) return;
         // A sleep timer near its end: the fire is left to burn down by itself.
         if (sleep is { WoodAllowed: false }) return;
 

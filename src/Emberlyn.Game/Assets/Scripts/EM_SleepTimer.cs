@@ -49,7 +49,8 @@ public sealed class EM_SleepTimer : Component
     protected override void Start()
     {
         readout = Find("SleepTimeLeft")?.GetComponent<UIText>();
-        if (World.Launch.SleepMinutes > 0) Set(World.Launch.SleepMinutes);
+        int minutes = GameSetup.Of(World).Launch.SleepMinutes;
+        if (minutes > 0) Set(minutes);
         else Apply();
     }
 

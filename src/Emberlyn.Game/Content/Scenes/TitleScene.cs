@@ -32,8 +32,9 @@ public static class TitleScene
             title.BG04 = pictures[3];
             title.BG05 = pictures[4];
             title.BG06 = pictures[5];
-            title.EmberlynPro = world.Launch.Pro;
-            ApplySwitches(title, world.Launch.DevSwitches);
+            var launch = GameSetup.Of(world).Launch;
+            title.EmberlynPro = launch.Pro;
+            ApplySwitches(title, launch.DevSwitches);
 
             TitleScreen.Build(world, title, pictures);
         });

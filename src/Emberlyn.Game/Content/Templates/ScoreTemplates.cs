@@ -14,7 +14,7 @@ public static class ScoreTemplates
 
     public static void Register(World world)
     {
-        bool pro = world.Launch.Pro;
+        bool pro = GameSetup.Of(world).Launch.Pro;
         world.Resources.Register(TimeScorePath, new Template("TimeScore", root =>
         {
             // Without a title screen to copy the edition from, the launch switch decides it.
