@@ -23,6 +23,6 @@ public static class GameContent
         ScoreTemplates.Register(world);
         world.Scenes.Register(TitleScene.Name, TitleScene.Build);
         world.Scenes.Register(TutrialScene.Name, TutrialScene.Build);
-        HearthScenes.Register(world);
+        HearthScenes.Register(world, GameSetup.Of(world).Hearths);
     }
 }

@@ -12,7 +12,7 @@ public sealed class GameSetup
     public GameLaunch Launch { get; init; } = new();
 
     /// <summary>The hearths, in the order they are offered and unlocked.</summary>
-    public IReadOnlyList<HearthScenes.Hearth> Hearths { get; init; } = HearthScenes.All;
+    public IReadOnlyList<Hearth> Hearths { get; init; } = HearthScenes.All;
 
     /// <summary>The world's setup; a world given none gets the game's own.</summary>
     public static GameSetup Of(World world)

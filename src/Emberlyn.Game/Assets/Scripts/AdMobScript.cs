@@ -12,8 +12,6 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// </summary>
 public sealed partial class AdMobScript : Component
 {
-    private static readonly string[] HearthScenes = ["Emberlyn01", "Emberlyn02", "Emberlyn03", "Emberlyn04", "Emberlyn05", "Emberlyn06"];
-
     private EM_MainScript? mainScript;
     private IBannerView? bannerView;
     private IInterstitialAd? interstitial;
@@ -81,7 +79,7 @@ public sealed partial class AdMobScript : Component
 
     private void OnSceneLoaded(string scene)
     {
-        if (Array.IndexOf(HearthScenes, Scenes.ActiveSceneName) >= 0)
+        if (GameSetup.Of(World).Hearths.Any(h => h.Name == Scenes.ActiveSceneName))
         {
             RequestBanner();
             loadInterstitialAd();

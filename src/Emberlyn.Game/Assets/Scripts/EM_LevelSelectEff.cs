@@ -1,6 +1,7 @@
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
+using Emberlyn.Game.Content.Scenes;
 
 namespace Emberlyn.Game.Assets.Scripts;
 
@@ -16,12 +17,19 @@ public sealed class EM_LevelSelectEff : Component
     private GameObject? TitleObj;
 #pragma warning restore CS0169
     private EM_Title? TitleScr;
-    private string EM_Level1 = "";
-    private string EM_Level2 = "";
-    private string EM_Level3 = "";
-    private string EM_Level4 = "";
-    private string EM_Level5 = "";
-    private string EM_Level6 = "";
+
+    // The hearths' button names, made once: the marker is placed every frame after a choice.
+    private string[] buttons = [];
+
+    /// <summary>Copies of the title controller's hearth scene names; unset (empty) until the first frame's copy.</summary>
+    private string[] EM_Levels = [];
+
+    protected override void Awake()
+    {
+        int count = GameSetup.Of(World).Hearths.Count;
+        EM_Levels = [.. Enumerable.Repeat("", count)];
+        buttons = [.. Enumerable.Range(1, count).Select(n => $"Level{Hearth.Number(n)}Button")];
+    }
 
     protected override void Start()
     {
@@ -29,12 +37,7 @@ public sealed class EM_LevelSelectEff : Component
         EffMoveBefore();
         TitleScr = Find("TitleScript")?.GetComponent<EM_Title>();
         if (TitleScr is null) return;
-        EM_Level1 = TitleScr.EM_Level1;
-        EM_Level2 = TitleScr.EM_Level2;
-        EM_Level3 = TitleScr.EM_Level3;
-        EM_Level4 = TitleScr.EM_Level4;
-        EM_Level5 = TitleScr.EM_Level5;
-        EM_Level6 = TitleScr.EM_Level6;
+        EM_Levels = [.. TitleScr.Levels];
     }
 
     protected override void Update()
@@ -60,12 +63,12 @@ public sealed class EM_LevelSelectEff : Component
     {
         SelLevel = Find("TitleScript")?.GetComponent<EM_Title>()?.SelectLevel ?? "";
         SetColor(Color.White);
-        if (SelLevel == EM_Level1) EffMove("Level01Button");
-        else if (SelLevel == EM_Level2) EffMove("Level02Button");
-        else if (SelLevel == EM_Level3) EffMove("Level03Button");
-        else if (SelLevel == EM_Level4) EffMove("Level04Button");
-        else if (SelLevel == EM_Level5) EffMove("Level05Button");
-        else if (SelLevel == EM_Level6) EffMove("Level06Button");
+        for (int i = 0; i < EM_Levels.Length; i++)
+        {
+            if (SelLevel != EM_Levels[i]) continue;
+            if (i < buttons.Length) EffMove(buttons[i]);
+            return;
+        }
     }
 
     private void EffMove(string SelLevelName)

@@ -88,23 +88,12 @@ public sealed class EM_LightControl : Component
         // Made now, not as the fire first reaches each count.
         for (int step = 0; step <= ColorSteps; step++) PlainLine(step);
         haloMaterial = FireHalo.GetComponent<MeshRenderer>()?.Material;
-        if (HaloScale(scene) is { } scale)
+        if (GameSetup.Of(World).Hearths.FirstOrDefault(h => h.Name == scene) is { HaloScale: var scale })
         {
             FireHalo.Transform.LocalPosition = HaloPosition;
             FireHalo.Transform.LocalScale = scale;
         }
     }
-
-    private static Vector3? HaloScale(string scene) => scene switch
-    {
-        "Emberlyn01" => new Vector3(0.5f, 1f, 0.5f),
-        "Emberlyn02" => new Vector3(0.8f, 1f, 0.6f),
-        "Emberlyn03" => new Vector3(0.5f, 1f, 0.5f),
-        "Emberlyn04" => new Vector3(0.6f, 1f, 0.5f),
-        "Emberlyn05" => new Vector3(1f, 1f, 0.7f),
-        "Emberlyn06" => new Vector3(0.8f, 1f, 0.5f),
-        _ => null,
-    };
 
     protected override void Update()
     {

@@ -18,12 +18,12 @@ public sealed partial class EM_TimeScore
 
         var unlockText = Find("UnlockTime")?.GetComponent<UIText>();
         if (unlockText is null) return;
-        if (UnlockState is >= 1 and <= 5)
+        if (UnlockState >= 1 && UnlockState < LevelUnlock.Length)
         {
-            string countdown = UnlockTimer(ThresholdOf(UnlockState + 1));
+            string countdown = UnlockTimer(UnlockTimeOf(UnlockState + 1));
             unlockText.Text = (japanese ? "次の暖炉アンロックまで : " : "For Next Emberlyn unlocked  ") + countdown;
         }
-        else if (UnlockState == 6)
+        else if (UnlockState == LevelUnlock.Length)
         {
             unlockText.Text = japanese ? "暖炉は全てアンロックされました。" : "All Unlocked";
         }
@@ -37,15 +37,12 @@ public sealed partial class EM_TimeScore
     private void UpdateTitleButtons()
     {
         // A hearth's button is refreshed only while every lower hearth's button is open.
-        UnlockSistem("Level02Button", "Level02ButtonText", "Level02TimeText", Level02Unlock);
-        if (!IsInteractable("Level02Button")) return;
-        UnlockSistem("Level03Button", "Level03ButtonText", "Level03TimeText", Level03Unlock);
-        if (!IsInteractable("Level03Button")) return;
-        UnlockSistem("Level04Button", "Level04ButtonText", "Level04TimeText", Level04Unlock);
-        if (!IsInteractable("Level04Button")) return;
-        UnlockSistem("Level05Button", "Level05ButtonText", "Level05TimeText", Level05Unlock);
-        if (!IsInteractable("Level05Button")) return;
-        UnlockSistem("Level06Button", "Level06ButtonText", "Level06TimeText", Level06Unlock);
+        for (int hearth = 2; hearth <= titleButtons.Length; hearth++)
+        {
+            var (button, label, time) = titleButtons[hearth - 1];
+            UnlockSistem(button, label, time, UnlockTimeOf(hearth));
+            if (!IsInteractable(button)) return;
+        }
     }
 
     private void UnlockSistem(string LevelButtonName, string LevelButtonText, string LevelTimeText, float UnlockTime)
@@ -84,15 +81,6 @@ public sealed partial class EM_TimeScore
     }
 
     private bool IsInteractable(string buttonName) => Find(buttonName)?.GetComponent<UIButton>() is { Interactable: true };
-
-    private float ThresholdOf(int hearth) => hearth switch
-    {
-        2 => Level02Unlock,
-        3 => Level03Unlock,
-        4 => Level04Unlock,
-        5 => Level05Unlock,
-        _ => Level06Unlock,
-    };
 
     /// <summary>The burning time as hours, minutes and seconds; the paid edition's head start is not shown.</summary>
     public string TotalTime()

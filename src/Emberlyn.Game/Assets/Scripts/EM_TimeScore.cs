@@ -2,6 +2,7 @@ using System.Globalization;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Storage;
 using Emberlyn.Engine.UI;
+using Emberlyn.Game.Content.Scenes;
 
 namespace Emberlyn.Game.Assets.Scripts;
 
@@ -37,17 +38,23 @@ public sealed partial class EM_TimeScore : Component
     /// <summary>Set while a panel showing the burning time is open.</summary>
     public bool InfoPanelShow;
 
-    /// <summary>Burning time that opens hearths 2 to 6; set at the first frame.</summary>
-    public float Level02Unlock;
-    public float Level03Unlock;
-    public float Level04Unlock;
-    public float Level05Unlock;
-    public float Level06Unlock;
+    /// <summary>Burning time that opens each hearth, by its place in the hearth table (the first's is 0); set at the first frame.</summary>
+    public float[] LevelUnlock = [];
+
+    public float Level02Unlock => UnlockTimeOf(2);
+    public float Level03Unlock => UnlockTimeOf(3);
+    public float Level04Unlock => UnlockTimeOf(4);
+    public float Level05Unlock => UnlockTimeOf(5);
+    public float Level06Unlock => UnlockTimeOf(6);
 
     /// <summary>0 no flame, 1 a flame burns at normal speed, 2 a flame burns at fast-forward.</summary>
     public int TimeScoreState;
 
     private string Lang = "";
+
+    private IReadOnlyList<Hearth> hearths = [];
+    private string[] unlockMessages = [];
+    private (string Button, string Label, string Time)[] titleButtons = [];
 
     // A float stops growing when frame steps fall below its resolution, so the count itself is a double.
     private double playTimeTotal;
@@ -56,6 +63,9 @@ public sealed partial class EM_TimeScore : Component
 
     protected override void Awake()
     {
+        hearths = GameSetup.Of(World).Hearths;
+        unlockMessages = [.. hearths.Select((_, i) => $"Level{Hearth.Number(i + 1)} Unlock!")];
+        titleButtons = [.. hearths.Select((_, i) => Hearth.Number(i + 1)).Select(n => ($"Level{n}Button", $"Level{n}ButtonText", $"Level{n}TimeText"))];
         DontDestroyOnLoad(GameObject);
         TimeScoreState = 0;
         InfoPanelShow = false;
@@ -67,11 +77,7 @@ public sealed partial class EM_TimeScore : Component
     {
         LoadPlayTime();
         LoadUnlockState();
-        Level02Unlock = 300f;
-        Level03Unlock = 2100f;
-        Level04Unlock = 9300f;
-        Level05Unlock = 45300f;
-        Level06Unlock = 131700f;
+        LevelUnlock = [.. hearths.Select(h => h.UnlockAfter)];
         loaded = true;
     }
 
@@ -113,7 +119,7 @@ public sealed partial class EM_TimeScore : Component
             return;
         }
         if (kind is not null) Debug.Log($"Stored UnlockState is a {kind}, not an integer; treated as missing");
-        Prefs.SetInt(SettingsKeys.UnlockState, EM_Pro ? 6 : 1);
+        Prefs.SetInt(SettingsKeys.UnlockState, EM_Pro ? hearths.Count : 1);
         UnlockState = Prefs.GetInt(SettingsKeys.UnlockState);
     }
 
@@ -160,15 +166,19 @@ public sealed partial class EM_TimeScore : Component
         if (unsavedRealSeconds >= AutoSaveSeconds) TimeScoreSave();
     }
 
+    /// <summary>At most one hearth a frame, always the one after <see cref="UnlockState"/>, once the burning time is past its threshold.</summary>
     private void UpdateUnlock()
     {
         double t = playTimeTotal;
-        if (t > Level06Unlock && UnlockState == 5) UnlockPopUp("Level06 Unlock!", 6);
-        else if (t > Level05Unlock && UnlockState == 4) UnlockPopUp("Level05 Unlock!", 5);
-        else if (t > Level04Unlock && UnlockState == 3) UnlockPopUp("Level04 Unlock!", 4);
-        else if (t > Level03Unlock && UnlockState == 2) UnlockPopUp("Level03 Unlock!", 3);
-        else if (t > Level02Unlock && UnlockState == 1) UnlockPopUp("Level02 Unlock!", 2);
+        for (int hearth = LevelUnlock.Length; hearth >= 2; hearth--)
+        {
+            if (t <= UnlockTimeOf(hearth) || UnlockState != hearth - 1) continue;
+            UnlockPopUp(unlockMessages[hearth - 1], hearth);
+            return;
+        }
     }
+
+    private float UnlockTimeOf(int hearth) => hearth >= 1 && hearth <= LevelUnlock.Length ? LevelUnlock[hearth - 1] : 0f;
 
     private void UnlockPopUp(string UnlockMessage, int UnlockSt)
     {

@@ -32,12 +32,15 @@ public sealed partial class EM_Title
         LevelSelButtonState = !LevelSelButtonState;
     }
 
-    public void SelLevel01() => SelLevelSystem(EM_Level1, BG01);
-    public void SelLevel02() => SelLevelSystem(EM_Level2, BG02);
-    public void SelLevel03() => SelLevelSystem(EM_Level3, BG03);
-    public void SelLevel04() => SelLevelSystem(EM_Level4, BG04);
-    public void SelLevel05() => SelLevelSystem(EM_Level5, BG05);
-    public void SelLevel06() => SelLevelSystem(EM_Level6, BG06);
+    public void SelLevel01() => SelLevel(1);
+    public void SelLevel02() => SelLevel(2);
+    public void SelLevel03() => SelLevel(3);
+    public void SelLevel04() => SelLevel(4);
+    public void SelLevel05() => SelLevel(5);
+    public void SelLevel06() => SelLevel(6);
+
+    /// <summary>Chooses hearth <paramref name="number"/> (1 for the first), as its button does.</summary>
+    public void SelLevel(int number) => SelLevelSystem(Level(number), BackgroundOf(number));
 
     private void SelLevelSystem(string LevelName, Texture2D? BgNo)
     {

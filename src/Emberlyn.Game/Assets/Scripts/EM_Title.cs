@@ -31,21 +31,25 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
     public UIRect? LevelSelGroupPosi;
     public GameObject? LevelSelGroup;
 
-    /// <summary>Scene names of hearths 1 to 6.</summary>
-    public string EM_Level1 = "";
-    public string EM_Level2 = "";
-    public string EM_Level3 = "";
-    public string EM_Level4 = "";
-    public string EM_Level5 = "";
-    public string EM_Level6 = "";
+    /// <summary>Scene names of the hearths in order, from the hearth table; the first six are also <see cref="EM_Level1"/> to <see cref="EM_Level6"/>.</summary>
+    public string[] Levels = [];
 
-    /// <summary>The title's background for hearths 1 to 6.</summary>
-    public Texture2D? BG01;
-    public Texture2D? BG02;
-    public Texture2D? BG03;
-    public Texture2D? BG04;
-    public Texture2D? BG05;
-    public Texture2D? BG06;
+    /// <summary>The title's background for each hearth, in the same order; the first six are also <see cref="BG01"/> to <see cref="BG06"/>.</summary>
+    public Texture2D?[] Backgrounds = [];
+
+    public string EM_Level1 { get => Level(1); set => SetLevel(1, value); }
+    public string EM_Level2 { get => Level(2); set => SetLevel(2, value); }
+    public string EM_Level3 { get => Level(3); set => SetLevel(3, value); }
+    public string EM_Level4 { get => Level(4); set => SetLevel(4, value); }
+    public string EM_Level5 { get => Level(5); set => SetLevel(5, value); }
+    public string EM_Level6 { get => Level(6); set => SetLevel(6, value); }
+
+    public Texture2D? BG01 { get => BackgroundOf(1); set => SetBackground(1, value); }
+    public Texture2D? BG02 { get => BackgroundOf(2); set => SetBackground(2, value); }
+    public Texture2D? BG03 { get => BackgroundOf(3); set => SetBackground(3, value); }
+    public Texture2D? BG04 { get => BackgroundOf(4); set => SetBackground(4, value); }
+    public Texture2D? BG05 { get => BackgroundOf(5); set => SetBackground(5, value); }
+    public Texture2D? BG06 { get => BackgroundOf(6); set => SetBackground(6, value); }
 
     /// <summary>Request to the level-select effect: 0 none, 1 choice opened, 2 hearth chosen, 3 choice closed.</summary>
     public int EffMoveState;
@@ -91,7 +95,7 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
             PlayTimeLevel3 = PlayTimeLevel3,
             PlayTimeLevel5 = PlayTimeLevel5,
             PlayTimeAllComplete = PlayTimeAllComplete,
-        }.Apply(Prefs);
+        }.Apply(Prefs, GameSetup.Of(World).Hearths);
 
         SettleLanguage();
         TextJapanese = Collect("New_TextJapanese");
@@ -193,26 +197,31 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
         return all;
     }
 
-    /// <summary>1 to 6 for the scene names of hearths 1 to 6, 0 for any other name.</summary>
+    /// <summary>The hearth's number (1 for the first) for its scene name, 0 for any other name.</summary>
     internal int LevelNumberOf(string sceneName)
     {
-        if (sceneName == EM_Level1) return 1;
-        if (sceneName == EM_Level2) return 2;
-        if (sceneName == EM_Level3) return 3;
-        if (sceneName == EM_Level4) return 4;
-        if (sceneName == EM_Level5) return 5;
-        return sceneName == EM_Level6 ? 6 : 0;
+        for (int i = 0; i < Levels.Length; i++)
+        {
+            if (sceneName == Levels[i]) return i + 1;
+        }
+        return 0;
     }
 
-    private Texture2D? BackgroundOf(int level) => level switch
+    private string Level(int number) => number <= Levels.Length ? Levels[number - 1] : "";
+
+    private void SetLevel(int number, string scene)
     {
-        1 => BG01,
-        2 => BG02,
-        3 => BG03,
-        4 => BG04,
-        5 => BG05,
-        _ => BG06,
-    };
+        if (Levels.Length < number) Array.Resize(ref Levels, number);
+        Levels[number - 1] = scene;
+    }
+
+    private Texture2D? BackgroundOf(int number) => number <= Backgrounds.Length ? Backgrounds[number - 1] : null;
+
+    private void SetBackground(int number, Texture2D? picture)
+    {
+        if (Backgrounds.Length < number) Array.Resize(ref Backgrounds, number);
+        Backgrounds[number - 1] = picture;
+    }
 
     private Animator? CanvasAnimator() => Find("Canvas_Title")?.GetComponent<Animator>();
 

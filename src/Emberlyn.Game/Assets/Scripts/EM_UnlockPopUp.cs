@@ -20,14 +20,10 @@ public sealed class EM_UnlockPopUp : Component
         NameText.Text = HearthName(state);
     }
 
-    /// <summary>The scene name of hearth 2 to 6 ("Emberlyn02" …), or empty for any other number.</summary>
-    internal static string HearthName(int hearth) => hearth switch
+    /// <summary>The scene name of a hearth that can be unlocked (the second on), or empty for any other number.</summary>
+    private string HearthName(int hearth)
     {
-        2 => "Emberlyn02",
-        3 => "Emberlyn03",
-        4 => "Emberlyn04",
-        5 => "Emberlyn05",
-        6 => "Emberlyn06",
-        _ => "",
-    };
+        var hearths = GameSetup.Of(World).Hearths;
+        return hearth >= 2 && hearth <= hearths.Count ? hearths[hearth - 1].Name : "";
+    }
 }

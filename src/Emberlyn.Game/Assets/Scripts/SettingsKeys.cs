@@ -1,4 +1,5 @@
 using Emberlyn.Engine.Storage;
+using Emberlyn.Game.Content.Scenes;
 
 namespace Emberlyn.Game.Assets.Scripts;
 
@@ -11,7 +12,7 @@ public static class SettingsKeys
     /// <summary>Float: seconds of real time with at least one flame burning, over all runs.</summary>
     public const string PlayTime = "PlayTime";
 
-    /// <summary>Int, 1 to 6: the highest hearth whose opening has been announced.</summary>
+    /// <summary>Int, 1 to the number of hearths: the highest hearth whose opening has been announced.</summary>
     public const string UnlockState = "UnlockState";
 
     /// <summary>Int: 0 until the tutorial has been shown, then 1.</summary>
@@ -38,7 +39,7 @@ public static class SettingsKeys
     public static IReadOnlyDictionary<string, SettingRule> Rules { get; } = new Dictionary<string, SettingRule>(StringComparer.Ordinal)
     {
         [PlayTime] = new(SettingKind.Float, 0, MaxPlayTime, NeverLower: true),
-        [UnlockState] = new(SettingKind.Int, 1, 6, NeverLower: true),
+        [UnlockState] = new(SettingKind.Int, 1, HearthScenes.All.Count, NeverLower: true),
         [TutrialPlay] = new(SettingKind.Int),
         [UserLanguage] = new(SettingKind.String),
         [StartLevelName] = new(SettingKind.String),

@@ -117,6 +117,39 @@ public sealed partial record HearthLayout
     };
 
     /// <summary>
+    /// An open-air stone hearth on a garden terrace: a wider, raised fire bed than the first room's, on a terrace
+    /// 0.42 m below it; the camera stands further back and a little higher, so the chimney and the sky show above
+    /// the fire.
+    /// </summary>
+    public static HearthLayout Emberlyn05 { get; } = new()
+    {
+        FireBoxHalfWidth = 0.8f,
+        FireBoxHeight = 0.9f,
+        FireBoxFrontZ = -0.4f,
+        FireBoxBackZ = 0.4f,
+        WallThickness = 0.35f,
+        HearthStoneDepth = 0.5f,
+        HearthStoneTop = 0f,
+        HearthStoneHalfWidth = 1.55f,
+        RoomFloorY = -0.42f,
+        RoomFloorHalfExtent = 6f,
+        MakiCreateAreaA = new(0, 0.8f, -0.15f),
+        MakiCreateAreaB = new(0, 0.8f, 0.15f),
+        MakiDethAreaA = new(1.3f, 3f, 0.9f),
+        MakiDethAreaB = new(-1.3f, -0.9f, -1.3f),
+        CameraPosition = new(0, 1.1f, -4.7f),
+        CameraEuler = new(4f, 0, 0),
+        CameraFieldOfView = 44f,
+        CamPosiAreaA = new(0, 0.6f, -1.9f),
+        CamPosiAreaB = new(1.5f, 1.6f, -5.3f),
+        CamPosiAreaC = new(-1.5f, 0.7f, -5.3f),
+        BreastHalfWidth = 1.4f,
+        MantelTop = 1.45f,
+        CeilingY = 3.3f,
+        LightObjPosition = new(0, 0.25f, 0),
+    };
+
+    /// <summary>
     /// The great hall of an old house: a wide fire box in a tall carved stone chimney piece that rises to a high
     /// ceiling, oak-panelled walls, a flagged floor. The camera stands far back and high, down the hall.
     /// </summary>

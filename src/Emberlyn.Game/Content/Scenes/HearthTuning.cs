@@ -51,6 +51,17 @@ public static class HearthTuning
     }
 
     /// <summary>
+    /// The garden's wider bed takes seven logs; one kindling bundle at a time. Burnt out at 0.45 (about 183 s of
+    /// burning at 0.003 a second), so a flame's active time of 210 s outlasts its log. Triggers grow a little faster
+    /// than in the room: in the open the fire reaches across the wider bed. The draught lifts more sparks.
+    /// </summary>
+    public static void Emberlyn05(EM_Parameter p, ResourceLibrary resources)
+    {
+        // At 60 frames a second: a spark every 2 s from a second small flame, every 0.75 s from a large one.
+        Set(p, resources, logs: 7, bundles: 1, triggerGrowth: 0.012f, flameSeconds: 210f, deathScale: 0.45f, sparkM: 120f, sparkL: 45f);
+    }
+
+    /// <summary>
     /// The great hall's fire box takes ten logs and two bundles under flames that last 300 s, and it throws the most
     /// sparks of all. (Death scales stay at 0.5 or above: the deforming logs reach their burnt shape at 0.5.)
     /// </summary>

@@ -4,29 +4,28 @@ using Emberlyn.Engine.Rendering;
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
-/// The title's pictures of the six hearths: the host's view of each hearth where it has one, else a warm
-/// gradient made here (small and cheap, so it is simply made again at each visit).
+/// The title's pictures of the hearths: the host's view of each hearth where it has one, else a warm gradient in
+/// the hearth's own shade, made here (small and cheap, so it is simply made again at each visit).
 /// </summary>
 internal static class TitleBackgrounds
 {
     public const int GradientWidth = 64;
     public const int GradientHeight = 36;
 
-    public static Texture2D[] For(World world, IReadOnlyList<string> scenes)
+    public static Texture2D[] For(World world, IReadOnlyList<Hearth> hearths)
     {
-        var pictures = new Texture2D[scenes.Count];
-        for (int i = 0; i < scenes.Count; i++)
+        var pictures = new Texture2D[hearths.Count];
+        for (int i = 0; i < hearths.Count; i++)
         {
-            pictures[i] = world.Platform.Pictures.ViewOf(scenes[i]) ?? Gradient(scenes[i], i);
+            pictures[i] = world.Platform.Pictures.ViewOf(hearths[i].Name) ?? Gradient(hearths[i].Name, hearths[i].Shade);
         }
         return pictures;
     }
 
-    /// <summary>Ember-dark at the bottom to a soft glow near the middle, a little different per hearth.</summary>
-    public static Texture2D Gradient(string scene, int index)
+    /// <summary>Ember-dark at the bottom to a soft glow near the middle, in the hearth's shade.</summary>
+    public static Texture2D Gradient(string scene, float hue)
     {
         var px = new byte[GradientWidth * GradientHeight * 4];
-        float hue = index / 5f;
         for (int y = 0; y < GradientHeight; y++)
         {
             for (int x = 0; x < GradientWidth; x++)

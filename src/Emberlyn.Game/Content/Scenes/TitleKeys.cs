@@ -22,7 +22,4 @@ internal static class TitleKeys
         new ScreenKey("QavixCloseButton", "Close", "閉じる", Key.A, Key.Escape),
         new ScreenKey("QuitYesButton", "Quit", "終了する", Key.Y),
         new ScreenKey("QuitNoButton", "Cancel", "やめる", Key.N, Key.Escape));
-
-    /// <summary>Keys 1 to 6 choose a hearth; a closed hearth's button cannot be pressed, by key or by touch.</summary>
-    public static readonly IReadOnlyList<Key> Hearths = [Key.D1, Key.D2, Key.D3, Key.D4, Key.D5, Key.D6];
 }

@@ -8,8 +8,8 @@ public static class TitleScene
 {
     public const string Name = EM_Title.TitleSceneName;
 
-    /// <summary>The hearth scenes in order; the title offers those that exist in this build.</summary>
-    public static readonly IReadOnlyList<string> Hearths = ["Emberlyn01", "Emberlyn02", "Emberlyn03", "Emberlyn04", "Emberlyn05", "Emberlyn06"];
+    /// <summary>The hearth scenes in order, as the hearth table lists them.</summary>
+    public static IReadOnlyList<string> Hearths => HearthScenes.Names;
 
     public static void Build(World world)
     {
@@ -19,24 +19,15 @@ public static class TitleScene
             var title = script.AddComponent<EM_Title>();
             // The separate option toggle, for controls that open the panel without the title controller's flag.
             script.AddComponent<EM_Option>();
-            title.EM_Level1 = Hearths[0];
-            title.EM_Level2 = Hearths[1];
-            title.EM_Level3 = Hearths[2];
-            title.EM_Level4 = Hearths[3];
-            title.EM_Level5 = Hearths[4];
-            title.EM_Level6 = Hearths[5];
-            var pictures = TitleBackgrounds.For(world, Hearths);
-            title.BG01 = pictures[0];
-            title.BG02 = pictures[1];
-            title.BG03 = pictures[2];
-            title.BG04 = pictures[3];
-            title.BG05 = pictures[4];
-            title.BG06 = pictures[5];
-            var launch = GameSetup.Of(world).Launch;
+            var setup = GameSetup.Of(world);
+            title.Levels = [.. setup.Hearths.Select(h => h.Name)];
+            var pictures = TitleBackgrounds.For(world, setup.Hearths);
+            title.Backgrounds = pictures;
+            var launch = setup.Launch;
             title.EmberlynPro = launch.Pro;
             ApplySwitches(title, launch.DevSwitches);
 
-            TitleScreen.Build(world, title, pictures);
+            TitleScreen.Build(world, title, setup.Hearths, pictures);
         });
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Maths;
@@ -14,9 +13,12 @@ namespace Emberlyn.Game.Content.Scenes;
 // The hearth choice and the option panel.
 internal static partial class TitleScreen
 {
-    private static readonly Vector2 ThumbSize = new(320, 160);
+    // The hearths' grid: three to a row in two rows for six, more to a row (smaller) beyond that, inside the card.
+    private static readonly Vector2 GridSize = new(1050, 380);
+    private static readonly Vector2 CellMost = new(350, 190);
+    private const float CellGap = 30f;
 
-    private static void LevelPanel(GameObject canvas, EM_Title title, Texture2D[] pictures)
+    private static void LevelPanel(GameObject canvas, EM_Title title, IReadOnlyList<Hearth> hearths, Texture2D[] pictures)
     {
         var keys = TitleKeys.Table;
         var group = Away(Panel(Stretch(canvas, "SelecrLevelGroup"), layer: 1));
@@ -24,28 +26,34 @@ internal static partial class TitleScreen
         Bilingual(Rect(card, "Title", Top, new Vector2(0, -22), new Vector2(900, 50), Top), "Choose a hearth", "暖炉を選ぶ", 34f, TextColor);
 
         var grid = Rect(card, "Grid", Middle, new Vector2(0, 40), new Vector2(1040, 400));
-        Action[] choose = [title.SelLevel01, title.SelLevel02, title.SelLevel03, title.SelLevel04, title.SelLevel05, title.SelLevel06];
-        for (int i = 0; i < 6; i++)
+        int count = hearths.Count;
+        int columns = Math.Max(3, (count + 1) / 2);
+        int rows = (count + columns - 1) / columns;
+        var cell = new Vector2(Math.Min(CellMost.X, GridSize.X / columns), Math.Min(CellMost.Y, GridSize.Y / rows));
+        var thumbSize = new Vector2(cell.X - CellGap, Math.Min((cell.X - CellGap) / 2, cell.Y - CellGap));
+        var firstAt = new Vector2(-(columns - 1) / 2f * cell.X, (rows - 1) / 2f * cell.Y);
+        for (int i = 0; i < count; i++)
         {
-            var at = new Vector2(-350 + 350 * (i % 3), i < 3 ? 95 : -95);
-            string n = (i + 1).ToString("00", CultureInfo.InvariantCulture);
-            var button = Rect(grid, $"Level{n}Button", Middle, at, ThumbSize);
+            int number = i + 1;
+            var at = firstAt + new Vector2(i % columns * cell.X, -(i / columns) * cell.Y);
+            string n = Hearth.Number(number);
+            var button = Rect(grid, $"Level{n}Button", Middle, at, thumbSize);
             var thumb = button.AddComponent<UIImage>();
             thumb.Texture = pictures[i];
             thumb.Cover = true;
             var ui = button.AddComponent<UIButton>();
-            ui.AddListener(choose[i]);
-            ui.Shortcuts = [TitleKeys.Hearths[i]];
-            // Hearths 2 to 6 start closed; the score object opens them by the burning time.
+            ui.AddListener(() => title.SelLevel(number));
+            ui.Shortcuts = [hearths[i].Key];
+            // Every hearth after the first starts closed; the score object opens them by the burning time.
             if (i > 0) ui.Interactable = false;
-            var band = Rect(button, "Band", Bottom, Vector2.Zero, new Vector2(ThumbSize.X, 40));
+            var band = Rect(button, "Band", Bottom, Vector2.Zero, new Vector2(thumbSize.X, 40));
             band.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
-            var label = TextAt(band, $"Level{n}ButtonText", KeyNames.WithKey("Emberlyn " + n, ui.Shortcuts), 22f, Middle, Vector2.Zero, new Vector2(ThumbSize.X, 40));
+            var label = TextAt(band, $"Level{n}ButtonText", KeyNames.WithKey("Emberlyn " + n, ui.Shortcuts), 22f, Middle, Vector2.Zero, new Vector2(thumbSize.X, 40));
             label.Color = i == 0 ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1f);
-            TextAt(button, $"Level{n}TimeText", "", 22f, Middle, new Vector2(0, 18), new Vector2(ThumbSize.X, 90)).Color = Color.White;
+            TextAt(button, $"Level{n}TimeText", "", 22f, Middle, new Vector2(0, 18), new Vector2(thumbSize.X, 90)).Color = Color.White;
         }
         // The marker of the chosen hearth: a sibling of the buttons, so it can take their positions.
-        var marker = Rect(grid, "LevelSelectEff", Middle, new Vector2(-350, 95), ThumbSize + new Vector2(18, 18));
+        var marker = Rect(grid, "LevelSelectEff", Middle, firstAt, thumbSize + new Vector2(18, 18));
         var ring = marker.AddComponent<UIImage>();
         ring.CornerRadius = 12f;
         ring.Outline = 4f;

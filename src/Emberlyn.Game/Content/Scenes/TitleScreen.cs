@@ -23,7 +23,7 @@ internal static partial class TitleScreen
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Color Glow = new(1f, 0.72f, 0.38f, 1f);
 
-    public static void Build(World world, EM_Title title, Texture2D[] pictures)
+    public static void Build(World world, EM_Title title, IReadOnlyList<Hearth> hearths, Texture2D[] pictures)
     {
         var canvas = world.CreateObject("Canvas_Title");
         // The option panel's two columns span the reference width.
@@ -40,7 +40,7 @@ internal static partial class TitleScreen
         flash.GetComponent<UIGroup>()!.Alpha = 0;
 
         MainMenu(canvas, title);
-        LevelPanel(canvas, title, pictures);
+        LevelPanel(canvas, title, hearths, pictures);
         OptionPanel(canvas, title, TitleOptionRows.For(world, title));
         QavixPanel(canvas, title);
         QuitPanel(canvas, title);
