@@ -1,5 +1,10 @@
+using System.Globalization;
 using Emberlyn.Engine;
+using Emberlyn.Engine.Platform;
+using Emberlyn.Engine.Storage;
+using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Scenes;
+using Emberlyn.Game.Content.Texts;
 
 namespace Emberlyn.Game;
 
@@ -9,17 +14,44 @@ namespace Emberlyn.Game;
 /// </summary>
 public sealed class GameSetup
 {
+    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
+
     public GameLaunch Launch { get; init; } = new();
 
     /// <summary>The hearths, in the order they are offered and unlocked.</summary>
     public IReadOnlyList<Hearth> Hearths { get; init; } = HearthScenes.All;
 
+    /// <summary>Every player-facing text, with the languages it has.</summary>
+    public TextTable Texts { get; init; } = TextTable.Game;
+
+    /// <summary>Where a text id the table lacks is told, once each.</summary>
+    private ILog? log;
+
     /// <summary>The world's setup; a world given none gets the game's own.</summary>
     public static GameSetup Of(World world)
     {
-        if (world.Services.Find<GameSetup>() is { } setup) return setup;
-        setup = new GameSetup();
-        world.Services.Set(setup);
+        var setup = world.Services.Find<GameSetup>();
+        if (setup is null)
+        {
+            setup = new GameSetup();
+            world.Services.Set(setup);
+        }
+        setup.log ??= world.Log;
         return setup;
     }
+
+    /// <summary>The language the store's "UserLanguage" means (anything unknown, missing included, the first).</summary>
+    public Language LanguageIn(ISettingsStore store) => Texts.FromStored(store.GetString(SettingsKeys.UserLanguage));
+
+    /// <summary>The text <paramref name="id"/> in <paramref name="language"/>; empty (and logged once) for an id the table lacks.</summary>
+    public string Text(string id, Language language)
+    {
+        if (Texts.Find(id, language) is { } text) return text;
+        if (missing.Add(id)) log?.Log($"No text \"{id}\" in the text table");
+        return "";
+    }
+
+    /// <summary>The text with its holes ({0}, {1} …) filled in.</summary>
+    public string Text(string id, Language language, params object[] values) =>
+        string.Format(CultureInfo.CurrentCulture, Text(id, language), values);
 }

@@ -73,7 +73,7 @@ public sealed class GameHarness : IDisposable
                 Clock = Clock,
                 Log = Log,
                 Urls = Urls,
-                Device = Options.Device ?? new FixedDeviceInfo(Options.Japanese),
+                Device = Options.Device ?? new FixedDeviceInfo(Options.Japanese ? "ja-JP" : "en-US"),
                 Music = Music,
                 MainLoop = queue,
                 Adverts = Ads,

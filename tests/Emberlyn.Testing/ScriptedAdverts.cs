@@ -75,7 +75,8 @@ public sealed class ScriptedAdverts(MainLoopQueue queue) : IAdvertising
         public void Destroy() => Destroyed = true;
     }
 
-    private static readonly HouseCampaign TestCampaign = new("test", "Test app", "テストアプリ", "A line.", "一行。", "https://example.com/test");
+    // One of the game's own promotions, so its words are in the text table; the page is a test's.
+    private static readonly HouseCampaign TestCampaign = new("glenmar", "https://example.com/test");
 
     /// <summary>Drawn by the game like a house advert, so tests see the same screen the desktop shows.</summary>
     public sealed class ScriptedInterstitial(ScriptedAdverts owner, MainLoopQueue queue, string adUnitId) : IInterstitialAd, IHouseAdvert

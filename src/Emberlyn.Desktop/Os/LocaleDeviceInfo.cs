@@ -3,7 +3,7 @@ using Emberlyn.Engine.Platform;
 
 namespace Emberlyn.Desktop.Os;
 
-/// <summary>The system language from the locale: LC_ALL, LC_MESSAGES, LANG, then the UI culture. "ja..." is Japanese.</summary>
+/// <summary>The system language from the locale: LC_ALL, LC_MESSAGES, LANG, then the UI culture; "ja_JP.UTF-8" is "ja-JP".</summary>
 internal sealed class LocaleDeviceInfo : IDeviceInfo
 {
     public LocaleDeviceInfo(Func<string, string?>? environment = null, CultureInfo? uiCulture = null)
@@ -20,8 +20,10 @@ internal sealed class LocaleDeviceInfo : IDeviceInfo
             }
         }
         locale ??= (uiCulture ?? CultureInfo.CurrentUICulture).Name;
-        SystemLanguageIsJapanese = locale.StartsWith("ja", StringComparison.OrdinalIgnoreCase);
+        // A locale names its encoding and variant after the culture: "ja_JP.UTF-8", "de_DE@euro".
+        int end = locale.IndexOfAny(['.', '@']);
+        Culture = (end >= 0 ? locale[..end] : locale).Replace('_', '-');
     }
 
-    public bool SystemLanguageIsJapanese { get; }
+    public string Culture { get; }
 }

@@ -228,7 +228,7 @@ internal sealed partial class WindowLoop : IDisposable
             if (failure is null)
             {
                 string full = Path.GetFullPath(path);
-                world.Ui.Notes.Post("Screenshot saved: " + full, "スクリーンショットを保存しました: " + full);
+                world.Ui.Notes.Post("Note.Screenshot", full);
             }
             screenshotPath = null;
         }

@@ -2,8 +2,11 @@ using Emberlyn.Engine.Rendering;
 
 namespace Emberlyn.Engine.Platform;
 
-/// <summary>One of our own promotions: what a house advert shows and the page its button opens.</summary>
-public sealed record HouseCampaign(string Id, string English, string Japanese, string LineEnglish, string LineJapanese, string Url);
+/// <summary>
+/// One of our own promotions: its id (the content finds its picture and its words by it) and the page its button
+/// opens.
+/// </summary>
+public sealed record HouseCampaign(string Id, string Url);
 
 /// <summary>
 /// A banner or full-screen advert that the game draws itself. <see cref="Picture"/> is prepared off the main loop

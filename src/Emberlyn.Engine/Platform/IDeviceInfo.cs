@@ -3,6 +3,6 @@ namespace Emberlyn.Engine.Platform;
 /// <summary>Facts about the device the game runs on.</summary>
 public interface IDeviceInfo
 {
-    /// <summary>True when the system language is Japanese (a locale starting with "ja").</summary>
-    bool SystemLanguageIsJapanese { get; }
+    /// <summary>The system's language as a culture code ("ja-JP", "fr-FR"; "" when the system names none).</summary>
+    string Culture { get; }
 }

@@ -4,7 +4,7 @@ namespace Emberlyn.Engine.Platform;
 public sealed class PlatformServices
 {
     public IClock Clock { get; init; } = new SystemClock();
-    public IDeviceInfo Device { get; init; } = new FixedDeviceInfo(false);
+    public IDeviceInfo Device { get; init; } = new FixedDeviceInfo("en-US");
     public IUrlOpener Urls { get; init; } = new NoUrlOpener();
     public IAppLifetime App { get; init; } = new FlagAppLifetime();
     public IMusicVolume Music { get; init; } = new MemoryMusicVolume();
@@ -23,9 +23,9 @@ public sealed class SystemClock : IClock
     public DateTime Now => DateTime.Now;
 }
 
-public sealed class FixedDeviceInfo(bool japanese) : IDeviceInfo
+public sealed class FixedDeviceInfo(string culture) : IDeviceInfo
 {
-    public bool SystemLanguageIsJapanese { get; } = japanese;
+    public string Culture { get; } = culture;
 }
 
 public sealed class NoUrlOpener : IUrlOpener

@@ -1,7 +1,10 @@
 namespace Emberlyn.Engine.UI;
 
-/// <summary>One short note for the player, in both languages.</summary>
-public readonly record struct Note(string English, string Japanese);
+/// <summary>
+/// One short note for the player: the id of its text in the content's own texts, and a value the text shows
+/// (a number, a path), if any. The content turns it into words in the player's language.
+/// </summary>
+public readonly record struct Note(string TextId, string? Argument);
 
 /// <summary>Notes waiting to be shown; the newest replaces what is waiting, so a burst of them shows the last.</summary>
 public sealed class NoteBoard
@@ -11,9 +14,9 @@ public sealed class NoteBoard
     /// <summary>Notes posted since the world started.</summary>
     public int Posted { get; private set; }
 
-    public void Post(string english, string japanese)
+    public void Post(string textId, string? argument = null)
     {
-        waiting = new Note(english, japanese);
+        waiting = new Note(textId, argument);
         Posted++;
     }
 

@@ -39,17 +39,18 @@ public class PlatformServiceTests
     }
 
     [Theory]
-    [InlineData("ja_JP.UTF-8", null, null, true)]
-    [InlineData(null, null, "ja_JP.UTF-8", true)]
-    [InlineData("en_US.UTF-8", null, "ja_JP.UTF-8", false)] // LC_ALL wins
-    [InlineData("C", "ja_JP", null, true)]                  // C means "not set"
-    [InlineData(null, null, "de_DE.UTF-8", false)]
-    [InlineData(null, null, null, false)]                    // falls back to the UI culture below
-    public void The_system_language_comes_from_the_locale(string? lcAll, string? lcMessages, string? lang, bool japanese)
+    [InlineData("ja_JP.UTF-8", null, null, "ja-JP")]
+    [InlineData(null, null, "ja_JP.UTF-8", "ja-JP")]
+    [InlineData("en_US.UTF-8", null, "ja_JP.UTF-8", "en-US")] // LC_ALL wins
+    [InlineData("C", "ja_JP", null, "ja-JP")]                  // C means "not set"
+    [InlineData(null, null, "de_DE.UTF-8", "de-DE")]
+    [InlineData(null, null, "sr_RS@latin", "sr-RS")]
+    [InlineData(null, null, null, "en-GB")]                    // falls back to the UI culture below
+    public void The_system_language_comes_from_the_locale_as_a_culture_code(string? lcAll, string? lcMessages, string? lang, string culture)
     {
         var env = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
         var device = new LocaleDeviceInfo(name => env.GetValueOrDefault(name), CultureInfo.GetCultureInfo("en-GB"));
-        Assert.Equal(japanese, device.SystemLanguageIsJapanese);
+        Assert.Equal(culture, device.Culture);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Emberlyn.Engine.Storage;
 using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Texts;
 using Emberlyn.Testing;
 
 namespace Emberlyn.Game.Tests.Comfort;
@@ -85,8 +86,9 @@ public sealed class ComfortSettingsTests
         Assert.Equal(30, s.FrameRate);
         rows[ComfortSettings.CrackleKey].Step(-3);
         Assert.Equal(0.7f, s.CrackleVolume, 0.001f);
-        Assert.Equal("70 %", rows[ComfortSettings.CrackleKey].ValueText(japanese: false));
+        var texts = new GameSetup();
+        Assert.Equal("70 %", rows[ComfortSettings.CrackleKey].ValueText(texts, Languages.English));
         rows[ComfortSettings.GentleLightKey].Step();
-        Assert.Equal("オフ", rows[ComfortSettings.GentleLightKey].ValueText(japanese: true));
+        Assert.Equal("オフ", rows[ComfortSettings.GentleLightKey].ValueText(texts, Languages.Japanese));
     }
 }

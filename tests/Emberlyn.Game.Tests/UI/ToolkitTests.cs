@@ -3,6 +3,7 @@ using Emberlyn.Engine;
 using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
+using Emberlyn.Game.Content.Texts;
 using Emberlyn.Game.Content.UI;
 using Emberlyn.Testing;
 using static Emberlyn.Game.Content.UI.Widgets;
@@ -13,11 +14,11 @@ namespace Emberlyn.Game.Tests.UI;
 public sealed class ToolkitTests
 {
     private static readonly ScreenKeys Keys = new(
-        new ScreenKey("Info", "Info", "記録", Key.I),
-        new ScreenKey("Back", "Back", "戻る", Key.Escape),
-        new ScreenKey("Plain", "Plain", "無地"),
-        new ScreenKey("Yes", "Yes", "はい", Key.Y),
-        new ScreenKey("No", "No", "いいえ", Key.Escape));
+        new ScreenKey("Info", "Play.Info", Key.I),
+        new ScreenKey("Back", "Tutrial.Back", Key.Escape),
+        new ScreenKey("Plain", "Play.WoodPlain"),
+        new ScreenKey("Yes", "Tutrial.Yes", Key.Y),
+        new ScreenKey("No", "Tutrial.No", Key.Escape));
 
     /// <summary>What the game's own update saw of the input after the screen had its turn.</summary>
     private sealed class GameSide : Component
@@ -101,7 +102,7 @@ public sealed class ToolkitTests
         string Label(string button, string language) => s.Object(button).Transform.Find(language)!.GameObject.GetComponent<UIText>()!.Text;
         Assert.Equal(("Info (I)", "記録 (I)"), (Label("Info", "English"), Label("Info", "Japanese")));
         Assert.Equal("Plain", Label("Plain", "English"));
-        Assert.Equal("I Info  ·  Esc Back  ·  Y Yes  ·  Esc No", Keys.Help(japanese: false));
+        Assert.Equal("I Info  ·  Esc Back  ·  Y Yes  ·  Esc No", Keys.Help(GameSetup.Of(s.World), Languages.English));
     }
 
     public static TheoryData<string, Key[], string?, string> OpenPanelCases => new()

@@ -1,6 +1,9 @@
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Platform;
+using Emberlyn.Engine.Input;
 using Emberlyn.Engine.UI;
+using Emberlyn.Game.Content.Ads;
+using Emberlyn.Game.Content.Texts;
 
 namespace Emberlyn.Game.Assets.Scripts;
 
@@ -21,14 +24,18 @@ public sealed class EM_AdvertScreen : Component
     public UIText? FullScreenTitle;
     public UIText? FullScreenLine;
 
-    /// <summary>Fixed texts of the advert object in each language (it outlives every scene's language pass).</summary>
-    public readonly List<(UIText Text, string English, string Japanese)> Labels = [];
+    /// <summary>
+    /// Fixed texts of the advert object: the text id and the keys its label shows. The object outlives every scene's
+    /// language pass, so it writes them itself in the player's language.
+    /// </summary>
+    public readonly List<(UIText Text, string Id, IReadOnlyList<Key> Keys)> Labels = [];
 
     private AdMobScript? ads;
     // The picture shown last: a banner view loads new promotions into itself, so the view alone says too little.
     private object? bannerShown;
     private object? fullScreenShown;
-    private bool? japanese;
+    private string? storedLanguage;
+    private Language? language;
 
     protected override void Awake() => ads = GetComponent<AdMobScript>();
 
@@ -40,13 +47,19 @@ public sealed class EM_AdvertScreen : Component
 
     protected override void LateUpdate()
     {
-        bool jp = Prefs.GetString("UserLanguage") == "Japanese";
-        if (jp != japanese)
+        string stored = Prefs.GetString(SettingsKeys.UserLanguage);
+        if (stored != storedLanguage)
         {
-            japanese = jp;
-            bannerShown = null;
-            fullScreenShown = null;
-            foreach (var (text, english, ja) in Labels) text.Text = jp ? ja : english;
+            storedLanguage = stored;
+            var setup = GameSetup.Of(World);
+            var now = setup.Texts.FromStored(stored);
+            if (now != language)
+            {
+                language = now;
+                bannerShown = null;
+                fullScreenShown = null;
+                foreach (var (text, id, keys) in Labels) text.Text = KeyNames.WithKey(setup.Text(id, now), keys);
+            }
         }
         Follow(ads?.BannerView as IHouseAdvert, Banner, ref bannerShown, BannerPicture, BannerTitle, BannerLine);
         Follow(ads?.Interstitial as IHouseAdvert, FullScreen, ref fullScreenShown, FullScreenPicture, FullScreenTitle, FullScreenLine);
@@ -77,8 +90,9 @@ public sealed class EM_AdvertScreen : Component
         shown = ad.Picture;
         var c = ad.Campaign;
         if (picture is not null) picture.Texture = ad.Picture;
-        bool jp = japanese == true;
-        if (title is not null) title.Text = jp ? c.Japanese : c.English;
-        if (line is not null) line.Text = jp ? c.LineJapanese : c.LineEnglish;
+        var setup = GameSetup.Of(World);
+        var words = language ?? setup.Texts.Languages[0];
+        if (title is not null) title.Text = setup.Text(AdvertContent.NameOf(c), words);
+        if (line is not null) line.Text = setup.Text(AdvertContent.LineOf(c), words);
     }
 }

@@ -61,7 +61,7 @@ public sealed class EM_AmbientMode : Component
         showFor = 0f;
         still = 0f;
         settings!.AmbientMode = true;
-        World.Ui.Notes.Post("Ambient mode on: H or Escape leaves", "アンビエントモード オン: H か Esc で戻る");
+        World.Ui.Notes.Post("Note.AmbientOn");
     }
 
     public void Leave()
@@ -71,7 +71,7 @@ public sealed class EM_AmbientMode : Component
         GameSetup.Of(World).Launch.Autoplay = autoplayBefore;
         World.Ui.HideCursor = false;
         settings!.AmbientMode = false;
-        World.Ui.Notes.Post("Ambient mode off", "アンビエントモード オフ");
+        World.Ui.Notes.Post("Note.AmbientOff");
     }
 
     protected override void Update()

@@ -48,8 +48,7 @@ public sealed class EM_AutoPlay : Component
         {
             launch.Autoplay = !launch.Autoplay;
             Debug.Log(launch.Autoplay ? "Autoplay on" : "Autoplay off");
-            World.Ui.Notes.Post(launch.Autoplay ? "Autoplay on: the fire tends itself" : "Autoplay off",
-                launch.Autoplay ? "オートプレイ オン: 火がひとりでに燃え続けます" : "オートプレイ オフ");
+            World.Ui.Notes.Post(launch.Autoplay ? "Note.AutoplayOn" : "Note.AutoplayOff");
         }
         if (!launch.Autoplay || mainScript is null || touch is null || parameter is null) return;
         // A sleep timer near its end: the fire is left to burn down by itself.

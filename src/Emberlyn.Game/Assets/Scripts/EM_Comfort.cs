@@ -17,7 +17,7 @@ public sealed class EM_Comfort : Component
     {
         var s = Settings;
         s.Muted = !s.Muted;
-        World.Ui.Notes.Post(s.Muted ? "Sound off" : "Sound on", s.Muted ? "消音" : "音あり");
+        World.Ui.Notes.Post(s.Muted ? "Note.SoundOff" : "Note.SoundOn");
     }
 
     protected override void Update()

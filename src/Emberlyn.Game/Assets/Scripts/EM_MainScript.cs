@@ -100,11 +100,16 @@ public sealed partial class EM_MainScript : Component
             AdScript = adObject.GetComponent<AdMobScript>();
         }
 
-        // Every reader treats anything but "Japanese", a missing key included, as English.
-        string hide = Prefs.GetString("UserLanguage") == "Japanese" ? "New_TextEnglish" : "New_TextJapanese";
-        found.Clear();
-        FindAllWithTag(hide, found);
-        foreach (var text in found) text.SetActive(false);
+        // The player's language stays; every other language's texts go. An unknown stored value means the first.
+        var setup = GameSetup.Of(World);
+        var shown = setup.LanguageIn(Prefs);
+        foreach (var language in setup.Texts.Languages)
+        {
+            if (language == shown) continue;
+            found.Clear();
+            FindAllWithTag(language.Tag, found);
+            foreach (var text in found) text.SetActive(false);
+        }
         found.Clear();
 
         Time.TimeScale = 1f;
@@ -139,7 +144,7 @@ public sealed partial class EM_MainScript : Component
             else
             {
                 touch.TS = EM_TouchManeger.TouchState.NoneFinger;
-                World.Ui.Notes.Post("The hearth is full: let a log burn down first", "暖炉はいっぱいです: 薪が燃え尽きるまでお待ちください");
+                World.Ui.Notes.Post("Note.HearthFull");
             }
         }
 

@@ -26,8 +26,9 @@ public sealed class EM_Notes : Component
     {
         if (World.Ui.Notes.TryTake(out var note) && text is not null)
         {
-            bool japanese = Prefs.GetString(SettingsKeys.UserLanguage) == SettingsKeys.Japanese;
-            text.Text = japanese ? note.Japanese : note.English;
+            var setup = GameSetup.Of(World);
+            var language = setup.LanguageIn(Prefs);
+            text.Text = note.Argument is { } argument ? setup.Text(note.TextId, language, argument) : setup.Text(note.TextId, language);
             left = ShowSeconds;
         }
         left = MathF.Max(0f, left - Time.UnscaledDeltaTime);

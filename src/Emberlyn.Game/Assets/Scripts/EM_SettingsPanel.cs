@@ -12,7 +12,7 @@ public sealed class EM_SettingsPanel : Component
     private GameObject? panel;
     private IReadOnlyList<OptionRow> rows = [];
     private UIText[] values = [];
-    private bool japanese;
+    private Content.Texts.Language? language;
 
     public bool IsOpen => panel is { ActiveSelf: true };
 
@@ -25,7 +25,7 @@ public sealed class EM_SettingsPanel : Component
 
     protected override void Start()
     {
-        japanese = Prefs.GetString(SettingsKeys.UserLanguage) == SettingsKeys.Japanese;
+        language = GameSetup.Of(World).LanguageIn(Prefs);
         panel?.SetActive(false);
     }
 
@@ -49,6 +49,8 @@ public sealed class EM_SettingsPanel : Component
 
     private void Refresh()
     {
-        for (int i = 0; i < rows.Count && i < values.Length; i++) values[i].Text = rows[i].ValueText(japanese);
+        var setup = GameSetup.Of(World);
+        language ??= setup.LanguageIn(Prefs);
+        for (int i = 0; i < rows.Count && i < values.Length; i++) values[i].Text = rows[i].ValueText(setup, language);
     }
 }

@@ -69,8 +69,8 @@ public sealed class EM_SleepTimer : Component
     {
         int i = Array.IndexOf(Choices, Minutes);
         Set(Choices[(i + 1) % Choices.Length]);
-        World.Ui.Notes.Post(Minutes == 0 ? "Sleep timer off" : $"Sleep timer: {Minutes} min",
-            Minutes == 0 ? "スリープタイマー オフ" : $"スリープタイマー: {Minutes} 分");
+        if (Minutes == 0) World.Ui.Notes.Post("Note.SleepOff");
+        else World.Ui.Notes.Post("Note.Sleep", Minutes.ToString(System.Globalization.CultureInfo.CurrentCulture));
     }
 
     protected override void Update()
@@ -126,7 +126,7 @@ public sealed class EM_SleepTimer : Component
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
         string left = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{seconds / 60}:{seconds % 60:00}");
-        bool japanese = Prefs.GetString(SettingsKeys.UserLanguage) == SettingsKeys.Japanese;
-        readout.Text = seconds < 0 ? "" : (japanese ? "消灯まで " : "Sleep in ") + left;
+        var setup = GameSetup.Of(World);
+        readout.Text = seconds < 0 ? "" : setup.Text("Play.SleepIn", setup.LanguageIn(Prefs), left);
     }
 }

@@ -13,19 +13,20 @@ public sealed partial class EM_TimeScore
         var playTimeText = Find("PlayTimeToHour")?.GetComponent<UIText>();
         if (playTimeText is null) return;
         Lang = Prefs.GetString(SettingsKeys.UserLanguage);
-        bool japanese = Lang == SettingsKeys.Japanese;
-        playTimeText.Text = (japanese ? "暖炉に火を灯した時間 : " : "Duration of Lighting  ") + TotalTime();
+        var setup = GameSetup.Of(World);
+        var language = setup.Texts.FromStored(Lang);
+        playTimeText.Text = setup.Text("Score.Duration", language) + TotalTime();
 
         var unlockText = Find("UnlockTime")?.GetComponent<UIText>();
         if (unlockText is null) return;
         if (UnlockState >= 1 && UnlockState < LevelUnlock.Length)
         {
             string countdown = UnlockTimer(UnlockTimeOf(UnlockState + 1));
-            unlockText.Text = (japanese ? "次の暖炉アンロックまで : " : "For Next Emberlyn unlocked  ") + countdown;
+            unlockText.Text = setup.Text("Score.NextUnlock", language) + countdown;
         }
         else if (UnlockState == LevelUnlock.Length)
         {
-            unlockText.Text = japanese ? "暖炉は全てアンロックされました。" : "All Unlocked";
+            unlockText.Text = setup.Text("Score.AllUnlocked", language);
         }
     }
 
@@ -74,8 +75,8 @@ public sealed partial class EM_TimeScore
     {
         double whole = Math.Floor(unlockTime - playTimeTotal);
         if (unlockTime == countdownFor && whole == countdownSeconds && Lang == countdownLang) return countdown;
-        string head = Lang == SettingsKeys.Japanese ? "アンロックまで" : "For Unlocked";
-        countdown = head + "\n" + UnlockTimer(unlockTime);
+        var setup = GameSetup.Of(World);
+        countdown = setup.Text("Score.ForUnlocked", setup.Texts.FromStored(Lang)) + "\n" + UnlockTimer(unlockTime);
         (countdownFor, countdownSeconds, countdownLang) = (unlockTime, whole, Lang);
         return countdown;
     }
@@ -83,27 +84,20 @@ public sealed partial class EM_TimeScore
     private bool IsInteractable(string buttonName) => Find(buttonName)?.GetComponent<UIButton>() is { Interactable: true };
 
     /// <summary>The burning time as hours, minutes and seconds; the paid edition's head start is not shown.</summary>
-    public string TotalTime()
-    {
-        double t = playTimeTotal - (EM_Pro ? ProStartTime : 0);
-        return Lang == SettingsKeys.Japanese ? Clock(t, " 時間 ", " 分 ", " 秒 ") : Clock(t, " : ", " : ", "");
-    }
+    public string TotalTime() => Clock("Score.Total", playTimeTotal - (EM_Pro ? ProStartTime : 0));
 
     /// <summary>The time still missing from the burning time to <paramref name="NextUnlockTime"/>.</summary>
-    public string UnlockTimer(float NextUnlockTime)
-    {
-        double r = NextUnlockTime - playTimeTotal;
-        return Lang == SettingsKeys.Japanese ? Clock(r, "時間", "分", "秒") : Clock(r, " : ", " : ", "");
-    }
+    public string UnlockTimer(float NextUnlockTime) => Clock("Score.Left", NextUnlockTime - playTimeTotal);
 
-    /// <summary>h, m and s of <paramref name="seconds"/> with the device's digit grouping, each followed by its word.</summary>
-    private static string Clock(double seconds, string afterH, string afterM, string afterS)
+    /// <summary>h, m and s of <paramref name="seconds"/> with the device's digit grouping, in the text <paramref name="id"/> of <see cref="Lang"/>.</summary>
+    private string Clock(string id, double seconds)
     {
         // The remainder keeps the sign of the time, as a countdown past its goal shows.
         double s = Math.Floor(seconds % 60);
         double m = Math.Floor(seconds / 60 % 60);
         double h = Math.Floor(seconds / 60 / 60);
-        return Number(h) + afterH + Number(m) + afterM + Number(s) + afterS;
+        var setup = GameSetup.Of(World);
+        return setup.Text(id, setup.Texts.FromStored(Lang), Number(h), Number(m), Number(s));
     }
 
     // Adding 0 turns a negative zero into zero, so no "-0" is shown.

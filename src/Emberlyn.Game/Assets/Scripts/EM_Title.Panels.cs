@@ -1,4 +1,5 @@
 using System.Collections;
+using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Engine.Timing;
 using Emberlyn.Engine.UI;
@@ -92,29 +93,43 @@ public sealed partial class EM_Title
         Scenes.LoadScene(TutrialSceneName);
     }
 
-    /// <summary>Japanese to English or back, stored and flushed.</summary>
+    /// <summary>The next language (after the last, the first), stored and flushed.</summary>
     public void LangChange()
     {
-        UserLang = UserLang == SettingsKeys.Japanese ? SettingsKeys.English : SettingsKeys.Japanese;
+        UserLang = Setup.Texts.After(Language).Stored;
         LangTextChange();
         Prefs.SetString(SettingsKeys.UserLanguage, UserLang);
         Prefs.Save();
     }
 
-    /// <summary>Only the text components are switched, so the objects stay findable for the next switch.</summary>
+    /// <summary>
+    /// "English >> Japanese": this language's name, then the next one's, both in this language. Only the text
+    /// components are switched (the other languages' off first, then this one's on), so the objects stay findable
+    /// for the next switch.
+    /// </summary>
     private void LangTextChange()
     {
-        bool japanese = UserLang == SettingsKeys.Japanese;
-        if (Find("LanguageText")?.GetComponent<UIText>() is { } label) label.Text = japanese ? "日本語 >> 英語" : "English >> Japanese";
-        var off = japanese ? TextEnglish : TextJapanese;
-        var on = japanese ? TextJapanese : TextEnglish;
-        foreach (var go in off)
+        var setup = Setup;
+        var language = Language;
+        if (Find("LanguageText")?.GetComponent<UIText>() is { } label)
         {
-            if (go.GetComponent<UIText>() is { } t) t.Enabled = false;
+            string now = setup.Text("Language." + language.Code, language);
+            string next = setup.Text("Language." + setup.Texts.After(language).Code, language);
+            label.Text = setup.Text("Title.LanguageSwitch", language, now, next);
         }
-        foreach (var go in on)
+        int shown = setup.Texts.IndexOf(language);
+        for (int i = 0; i < TextsByLanguage.Length; i++)
         {
-            if (go.GetComponent<UIText>() is { } t) t.Enabled = true;
+            if (i != shown) SetTextsEnabled(TextsByLanguage[i], false);
+        }
+        if (shown >= 0 && shown < TextsByLanguage.Length) SetTextsEnabled(TextsByLanguage[shown], true);
+    }
+
+    private static void SetTextsEnabled(GameObject[] objects, bool enabled)
+    {
+        foreach (var go in objects)
+        {
+            if (go.GetComponent<UIText>() is { } t) t.Enabled = enabled;
         }
     }
 

@@ -57,11 +57,11 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
     public bool OptionState;
     public bool Qavix_State;
 
-    /// <summary>"Japanese" or "English".</summary>
+    /// <summary>The language as the store keeps it: "Japanese", "English" (one of the text table's languages).</summary>
     public string UserLang = "";
 
-    private GameObject[] TextJapanese = [];
-    private GameObject[] TextEnglish = [];
+    /// <summary>The screen's texts of each language (by its tag), in the order of the text table's languages.</summary>
+    private GameObject[][] TextsByLanguage = [];
 
     public bool ResetTutrial;
     public bool ResetLanguage;
@@ -98,8 +98,7 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
         }.Apply(Prefs, GameSetup.Of(World).Hearths);
 
         SettleLanguage();
-        TextJapanese = Collect("New_TextJapanese");
-        TextEnglish = Collect("New_TextEnglish");
+        TextsByLanguage = [.. Setup.Texts.Languages.Select(l => Collect(l.Tag))];
         LangTextChange();
 
         if (Prefs.HasKey(SettingsKeys.TutrialPlay))
@@ -135,7 +134,7 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
             UserLang = Prefs.GetString(SettingsKeys.UserLanguage);
             return;
         }
-        UserLang = World.Platform.Device.SystemLanguageIsJapanese ? SettingsKeys.Japanese : SettingsKeys.English;
+        UserLang = Setup.Texts.ForCulture(World.Platform.Device.Culture).Stored;
         Prefs.SetString(SettingsKeys.UserLanguage, UserLang);
         Prefs.Save();
     }
@@ -169,7 +168,7 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
         {
             if (Find("QuitMessageText")?.GetComponent<UIText>() is { } message)
             {
-                message.Text = UserLang == SettingsKeys.Japanese ? "アプリを終了しますか？" : "Finish This Application?";
+                message.Text = Setup.Text("Title.QuitQuestion", Language);
             }
             SetPanelState(31);
             return;
@@ -222,6 +221,11 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
         if (Backgrounds.Length < number) Array.Resize(ref Backgrounds, number);
         Backgrounds[number - 1] = picture;
     }
+
+    private GameSetup Setup => GameSetup.Of(World);
+
+    /// <summary>The language <see cref="UserLang"/> names.</summary>
+    private Content.Texts.Language Language => Setup.Texts.FromStored(UserLang);
 
     private Animator? CanvasAnimator() => Find("Canvas_Title")?.GetComponent<Animator>();
 

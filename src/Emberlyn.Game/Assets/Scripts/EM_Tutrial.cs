@@ -45,15 +45,20 @@ public sealed class EM_Tutrial : Component
             Prefs.Save();
         }
 
-        var japanese = Collect("New_TextJapanese");
-        var english = Collect("New_TextEnglish");
+        // Every language's texts are collected before any is hidden.
+        var setup = GameSetup.Of(World);
+        var byLanguage = setup.Texts.Languages.Select(l => (Language: l, Texts: Collect(l.Tag))).ToList();
 
-        Hide("Text_J_iphone", "Text_E_iphone");
-        if (em_Pro) Hide("Text_J_Android", "Text_E_Android", "Text_J1", "Text_E1");
-        else Hide("Text_J_Pro1", "Text_E_Pro1", "Text_J_Pro5", "Text_E_Pro5");
+        Hide("_iphone");
+        if (em_Pro) Hide("_Android", "1");
+        else Hide("_Pro1", "_Pro5");
 
-        var off = Prefs.GetString(SettingsKeys.UserLanguage) == SettingsKeys.Japanese ? english : japanese;
-        foreach (var go in off) go.SetActive(false);
+        var shown = setup.LanguageIn(Prefs);
+        foreach (var (language, texts) in byLanguage)
+        {
+            if (language == shown) continue;
+            foreach (var go in texts) go.SetActive(false);
+        }
 
         MoveFlug = false;
         Num = 1;
@@ -113,9 +118,13 @@ public sealed class EM_Tutrial : Component
         if (Find("ToTitlePopUpPanel") is { } panel) panel.Transform.LocalPosition = position;
     }
 
+    /// <summary>Hides the edition texts of every language: "_iphone" hides "Text_J_iphone", "Text_E_iphone" ….</summary>
     private void Hide(params string[] names)
     {
-        foreach (string name in names) Find(name)?.SetActive(false);
+        foreach (var language in GameSetup.Of(World).Texts.Languages)
+        {
+            foreach (string name in names) Find(Content.Scenes.TutrialPages.ObjectName(name, language))?.SetActive(false);
+        }
     }
 
     private GameObject[] Collect(string tag)

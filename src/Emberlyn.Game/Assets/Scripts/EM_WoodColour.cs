@@ -12,8 +12,8 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// </summary>
 public sealed class EM_WoodColour : Component
 {
-    public static readonly (string English, string Japanese)[] Names =
-        [("Plain wood", "ふつうの薪"), ("Red wood", "赤い炎の薪"), ("Green wood", "緑の炎の薪"), ("Blue wood", "青い炎の薪")];
+    /// <summary>The note each colour type shows when chosen (text ids).</summary>
+    public static readonly string[] Names = ["Note.WoodPlain", "Note.WoodRed", "Note.WoodGreen", "Note.WoodBlue"];
 
     /// <summary>Button names on the play screen, by colour type.</summary>
     public static readonly string[] ButtonNames = ["WoodPlain", "WoodRed", "WoodGreen", "WoodBlue"];
@@ -46,7 +46,7 @@ public sealed class EM_WoodColour : Component
         Current = type;
         mainScript.MakiTypeChange(type);
         Mark();
-        World.Ui.Notes.Post(Names[type].English, Names[type].Japanese);
+        World.Ui.Notes.Post(Names[type]);
     }
 
     /// <summary>The chosen button's edge lights up.</summary>

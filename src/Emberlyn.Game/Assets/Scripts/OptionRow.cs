@@ -1,18 +1,18 @@
 using Emberlyn.Engine.Input;
+using Emberlyn.Game.Content.Texts;
 
 namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
-/// One row of a settings panel. The value is an index: 0/1 for a toggle, the choice's place in
-/// <see cref="Choices"/>, or 0..<see cref="OptionRows.VolumeSteps"/> for a volume. <see cref="Keys"/> step it while
-/// its panel is open.
+/// One row of a settings panel, its label and choices as ids of the text table. The value is an index: 0/1 for a
+/// toggle, the choice's place in <see cref="Choices"/>, or 0..<see cref="OptionRows.VolumeSteps"/> for a volume.
+/// <see cref="Keys"/> step it while its panel is open.
 /// </summary>
 public sealed record OptionRow(
     string Key,
-    string English,
-    string Japanese,
+    string Label,
     OptionKind Kind,
-    IReadOnlyList<(string English, string Japanese)> Choices,
+    IReadOnlyList<string> Choices,
     Func<int> Get,
     Action<int> Set,
     IReadOnlyList<Key>? Keys = null)
@@ -31,15 +31,15 @@ public sealed record OptionRow(
     /// <summary>The next value, wrapping (a press on the row or its key).</summary>
     public void Step(int by = 1) => Set(((Get() + by) % Count + Count) % Count);
 
-    /// <summary>The value's text in the player's language.</summary>
-    public string ValueText(bool japanese)
+    /// <summary>The value's text in <paramref name="language"/>.</summary>
+    public string ValueText(GameSetup setup, Language language)
     {
         int v = Get();
         return Kind switch
         {
-            OptionKind.Toggle => v == 1 ? (japanese ? "オン" : "On") : (japanese ? "オフ" : "Off"),
-            OptionKind.Choice => japanese ? Choices[v].Japanese : Choices[v].English,
-            _ => $"{v * 100 / OptionRows.VolumeSteps} %",
+            OptionKind.Toggle => setup.Text(v == 1 ? "Setting.On" : "Setting.Off", language),
+            OptionKind.Choice => setup.Text(Choices[v], language),
+            _ => setup.Text("Setting.Percent", language, v * 100 / OptionRows.VolumeSteps),
         };
     }
 }

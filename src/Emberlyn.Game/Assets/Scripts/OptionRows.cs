@@ -10,28 +10,27 @@ public static class OptionRows
 {
     public const int VolumeSteps = 10;
 
-    private static readonly (string, string)[] NoChoices = [];
+    private static readonly string[] NoChoices = [];
 
     public static IReadOnlyList<OptionRow> For(ComfortSettings s) =>
     [
         // F11 works everywhere; F steps the row while a settings panel is open.
-        new(ComfortSettings.FullScreenKey, "Full screen", "全画面表示", OptionKind.Toggle, NoChoices,
+        new(ComfortSettings.FullScreenKey, "Setting.FullScreen", OptionKind.Toggle, NoChoices,
             () => s.FullScreen ? 1 : 0, v => s.FullScreen = v == 1, [Key.F]),
-        new(ComfortSettings.AmbientKey, "Ambient mode", "アンビエントモード", OptionKind.Toggle, NoChoices,
+        new(ComfortSettings.AmbientKey, "Setting.Ambient", OptionKind.Toggle, NoChoices,
             () => s.AmbientMode ? 1 : 0, v => s.AmbientMode = v == 1),
-        new(ComfortSettings.SleepEndKey, "When the sleep timer ends", "スリープタイマー終了時", OptionKind.Choice,
-            [("Stay dark", "暗いまま"), ("Quit", "終了する")],
+        new(ComfortSettings.SleepEndKey, "Setting.SleepEnd", OptionKind.Choice, ["Setting.SleepEnd.StayDark", "Setting.SleepEnd.Quit"],
             () => (int)s.SleepEnd, v => s.SleepEnd = v == 1 ? SleepEnd.Quit : SleepEnd.StayDark),
-        new(ComfortSettings.CrackleKey, "Crackle volume", "パチパチ音の音量", OptionKind.Volume, NoChoices,
+        new(ComfortSettings.CrackleKey, "Setting.Crackle", OptionKind.Volume, NoChoices,
             () => ToSteps(s.CrackleVolume), v => s.CrackleVolume = FromSteps(v)),
-        new(ComfortSettings.ImpactKey, "Wood landing volume", "薪を置く音の音量", OptionKind.Volume, NoChoices,
+        new(ComfortSettings.ImpactKey, "Setting.Impact", OptionKind.Volume, NoChoices,
             () => ToSteps(s.ImpactVolume), v => s.ImpactVolume = FromSteps(v)),
-        new(ComfortSettings.MuteKey, "Mute (M)", "消音 (M)", OptionKind.Toggle, NoChoices,
+        new(ComfortSettings.MuteKey, "Setting.Mute", OptionKind.Toggle, NoChoices,
             () => s.Muted ? 1 : 0, v => s.Muted = v == 1),
-        new(ComfortSettings.GentleLightKey, "Gentle light (no flashes)", "やさしい光 (点滅なし)", OptionKind.Toggle, NoChoices,
+        new(ComfortSettings.GentleLightKey, "Setting.GentleLight", OptionKind.Toggle, NoChoices,
             () => s.GentleLight ? 1 : 0, v => s.GentleLight = v == 1),
-        new(ComfortSettings.FrameRateKey, "Frame rate", "フレームレート", OptionKind.Choice,
-            [("30 fps", "30 fps"), ("60 fps", "60 fps"), ("Display", "ディスプレイに合わせる")],
+        new(ComfortSettings.FrameRateKey, "Setting.FrameRate", OptionKind.Choice,
+            ["Setting.FrameRate.30", "Setting.FrameRate.60", "Setting.FrameRate.Display"],
             () => Math.Max(0, Array.IndexOf(ComfortSettings.FrameRates, s.FrameRate)),
             v => s.FrameRate = ComfortSettings.FrameRates[Math.Clamp(v, 0, ComfortSettings.FrameRates.Length - 1)]),
     ];

@@ -1,16 +1,16 @@
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
+using Emberlyn.Game.Content.Texts;
 
 namespace Emberlyn.Game.Assets.Scripts;
 
-/// <summary>Keeps the value shown by an option row current in both languages (the setting may change elsewhere).</summary>
+/// <summary>Keeps the value shown by an option row current in every language (the setting may change elsewhere).</summary>
 public sealed class OptionValueView : Component
 {
-    public UIText? English;
-    public UIText? Japanese;
+    /// <summary>The row's texts, one per language.</summary>
+    public readonly List<(UIText Text, Language Language)> Texts = [];
     public Func<int> Value = () => 0;
-    public Func<int, string> EnglishText = v => "";
-    public Func<int, string> JapaneseText = v => "";
+    public Func<int, Language, string> Words = (_, _) => "";
 
     private int shown = int.MinValue;
 
@@ -20,7 +20,6 @@ public sealed class OptionValueView : Component
         // Texts are made only when the value changes, so an open panel allocates nothing per frame.
         if (v == shown) return;
         shown = v;
-        if (English is not null) English.Text = EnglishText(v);
-        if (Japanese is not null) Japanese.Text = JapaneseText(v);
+        foreach (var (text, language) in Texts) text.Text = Words(v, language);
     }
 }

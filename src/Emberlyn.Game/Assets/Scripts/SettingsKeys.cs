@@ -18,16 +18,11 @@ public static class SettingsKeys
     /// <summary>Int: 0 until the tutorial has been shown, then 1.</summary>
     public const string TutrialPlay = "TutrialPlay";
 
-    /// <summary>String: "Japanese" or "English"; anything else, missing included, means English.</summary>
+    /// <summary>String: a language as the text table's language list stores it ("Japanese", "English"); anything else, missing included, means the first (English).</summary>
     public const string UserLanguage = "UserLanguage";
 
     /// <summary>String: scene name of the hearth chosen last on the title screen.</summary>
     public const string StartLevelName = "StartLevelName";
-
-    /// <summary>The one language value that means Japanese texts.</summary>
-    public const string Japanese = "Japanese";
-
-    public const string English = "English";
 
     /// <summary>More burning time than a clock could have counted since the save format exists: ten years.</summary>
     public const float MaxPlayTime = 10 * 365.25f * 24 * 3600;

@@ -11,15 +11,18 @@ public static class AdvertContent
     /// <summary>Music volume step (of 0–15) while a full-screen advert is on screen.</summary>
     public const int SetVolume = 3;
 
+    /// <summary>Our promotions; each one's name and line are the texts "Ad." and its id, and that with ".Line".</summary>
     public static readonly IReadOnlyList<HouseCampaign> Campaigns =
     [
-        new("pro", "Emberlyn Pro", "Emberlyn Pro",
-            "All hearths open, no adverts.", "全部の暖炉が開き、広告なし。", OutboundLinks.ProEdition),
-        new("glenmar", "Glenmar", "Glenmar",
-            "A misty glen to wander.", "霧の谷を、ゆっくり歩く。", OutboundLinks.Glenmar),
-        new("orvanto", "Orvanto", "Orvanto",
-            "A little harbour through the seasons.", "季節とともに育つ小さな港。", OutboundLinks.Orvanto),
-        new("skelmo", "Skelmo", "Skelmo",
-            "Stack the stones, hear the river.", "石を積み、川の音を聴く。", OutboundLinks.Skelmo),
+        new("pro", OutboundLinks.ProEdition),
+        new("glenmar", OutboundLinks.Glenmar),
+        new("orvanto", OutboundLinks.Orvanto),
+        new("skelmo", OutboundLinks.Skelmo),
     ];
+
+    /// <summary>Text id of a promotion's name.</summary>
+    public static string NameOf(HouseCampaign campaign) => "Ad." + campaign.Id;
+
+    /// <summary>Text id of a promotion's line.</summary>
+    public static string LineOf(HouseCampaign campaign) => "Ad." + campaign.Id + ".Line";
 }

@@ -10,14 +10,14 @@ internal abstract record OptionControl;
 /// <summary>A whole number from Min to Max in steps of one; the two keys step down and up.</summary>
 internal sealed record StepperControl(Func<int> Get, Action<int> Set, int Min, int Max, Key Down, Key Up) : OptionControl;
 
-/// <summary>A button that does something once.</summary>
-internal sealed record ActionControl(Action Press, string English, string Japanese, Key Key) : OptionControl;
+/// <summary>A button that does something once; its label is a text id.</summary>
+internal sealed record ActionControl(Action Press, string Label, Key Key) : OptionControl;
 
 /// <summary>A row of the shared comfort settings table: a press, or its key, steps it to its next value.</summary>
 internal sealed record CycleControl(OptionRow Row) : OptionControl;
 
-/// <summary>One row of the title's option panel: its label in both languages and its control.</summary>
-internal sealed record TitleOptionRow(string English, string Japanese, OptionControl Control);
+/// <summary>One row of the title's option panel: the text id of its label and its control.</summary>
+internal sealed record TitleOptionRow(string Label, OptionControl Control);
 
 /// <summary>
 /// The rows of the title's option panel, top to bottom: the title's own, then every row of the shared comfort
@@ -32,11 +32,10 @@ internal static class TitleOptionRows
         var store = world.Settings;
         return
         [
-            new TitleOptionRow("Master volume", "全体の音量",
-                new StepperControl(music.Get, music.Set, 0, music.Max, Key.Minus, Key.Plus)),
-            new TitleOptionRow("Language", "言語", new ActionControl(title.LangChange, "English / 日本語", "日本語 / English", Key.J)),
-            new TitleOptionRow("Tutorial", "遊び方", new ActionControl(title.PlayTutrial, "Show it again", "もう一度見る", Key.T)),
-            .. OptionRows.For(new ComfortSettings(store)).Select(r => new TitleOptionRow(r.English, r.Japanese, new CycleControl(r))),
+            new TitleOptionRow("Option.MasterVolume", new StepperControl(music.Get, music.Set, 0, music.Max, Key.Minus, Key.Plus)),
+            new TitleOptionRow("Option.Language", new ActionControl(title.LangChange, "Option.LanguageChoice", Key.J)),
+            new TitleOptionRow("Option.Tutorial", new ActionControl(title.PlayTutrial, "Option.TutorialAgain", Key.T)),
+            .. OptionRows.For(new ComfortSettings(store)).Select(r => new TitleOptionRow(r.Label, new CycleControl(r))),
         ];
     }
 }

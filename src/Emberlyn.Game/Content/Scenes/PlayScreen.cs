@@ -21,31 +21,31 @@ internal static class PlayScreen
 {
     /// <summary>Every button of the play screen with its keys. Escape outside a pop-up is the back key, which acts by panel state.</summary>
     public static readonly ScreenKeys Keys = new(
-        new ScreenKey("BackButton", "Menu", "メニュー", Key.Escape),
-        new ScreenKey("FastButton", "Fast x5", "早送り x5", Key.F),
-        new ScreenKey("InfoButton", "Info", "記録", Key.I),
-        new ScreenKey("InfoCloseButton", "Close", "閉じる", Key.Escape),
-        new ScreenKey("OtherAppsButton", "Other apps", "他のアプリ", Key.O),
-        new ScreenKey("ReloadButton", "Start again", "やり直す", Key.R),
-        new ScreenKey("TitleButton", "Title", "タイトルへ", Key.T),
-        new ScreenKey("CancelButton", "Back to the fire", "暖炉に戻る", Key.Escape),
-        new ScreenKey("UnlockCloseButton", "Close", "閉じる", Key.Enter),
-        new ScreenKey("GlenmarButton", "Glenmar", "Glenmar", Key.D1),
-        new ScreenKey("OrvantoButton", "Orvanto", "Orvanto", Key.D2),
-        new ScreenKey("SkelmoButton", "Skelmo", "Skelmo", Key.D3),
-        new ScreenKey("DoralindButton", "Doralind's log", "Doralindの日記", Key.D4),
-        new ScreenKey("OtherAppsCloseButton", "Close", "閉じる", Key.O),
-        new ScreenKey("AmbientButton", "Ambient", "アンビエント", Key.H),
-        new ScreenKey("SleepButton", "Sleep", "スリープ", Key.Z),
+        new ScreenKey("BackButton", "Play.Menu", Key.Escape),
+        new ScreenKey("FastButton", "Play.Fast", Key.F),
+        new ScreenKey("InfoButton", "Play.Info", Key.I),
+        new ScreenKey("InfoCloseButton", "Play.Close", Key.Escape),
+        new ScreenKey("OtherAppsButton", "Play.OtherApps", Key.O),
+        new ScreenKey("ReloadButton", "Play.StartAgain", Key.R),
+        new ScreenKey("TitleButton", "Play.Title", Key.T),
+        new ScreenKey("CancelButton", "Play.BackToFire", Key.Escape),
+        new ScreenKey("UnlockCloseButton", "Play.Close", Key.Enter),
+        new ScreenKey("GlenmarButton", "Apps.Glenmar", Key.D1),
+        new ScreenKey("OrvantoButton", "Apps.Orvanto", Key.D2),
+        new ScreenKey("SkelmoButton", "Apps.Skelmo", Key.D3),
+        new ScreenKey("DoralindButton", "Apps.Doralind", Key.D4),
+        new ScreenKey("OtherAppsCloseButton", "Play.Close", Key.O),
+        new ScreenKey("AmbientButton", "Play.Ambient", Key.H),
+        new ScreenKey("SleepButton", "Play.Sleep", Key.Z),
         // The woods' digits are read by the wood selector itself: the other-apps rows use the same digits while open.
-        new ScreenKey("WoodPlain", "Plain (1)", "ふつう (1)"),
-        new ScreenKey("WoodRed", "Red (2)", "赤 (2)"),
-        new ScreenKey("WoodGreen", "Green (3)", "緑 (3)"),
-        new ScreenKey("WoodBlue", "Blue (4)", "青 (4)"),
-        new ScreenKey("MuteButton", "Mute", "消音", Key.M),
-        new ScreenKey("SettingsButton", "Settings", "設定", Key.S),
-        new ScreenKey("MenuSettingsButton", "Settings", "設定", Key.S),
-        new ScreenKey("SettingsClose", "Close", "閉じる", Key.Escape));
+        new ScreenKey("WoodPlain", "Play.WoodPlain", Key.D1),
+        new ScreenKey("WoodRed", "Play.WoodRed", Key.D2),
+        new ScreenKey("WoodGreen", "Play.WoodGreen", Key.D3),
+        new ScreenKey("WoodBlue", "Play.WoodBlue", Key.D4),
+        new ScreenKey("MuteButton", "Play.Mute", Key.M),
+        new ScreenKey("SettingsButton", "Play.Settings", Key.S),
+        new ScreenKey("MenuSettingsButton", "Play.Settings", Key.S),
+        new ScreenKey("SettingsClose", "Play.Close", Key.Escape));
 
     public static readonly Vector2 InfoRest = new(0, 130);
     public static readonly Vector2 DialogRest = new(0, 130);
@@ -116,15 +116,12 @@ internal static class PlayScreen
         var shade = Stretch(lines, "Shade").AddComponent<UIImage>();
         shade.Color = new Color(0.05f, 0.03f, 0.02f, 0.45f);
         shade.CornerRadius = 14f;
-        Bilingual(lines, HintEnglish, HintJapanese, 21f, SoftTextColor);
+        Localized(lines, "Play.Hint", 21f, SoftTextColor);
         var place = canvas.AddComponent<EM_PlayHint>();
         place.Hint = hint.GetComponent<UIRect>();
         place.Lines = lines.GetComponent<UIGroup>();
         return place;
     }
-
-    public const string HintEnglish = "Click the fire: add a log  ·  Hold the click: light the kindling\nDrag beside the fire: look around  ·  Mouse wheel: closer or further";
-    public const string HintJapanese = "火をクリック: 薪をくべる  ・  長押し: 焚き付けに火をつける\n火の外をドラッグ: 見回す  ・  マウスホイール: 近づく・離れる";
 
     /// <summary>The cut-in with the burning time; the score object keeps its two texts current while it is open.</summary>
     private static void InfoPanel(GameObject canvas, EM_MainScript main)
@@ -133,7 +130,7 @@ internal static class PlayScreen
         Card(panel, PanelColor, 24f);
         Button(panel, Keys["InfoCloseButton"], TopRight, new Vector2(-12, -12), new Vector2(180, 52), main.CutInInfo, 22f);
         var title = Rect(panel, "Title", new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(600, 44));
-        Bilingual(title, "By the fire", "暖炉の記録", 30f, TextColor);
+        Localized(title, "Play.InfoTitle", 30f, TextColor);
         TextAt(panel, "PlayTimeToHour", "", 26f, Middle, new Vector2(0, -20), new Vector2(600, 40));
         TextAt(panel, "UnlockTime", "", 22f, Middle, new Vector2(0, -70), new Vector2(600, 36)).Color = SoftTextColor;
     }
@@ -147,9 +144,8 @@ internal static class PlayScreen
         var panel = Panel(Stretch(canvas, "BackTitlePanel"), modal: true, layer: 2);
         Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
         var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(760, 330)), PanelColor, 24f);
-        Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(700, 50)), "Menu", "メニュー", 34f, TextColor);
-        Bilingual(Rect(card, "Note", new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(700, 40)),
-            "The fire keeps burning while you are here.", "ここにいる間も火は燃え続けます。", 22f, SoftTextColor);
+        Localized(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(700, 50)), "Play.Menu", 34f, TextColor);
+        Localized(Rect(card, "Note", new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(700, 40)), "Play.MenuNote", 22f, SoftTextColor);
         var buttons = Rect(card, "Buttons", new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(720, 150));
         Button(buttons, Keys["ReloadButton"], new Vector2(0, 1), new Vector2(10, 0), new Vector2(340, 64), main.ReLoadBefore, 24f);
         Button(buttons, Keys["TitleButton"], new Vector2(1, 1), new Vector2(-10, 0), new Vector2(340, 64), main.BackTitleBefore, 24f);
@@ -164,8 +160,7 @@ internal static class PlayScreen
         var panel = Panel(Stretch(canvas, "UnlockPanel"), modal: true, layer: 2);
         Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
         var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(600, 300)), PanelColor, 24f);
-        Bilingual(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(560, 50)),
-            "A new hearth is open", "新しい暖炉が開きました", 32f, TextColor);
+        Localized(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(560, 50)), "Play.Unlocked", 32f, TextColor);
         var name = TextAt(card, "UnlockHearthName", "", 44f, Middle, new Vector2(0, 10), new Vector2(560, 60));
         name.Color = new Color(1f, 0.72f, 0.38f, 1f);
         panel.AddComponent<EM_UnlockPopUp>().NameText = name;

@@ -63,6 +63,8 @@ internal static class PlayScreenComfort
             int type = i;
             var wood = Small(tray, EM_WoodColour.ButtonNames[i], ref x, WoodWidth, () => main.GetComponent<EM_WoodColour>()?.Select(type));
             wood.GetComponent<UIImage>()!.Color = WoodSwatch[i];
+            // The label shows the digit; the wood selector reads it (the other-apps rows take the same digits while open).
+            wood.GetComponent<UIButton>()!.Shortcuts = [];
         }
     }
 
@@ -98,15 +100,14 @@ internal static class PlayScreenComfort
         var rows = OptionRows.For(new ComfortSettings(main.World.Settings));
         float height = 110 + rows.Count * 52 + 90;
         var card = Card(Rect(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, height)), PanelColor, 24f);
-        Bilingual(Rect(card, "Title", Top, new Vector2(0, -24), new Vector2(700, 50)), "Settings", "設定", 32f, TextColor);
+        Localized(Rect(card, "Title", Top, new Vector2(0, -24), new Vector2(700, 50)), "Play.Settings", 32f, TextColor);
         var values = new UIText[rows.Count];
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
             var holder = Rect(card, "Row" + i, TopLeft, new Vector2(30, -90 - i * 52), new Vector2(700, 46), new Vector2(0, 1));
             var label = Rect(holder, "Label", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(440, 46), new Vector2(0, 0.5f));
-            Text(label, "English", KeyNames.WithKey(row.English, row.Shortcuts), 22f, TextColor, TextAlign.Left, EnglishTag);
-            Text(label, "Japanese", KeyNames.WithKey(row.Japanese, row.Shortcuts), 22f, TextColor, TextAlign.Left, JapaneseTag);
+            Localized(label, row.Label, 22f, TextColor, TextAlign.Left, words => KeyNames.WithKey(words, row.Shortcuts));
             // The value's text is written in the player's language by the panel, so the button has one label only.
             var value = Card(Rect(holder, "Value", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(250, 44), new Vector2(1, 0.5f)), ButtonColor, 14f);
             var step = value.AddComponent<UIButton>();

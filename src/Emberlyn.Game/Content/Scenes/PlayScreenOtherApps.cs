@@ -14,21 +14,21 @@ internal static class PlayScreenOtherApps
         var keys = PlayScreen.Keys;
         var panel = Panel(Rect(canvas, "OtherAppsPanel", new Vector2(1, 1), PlayScreen.OtherAppsRest, new Vector2(460, 500)), layer: 1);
         Card(panel, PanelColor, 22f);
-        Bilingual(Rect(panel, "Title", new Vector2(0, 1), new Vector2(24, -18), new Vector2(220, 44)), "Other apps", "他のアプリ", 28f, TextColor);
+        Localized(Rect(panel, "Title", new Vector2(0, 1), new Vector2(24, -18), new Vector2(220, 44)), "Play.OtherApps", 28f, TextColor);
         Button(panel, keys["OtherAppsCloseButton"], new Vector2(1, 1), new Vector2(-14, -14), new Vector2(170, 50), links.Qavix_Panel_forPlay, 22f);
 
-        (string Button, string Id, Action Jump, string English, string Japanese)[] rows =
+        (string Button, string Id, Action Jump)[] rows =
         [
-            ("GlenmarButton", "glenmar", links.GlenmarJump, "A misty glen to wander.", "霧の谷を歩く。"),
-            ("OrvantoButton", "orvanto", links.OrvantoJump, "A little harbour through the seasons.", "季節とともに育つ小さな港。"),
-            ("SkelmoButton", "skelmo", links.SkelmoJump, "Stack the stones, hear the river.", "石を積み、川の音を聴く。"),
-            ("DoralindButton", "doralind", links.DoralindJump, "Notes from the maker's workshop.", "作り手の工房だより。"),
+            ("GlenmarButton", "glenmar", links.GlenmarJump),
+            ("OrvantoButton", "orvanto", links.OrvantoJump),
+            ("SkelmoButton", "skelmo", links.SkelmoJump),
+            ("DoralindButton", "doralind", links.DoralindJump),
         ];
         float y = -84;
         foreach (var row in rows)
         {
             Row(panel, keys[row.Button], new Vector2(0.5f, 1), new Vector2(0, y), new Vector2(420, 94),
-                AdPictures.Paint(row.Id, 96, 96), row.English, row.Japanese, row.Jump);
+                AdPictures.Paint(row.Id, 96, 96), keys[row.Button].Label + ".Line", row.Jump);
             y -= 102;
         }
     }

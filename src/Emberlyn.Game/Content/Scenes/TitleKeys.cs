@@ -10,16 +10,16 @@ namespace Emberlyn.Game.Content.Scenes;
 internal static class TitleKeys
 {
     public static readonly ScreenKeys Table = new(
-        new ScreenKey("PlayButton", "Play", "遊ぶ", Key.Enter, Key.P),
-        new ScreenKey("LevelButton", "Choose a hearth", "暖炉を選ぶ", Key.L),
-        new ScreenKey("OptionButton", "Options", "設定", Key.O),
-        new ScreenKey("LanguageButton", "", "", Key.J),
-        new ScreenKey("QavixApp", "Other apps", "ほかのアプリ", Key.A),
-        new ScreenKey("QuitButton", "Quit", "終了", Key.Escape),
-        new ScreenKey("LevelCloseButton", "Close", "閉じる", Key.L),
-        new ScreenKey("LevelPlayButton", "Play", "遊ぶ", Key.Enter, Key.P),
-        new ScreenKey("OptionCloseButton", "Close", "閉じる", Key.O, Key.Escape),
-        new ScreenKey("QavixCloseButton", "Close", "閉じる", Key.A, Key.Escape),
-        new ScreenKey("QuitYesButton", "Quit", "終了する", Key.Y),
-        new ScreenKey("QuitNoButton", "Cancel", "やめる", Key.N, Key.Escape));
+        new ScreenKey("PlayButton", "Title.Play", Key.Enter, Key.P),
+        new ScreenKey("LevelButton", "Title.ChooseHearth", Key.L),
+        new ScreenKey("OptionButton", "Title.Options", Key.O),
+        new ScreenKey("LanguageButton", null, Key.J),
+        new ScreenKey("QavixApp", "Title.OtherApps", Key.A),
+        new ScreenKey("QuitButton", "Title.Quit", Key.Escape),
+        new ScreenKey("LevelCloseButton", "Title.Close", Key.L),
+        new ScreenKey("LevelPlayButton", "Title.Play", Key.Enter, Key.P),
+        new ScreenKey("OptionCloseButton", "Title.Close", Key.O, Key.Escape),
+        new ScreenKey("QavixCloseButton", "Title.Close", Key.A, Key.Escape),
+        new ScreenKey("QuitYesButton", "Title.QuitYes", Key.Y),
+        new ScreenKey("QuitNoButton", "Title.QuitNo", Key.N, Key.Escape));
 }

@@ -5,6 +5,7 @@ using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Engine.UI;
 using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Texts;
 using Emberlyn.Game.Content.UI;
 using static Emberlyn.Game.Content.UI.Widgets;
 
@@ -23,7 +24,9 @@ internal static partial class TitleScreen
         var keys = TitleKeys.Table;
         var group = Away(Panel(Stretch(canvas, "SelecrLevelGroup"), layer: 1));
         var card = Card(Rect(group, "Card", Middle, Vector2.Zero, new Vector2(1080, 640)), PanelColor, 26f);
-        Bilingual(Rect(card, "Title", Top, new Vector2(0, -22), new Vector2(900, 50), Top), "Choose a hearth", "暖炉を選ぶ", 34f, TextColor);
+        Localized(Rect(card, "Title", Top, new Vector2(0, -22), new Vector2(900, 50), Top), "Title.ChooseHearth", 34f, TextColor);
+        var setup = GameSetup.Of(canvas.World);
+        var language = setup.LanguageIn(canvas.World.Settings);
 
         var grid = Rect(card, "Grid", Middle, new Vector2(0, 40), new Vector2(1040, 400));
         int count = hearths.Count;
@@ -48,7 +51,9 @@ internal static partial class TitleScreen
             if (i > 0) ui.Interactable = false;
             var band = Rect(button, "Band", Bottom, Vector2.Zero, new Vector2(thumbSize.X, 40));
             band.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
-            var label = TextAt(band, $"Level{n}ButtonText", KeyNames.WithKey("Emberlyn " + n, ui.Shortcuts), 22f, Middle, Vector2.Zero, new Vector2(thumbSize.X, 40));
+            // One text, not one per language: the score object colours it by its name.
+            string words = KeyNames.WithKey(setup.Text("Title.HearthButton", language, n), ui.Shortcuts);
+            var label = TextAt(band, $"Level{n}ButtonText", words, 22f, Middle, Vector2.Zero, new Vector2(thumbSize.X, 40));
             label.Color = i == 0 ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1f);
             TextAt(button, $"Level{n}TimeText", "", 22f, Middle, new Vector2(0, 18), new Vector2(thumbSize.X, 90)).Color = Color.White;
         }
@@ -80,7 +85,7 @@ internal static partial class TitleScreen
         int columns = rows.Count > RowsPerColumn ? 2 : 1;
         int perColumn = (rows.Count + columns - 1) / columns;
         var card = Card(Rect(panel, "Card", Middle, Vector2.Zero, CardSize(columns, perColumn)), PanelColor, 24f);
-        Bilingual(Rect(card, "Title", Top, new Vector2(0, -22), new Vector2(700, 50), Top), "Options", "設定", 34f, TextColor);
+        Localized(Rect(card, "Title", Top, new Vector2(0, -22), new Vector2(700, 50), Top), "Title.Options", 34f, TextColor);
         for (int i = 0; i < rows.Count; i++)
         {
             int column = i / perColumn;
@@ -97,27 +102,26 @@ internal static partial class TitleScreen
 
     private static void Row(GameObject card, string name, TitleOptionRow row, Vector2 at)
     {
+        var setup = GameSetup.Of(card.World);
         var holder = Rect(card, name, Top, at, new Vector2(ColumnWidth, 64), Top);
         var label = Rect(holder, "Label", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(LabelWidth, 64), new Vector2(0, 0.5f));
-        Text(label, "English", row.English, 24f, TextColor, TextAlign.Left, EnglishTag);
-        Text(label, "Japanese", row.Japanese, 24f, TextColor, TextAlign.Left, JapaneseTag);
+        Localized(label, row.Label, 24f, TextColor, TextAlign.Left);
         var right = new Vector2(1, 0.5f);
         switch (row.Control)
         {
             case StepperControl step:
-                KeyOnly(Button(holder, new ScreenKey("Down", "", "", step.Down), right, new Vector2(-250, 0), new Vector2(70, 58), () => step.Set(Math.Max(step.Min, step.Get() - 1))));
-                KeyOnly(Button(holder, new ScreenKey("Up", "", "", step.Up), right, new Vector2(-10, 0), new Vector2(70, 58), () => step.Set(Math.Min(step.Max, step.Get() + 1))));
+                KeyOnly(Button(holder, new ScreenKey("Down", null, step.Down), right, new Vector2(-250, 0), new Vector2(70, 58), () => step.Set(Math.Max(step.Min, step.Get() - 1))));
+                KeyOnly(Button(holder, new ScreenKey("Up", null, step.Up), right, new Vector2(-10, 0), new Vector2(70, 58), () => step.Set(Math.Min(step.Max, step.Get() + 1))));
                 var value = Rect(holder, "Value", right, new Vector2(-90, 0), new Vector2(150, 58));
-                Bilingual(value, "", "", 26f, TextColor);
-                Values(value, step.Get, v => $"{v} / {step.Max}", v => $"{v} / {step.Max}");
+                Localized(value, null, 26f, TextColor);
+                Values(value, step.Get, (v, language) => setup.Text("Option.Steps", language, v, step.Max));
                 break;
             case ActionControl act:
-                Button(holder, new ScreenKey("Action", act.English, act.Japanese, act.Key), right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), act.Press);
+                Button(holder, new ScreenKey("Action", act.Label, act.Key), right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), act.Press);
                 break;
             case CycleControl cycle:
-                var cb = Button(holder, new ScreenKey("Cycle", "", "", [.. cycle.Row.Shortcuts]), right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), () => cycle.Row.Step());
-                Values(cb.GameObject, cycle.Row.Get,
-                    _ => KeyNames.WithKey(cycle.Row.ValueText(false), cb.Shortcuts), _ => KeyNames.WithKey(cycle.Row.ValueText(true), cb.Shortcuts));
+                var cb = Button(holder, new ScreenKey("Cycle", null, [.. cycle.Row.Shortcuts]), right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), () => cycle.Row.Step());
+                Values(cb.GameObject, cycle.Row.Get, (_, language) => KeyNames.WithKey(cycle.Row.ValueText(setup, language), cb.Shortcuts));
                 break;
         }
     }
@@ -126,20 +130,22 @@ internal static partial class TitleScreen
     private static void KeyOnly(UIButton button)
     {
         string label = KeyNames.Label(button.Shortcuts[0]);
-        foreach (string language in (string[])["English", "Japanese"])
-        {
-            if (button.Transform.Find(language)?.GameObject.GetComponent<UIText>() is { } text) text.Text = label;
-        }
+        foreach (var (text, _) in LanguageTexts(button.GameObject)) text.Text = label;
     }
 
-    /// <summary>Binds the two language texts under <paramref name="holder"/> to a value that may change.</summary>
-    private static void Values(GameObject holder, Func<int> value, Func<int, string> english, Func<int, string> japanese)
+    /// <summary>The texts of every language directly under <paramref name="holder"/>, with their language.</summary>
+    private static IEnumerable<(UIText Text, Language Language)> LanguageTexts(GameObject holder) =>
+        from language in GameSetup.Of(holder.World).Texts.Languages
+        let text = holder.Transform.Find(language.Stored)?.GameObject.GetComponent<UIText>()
+        where text is not null
+        select (text, language);
+
+    /// <summary>Binds the language texts under <paramref name="holder"/> to a value that may change.</summary>
+    private static void Values(GameObject holder, Func<int> value, Func<int, Language, string> words)
     {
         var view = holder.AddComponent<OptionValueView>();
-        view.English = holder.Transform.Find("English")?.GameObject.GetComponent<UIText>();
-        view.Japanese = holder.Transform.Find("Japanese")?.GameObject.GetComponent<UIText>();
+        view.Texts.AddRange(LanguageTexts(holder));
         view.Value = value;
-        view.EnglishText = english;
-        view.JapaneseText = japanese;
+        view.Words = words;
     }
 }

@@ -58,12 +58,8 @@ internal static partial class TitleScreen
     {
         var keys = TitleKeys.Table;
         var menu = Panel(Stretch(canvas, "MainMenu"));
-        var name = TextAt(menu, "GameName", "Emberlyn", 78f, TopLeft, new Vector2(70, -70), new Vector2(520, 96));
-        name.Align = TextAlign.Left;
-        name.Color = Glow;
-        var tagline = Rect(menu, "Tagline", TopLeft, new Vector2(74, -160), new Vector2(520, 40));
-        Text(tagline, "English", "A hearth fire to sit beside", 26f, SoftTextColor, TextAlign.Left, EnglishTag);
-        Text(tagline, "Japanese", "暖炉の火を眺めるひととき", 26f, SoftTextColor, TextAlign.Left, JapaneseTag);
+        Localized(Rect(menu, "GameName", TopLeft, new Vector2(70, -70), new Vector2(520, 96)), "Title.GameName", 78f, Glow, TextAlign.Left);
+        Localized(Rect(menu, "Tagline", TopLeft, new Vector2(74, -160), new Vector2(520, 40)), "Title.Tagline", 26f, SoftTextColor, TextAlign.Left);
 
         var column = Rect(menu, "Buttons", new Vector2(0, 0.5f), new Vector2(70, -60), new Vector2(420, 440));
         var size = new Vector2(420, 62);
@@ -76,11 +72,10 @@ internal static partial class TitleScreen
         Button(column, keys["QuitButton"], Top, new Vector2(0, y - 72), size, title.BackKey);
 
         var hint = Group(Rect(menu, "Hint", Bottom, new Vector2(0, 18), new Vector2(1200, 34)));
-        Text(hint, "English", "Tab moves the focus  ·  Enter presses  ·  Esc goes back", 20f, SoftTextColor, tag: EnglishTag);
-        Text(hint, "Japanese", "Tab で選択を移動  ・  Enter で決定  ・  Esc で戻る", 20f, SoftTextColor, tag: JapaneseTag);
+        Localized(hint, "Title.Hint", 20f, SoftTextColor);
     }
 
-    /// <summary>The language switch: the controller writes its one text, "English >> Japanese" or the reverse.</summary>
+    /// <summary>The language switch: the controller writes its one text, "English >> Japanese" and so on.</summary>
     private static void LanguageButton(GameObject column, Vector2 at, Vector2 size, EM_Title title)
     {
         var go = Rect(column, "LanguageButton", Top, at, size);
@@ -122,9 +117,8 @@ internal static partial class TitleScreen
     {
         var panel = Away(Panel(Stretch(canvas, "QavixPanel"), modal: true, layer: 2));
         var card = Card(Rect(panel, "Dialog", Middle, new Vector2(0, 20), new Vector2(720, 300)), PanelColor, 24f);
-        Bilingual(Rect(card, "Title", Top, new Vector2(0, -34), new Vector2(660, 50), Top), "Other apps", "ほかのアプリ", 34f, TextColor);
-        Bilingual(Rect(card, "Note", Middle, Vector2.Zero, new Vector2(660, 80)),
-            "More quiet apps from the makers of Emberlyn\nopen in your web browser.", "Emberlyn の作り手による静かなアプリは\nブラウザで開きます。", 24f, SoftTextColor);
+        Localized(Rect(card, "Title", Top, new Vector2(0, -34), new Vector2(660, 50), Top), "Title.OtherApps", 34f, TextColor);
+        Localized(Rect(card, "Note", Middle, Vector2.Zero, new Vector2(660, 80)), "Title.OtherAppsNote", 24f, SoftTextColor);
         Button(card, TitleKeys.Table["QavixCloseButton"], Bottom, new Vector2(0, 34), new Vector2(260, 66), title.Qavix_Panel);
     }
 

@@ -33,7 +33,7 @@ public static class TutrialScene
             canvas.AddComponent<Engine.UI.Canvas>();
             Stretch(canvas, "Back").AddComponent<Engine.UI.UIImage>().Color = new Color(0.06f, 0.035f, 0.025f, 1f);
             var heading = Rect(canvas, "Heading", Top, new Vector2(0, -24), new Vector2(900, 50), pivot: Top);
-            Bilingual(heading, "How to tend the fire", "暖炉の火の育て方", 34f, TextColor);
+            Localized(heading, "Tutrial.Heading", 34f, TextColor);
 
             var strip = Stretch(canvas, "PageGroup");
             var pictures = TutrialPictures.All();
@@ -61,19 +61,21 @@ public static class TutrialScene
         page.AddComponent<PanelInView>();
         var image = Rect(page, "Picture", Top, new Vector2(0, -24), new Vector2(TutrialPictures.Width * 1.2f, TutrialPictures.Height * 1.2f), pivot: Top);
         image.AddComponent<Engine.UI.UIImage>().Texture = picture;
-        var text = TutrialPages.Text[index];
         var body = Rect(page, "Body", Bottom, new Vector2(0, 120), new Vector2(620, 130), pivot: Bottom);
-        Text(body, "English", text.English, 24f, TextColor, tag: EnglishTag);
-        Text(body, "Japanese", text.Japanese, 24f, TextColor, tag: JapaneseTag);
-        foreach (var (name, english, japanese) in TutrialPages.EditionTexts(index))
+        Localized(body, TutrialPages.Text[index], 24f, TextColor);
+        var setup = GameSetup.Of(strip.World);
+        foreach (var (name, id) in TutrialPages.EditionTexts(index))
         {
-            var holder = Rect(page, name, Bottom, new Vector2(0, 30), new Vector2(620, 84), pivot: Bottom);
-            bool isJapanese = name.StartsWith("Text_J", StringComparison.Ordinal);
-            holder.Tag = isJapanese ? JapaneseTag : EnglishTag;
-            var t = holder.AddComponent<Engine.UI.UIText>();
-            t.Text = isJapanese ? japanese : english;
-            t.FontSize = 21f;
-            t.Color = new Color(1f, 0.78f, 0.5f, 1f);
+            // One object per language, named by the language's letter: "Text_J1", "Text_E1" …
+            foreach (var language in setup.Texts.Languages)
+            {
+                var holder = Rect(page, TutrialPages.ObjectName(name, language), Bottom, new Vector2(0, 30), new Vector2(620, 84), pivot: Bottom);
+                holder.Tag = language.Tag;
+                var t = holder.AddComponent<Engine.UI.UIText>();
+                t.Text = id is null ? "" : setup.Text(id, language);
+                t.FontSize = 21f;
+                t.Color = new Color(1f, 0.78f, 0.5f, 1f);
+            }
         }
     }
 
@@ -97,7 +99,7 @@ public static class TutrialScene
         panel.AddComponent<PanelInView>();
         Stretch(panel, "Shade").AddComponent<Engine.UI.UIImage>().Color = new Color(0, 0, 0, 0.55f);
         var card = Card(Rect(panel, "Dialog", Middle, Vector2.Zero, new Vector2(600, 250)), new Color(0.09f, 0.055f, 0.04f, 0.96f), 24f);
-        Bilingual(Rect(card, "Question", Top, new Vector2(0, -36), new Vector2(560, 60), Top), "Back to the title?", "タイトルに戻りますか？", 32f, TextColor);
+        Localized(Rect(card, "Question", Top, new Vector2(0, -36), new Vector2(560, 60), Top), "Tutrial.Question", 32f, TextColor);
         var yes = Button(card, keys["YesButton"], Bottom, new Vector2(-140, 30), new Vector2(240, 66), tutrial.ToTitle);
         Button(card, keys["NoButton"], Bottom, new Vector2(140, 30), new Vector2(240, 66), tutrial.TitleCancel);
         panel.GetComponent<Engine.UI.UIPanel>()!.DefaultButton = yes;
@@ -108,9 +110,9 @@ public static class TutrialScene
 internal static class TutrialKeys
 {
     public static readonly ScreenKeys Table = new(
-        new ScreenKey("PrevButton", "Back", "前へ", Key.Left),
-        new ScreenKey("NextButton", "Next", "次へ", Key.Right),
-        new ScreenKey("TitleButton", "To the title", "タイトルへ", Key.T, Key.Escape),
-        new ScreenKey("YesButton", "Yes", "はい", Key.Y, Key.Enter),
-        new ScreenKey("NoButton", "No", "いいえ", Key.N, Key.Escape));
+        new ScreenKey("PrevButton", "Tutrial.Back", Key.Left),
+        new ScreenKey("NextButton", "Tutrial.Next", Key.Right),
+        new ScreenKey("TitleButton", "Tutrial.ToTitle", Key.T, Key.Escape),
+        new ScreenKey("YesButton", "Tutrial.Yes", Key.Y, Key.Enter),
+        new ScreenKey("NoButton", "Tutrial.No", Key.N, Key.Escape));
 }

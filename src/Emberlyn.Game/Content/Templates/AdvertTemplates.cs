@@ -24,11 +24,11 @@ public static class AdvertTemplates
     public static readonly Vector2 BannerSize = new(468, 73);
 
     public static readonly ScreenKeys Keys = new(
-        new ScreenKey("BannerStrip", "Advert", "広告", Key.B),
-        new ScreenKey("ProBunner", "Emberlyn Pro", "Emberlyn Pro", Key.P),
-        new ScreenKey("GlenmarBunner", "Glenmar", "Glenmar", Key.P),
-        new ScreenKey("OpenPageButton", "Open the page", "ページを開く", Key.P),
-        new ScreenKey("CloseAdvertButton", "Close", "閉じる", Key.Escape, Key.Enter));
+        new ScreenKey("BannerStrip", "Ad.Advert", Key.B),
+        new ScreenKey("ProBunner", "Ad.pro", Key.P),
+        new ScreenKey("GlenmarBunner", "Ad.glenmar", Key.P),
+        new ScreenKey("OpenPageButton", "Ad.OpenPage", Key.P),
+        new ScreenKey("CloseAdvertButton", "Ad.Close", Key.Escape, Key.Enter));
 
     public static void Register(World world)
     {
@@ -51,8 +51,8 @@ public static class AdvertTemplates
         var campaign = AdvertContent.Campaigns.First(c => c.Id == id);
         var (go, title, line, picture) = Strip(root, Keys[name], new Vector2(0, 0), new Vector2(8, 8), new Vector2(300, 73), open);
         picture.Texture = AdPictures.Paint(id, 64, 64);
-        screen.Labels.Add((title, KeyNames.WithKey(campaign.English, Keys[name].Keys), KeyNames.WithKey(campaign.Japanese, Keys[name].Keys)));
-        screen.Labels.Add((line, campaign.LineEnglish, campaign.LineJapanese));
+        screen.Labels.Add((title, AdvertContent.NameOf(campaign), Keys[name].Keys));
+        screen.Labels.Add((line, AdvertContent.LineOf(campaign), []));
         go.SetActive(false);
         return go;
     }
@@ -102,7 +102,7 @@ public static class AdvertTemplates
         var advert = TextAt(card, "AdvertMark", "", 18f, new Vector2(0, 1), new Vector2(470, -40), new Vector2(200, 26));
         advert.Align = TextAlign.Left;
         advert.Color = SoftTextColor;
-        screen.Labels.Add((advert, "Advert", "広告"));
+        screen.Labels.Add((advert, "Ad.Advert", []));
         var title = TextAt(card, "Title", "", 44f, new Vector2(0, 1), new Vector2(470, -120), new Vector2(420, 60));
         title.Align = TextAlign.Left;
         var line = TextAt(card, "Line", "", 21f, new Vector2(0, 1), new Vector2(470, -200), new Vector2(430, 90));
@@ -124,7 +124,7 @@ public static class AdvertTemplates
         var go = Rect(parent, row.Button, anchor, position, size);
         Card(go, ButtonColor, 16f);
         var label = Text(go, "Label", "", 26f, TextColor);
-        screen.Labels.Add((label, KeyNames.WithKey(row.English, row.Keys), KeyNames.WithKey(row.Japanese, row.Keys)));
+        screen.Labels.Add((label, row.Label!, row.Keys));
         var button = go.AddComponent<UIButton>();
         button.Shortcuts = row.Keys;
         button.AddListener(onClick);

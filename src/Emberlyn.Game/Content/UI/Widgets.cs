@@ -14,6 +14,7 @@ namespace Emberlyn.Game.Content.UI;
 /// and a <see cref="UIPanel"/> that takes the keyboard; pass <c>modal: true</c> for pop-ups and adverts, which then
 /// take all input while open, and a higher layer for what lies on top; something without buttons is a
 /// <see cref="Group"/>, so it never takes the keyboard from the panel under it);</item>
+/// <item>its texts by id from the text table (<see cref="Localized"/>: one object per language, the player's shown);</item>
 /// <item>its keys in one <see cref="ScreenKeys"/> table next to the content, and every button made with
 /// <see cref="Button"/> (or <see cref="Row"/> for a list row with a picture) from a row of that table, so the label shows the key ("Info (I)") and the same key presses
 /// it (on release; Escape only inside a modal, elsewhere it stays the screen's back key);</item>
@@ -25,9 +26,6 @@ namespace Emberlyn.Game.Content.UI;
 /// </summary>
 public static class Widgets
 {
-    public const string JapaneseTag = "New_TextJapanese";
-    public const string EnglishTag = "New_TextEnglish";
-
     public static readonly Color PanelColor = new(0.07f, 0.045f, 0.035f, 0.86f);
     public static readonly Color ButtonColor = new(0.10f, 0.065f, 0.045f, 0.72f);
     public static readonly Color EdgeColor = new(0.95f, 0.62f, 0.30f, 0.55f);
@@ -105,11 +103,19 @@ public static class Widgets
         return t;
     }
 
-    /// <summary>One line in each language; the scene shows the player's and hides the other.</summary>
-    public static void Bilingual(GameObject parent, string english, string japanese, float size, Color color)
+    /// <summary>
+    /// The text <paramref name="id"/> once in each language, each object named after its language and tagged with it;
+    /// the scene shows the player's and hides the others. <paramref name="shape"/> makes the shown words from the
+    /// table's (adds a key, say).
+    /// </summary>
+    public static void Localized(GameObject parent, string? id, float size, Color color, TextAlign align = TextAlign.Center, Func<string, string>? shape = null)
     {
-        Text(parent, "English", english, size, color, tag: EnglishTag);
-        Text(parent, "Japanese", japanese, size, color, tag: JapaneseTag);
+        var setup = GameSetup.Of(parent.World);
+        foreach (var language in setup.Texts.Languages)
+        {
+            string words = id is null ? "" : setup.Text(id, language);
+            Text(parent, language.Stored, shape is null ? words : shape(words), size, color, align, language.Tag);
+        }
     }
 
     /// <summary>A card-styled button named after its row of the screen's key table, labelled in each language with its key.</summary>
@@ -117,7 +123,7 @@ public static class Widgets
     {
         var go = Rect(parent, row.Button, anchor, position, size);
         Card(go, ButtonColor, 16f);
-        Bilingual(go, KeyNames.WithKey(row.English, row.Keys), KeyNames.WithKey(row.Japanese, row.Keys), fontSize, TextColor);
+        Localized(go, row.Label, fontSize, TextColor, shape: words => KeyNames.WithKey(words, row.Keys));
         var button = go.AddComponent<UIButton>();
         button.Shortcuts = row.Keys;
         button.AddListener(onClick);
@@ -126,10 +132,10 @@ public static class Widgets
 
     /// <summary>
     /// A list row: a button with a picture at its left, its name (with its key) and a line of text beside it,
-    /// each in both languages.
+    /// each in every language.
     /// </summary>
     public static UIButton Row(GameObject parent, ScreenKey row, Vector2 anchor, Vector2 position, Vector2 size,
-        Texture2D picture, string lineEnglish, string lineJapanese, Action onClick)
+        Texture2D picture, string lineId, Action onClick)
     {
         var go = Rect(parent, row.Button, anchor, position, size);
         Card(go, ButtonColor, 14f);
@@ -137,11 +143,9 @@ public static class Widgets
         Rect(go, "Picture", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(side, side)).AddComponent<UIImage>().Texture = picture;
         var words = Rect(go, "Words", new Vector2(0, 0.5f), new Vector2(side + 22, 0), new Vector2(size.X - side - 34, size.Y - 12));
         var name = Rect(words, "Name", new Vector2(0, 1), Vector2.Zero, new Vector2(size.X - side - 34, size.Y * 0.5f));
-        Text(name, "English", KeyNames.WithKey(row.English, row.Keys), 24f, TextColor, TextAlign.Left, EnglishTag);
-        Text(name, "Japanese", KeyNames.WithKey(row.Japanese, row.Keys), 24f, TextColor, TextAlign.Left, JapaneseTag);
+        Localized(name, row.Label, 24f, TextColor, TextAlign.Left, words => KeyNames.WithKey(words, row.Keys));
         var line = Rect(words, "Line", new Vector2(0, 0), Vector2.Zero, new Vector2(size.X - side - 34, size.Y * 0.42f));
-        Text(line, "English", lineEnglish, 17f, SoftTextColor, TextAlign.Left, EnglishTag);
-        Text(line, "Japanese", lineJapanese, 17f, SoftTextColor, TextAlign.Left, JapaneseTag);
+        Localized(line, lineId, 17f, SoftTextColor, TextAlign.Left);
         var button = go.AddComponent<UIButton>();
         button.Shortcuts = row.Keys;
         button.AddListener(onClick);
