@@ -5,7 +5,7 @@ using Emberlyn.Desktop.Input;
 using Emberlyn.Desktop.Render;
 using Emberlyn.Desktop.Render.Text;
 using Emberlyn.Engine;
-using Emberlyn.Engine.Input;
+using Emberlyn.Game.Content.UI;
 using Raylib_cs;
 
 namespace Emberlyn.Desktop.Window;
@@ -267,12 +267,13 @@ internal sealed partial class WindowLoop : IDisposable
     private void HandleWindowKeys()
     {
         var keys = world.Input;
+        var table = HostKeys.Table;
         // Ctrl+Q quits from every screen; the run's end saves.
-        if (keys.ControlDown && keys.GetKeyDown(Key.Q)) host.App.Quit();
-        if (keys.GetKeyDown(Key.F3)) world.Rendering.DebugOverlay = !world.Rendering.DebugOverlay;
+        if (table.Down(keys, HostKeys.Quit)) host.App.Quit();
+        if (table.Down(keys, HostKeys.ReadOuts)) world.Rendering.DebugOverlay = !world.Rendering.DebugOverlay;
         // F11 and the option rows change one stored choice, so each shows what the other did. The window follows
         // a change of it; one the host opened otherwise (a benchmark's) stays as it is until then.
-        bool f11 = keys.GetKeyDown(Key.F11);
+        bool f11 = table.Down(keys, HostKeys.FullScreen);
         if (f11) settings.FullScreen = !fullScreen;
         bool wanted = settings.FullScreen;
         if ((f11 || wanted != chosen) && wanted != fullScreen)
@@ -281,7 +282,7 @@ internal sealed partial class WindowLoop : IDisposable
             fullScreen = wanted;
         }
         chosen = wanted;
-        if (keys.GetKeyDown(Key.F12))
+        if (table.Down(keys, HostKeys.Screenshot))
         {
             screenshotPath = host.Options.Screenshot
                 ?? ScreenshotWriter.DefaultPath(dataDir, DateTime.Now);

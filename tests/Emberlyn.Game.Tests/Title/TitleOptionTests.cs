@@ -25,7 +25,7 @@ public sealed class TitleOptionTests
     {
         using var rig = Started();
         rig.Store.Ops.Clear();
-        Tap(rig, Key.O);
+        Tap(rig, Key.S);
         Assert.Equal(21, rig.PanelState);
         Tap(rig, Key.F);
         Tap(rig, Key.F);
@@ -42,7 +42,7 @@ public sealed class TitleOptionTests
     public void The_volume_row_steps_the_master_volume_within_its_sixteen_steps(Key key, int presses, int expected)
     {
         using var rig = Started();
-        Tap(rig, Key.O);
+        Tap(rig, Key.S);
         for (int i = 0; i < presses; i++) Tap(rig, key);
         Assert.Equal(expected, rig.World.Platform.Music.Get());
     }
@@ -51,10 +51,10 @@ public sealed class TitleOptionTests
     public void Keys_of_the_idle_title_do_nothing_while_the_option_panel_is_open()
     {
         using var rig = Started();
-        Tap(rig, Key.O);
+        Tap(rig, Key.S);
         Tap(rig, Key.L);
         Assert.False(rig.Title.LevelSelButtonState);
-        Tap(rig, Key.O);
+        Tap(rig, Key.S);
         Assert.Equal(0, rig.PanelState);
         Tap(rig, Key.L);
         Assert.True(rig.Title.LevelSelButtonState);
@@ -74,7 +74,7 @@ public sealed class TitleOptionTests
     }
 
     [Theory]
-    [InlineData(Key.O, "OptionPanel", Key.O)]
+    [InlineData(Key.S, "OptionPanel", Key.S)]
     [InlineData(Key.Escape, "QuitPanel", Key.N)]
     public void A_closed_panel_stops_taking_input_at_once_fades_out_and_waits_out_of_view(Key open, string panel, Key close)
     {
@@ -103,7 +103,7 @@ public sealed class TitleOptionTests
     public void The_open_option_panel_lies_wholly_inside_windows_of_every_shape(int width, int height)
     {
         using var rig = Started(width, height);
-        Tap(rig, Key.O);
+        Tap(rig, Key.S);
         rig.Harness.StepSeconds(0.6);
         var card = rig.Harness.Get("OptionPanel").Transform.Find("Card")!.GameObject;
         var box = rig.World.Ui.ScreenBox(card, width, height);

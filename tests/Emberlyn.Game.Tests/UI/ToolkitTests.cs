@@ -14,11 +14,11 @@ namespace Emberlyn.Game.Tests.UI;
 public sealed class ToolkitTests
 {
     private static readonly ScreenKeys Keys = new(
-        new ScreenKey("Info", "Play.Info", Key.I),
-        new ScreenKey("Back", "Tutrial.Back", Key.Escape),
-        new ScreenKey("Plain", "Play.WoodPlain"),
-        new ScreenKey("Yes", "Tutrial.Yes", Key.Y),
-        new ScreenKey("No", "Tutrial.No", Key.Escape));
+        new ScreenKey("Info", [Key.I], "Info", "Play.Info", ["bar"]),
+        new ScreenKey("Back", [Key.Escape], "Back", "Tutrial.Back", ["bar"]),
+        new ScreenKey("Plain", [], "Plain", "Play.WoodPlain", ["bar"]),
+        new ScreenKey("Yes", [Key.Y], "Yes", "Tutrial.Yes", ["pop-up"]),
+        new ScreenKey("No", [Key.Escape], "No", "Tutrial.No", ["pop-up"]));
 
     /// <summary>What the game's own update saw of the input after the screen had its turn.</summary>
     private sealed class GameSide : Component

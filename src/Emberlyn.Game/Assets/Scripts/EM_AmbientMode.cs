@@ -1,5 +1,5 @@
 using System.Numerics;
-using Emberlyn.Engine.Input;
+using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
 
@@ -78,7 +78,7 @@ public sealed class EM_AmbientMode : Component
     {
         // Escape is the scene controller's back key; it asks this mode first.
         // The button takes H while it is shown; while hidden its key comes here.
-        bool toggled = Input.GetKeyUp(Key.H) && !Input.ControlDown;
+        bool toggled = PlayKeys.Table.Up(Input, PlayKeys.ToggleAmbient) && !Input.ControlDown;
         if (toggled) Toggle();
 
         float dt = Time.UnscaledDeltaTime;

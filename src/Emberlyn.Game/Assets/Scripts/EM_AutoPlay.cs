@@ -1,4 +1,4 @@
-using Emberlyn.Engine.Input;
+using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Engine.Objects;
 
 namespace Emberlyn.Game.Assets.Scripts;
@@ -44,7 +44,7 @@ public sealed class EM_AutoPlay : Component
     protected override void Update()
     {
         var launch = GameSetup.Of(World).Launch;
-        if (Input.GetKeyDown(Key.A))
+        if (PlayKeys.Table.Down(Input, PlayKeys.Autoplay))
         {
             launch.Autoplay = !launch.Autoplay;
             Debug.Log(launch.Autoplay ? "Autoplay on" : "Autoplay off");

@@ -1,4 +1,4 @@
-using Emberlyn.Engine.Input;
+using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Engine.Objects;
 
 namespace Emberlyn.Game.Assets.Scripts;
@@ -24,7 +24,7 @@ public sealed class EM_Comfort : Component
     {
         var s = Settings;
         // The mute button takes M while it is shown; hidden (ambient mode), the key still works.
-        if (Input.GetKeyUp(Key.M) && !Input.ControlDown) ToggleMute();
+        if (PlayKeys.Table.Up(Input, PlayKeys.Mute) && !Input.ControlDown) ToggleMute();
         var mix = World.Audio.Mix;
         mix.Muted = s.Muted;
         mix.Crackle = s.CrackleVolume;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Emberlyn.Engine.Input;
+using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Physics;
 
@@ -28,19 +28,20 @@ public sealed class EM_KeyboardPlay : Component
     {
         if (touch is null || mainScript is null) return;
 
-        if (Input.GetKeyDown(Key.Space)) Request(EM_TouchManeger.TouchState.OneFinger);
-        if (Input.GetKeyDown(Key.K)) Request(EM_TouchManeger.TouchState.OneDrag);
+        var keys = PlayKeys.Table;
+        if (keys.Down(Input, PlayKeys.DropLog)) Request(EM_TouchManeger.TouchState.OneFinger);
+        if (keys.Down(Input, PlayKeys.LayKindling)) Request(EM_TouchManeger.TouchState.OneDrag);
 
         // A finger moving left carries the camera right, so a key for a direction stands for the opposite drag.
-        float dx = (Input.GetKey(Key.Left) ? 1f : 0f) - (Input.GetKey(Key.Right) ? 1f : 0f);
-        float dy = (Input.GetKey(Key.Down) ? 1f : 0f) - (Input.GetKey(Key.Up) ? 1f : 0f);
+        float dx = (keys.Held(Input, PlayKeys.LookLeft) ? 1f : 0f) - (keys.Held(Input, PlayKeys.LookRight) ? 1f : 0f);
+        float dy = (keys.Held(Input, PlayKeys.LookDown) ? 1f : 0f) - (keys.Held(Input, PlayKeys.LookUp) ? 1f : 0f);
         if (dx != 0f || dy != 0f)
         {
             touch.TouchVector = new Vector2(dx, dy) * (PanPixelsPerSecond * Time.UnscaledDeltaTime);
             touch.MainCameraMove();
         }
 
-        bool closer = Input.GetKey(Key.Plus), farther = Input.GetKey(Key.Minus);
+        bool closer = keys.Held(Input, PlayKeys.Closer), farther = keys.Held(Input, PlayKeys.Farther);
         if (closer != farther && touch.CamPosiArea.Length == 3)
         {
             touch.PlusValue = -(closer ? touch.CamPosiArea[0].Z : touch.CamPosiArea[1].Z);

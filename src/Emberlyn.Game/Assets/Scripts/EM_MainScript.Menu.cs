@@ -1,5 +1,4 @@
 using System.Collections;
-using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Timing;
 using Emberlyn.Engine.UI;
 
@@ -76,7 +75,7 @@ public sealed partial class EM_MainScript
     /// <summary>The device's back key (Escape): opens or closes what the panel state allows, one action per release.</summary>
     private void BackKey()
     {
-        if (!Input.GetKeyUp(Key.Escape)) return;
+        if (!Content.Scenes.PlayKeys.Table.Up(Input, Content.Scenes.PlayKeys.Back)) return;
         // In ambient mode the back key first brings the screen back.
         if (GetComponent<EM_AmbientMode>() is { Active: true } ambient)
         {

@@ -1,4 +1,4 @@
-using Emberlyn.Engine.Input;
+using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Engine.UI;
@@ -76,7 +76,7 @@ public sealed class EM_SleepTimer : Component
     protected override void Update()
     {
         // The button takes Z while it is shown; while hidden (ambient mode) its key comes here.
-        if (Input.GetKeyUp(Key.Z) && !Input.ControlDown) Cycle();
+        if (PlayKeys.Table.Up(Input, PlayKeys.CycleSleep) && !Input.ControlDown) Cycle();
         if (Minutes == 0 || Ended) return;
 
         Remaining = Math.Max(0.0, Remaining - Time.UnscaledDeltaTime);

@@ -1,4 +1,3 @@
-using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Engine.UI;
@@ -156,7 +155,7 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(Key.Escape)) return;
+        if (!Content.Scenes.TitleKeys.Table.Up(Input, Content.Scenes.TitleKeys.Back)) return;
         BackKey();
     }
 

@@ -1,4 +1,4 @@
-using Emberlyn.Engine.Input;
+using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
@@ -15,10 +15,6 @@ public sealed class EM_WoodColour : Component
     /// <summary>The note each colour type shows when chosen (text ids).</summary>
     public static readonly string[] Names = ["Note.WoodPlain", "Note.WoodRed", "Note.WoodGreen", "Note.WoodBlue"];
 
-    /// <summary>Button names on the play screen, by colour type.</summary>
-    public static readonly string[] ButtonNames = ["WoodPlain", "WoodRed", "WoodGreen", "WoodBlue"];
-
-    private static readonly Key[] Keys = [Key.D1, Key.D2, Key.D3, Key.D4];
     private static readonly Color Chosen = new(1f, 0.85f, 0.55f, 0.95f);
     private static readonly Color NotChosen = new(0.95f, 0.62f, 0.30f, 0.35f);
 
@@ -33,10 +29,11 @@ public sealed class EM_WoodColour : Component
 
     protected override void Update()
     {
-        for (int i = 0; i < Keys.Length; i++)
+        var keys = PlayKeys.Table;
+        for (int i = 0; i < PlayKeys.WoodActions.Count; i++)
         {
-            // The buttons take their keys while shown; while hidden (ambient mode) the keys come here.
-            if (Input.GetKeyUp(Keys[i]) && !Input.ControlDown) Select(i);
+            // The buttons only show the digits: the other-apps rows take them while open, and they never reach here.
+            if (keys.Up(Input, PlayKeys.WoodActions[i]) && !Input.ControlDown) Select(i);
         }
     }
 
@@ -52,9 +49,9 @@ public sealed class EM_WoodColour : Component
     /// <summary>The chosen button's edge lights up.</summary>
     private void Mark()
     {
-        for (int i = 0; i < ButtonNames.Length; i++)
+        for (int i = 0; i < PlayKeys.WoodButtons.Count; i++)
         {
-            if (Find(ButtonNames[i])?.Transform.Find("Edge")?.GameObject.GetComponent<UIImage>() is { } edge)
+            if (Find(PlayKeys.WoodButtons[i])?.Transform.Find("Edge")?.GameObject.GetComponent<UIImage>() is { } edge)
             {
                 edge.Color = i == Current ? Chosen : NotChosen;
             }

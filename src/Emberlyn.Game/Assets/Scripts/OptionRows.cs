@@ -1,4 +1,5 @@
 using Emberlyn.Engine.Input;
+using Emberlyn.Game.Content.UI;
 
 namespace Emberlyn.Game.Assets.Scripts;
 
@@ -12,11 +13,26 @@ public static class OptionRows
 
     private static readonly string[] NoChoices = [];
 
+    // The rows that a key steps while their panel is open. F11 works everywhere; F steps full screen here.
+    private static readonly Dictionary<string, Key[]> StepKeys = new(StringComparer.Ordinal)
+    {
+        [ComfortSettings.FullScreenKey] = [Key.F],
+    };
+
+    /// <summary>The key-table rows of the settings that keys step, for a panel whose value buttons are named <paramref name="button"/>.</summary>
+    public static IEnumerable<ScreenKey> KeyRows(string button, IReadOnlyList<string> when) =>
+        StepKeys.Select(k => new ScreenKey(StepAction(k.Key), k.Value, button, null, when));
+
+    /// <summary>The key-table row of one settings row (keyless for most).</summary>
+    public static ScreenKey KeyRow(OptionRow row, string button, IReadOnlyList<string> when) =>
+        new(StepAction(row.Key), row.Shortcuts, button, null, when);
+
+    private static string StepAction(string settingKey) => "Step " + settingKey;
+
     public static IReadOnlyList<OptionRow> For(ComfortSettings s) =>
     [
-        // F11 works everywhere; F steps the row while a settings panel is open.
         new(ComfortSettings.FullScreenKey, "Setting.FullScreen", OptionKind.Toggle, NoChoices,
-            () => s.FullScreen ? 1 : 0, v => s.FullScreen = v == 1, [Key.F]),
+            () => s.FullScreen ? 1 : 0, v => s.FullScreen = v == 1, StepKeys[ComfortSettings.FullScreenKey]),
         new(ComfortSettings.AmbientKey, "Setting.Ambient", OptionKind.Toggle, NoChoices,
             () => s.AmbientMode ? 1 : 0, v => s.AmbientMode = v == 1),
         new(ComfortSettings.SleepEndKey, "Setting.SleepEnd", OptionKind.Choice, ["Setting.SleepEnd.StayDark", "Setting.SleepEnd.Quit"],

@@ -1,17 +1,17 @@
 using Emberlyn.Engine;
-using Emberlyn.Engine.Input;
 using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.UI;
 
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>What a row of the option panel controls.</summary>
 internal abstract record OptionControl;
 
-/// <summary>A whole number from Min to Max in steps of one; the two keys step down and up.</summary>
-internal sealed record StepperControl(Func<int> Get, Action<int> Set, int Min, int Max, Key Down, Key Up) : OptionControl;
+/// <summary>A whole number from Min to Max in steps of one; the two key rows' buttons step down and up.</summary>
+internal sealed record StepperControl(Func<int> Get, Action<int> Set, int Min, int Max, ScreenKey Down, ScreenKey Up) : OptionControl;
 
-/// <summary>A button that does something once; its label is a text id.</summary>
-internal sealed record ActionControl(Action Press, string Label, Key Key) : OptionControl;
+/// <summary>A button that does something once, made from its key row (its label and keys).</summary>
+internal sealed record ActionControl(Action Press, ScreenKey Row) : OptionControl;
 
 /// <summary>A row of the shared comfort settings table: a press, or its key, steps it to its next value.</summary>
 internal sealed record CycleControl(OptionRow Row) : OptionControl;
@@ -30,11 +30,14 @@ internal static class TitleOptionRows
     {
         var music = world.Platform.Music;
         var store = world.Settings;
+        var keys = TitleKeys.Table;
+        const string panel = TitleKeys.Options;
         return
         [
-            new TitleOptionRow("Option.MasterVolume", new StepperControl(music.Get, music.Set, 0, music.Max, Key.Minus, Key.Plus)),
-            new TitleOptionRow("Option.Language", new ActionControl(title.LangChange, "Option.LanguageChoice", Key.J)),
-            new TitleOptionRow("Option.Tutorial", new ActionControl(title.PlayTutrial, "Option.TutorialAgain", Key.T)),
+            new TitleOptionRow("Option.MasterVolume",
+                new StepperControl(music.Get, music.Set, 0, music.Max, keys.Of(TitleKeys.VolumeDown, panel), keys.Of(TitleKeys.VolumeUp, panel))),
+            new TitleOptionRow("Option.Language", new ActionControl(title.LangChange, keys.Of(TitleKeys.NextLanguage, panel))),
+            new TitleOptionRow("Option.Tutorial", new ActionControl(title.PlayTutrial, keys.Of(TitleKeys.Tutorial, panel))),
             .. OptionRows.For(new ComfortSettings(store)).Select(r => new TitleOptionRow(r.Label, new CycleControl(r))),
         ];
     }

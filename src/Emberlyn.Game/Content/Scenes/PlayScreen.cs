@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberlyn.Engine;
-using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
@@ -19,33 +18,7 @@ namespace Emberlyn.Game.Content.Scenes;
 /// </summary>
 internal static class PlayScreen
 {
-    /// <summary>Every button of the play screen with its keys. Escape outside a pop-up is the back key, which acts by panel state.</summary>
-    public static readonly ScreenKeys Keys = new(
-        new ScreenKey("BackButton", "Play.Menu", Key.Escape),
-        new ScreenKey("FastButton", "Play.Fast", Key.F),
-        new ScreenKey("InfoButton", "Play.Info", Key.I),
-        new ScreenKey("InfoCloseButton", "Play.Close", Key.Escape),
-        new ScreenKey("OtherAppsButton", "Play.OtherApps", Key.O),
-        new ScreenKey("ReloadButton", "Play.StartAgain", Key.R),
-        new ScreenKey("TitleButton", "Play.Title", Key.T),
-        new ScreenKey("CancelButton", "Play.BackToFire", Key.Escape),
-        new ScreenKey("UnlockCloseButton", "Play.Close", Key.Enter),
-        new ScreenKey("GlenmarButton", "Apps.Glenmar", Key.D1),
-        new ScreenKey("OrvantoButton", "Apps.Orvanto", Key.D2),
-        new ScreenKey("SkelmoButton", "Apps.Skelmo", Key.D3),
-        new ScreenKey("DoralindButton", "Apps.Doralind", Key.D4),
-        new ScreenKey("OtherAppsCloseButton", "Play.Close", Key.O),
-        new ScreenKey("AmbientButton", "Play.Ambient", Key.H),
-        new ScreenKey("SleepButton", "Play.Sleep", Key.Z),
-        // The woods' digits are read by the wood selector itself: the other-apps rows use the same digits while open.
-        new ScreenKey("WoodPlain", "Play.WoodPlain", Key.D1),
-        new ScreenKey("WoodRed", "Play.WoodRed", Key.D2),
-        new ScreenKey("WoodGreen", "Play.WoodGreen", Key.D3),
-        new ScreenKey("WoodBlue", "Play.WoodBlue", Key.D4),
-        new ScreenKey("MuteButton", "Play.Mute", Key.M),
-        new ScreenKey("SettingsButton", "Play.Settings", Key.S),
-        new ScreenKey("MenuSettingsButton", "Play.Settings", Key.S),
-        new ScreenKey("SettingsClose", "Play.Close", Key.Escape));
+    private static ScreenKeys Keys => PlayKeys.Table;
 
     public static readonly Vector2 InfoRest = new(0, 130);
     public static readonly Vector2 DialogRest = new(0, 130);

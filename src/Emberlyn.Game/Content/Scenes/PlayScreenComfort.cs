@@ -55,16 +55,14 @@ internal static class PlayScreenComfort
         float x = 0;
         for (int i = 0; i < ComfortButtons.Length; i++) Small(comfort, ComfortButtons[i].Name, ref x, ComfortButtons[i].Width, presses[i]);
 
-        int woods = EM_WoodColour.ButtonNames.Length;
+        int woods = PlayKeys.WoodButtons.Count;
         var tray = Group(Rect(bar, "WoodTray", Vector2.Zero, new Vector2(Edge, WoodY), new Vector2(woods * WoodWidth + (woods - 1) * Gap, RowHeight)));
         x = 0;
         for (int i = 0; i < woods; i++)
         {
             int type = i;
-            var wood = Small(tray, EM_WoodColour.ButtonNames[i], ref x, WoodWidth, () => main.GetComponent<EM_WoodColour>()?.Select(type));
+            var wood = Small(tray, PlayKeys.WoodButtons[i], ref x, WoodWidth, () => main.GetComponent<EM_WoodColour>()?.Select(type));
             wood.GetComponent<UIImage>()!.Color = WoodSwatch[i];
-            // The label shows the digit; the wood selector reads it (the other-apps rows take the same digits while open).
-            wood.GetComponent<UIButton>()!.Shortcuts = [];
         }
     }
 
@@ -86,7 +84,7 @@ internal static class PlayScreenComfort
 
     private static GameObject Small(GameObject bar, string name, ref float x, float width, Action onClick)
     {
-        var button = Button(bar, PlayScreen.Keys[name], TopLeft, new Vector2(x, 0), new Vector2(width, RowHeight), onClick, LabelSize);
+        var button = Button(bar, PlayKeys.Table[name], TopLeft, new Vector2(x, 0), new Vector2(width, RowHeight), onClick, LabelSize);
         x += width + Gap;
         return button.GameObject;
     }
@@ -115,7 +113,7 @@ internal static class PlayScreenComfort
             step.AddListener(() => row.Step());
             values[i] = Text(value, "ValueText", "", 22f, TextColor);
         }
-        Button(card, PlayScreen.Keys["SettingsClose"], new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(240, 60), () => main.GetComponent<EM_SettingsPanel>()?.Close());
+        Button(card, PlayKeys.Table["SettingsClose"], new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(240, 60), () => main.GetComponent<EM_SettingsPanel>()?.Close());
         var control = main.GameObject.AddComponent<EM_SettingsPanel>();
         control.Bind(panel, rows, values);
     }

@@ -11,7 +11,7 @@ internal static class PlayScreenOtherApps
 {
     public static void Build(GameObject canvas, EM_URL links)
     {
-        var keys = PlayScreen.Keys;
+        var keys = PlayKeys.Table;
         var panel = Panel(Rect(canvas, "OtherAppsPanel", new Vector2(1, 1), PlayScreen.OtherAppsRest, new Vector2(460, 500)), layer: 1);
         Card(panel, PanelColor, 22f);
         Localized(Rect(panel, "Title", new Vector2(0, 1), new Vector2(24, -18), new Vector2(220, 44)), "Play.OtherApps", 28f, TextColor);

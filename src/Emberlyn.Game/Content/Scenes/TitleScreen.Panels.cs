@@ -6,7 +6,6 @@ using Emberlyn.Engine.Rendering;
 using Emberlyn.Engine.UI;
 using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Texts;
-using Emberlyn.Game.Content.UI;
 using static Emberlyn.Game.Content.UI.Widgets;
 
 namespace Emberlyn.Game.Content.Scenes;
@@ -21,7 +20,7 @@ internal static partial class TitleScreen
 
     private static void LevelPanel(GameObject canvas, EM_Title title, IReadOnlyList<Hearth> hearths, Texture2D[] pictures)
     {
-        var keys = TitleKeys.Table;
+        var keys = TitleKeys.For(hearths);
         var group = Away(Panel(Stretch(canvas, "SelecrLevelGroup"), layer: 1));
         var card = Card(Rect(group, "Card", Middle, Vector2.Zero, new Vector2(1080, 640)), PanelColor, 26f);
         Localized(Rect(card, "Title", Top, new Vector2(0, -22), new Vector2(900, 50), Top), "Title.ChooseHearth", 34f, TextColor);
@@ -40,13 +39,14 @@ internal static partial class TitleScreen
             int number = i + 1;
             var at = firstAt + new Vector2(i % columns * cell.X, -(i / columns) * cell.Y);
             string n = Hearth.Number(number);
-            var button = Rect(grid, $"Level{n}Button", Middle, at, thumbSize);
+            string name = $"Level{n}Button";
+            var button = Rect(grid, name, Middle, at, thumbSize);
             var thumb = button.AddComponent<UIImage>();
             thumb.Texture = pictures[i];
             thumb.Cover = true;
             var ui = button.AddComponent<UIButton>();
             ui.AddListener(() => title.SelLevel(number));
-            ui.Shortcuts = [hearths[i].Key];
+            ui.Shortcuts = keys[name].Shortcuts;
             // Every hearth after the first starts closed; the score object opens them by the burning time.
             if (i > 0) ui.Interactable = false;
             var band = Rect(button, "Band", Bottom, Vector2.Zero, new Vector2(thumbSize.X, 40));
@@ -110,17 +110,17 @@ internal static partial class TitleScreen
         switch (row.Control)
         {
             case StepperControl step:
-                KeyOnly(Button(holder, new ScreenKey("Down", null, step.Down), right, new Vector2(-250, 0), new Vector2(70, 58), () => step.Set(Math.Max(step.Min, step.Get() - 1))));
-                KeyOnly(Button(holder, new ScreenKey("Up", null, step.Up), right, new Vector2(-10, 0), new Vector2(70, 58), () => step.Set(Math.Min(step.Max, step.Get() + 1))));
+                KeyOnly(Button(holder, step.Down, right, new Vector2(-250, 0), new Vector2(70, 58), () => step.Set(Math.Max(step.Min, step.Get() - 1))));
+                KeyOnly(Button(holder, step.Up, right, new Vector2(-10, 0), new Vector2(70, 58), () => step.Set(Math.Min(step.Max, step.Get() + 1))));
                 var value = Rect(holder, "Value", right, new Vector2(-90, 0), new Vector2(150, 58));
                 Localized(value, null, 26f, TextColor);
                 Values(value, step.Get, (v, language) => setup.Text("Option.Steps", language, v, step.Max));
                 break;
             case ActionControl act:
-                Button(holder, new ScreenKey("Action", act.Label, act.Key), right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), act.Press);
+                Button(holder, act.Row, right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), act.Press);
                 break;
             case CycleControl cycle:
-                var cb = Button(holder, new ScreenKey("Cycle", null, [.. cycle.Row.Shortcuts]), right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), () => cycle.Row.Step());
+                var cb = Button(holder, OptionRows.KeyRow(cycle.Row, "Cycle", [TitleKeys.Options]), right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), () => cycle.Row.Step());
                 Values(cb.GameObject, cycle.Row.Get, (_, language) => KeyNames.WithKey(cycle.Row.ValueText(setup, language), cb.Shortcuts));
                 break;
         }

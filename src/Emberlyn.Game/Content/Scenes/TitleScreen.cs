@@ -81,10 +81,11 @@ internal static partial class TitleScreen
         var go = Rect(column, "LanguageButton", Top, at, size);
         Card(go, ButtonColor, 16f);
         TextAt(go, "LanguageText", "", 26f, Middle, new Vector2(-24, 0), new Vector2(size.X - 80, size.Y));
-        var key = TextAt(go, "Key", "(" + KeyNames.Label(Key.J) + ")", 26f, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(70, size.Y));
+        var row = TitleKeys.Table["LanguageButton"];
+        var key = TextAt(go, "Key", "(" + KeyNames.Label(row.Keys[0]) + ")", 26f, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(70, size.Y));
         key.Color = SoftTextColor;
         var button = go.AddComponent<UIButton>();
-        button.Shortcuts = TitleKeys.Table["LanguageButton"].Keys;
+        button.Shortcuts = row.Shortcuts;
         button.AddListener(title.LangChange);
     }
 

@@ -106,13 +106,20 @@ public static class TutrialScene
     }
 }
 
-/// <summary>The tutorial's keys in one table, for its buttons' labels and its input alike.</summary>
+/// <summary>
+/// The tutorial's keys in one table, for its buttons' labels and its input alike. Escape, the back key, asks for
+/// the title while the pages show (the button's <see cref="BackKeyButton"/> presses it) and answers no in the pop-up.
+/// </summary>
 internal static class TutrialKeys
 {
-    public static readonly ScreenKeys Table = new(
-        new ScreenKey("PrevButton", "Tutrial.Back", Key.Left),
-        new ScreenKey("NextButton", "Tutrial.Next", Key.Right),
-        new ScreenKey("TitleButton", "Tutrial.ToTitle", Key.T, Key.Escape),
-        new ScreenKey("YesButton", "Tutrial.Yes", Key.Y, Key.Enter),
-        new ScreenKey("NoButton", "Tutrial.No", Key.N, Key.Escape));
+    // The tutorial's states, as far as keys go.
+    public const string Pages = "pages";
+    public const string Question = "question";
+
+    public static ScreenKeys Table { get; } = new(
+        new ScreenKey("PreviousPage", [Key.Left], "PrevButton", "Tutrial.Back", [Pages]),
+        new ScreenKey("NextPage", [Key.Right], "NextButton", "Tutrial.Next", [Pages]),
+        new ScreenKey("AskForTitle", [Key.T, Key.Escape], "TitleButton", "Tutrial.ToTitle", [Pages]),
+        new ScreenKey("ToTitle", [Key.Y, Key.Enter], "YesButton", "Tutrial.Yes", [Question]),
+        new ScreenKey("StayInTutorial", [Key.N, Key.Escape], "NoButton", "Tutrial.No", [Question]));
 }

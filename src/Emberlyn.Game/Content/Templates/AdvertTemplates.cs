@@ -6,6 +6,7 @@ using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
 using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Ads;
+using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Game.Content.UI;
 using static Emberlyn.Game.Content.UI.Widgets;
 
@@ -23,12 +24,16 @@ public static class AdvertTemplates
     /// <summary>The standard banner (320×50) at the scale of the play screen's canvas.</summary>
     public static readonly Vector2 BannerSize = new(468, 73);
 
-    public static readonly ScreenKeys Keys = new(
-        new ScreenKey("BannerStrip", "Ad.Advert", Key.B),
-        new ScreenKey("ProBunner", "Ad.pro", Key.P),
-        new ScreenKey("GlenmarBunner", "Ad.glenmar", Key.P),
-        new ScreenKey("OpenPageButton", "Ad.OpenPage", Key.P),
-        new ScreenKey("CloseAdvertButton", "Ad.Close", Key.Escape, Key.Enter));
+    /// <summary>
+    /// The adverts' keys, over the play screen's: the banner and the promotions while the fire shows (the two
+    /// promotions take turns, so they share P), the full-screen advert's while it is up (it is modal).
+    /// </summary>
+    public static ScreenKeys Keys { get; } = new(
+        new ScreenKey("OpenBanner", [Key.B], "BannerStrip", "Ad.Advert", [PlayKeys.Fire, PlayKeys.Info, PlayKeys.OtherApps]),
+        new ScreenKey("OpenPromotion", [Key.P], "ProBunner", "Ad.pro", [PlayKeys.Fire, PlayKeys.OtherApps]),
+        new ScreenKey("OpenPromotion", [Key.P], "GlenmarBunner", "Ad.glenmar", [PlayKeys.Fire, PlayKeys.OtherApps]),
+        new ScreenKey("OpenAdvertPage", [Key.P], "OpenPageButton", "Ad.OpenPage", [PlayKeys.Advert]),
+        new ScreenKey("CloseAdvert", [Key.Escape, Key.Enter], "CloseAdvertButton", "Ad.Close", [PlayKeys.Advert]));
 
     public static void Register(World world)
     {
@@ -72,7 +77,7 @@ public static class AdvertTemplates
     private static (GameObject Go, UIText Title, UIText Line, UIImage Picture) Strip(GameObject root,
         ScreenKey row, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
-        var go = Rect(root, row.Button, anchor, position, size);
+        var go = Rect(root, row.ButtonName, anchor, position, size);
         Card(go, new Color(0.96f, 0.92f, 0.84f, 0.95f), 8f);
         float side = size.Y - 12;
         var picture = Rect(go, "Picture", new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(side, side)).AddComponent<UIImage>();
@@ -86,7 +91,7 @@ public static class AdvertTemplates
         line.Color = dark with { A = 0.8f };
         line.Shadow = false;
         var button = go.AddComponent<UIButton>();
-        button.Shortcuts = row.Keys;
+        button.Shortcuts = row.Shortcuts;
         button.AddListener(onClick);
         return (go, title, line, picture);
     }
@@ -121,12 +126,12 @@ public static class AdvertTemplates
     /// <summary>A button whose label the advert screen writes in the player's language.</summary>
     private static UIButton LabelButton(GameObject parent, EM_AdvertScreen screen, ScreenKey row, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
     {
-        var go = Rect(parent, row.Button, anchor, position, size);
+        var go = Rect(parent, row.ButtonName, anchor, position, size);
         Card(go, ButtonColor, 16f);
         var label = Text(go, "Label", "", 26f, TextColor);
         screen.Labels.Add((label, row.Label!, row.Keys));
         var button = go.AddComponent<UIButton>();
-        button.Shortcuts = row.Keys;
+        button.Shortcuts = row.Shortcuts;
         button.AddListener(onClick);
         return button;
     }

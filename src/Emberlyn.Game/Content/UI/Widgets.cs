@@ -121,11 +121,11 @@ public static class Widgets
     /// <summary>A card-styled button named after its row of the screen's key table, labelled in each language with its key.</summary>
     public static UIButton Button(GameObject parent, ScreenKey row, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize = 26f)
     {
-        var go = Rect(parent, row.Button, anchor, position, size);
+        var go = Rect(parent, row.ButtonName, anchor, position, size);
         Card(go, ButtonColor, 16f);
         Localized(go, row.Label, fontSize, TextColor, shape: words => KeyNames.WithKey(words, row.Keys));
         var button = go.AddComponent<UIButton>();
-        button.Shortcuts = row.Keys;
+        button.Shortcuts = row.Shortcuts;
         button.AddListener(onClick);
         return button;
     }
@@ -137,7 +137,7 @@ public static class Widgets
     public static UIButton Row(GameObject parent, ScreenKey row, Vector2 anchor, Vector2 position, Vector2 size,
         Texture2D picture, string lineId, Action onClick)
     {
-        var go = Rect(parent, row.Button, anchor, position, size);
+        var go = Rect(parent, row.ButtonName, anchor, position, size);
         Card(go, ButtonColor, 14f);
         float side = size.Y - 16;
         Rect(go, "Picture", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(side, side)).AddComponent<UIImage>().Texture = picture;
@@ -147,7 +147,7 @@ public static class Widgets
         var line = Rect(words, "Line", new Vector2(0, 0), Vector2.Zero, new Vector2(size.X - side - 34, size.Y * 0.42f));
         Localized(line, lineId, 17f, SoftTextColor, TextAlign.Left);
         var button = go.AddComponent<UIButton>();
-        button.Shortcuts = row.Keys;
+        button.Shortcuts = row.Shortcuts;
         button.AddListener(onClick);
         return button;
     }

@@ -1,0 +1,90 @@
+using Emberlyn.Engine.Input;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.UI;
+
+namespace Emberlyn.Game.Content.Scenes;
+
+/// <summary>
+/// The play screen's keys, in one table: its buttons are made from these rows and the components that read keys
+/// (the controller's back key, keyboard play, autoplay, the woods, ambient mode, the sleep timer, mute) ask it by
+/// action. Escape outside a pop-up is the back key, which acts by panel state; the rows that name it only show it.
+/// </summary>
+internal static class PlayKeys
+{
+    // The play screen's states, as far as keys go. Pop-ups are modal: nothing under them hears a key.
+    public const string Fire = "fire";
+    public const string Info = "info";
+    public const string OtherApps = "other apps";
+    public const string Ambient = "ambient";
+    public const string Menu = "menu";
+    public const string Unlock = "unlock";
+    public const string Settings = "settings";
+    public const string Advert = "advert";
+
+    public const string Back = "Back";
+    public const string Fast = "Fast";
+    public const string ToggleInfo = "Info";
+    public const string ToggleOtherApps = "OtherApps";
+    public const string ToggleAmbient = "Ambient";
+    public const string CycleSleep = "Sleep";
+    public const string Mute = "Mute";
+    public const string OpenSettings = "Settings";
+    public const string DropLog = "DropLog";
+    public const string LayKindling = "LayKindling";
+    public const string LookLeft = "LookLeft";
+    public const string LookRight = "LookRight";
+    public const string LookUp = "LookUp";
+    public const string LookDown = "LookDown";
+    public const string Closer = "Closer";
+    public const string Farther = "Farther";
+    public const string Autoplay = "Autoplay";
+
+    // The top bar's buttons, the fire's keys, and what the components read while the controls are hidden.
+    private static readonly string[] Bar = [Fire, Info, OtherApps];
+    private static readonly string[] Open = [Fire, Info, OtherApps, Ambient];
+
+    /// <summary>The woods, by colour type; their digits go to the other-apps rows while those are open.</summary>
+    private static readonly (string Button, string Label, Key Key)[] Woods =
+        [("WoodPlain", "Play.WoodPlain", Key.D1), ("WoodRed", "Play.WoodRed", Key.D2), ("WoodGreen", "Play.WoodGreen", Key.D3), ("WoodBlue", "Play.WoodBlue", Key.D4)];
+
+    /// <summary>The actions of choosing each wood, by colour type (0 plain … 3 blue).</summary>
+    public static IReadOnlyList<string> WoodActions { get; } = [.. Woods.Select((_, type) => "Wood" + type.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    /// <summary>The woods' buttons, by colour type.</summary>
+    public static IReadOnlyList<string> WoodButtons { get; } = [.. Woods.Select(w => w.Button)];
+
+    public static ScreenKeys Table { get; } = new(
+    [
+        new(Back, [Key.Escape], "BackButton", "Play.Menu", [Fire, Ambient]),
+        new(Fast, [Key.F], "FastButton", "Play.Fast", Bar),
+        new(ToggleInfo, [Key.I], "InfoButton", "Play.Info", Bar),
+        new(Back, [Key.Escape], "InfoCloseButton", "Play.Close", [Info]),
+        new(ToggleOtherApps, [Key.O], "OtherAppsButton", "Play.OtherApps", Bar),
+        new(ToggleAmbient, [Key.H], "AmbientButton", "Play.Ambient", Open),
+        new(CycleSleep, [Key.Z], "SleepButton", "Play.Sleep", Open),
+        new(Mute, [Key.M], "MuteButton", "Play.Mute", Open),
+        new(OpenSettings, [Key.S], "SettingsButton", "Play.Settings", Bar),
+        .. Woods.Select((w, type) => new ScreenKey(WoodActions[type], [w.Key], w.Button, w.Label, [Fire, Info, Ambient]) { ByButton = false }),
+        new(DropLog, [Key.Space], null, null, Open),
+        new(LayKindling, [Key.K], null, null, Open),
+        new(LookLeft, [Key.Left], null, null, Open),
+        new(LookRight, [Key.Right], null, null, Open),
+        new(LookUp, [Key.Up], null, null, Open),
+        new(LookDown, [Key.Down], null, null, Open),
+        new(Closer, [Key.Plus], null, null, Open),
+        new(Farther, [Key.Minus], null, null, Open),
+        new(Autoplay, [Key.A], null, null, Open),
+        new("Glenmar", [Key.D1], "GlenmarButton", "Apps.Glenmar", [OtherApps]),
+        new("Orvanto", [Key.D2], "OrvantoButton", "Apps.Orvanto", [OtherApps]),
+        new("Skelmo", [Key.D3], "SkelmoButton", "Apps.Skelmo", [OtherApps]),
+        new("Doralind", [Key.D4], "DoralindButton", "Apps.Doralind", [OtherApps]),
+        new(ToggleOtherApps, [Key.O], "OtherAppsCloseButton", "Play.Close", [OtherApps]),
+        new("StartAgain", [Key.R], "ReloadButton", "Play.StartAgain", [Menu]),
+        new("ToTitle", [Key.T], "TitleButton", "Play.Title", [Menu]),
+        new("BackToFire", [Key.Escape], "CancelButton", "Play.BackToFire", [Menu]),
+        new(OpenSettings, [Key.S], "MenuSettingsButton", "Play.Settings", [Menu]),
+        new("CloseUnlock", [Key.Enter], "UnlockCloseButton", "Play.Close", [Unlock]),
+        new("CloseSettings", [Key.Escape], "SettingsClose", "Play.Close", [Settings]),
+        .. OptionRows.KeyRows("Value", [Settings]),
+    ]);
+}
