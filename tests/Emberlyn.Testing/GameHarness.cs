@@ -85,6 +85,8 @@ public sealed class GameHarness : IDisposable
         world.Services.Set(new Game.GameSetup
         {
             Launch = new Game.GameLaunch { Pro = Options.Pro, Autoplay = Options.Autoplay, DevSwitches = Options.DevSwitches },
+            Hearths = Options.Hearths ?? Game.Content.Scenes.HearthScenes.All,
+            Texts = Options.Texts ?? Game.Content.Texts.TextTable.Game,
         });
         (Options.Content ?? Game.GameContent.Install)(world);
         return world;

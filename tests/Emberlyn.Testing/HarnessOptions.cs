@@ -17,6 +17,12 @@ public sealed record HarnessOptions
     /// <summary>The device's facts, in place of the one <see cref="Japanese"/> makes (a desktop locale, say).</summary>
     public Engine.Platform.IDeviceInfo? Device { get; init; }
 
+    /// <summary>The hearth table to build the world from, in place of the game's own (a fixture row added, say).</summary>
+    public IReadOnlyList<Game.Content.Scenes.Hearth>? Hearths { get; init; }
+
+    /// <summary>The text table to build the world from, in place of the game's own (a test language added, say).</summary>
+    public Game.Content.Texts.TextTable? Texts { get; init; }
+
     /// <summary>Developer switches named at launch, as --dev-switch gives them.</summary>
     public IReadOnlyList<string> DevSwitches { get; init; } = [];
     public DateTime Clock { get; init; } = new(2026, 12, 23, 20, 0, 0);

@@ -4,17 +4,18 @@ using Emberlyn.Engine;
 using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Scenes;
 using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Texts;
 
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
-/// One hearth, everything the game knows of it in one row: its scene, its name for players, what builds its room,
+/// One hearth, everything the game knows of it in one row: its scene, what builds its room,
 /// where things are, its fire's tuning, the burning time that opens it, the size of its light's halo, the shade of
 /// the title's stand-in picture and the key that chooses it. Its place in <see cref="HearthScenes.All"/> is its
-/// number: the order the title offers the hearths and the burning time opens them.
+/// number: the order the title offers the hearths and the burning time opens them. What it is, in every language,
+/// is the text <see cref="DescriptionId"/> of the text table.
 /// </summary>
 /// <param name="Name">The scene name ("Emberlyn01" …).</param>
-/// <param name="Description">What the hearth is, in English, for the command line's help.</param>
 /// <param name="Layout">Where things are in its room.</param>
 /// <param name="Room">Builds the room around the fire box.</param>
 /// <param name="Tuning">Fills its tuning record: the numbers that make its fire its own.</param>
@@ -24,7 +25,6 @@ namespace Emberlyn.Game.Content.Scenes;
 /// <param name="Key">The key that chooses it on the title's hearth choice.</param>
 public sealed record Hearth(
     string Name,
-    string Description,
     HearthLayout Layout,
     Action<World, HearthLayout> Room,
     Action<EM_Parameter, ResourceLibrary> Tuning,
@@ -41,6 +41,9 @@ public sealed record Hearth(
         HearthPlayObjects.Build(world, Layout, Tuning);
     }
 
+    /// <summary>The text id of what the hearth is ("brick fireplace").</summary>
+    public string DescriptionId => "Hearth." + Name;
+
     /// <summary>"01" for the first hearth: how its objects on the title are numbered.</summary>
     public static string Number(int number) => number.ToString("00", CultureInfo.InvariantCulture);
 }
@@ -48,17 +51,17 @@ public sealed record Hearth(
 /// <summary>The hearth table: one row per hearth, in order. Everything that lists or counts the hearths reads it.</summary>
 public static class HearthScenes
 {
-    public static Hearth Emberlyn01 { get; } = new("Emberlyn01", "brick fireplace", HearthLayout.Emberlyn01, HearthRoom.Build, HearthTuning.Emberlyn01,
+    public static Hearth Emberlyn01 { get; } = new("Emberlyn01", HearthLayout.Emberlyn01, HearthRoom.Build, HearthTuning.Emberlyn01,
         UnlockAfter: 0f, HaloScale: new(0.5f, 1f, 0.5f), Shade: 0f, Key.D1);
-    public static Hearth Emberlyn02 { get; } = new("Emberlyn02", "stone cottage inglenook", HearthLayout.Emberlyn02, CottageRoom.Build, HearthTuning.Emberlyn02,
+    public static Hearth Emberlyn02 { get; } = new("Emberlyn02", HearthLayout.Emberlyn02, CottageRoom.Build, HearthTuning.Emberlyn02,
         UnlockAfter: 300f, HaloScale: new(0.8f, 1f, 0.6f), Shade: 0.2f, Key.D2);
-    public static Hearth Emberlyn03 { get; } = new("Emberlyn03", "library grate", HearthLayout.Emberlyn03, LibraryRoom.Build, HearthTuning.Emberlyn03,
+    public static Hearth Emberlyn03 { get; } = new("Emberlyn03", HearthLayout.Emberlyn03, LibraryRoom.Build, HearthTuning.Emberlyn03,
         UnlockAfter: 2100f, HaloScale: new(0.5f, 1f, 0.5f), Shade: 0.4f, Key.D3);
-    public static Hearth Emberlyn04 { get; } = new("Emberlyn04", "log-cabin stove", HearthLayout.Emberlyn04, CabinRoom.Build, HearthTuning.Emberlyn04,
+    public static Hearth Emberlyn04 { get; } = new("Emberlyn04", HearthLayout.Emberlyn04, CabinRoom.Build, HearthTuning.Emberlyn04,
         UnlockAfter: 9300f, HaloScale: new(0.6f, 1f, 0.5f), Shade: 0.6f, Key.D4);
-    public static Hearth Emberlyn05 { get; } = new("Emberlyn05", "garden terrace", HearthLayout.Emberlyn05, GardenTerrace.Build, HearthTuning.Emberlyn05,
+    public static Hearth Emberlyn05 { get; } = new("Emberlyn05", HearthLayout.Emberlyn05, GardenTerrace.Build, HearthTuning.Emberlyn05,
         UnlockAfter: 45300f, HaloScale: new(1f, 1f, 0.7f), Shade: 0.8f, Key.D5);
-    public static Hearth Emberlyn06 { get; } = new("Emberlyn06", "great hall", HearthLayout.Emberlyn06, GreatHallRoom.Build, HearthTuning.Emberlyn06,
+    public static Hearth Emberlyn06 { get; } = new("Emberlyn06", HearthLayout.Emberlyn06, GreatHallRoom.Build, HearthTuning.Emberlyn06,
         UnlockAfter: 131700f, HaloScale: new(0.8f, 1f, 0.5f), Shade: 1f, Key.D6);
 
     public static IReadOnlyList<Hearth> All { get; } = [Emberlyn01, Emberlyn02, Emberlyn03, Emberlyn04, Emberlyn05, Emberlyn06];
@@ -70,7 +73,7 @@ public static class HearthScenes
     public const int HelpWidth = 88;
 
     /// <summary>
-    /// The hearths for the command line's help, "Emberlyn01 brick fireplace, Emberlyn02 …", wrapped to lines of at
+    /// The hearths for the command line's help (in English), "Emberlyn01 brick fireplace, Emberlyn02 …", wrapped to lines of at
     /// most <see cref="HelpWidth"/> characters, each indented by <paramref name="indent"/> spaces.
     /// </summary>
     public static string HelpList(int indent)
@@ -79,7 +82,8 @@ public static class HearthScenes
         string pad = new(' ', indent), line = "";
         for (int i = 0; i < All.Count; i++)
         {
-            string item = $"{All[i].Name} {All[i].Description}" + (i < All.Count - 1 ? "," : "");
+            string description = TextTable.Game.Find(All[i].DescriptionId, Languages.English) ?? "";
+            string item = $"{All[i].Name} {description}" + (i < All.Count - 1 ? "," : "");
             if (line.Length > 0 && indent + line.Length + 1 + item.Length > HelpWidth)
             {
                 lines.Add(pad + line);
