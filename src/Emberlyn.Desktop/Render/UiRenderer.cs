@@ -221,12 +221,11 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         float alpha = c.A * UiSystem.AlphaOf(go);
         if (alpha <= 0.002f) return;
 
-        float px = MathF.Max(1f, label.FontSize * scale);
-        var font = text.FontFor(px);
-        layout.Measure(font, px, text.Generation);
         var rect = ToScreen(world, go, width, height);
-        float lineHeight = px * 1.2f;
-        float total = layout.LineCount * lineHeight - (lineHeight - px);
+        float px = layout.Fit(text, MathF.Max(1f, label.FontSize * scale), rect.Width, rect.Height);
+        var font = text.FontFor(px);
+        float lineHeight = px * TextFit.LineSpacing;
+        float total = TextFit.BlockHeight(layout.LineCount, px);
         float y = rect.Y + (rect.Height - total) * 0.5f;
         var color = ToRaylib(c with { A = alpha });
         var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(alpha * 140));

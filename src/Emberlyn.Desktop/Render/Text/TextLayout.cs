@@ -14,6 +14,8 @@ internal sealed class TextLayout
     private int version = -1;
     private float measuredSize = -1;
     private int measuredGeneration = -1;
+    private (float Size, float Width, float Height, int Generation) fitFor = (-1, 0, 0, -1);
+    private float fitted;
 
     public int Count { get; private set; }
     public int LineCount { get; private set; }
@@ -39,7 +41,34 @@ internal sealed class TextLayout
             start = i + 1;
         }
         measuredSize = -1;
+        fitFor = (-1, 0, 0, -1);
         return true;
+    }
+
+    /// <summary>The widest line as last measured.</summary>
+    public float Widest { get; private set; }
+
+    /// <summary>
+    /// The size to draw at for <paramref name="size"/> in a box of that many pixels (see <see cref="TextFit"/>), with
+    /// the lines measured at it; worked out again only when the text, the size, the box or the atlases change.
+    /// </summary>
+    public float Fit(TextRenderer renderer, float size, float boxWidth, float boxHeight)
+    {
+        var key = (size, boxWidth, boxHeight, renderer.Generation);
+        if (key == fitFor) return fitted;
+        fitted = TextFit.Fit(size, LineCount, boxWidth, boxHeight, new Measurer(this, renderer));
+        Measure(renderer.FontFor(fitted), fitted, renderer.Generation);
+        fitFor = (size, boxWidth, boxHeight, renderer.Generation);
+        return fitted;
+    }
+
+    private readonly struct Measurer(TextLayout layout, TextRenderer renderer) : TextFit.IWidest
+    {
+        public float At(float size)
+        {
+            layout.Measure(renderer.FontFor(size), size, renderer.Generation);
+            return layout.Widest;
+        }
     }
 
     /// <summary>Measures the lines for a font and size unless they already were.</summary>
@@ -48,6 +77,11 @@ internal sealed class TextLayout
         if (size == measuredSize && generation == measuredGeneration) return;
         measuredSize = size;
         measuredGeneration = generation;
-        for (int i = 0; i < LineCount; i++) lines[i].Width = TextRenderer.Measure(font, Line(i), size);
+        Widest = 0;
+        for (int i = 0; i < LineCount; i++)
+        {
+            lines[i].Width = TextRenderer.Measure(font, Line(i), size);
+            Widest = MathF.Max(Widest, lines[i].Width);
+        }
     }
 }

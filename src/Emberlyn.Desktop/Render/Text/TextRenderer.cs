@@ -11,7 +11,8 @@ namespace Emberlyn.Desktop.Render.Text;
 /// </summary>
 internal sealed unsafe class TextRenderer : IDisposable
 {
-    private static readonly int[] Buckets = [16, 24, 32, 48, 64, 96, 128];
+    /// <summary>The atlas sizes; a text is drawn from the smallest at least its size.</summary>
+    internal static readonly int[] Buckets = [16, 24, 32, 48, 64, 96, 128];
 
     private readonly FontFace? face;
     private readonly HashSet<int> wanted = new(512);
@@ -55,8 +56,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     public Font FontFor(float pixelSize)
     {
         if (face is null) return Raylib.GetFontDefault();
-        int b = 0;
-        while (b < Buckets.Length - 1 && Buckets[b] < pixelSize) b++;
+        int b = BucketFor(pixelSize);
         if (builtVersion[b] != wantedVersion)
         {
             if (listVersion != wantedVersion)
@@ -72,6 +72,14 @@ internal sealed unsafe class TextRenderer : IDisposable
             Generation++;
         }
         return atlases[b];
+    }
+
+    /// <summary>The index of the atlas a text of <paramref name="pixelSize"/> is drawn from.</summary>
+    internal static int BucketFor(float pixelSize)
+    {
+        int b = 0;
+        while (b < Buckets.Length - 1 && Buckets[b] < pixelSize) b++;
+        return b;
     }
 
     /// <summary>Width in pixels of the codepoints drawn at <paramref name="size"/>, as Raylib advances them.</summary>
