@@ -3,7 +3,6 @@ using Emberlyn.Desktop.Tests.Support;
 using Emberlyn.Engine.Platform;
 using Emberlyn.Engine.UI;
 using Emberlyn.Testing;
-using Raylib_cs;
 
 namespace Emberlyn.Desktop.Tests.Render;
 
@@ -17,9 +16,6 @@ public sealed class PlayScreenTextFitTests
 
     /// <summary>Canvas units a label keeps clear of its button's edges on each side.</summary>
     private const float Padding = 4f;
-
-    // Every atlas size the renderer may draw from; the widest measurement counts.
-    private static readonly int[] AtlasSizes = [16, 24, 32, 48, 64, 96, 128];
 
     /// <summary>Each screen, its canvas, and the parts of it measured (hidden panels too).</summary>
     public static TheoryData<string, string, string[], int> Screens => new()
@@ -65,7 +61,7 @@ public sealed class PlayScreenTextFitTests
                         for (int f = 0; f < faces.Length; f++)
                         {
                             var (name, face) = faces[f];
-                            float width = Width(face!, line, px);
+                            float width = FaceWidths.Widest(face!, line, px);
                             measured[f]++;
                             if (width > box.Width - 2 * Padding * scale)
                             {
@@ -92,31 +88,5 @@ public sealed class PlayScreenTextFitTests
             if (child.GameObject.GetComponent<UIText>() is { Text.Length: > 0 } text) yield return text;
             foreach (var below in Texts(child.GameObject)) yield return below;
         }
-    }
-
-    /// <summary>The widest the renderer may draw the line at <paramref name="px"/> pixels, over its atlas sizes.</summary>
-    private static unsafe float Width(FontFace face, string line, float px)
-    {
-        int[] cps = Codepoints.Of(line);
-        if (cps.Length == 0) return 0;
-        float widest = 0;
-        fixed (byte* data = face.Data)
-        fixed (int* points = cps)
-        {
-            foreach (int size in AtlasSizes)
-            {
-                var glyphs = Raylib.LoadFontData(data, face.Data.Length, size, points, cps.Length, FontType.Default);
-                Assert.True(glyphs is not null, "the face gave no glyphs");
-                var recs = new Rectangle[cps.Length];
-                for (int i = 0; i < cps.Length; i++) recs[i] = new Rectangle(0, 0, glyphs[i].Image.Width, glyphs[i].Image.Height);
-                fixed (Rectangle* r = recs)
-                {
-                    var font = new Font { BaseSize = size, GlyphCount = cps.Length, Glyphs = glyphs, Recs = r };
-                    widest = MathF.Max(widest, TextRenderer.Measure(font, cps, px));
-                }
-                Raylib.UnloadFontData(glyphs, cps.Length);
-            }
-        }
-        return widest;
     }
 }

@@ -80,7 +80,8 @@ internal static partial class TitleScreen
     {
         var go = Rect(column, "LanguageButton", Top, at, size);
         Card(go, ButtonColor, 16f);
-        TextAt(go, "LanguageText", "", 26f, Middle, new Vector2(-24, 0), new Vector2(size.X - 80, size.Y));
+        // Clear of the key at the right, so a longer language's names shrink before they reach it.
+        TextAt(go, "LanguageText", "", 26f, Middle, new Vector2(-24, 0), new Vector2(size.X - 140, size.Y));
         var row = TitleKeys.Table["LanguageButton"];
         var key = TextAt(go, "Key", "(" + KeyNames.Label(row.Keys[0]) + ")", 26f, new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(70, size.Y));
         key.Color = SoftTextColor;
