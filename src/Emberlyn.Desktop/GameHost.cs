@@ -115,7 +115,7 @@ internal sealed class GameHost : IDisposable
     /// <summary>Tells the player, on screen and in both languages, that this run cannot save; nothing when it can.</summary>
     public void NoteSaveProblem()
     {
-        if (Store.SaveProblem is not null) World.Ui.Notes.Post(SaveTexts.NoteEnglish, SaveTexts.NoteJapanese);
+        if (Store.SaveProblem is not null) GameContent.Controls(World).CannotSave();
     }
 
     /// <summary>The clean end of a run: the game is told it quits, then the store is flushed. True when that save held.</summary>

@@ -16,6 +16,9 @@ public static class GameContent
         Install(world);
     }
 
+    /// <summary>What a host may ask of the game running in <paramref name="world"/>.</summary>
+    public static IGameControls Controls(World world) => new GameControls(world);
+
     /// <summary>Puts the game into <paramref name="world"/> with the setup it was given, or the game's own.</summary>
     public static void Install(World world)
     {

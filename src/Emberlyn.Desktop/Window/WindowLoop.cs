@@ -28,6 +28,7 @@ internal sealed partial class WindowLoop : IDisposable
     private readonly X11Watch x11;
     private readonly IWindowState window;
     private readonly World world;
+    private readonly Game.IGameControls game;
     private readonly InputSampler input = new();
     private readonly TextRenderer text;
     private readonly SceneRenderer renderer;
@@ -65,6 +66,7 @@ internal sealed partial class WindowLoop : IDisposable
         this.uncapped = uncapped;
         world = host.World;
         dataDir = host.Folders.Data;
+        game = Game.GameContent.Controls(world);
         x11 = X11Watch.Open(host.Log);
         window = new RaylibWindowState(x11);
         lookNow = () => FrameLook.Of(world, frameWidth, frameHeight);
@@ -183,8 +185,8 @@ internal sealed partial class WindowLoop : IDisposable
         // After the first scene's first frame, which may already have moved on (to the tutorial) and taken the note with it.
         if (frame == 1) host.NoteSaveProblem();
         ScaledSteps.Run(world, dt);
-        if (frame == 1 && host.Options.FastForward) world.Find("MainScript")?.GetComponent<Game.Assets.Scripts.EM_MainScript>()?.TimeScaleToggle();
-        if (frame == FullFireFrame && host.Options.FullFire) Game.Content.Scenes.FullFire.Kindle(world);
+        if (frame == 1 && host.Options.FastForward) game.ToggleFastForward();
+        if (frame == FullFireFrame && host.Options.FullFire) game.KindleFullFire();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawStart = Stopwatch.GetTimestamp();
@@ -227,8 +229,7 @@ internal sealed partial class WindowLoop : IDisposable
             if (isLast) FinalScreenshotError = failure;
             if (failure is null)
             {
-                string full = Path.GetFullPath(path);
-                world.Ui.Notes.Post("Note.Screenshot", full);
+                game.ScreenshotSaved(Path.GetFullPath(path));
             }
             screenshotPath = null;
         }
