@@ -54,7 +54,7 @@ public sealed class Material
 
     public bool HasColor(string property) => colors.ContainsKey(property);
 
-    /// <summary>A named colour property such as "_TintColor"; missing ones read as clear.</summary>
+    /// <summary>A named colour property such as <see cref="MaterialProperties.Tint"/>; missing ones read as clear.</summary>
     public Color GetColor(string property) => colors.TryGetValue(property, out var c) ? c : Color.Clear;
 
     public void SetColor(string property, Color value)

@@ -16,7 +16,7 @@ public sealed class EM_LightControl : Component
 {
     internal const string FireTag = "New_Fire";
     internal const string HaloName = "FireHalo";
-    internal const string TintProperty = "_TintColor";
+    internal const string TintProperty = MaterialProperties.Tint;
 
     private static readonly Vector3 HaloPosition = new(0f, 0.2f, -0.5f);
 

@@ -20,7 +20,8 @@ public sealed partial class EM_MakiControl : Component
     /// <summary>Seconds of the blend clock for a whole blend to the charred colour.</summary>
     internal const float BlendSeconds = 60f;
 
-    internal static readonly Color CharColor = new(0.7f, 0.6f, 0.5f, 1f);
+    /// <summary>The colour the wood blends to as it chars; the renderer reads the char value from it.</summary>
+    internal static readonly Color CharColor = MaterialProperties.CharColor;
 
     /// <summary>The flame names that make a piece burn, in the order they are looked for.</summary>
     private static readonly string[] FlameNames =

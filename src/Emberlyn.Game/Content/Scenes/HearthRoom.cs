@@ -134,7 +134,7 @@ public static class HearthRoom
         var glow = halo.AddComponent<MeshRenderer>();
         glow.Mesh = FurnishingMeshes.GlowQuad();
         glow.Material = new Material("CandleGlow", ShaderKind.Glow);
-        glow.Material.SetColor("_TintColor", new Color(1f, 0.55f, 0.22f, 0.07f));
+        glow.Material.SetColor(MaterialProperties.Tint, new Color(1f, 0.55f, 0.22f, 0.07f));
 
         var light = flame.AddComponent<Light>();
         light.Color = new Color(1f, 0.62f, 0.3f);
