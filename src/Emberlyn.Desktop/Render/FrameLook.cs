@@ -50,9 +50,9 @@ internal static class FrameLook
         var c = m.Color;
         if (m.Shader == ShaderKind.Ember) return c.R - c.B > 0f;
         if (m.Shader != ShaderKind.Wood) return false;
-        float charred = Math.Clamp(((1f - c.R) * 0.3f + (1f - c.G) * 0.4f + (1f - c.B) * 0.5f) / 0.5f + m.GetFloat("_Char"), 0f, 1f);
+        float charred = Math.Clamp(MaterialProperties.CharShare(c) + m.GetFloat(MaterialProperties.Char), 0f, 1f);
         float t = Math.Clamp((charred - 0.35f) / 0.6f, 0f, 1f);
-        return t * t * (3f - 2f * t) + m.GetFloat("_Ember") > 0.002f;
+        return t * t * (3f - 2f * t) + m.GetFloat(MaterialProperties.Ember) > 0.002f;
     }
 
     /// <summary>Whether some active renderer changes by itself from frame to frame (see <see cref="AnimatesByItself"/>).</summary>
@@ -100,12 +100,12 @@ internal static class FrameLook
             h.Add(m.Color);
             if (m.Shader == ShaderKind.Wood)
             {
-                h.Add(m.GetFloat("_Char"));
-                h.Add(m.GetFloat("_Ember"));
+                h.Add(m.GetFloat(MaterialProperties.Char));
+                h.Add(m.GetFloat(MaterialProperties.Ember));
             }
             else if (m.Shader == ShaderKind.Glow)
             {
-                h.Add(m.GetColor("_TintColor"));
+                h.Add(m.GetColor(MaterialProperties.Tint));
             }
             h.Add(m.MainTexture is { } t ? RuntimeHelpers.GetHashCode(t) : 0);
             if (r is SkinnedMeshRenderer skinned) h.Add(skinned.WeightsVersion);

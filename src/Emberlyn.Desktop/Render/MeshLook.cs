@@ -36,7 +36,7 @@ internal readonly record struct MeshLook(
         bool wood = m.Shader == ShaderKind.Wood;
         var skin = r as SkinnedMeshRenderer;
         return new MeshLook(r, mesh, r.Transform.LocalToWorld, new Vector4(c.R, c.G, c.B, c.A),
-            wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f,
+            wood ? m.GetFloat(MaterialProperties.Char) : 0f, wood ? m.GetFloat(MaterialProperties.Ember) : 0f,
             skin?.GetBlendShapeWeight(0) ?? 0f, skin is { BlendShapeCount: > 1 } ? skin.WeightsVersion : 0, m.MainTexture, m.Shader);
     }
 

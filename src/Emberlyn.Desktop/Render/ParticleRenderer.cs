@@ -52,7 +52,7 @@ internal sealed class ParticleRenderer
         foreach (var r in glows)
         {
             var m = r.Material;
-            var c = m.HasColor("_TintColor") ? m.GetColor("_TintColor") : m.Color;
+            var c = m.HasColor(MaterialProperties.Tint) ? m.GetColor(MaterialProperties.Tint) : m.Color;
             float strength = c.A * GlowGain;
             if (strength <= 0.001f) continue;
             float half = GlowHalfSize(r);

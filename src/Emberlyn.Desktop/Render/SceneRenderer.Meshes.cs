@@ -192,7 +192,7 @@ internal sealed unsafe partial class SceneRenderer
                 bool wood = m.Shader == ShaderKind.Wood;
                 int kind = KindOf(m.Shader);
                 if (kind == LitShader.KindLit && gpu.IsBaked) kind = LitShader.KindBaked;
-                material.Shader = lit.Use(kind, tint, wood ? m.GetFloat("_Char") : 0f, wood ? m.GetFloat("_Ember") : 0f);
+                material.Shader = lit.Use(kind, tint, wood ? m.GetFloat(MaterialProperties.Char) : 0f, wood ? m.GetFloat(MaterialProperties.Ember) : 0f);
             }
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.For(m.MainTexture, frame);
             Raylib.DrawMesh(gpu.Mesh, material, ViewMath.ToRaylib(r.Transform.LocalToWorld));

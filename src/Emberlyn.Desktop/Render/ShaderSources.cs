@@ -1,3 +1,5 @@
+using Emberlyn.Engine.Rendering;
+
 namespace Emberlyn.Desktop.Render;
 
 /// <summary>The game's GLSL 330 programs: one lighting shader for every mesh, and one for sprites and particles.</summary>
@@ -21,7 +23,8 @@ internal static partial class ShaderSources
         .Replace("#version 330", string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"#version 330\n#define KIND {kind}\n#define LIGHTS {lights}"), StringComparison.Ordinal)
         .Replace("// LIGHTING", Lighting, StringComparison.Ordinal)
-        .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal);
+        .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal)
+        .Replace("CHAR_SHARE(tint.rgb)", MaterialProperties.CharShareGlsl("tint.rgb"), StringComparison.Ordinal);
 
     // Bright fire eases into white instead of clipping (a rational curve: exp costs software GL dearly), and a
     // touch of noise keeps the dark gradients from banding (interleaved gradient noise: two fracts).
@@ -204,8 +207,8 @@ internal static partial class ShaderSources
             vec3 color = albedo * (heat * (1.1 + 0.9 * pulse) + lighting(fragPos, n) * (1.0 - 0.75 * heat));
         #elif KIND == 1
             vec3 n = normalize(fragNormal);
-            // Charring: how far the main colour has moved from white toward (0.7, 0.6, 0.5).
-            float charred = clamp(dot(vec3(1.0) - tint.rgb, vec3(0.3, 0.4, 0.5)) / 0.5 + charBoost, 0.0, 1.0);
+            // Charring: how far the main colour has moved from white toward the char colour.
+            float charred = clamp(CHAR_SHARE(tint.rgb) + charBoost, 0.0, 1.0);
             vec3 burnt = albedo * mix(vec3(1.0), vec3(0.11, 0.09, 0.08), smoothstep(0.0, 1.0, charred));
             vec3 color = burnt * lighting(fragPos, n);
             float heat = smoothstep(0.35, 0.95, charred) + emberBoost;
