@@ -15,7 +15,7 @@ public sealed class HearthHelpTests
             string description = TextTable.Game.Find(hearth.DescriptionId, Languages.English)!;
             Assert.Matches($@"{hearth.Name} {description}[,\n]", CliOptions.Usage.Replace("\r", "", StringComparison.Ordinal) + "\n");
         }
-        Assert.All(CliOptions.Usage.Split('\n'), line => Assert.True(line.TrimEnd().Length <= HearthScenes.HelpWidth, line));
+        Assert.All(HearthScenes.HelpList(indent: 21).Split('\n'), line => Assert.True(line.Length <= HearthScenes.HelpWidth, line));
         // The README shows the usage as a code block, two columns further in.
         string readme = File.ReadAllText(Path.Combine(RepoPaths.Root, "README.md")).Replace("\r", "", StringComparison.Ordinal);
         Assert.Contains(HearthScenes.HelpList(indent: 23), readme, StringComparison.Ordinal);

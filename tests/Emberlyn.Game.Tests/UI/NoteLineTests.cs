@@ -8,10 +8,10 @@ namespace Emberlyn.Game.Tests.UI;
 public sealed class NoteLineTests
 {
     [Theory]
-    [InlineData("Title", "English", "in English")]
-    [InlineData("Title", "Japanese", "日本語で")]
-    [InlineData("Tutrial", "English", "in English")]
-    [InlineData("Emberlyn01", "Japanese", "日本語で")]
+    [InlineData("Title", "English", "Sound on")]
+    [InlineData("Title", "Japanese", "音あり")]
+    [InlineData("Tutrial", "English", "Sound on")]
+    [InlineData("Emberlyn01", "Japanese", "音あり")]
     public void A_note_posted_on_a_screen_shows_there(string scene, string language, string shown)
     {
         var store = new MemorySettingsStore();
@@ -20,7 +20,7 @@ public sealed class NoteLineTests
         using var harness = new GameHarness(new HarnessOptions { Scene = scene, Store = store });
         harness.Step(2);
 
-        harness.World.Ui.Notes.Post("in English", "日本語で");
+        harness.World.Ui.Notes.Post("Note.SoundOn");
         harness.Step();
 
         Assert.Equal(scene, harness.World.Scenes.ActiveSceneName);
@@ -32,10 +32,10 @@ public sealed class NoteLineTests
     {
         using var harness = new GameHarness(new HarnessOptions { Scene = "Title", Store = new MemorySettingsStore() });
         harness.Step();
-        harness.World.Ui.Notes.Post("in English", "日本語で");
+        harness.World.Ui.Notes.Post("Note.SoundOn");
         harness.Step();
 
         Assert.Equal("Tutrial", harness.World.Scenes.ActiveSceneName);
-        Assert.Equal("in English", harness.Get("Note").GetComponent<EM_Notes>()!.Shown);
+        Assert.Equal("Sound on", harness.Get("Note").GetComponent<EM_Notes>()!.Shown);
     }
 }
