@@ -30,7 +30,8 @@ public sealed partial class CommandLineTests
         Assert.True(at >= 0, "the README has no copy of --help");
         int from = readme.IndexOf("```text\n", at, StringComparison.Ordinal) + "```text\n".Length;
         string quoted = readme[from..readme.IndexOf("```", from, StringComparison.Ordinal)];
-        Assert.Equal(app.Stdout.ReplaceLineEndings("\n"), quoted);
+        // The help wraps with a space left at the end of a line; the README keeps no trailing spaces.
+        Assert.Equal(TrimLineEnds(app.Stdout), TrimLineEnds(quoted));
         Assert.Contains("emberlyn [options]", quoted, StringComparison.Ordinal);
     }
 
@@ -75,6 +76,9 @@ public sealed partial class CommandLineTests
     private static string DeveloperPage => File.ReadAllText(Path.Combine(RepoPaths.Root, "docs", "developer-options.md"));
 
     /// <summary>An option's line in a help text: its name at the start of a line, then its value or its text.</summary>
+    private static string TrimLineEnds(string text) =>
+        string.Join("\n", text.ReplaceLineEndings("\n").Split('\n').Select(l => l.TrimEnd()));
+
     private static bool HelpLists(string help, string option) =>
         help.Split('\n').Any(l => l.StartsWith($"  {option} ", StringComparison.Ordinal));
 

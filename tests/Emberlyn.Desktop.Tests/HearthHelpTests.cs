@@ -1,5 +1,6 @@
 using Emberlyn.Game.Content.Scenes;
 using Emberlyn.Game.Content.Texts;
+using System.Text.RegularExpressions;
 using Emberlyn.Testing;
 
 namespace Emberlyn.Desktop.Tests;
@@ -10,14 +11,16 @@ public sealed class HearthHelpTests
     [Fact]
     public void The_usage_names_every_hearth_of_the_table_with_what_it_is_and_the_readme_lists_them_alike()
     {
+        // The help is wrapped to the terminal's width, so a name and its words may fall on two lines.
+        string usage = OneLine(CliOptions.Usage);
+        string readme = OneLine(File.ReadAllText(Path.Combine(RepoPaths.Root, "README.md")));
         foreach (var hearth in HearthScenes.All)
         {
-            string description = TextTable.Game.Find(hearth.DescriptionId, Languages.English)!;
-            Assert.Matches($@"{hearth.Name} {description}[,\n]", CliOptions.Usage.Replace("\r", "", StringComparison.Ordinal) + "\n");
+            string entry = $"{hearth.Name} {TextTable.Game.Find(hearth.DescriptionId, Languages.English)}";
+            Assert.Contains(entry, usage, StringComparison.Ordinal);
+            Assert.Contains(entry, readme, StringComparison.Ordinal);
         }
-        Assert.All(HearthScenes.HelpList(indent: 21).Split('\n'), line => Assert.True(line.Length <= HearthScenes.HelpWidth, line));
-        // The README shows the usage as a code block, two columns further in.
-        string readme = File.ReadAllText(Path.Combine(RepoPaths.Root, "README.md")).Replace("\r", "", StringComparison.Ordinal);
-        Assert.Contains(HearthScenes.HelpList(indent: 23), readme, StringComparison.Ordinal);
     }
+
+    private static string OneLine(string text) => Regex.Replace(text, @"\s+", " ");
 }

@@ -69,31 +69,9 @@ public static class HearthScenes
     /// <summary>The scene names, in order.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. All.Select(h => h.Name)];
 
-    /// <summary>Longest line of the command line's help.</summary>
-    public const int HelpWidth = 88;
-
-    /// <summary>
-    /// The hearths for the command line's help (in English), "Emberlyn01 brick fireplace, Emberlyn02 …", wrapped to lines of at
-    /// most <see cref="HelpWidth"/> characters, each indented by <paramref name="indent"/> spaces.
-    /// </summary>
-    public static string HelpList(int indent)
-    {
-        var lines = new List<string>();
-        string pad = new(' ', indent), line = "";
-        for (int i = 0; i < All.Count; i++)
-        {
-            string description = TextTable.Game.Find(All[i].DescriptionId, Languages.English) ?? "";
-            string item = $"{All[i].Name} {description}" + (i < All.Count - 1 ? "," : "");
-            if (line.Length > 0 && indent + line.Length + 1 + item.Length > HelpWidth)
-            {
-                lines.Add(pad + line);
-                line = "";
-            }
-            line = line.Length == 0 ? item : line + " " + item;
-        }
-        lines.Add(pad + line);
-        return string.Join("\n", lines);
-    }
+    /// <summary>The hearths for the command line's help (in English): "Emberlyn01 brick fireplace, Emberlyn02 …".</summary>
+    public static string HelpList() => string.Join(", ",
+        All.Select(h => $"{h.Name} {TextTable.Game.Find(h.DescriptionId, Languages.English)}"));
 
     /// <summary>The scenes of <paramref name="hearths"/>, each built from its row.</summary>
     public static void Register(World world, IReadOnlyList<Hearth> hearths)
