@@ -15,6 +15,12 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public float[] Samples { get; }
 
+    /// <summary>
+    /// Set for a sound the mixer makes anew at each play, so no two are alike; the samples are then one example
+    /// of it (what a host without the mixer may play).
+    /// </summary>
+    public SoundCueKind? Live { get; init; }
+
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => (float)Samples.Length / SampleRate;
 

@@ -23,6 +23,9 @@ public sealed class AudioQueue
     /// <summary>The player's volumes; hosts multiply every sound by it.</summary>
     public AudioMix Mix { get; } = new();
 
+    /// <summary>What the fire, the room and the time of day sound like this frame.</summary>
+    public FireSound Fire { get; } = new();
+
     private bool dropPending;
 
     // Sparks come and go several times a second: removed sources leave in one pass after their removal.
@@ -46,7 +49,11 @@ public sealed class AudioQueue
         events.Add(e);
     }
 
-    internal void BeginFrame() => events.Clear();
+    internal void BeginFrame()
+    {
+        events.Clear();
+        Fire.BeginFrame();
+    }
 
     internal void Advance(float realDelta)
     {

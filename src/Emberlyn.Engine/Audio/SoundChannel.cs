@@ -6,4 +6,7 @@ public enum SoundChannel
     Other,
     Crackle,
     Impact,
+
+    /// <summary>The garden's bed and the room's tone.</summary>
+    Ambience,
 }

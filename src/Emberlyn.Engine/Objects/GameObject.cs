@@ -67,7 +67,8 @@ public sealed class GameObject
 
     internal double RemoveAt { get; set; } = double.PositiveInfinity;
     internal bool Persistent { get; set; }
-    internal long Sequence { get; set; }
+    /// <summary>This life of the object: a number no other object or later life of this one (a pooled copy handed out again) has.</summary>
+    public long Sequence { get; internal set; }
 
     /// <summary>The template this object is the root copy of, if any.</summary>
     internal Template? Source { get; set; }
