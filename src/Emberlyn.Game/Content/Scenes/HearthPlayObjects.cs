@@ -28,6 +28,7 @@ public static class HearthPlayObjects
             main.AddComponent<EM_AmbientMode>();
             main.AddComponent<EM_WoodColour>();
             main.AddComponent<EM_Comfort>();
+            main.AddComponent<EM_FireSound>();
 
             Marker(world, "MakiCreateAreaA", layout.MakiCreateAreaA);
             Marker(world, "MakiCreateAreaB", layout.MakiCreateAreaB);
