@@ -108,7 +108,8 @@ public sealed class AmbientModeTests
         var panel = hearth.Harness.Get("MainScript").GetComponent<EM_SettingsPanel>()!;
         Assert.True(panel.IsOpen);
 
-        var gentle = hearth.World.FindIncludingInactive("Row6").Single().Transform.Find("Value")!.GameObject;
+        int row = OptionRows.For(new ComfortSettings(hearth.Harness.Store)).ToList().FindIndex(r => r.Key == ComfortSettings.GentleLightKey);
+        var gentle = hearth.World.FindIncludingInactive("Row" + row).Single().Transform.Find("Value")!.GameObject;
         hearth.Harness.Tap(hearth.World.Ui.ScreenBox(gentle, 1280, 720).Center);
         hearth.Step();
         Assert.False(new ComfortSettings(hearth.Harness.ReopenStore()).GentleLight);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberlyn.Engine.Audio;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
@@ -142,11 +141,11 @@ public sealed class HearthLightTests
     }
 
     [Theory]
-    [InlineData(3, 0.015f, 0.3f)]
-    [InlineData(5, 0.025f, 0.5f)]
-    [InlineData(12, 0.06f, 1f)]
-    [InlineData(50, 0.2f, 1f)]
-    public void The_glow_tints_toward_red_by_the_count_and_the_roar_grows_with_it(int flames, float opacity, float volume)
+    [InlineData(3, 0.015f)]
+    [InlineData(5, 0.025f)]
+    [InlineData(12, 0.06f)]
+    [InlineData(50, 0.2f)]
+    public void The_glow_tints_toward_red_by_the_count(int flames, float opacity)
     {
         using var rig = new Rig();
         rig.Flames_(flames);
@@ -157,7 +156,6 @@ public sealed class HearthLightTests
         var tint = halo.GameObject.GetComponent<MeshRenderer>()!.Material.GetColor(EM_LightControl.TintProperty);
         Assert.True(tint.ApproximatelyEquals(new Color(1f, 0.1f, 0f, opacity)), $"{tint}");
         Assert.Contains("ChangeColor = " + new Color(1f, 0.1f, 0f, opacity), rig.Hearth.Harness.Log.Lines);
-        Assert.Equal(volume, rig.Light.GetComponent<AudioSource>()!.Volume, 1e-5f);
     }
 
     [Fact]

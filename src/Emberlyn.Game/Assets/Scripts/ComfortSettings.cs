@@ -13,6 +13,7 @@ public sealed class ComfortSettings(ISettingsStore store)
     public const string SleepEndKey = "Option.SleepEnd";
     public const string CrackleKey = "Option.CrackleVolume";
     public const string ImpactKey = "Option.ImpactVolume";
+    public const string AmbienceKey = "Option.AmbienceVolume";
     public const string MuteKey = "Option.Mute";
     public const string GentleLightKey = "Option.GentleLight";
     public const string FrameRateKey = "Option.FrameRate";
@@ -34,7 +35,7 @@ public sealed class ComfortSettings(ISettingsStore store)
         set => SetInt(SleepEndKey, (int)value);
     }
 
-    /// <summary>The crackle of the fire (its roar and the sparks), 0..1.</summary>
+    /// <summary>The fire itself (its roar, hiss, crackles and sparks), 0..1.</summary>
     public float CrackleVolume
     {
         get => Volume(CrackleKey);
@@ -46,6 +47,13 @@ public sealed class ComfortSettings(ISettingsStore store)
     {
         get => Volume(ImpactKey);
         set => SetVolume(ImpactKey, value);
+    }
+
+    /// <summary>The garden's birds, crickets and wind, and a room's faint tone, 0..1.</summary>
+    public float AmbienceVolume
+    {
+        get => Volume(AmbienceKey);
+        set => SetVolume(AmbienceKey, value);
     }
 
     public bool Muted

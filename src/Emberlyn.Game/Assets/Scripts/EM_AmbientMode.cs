@@ -18,6 +18,9 @@ public sealed class EM_AmbientMode : Component
     public const float ShowSeconds = 5f;
     public const float CursorSeconds = 3f;
 
+    /// <summary>How loud the room is kept in the mode: a little softer, for an evening in the background.</summary>
+    public const float SoundLevel = 0.7f;
+
     /// <summary>Fade per real second.</summary>
     public const float FadeSpeed = 2.5f;
 
@@ -103,6 +106,8 @@ public sealed class EM_AmbientMode : Component
             World.Ui.HideCursor = still >= CursorSeconds;
         }
 
+        // The mixer glides to the level, so the change is heard as a slow ease, never a step.
+        World.Audio.Mix.Level = Active ? SoundLevel : 1f;
         float goal = ControlsShown ? 1f : 0f;
         foreach (var g in groups)
         {

@@ -1,3 +1,4 @@
+using Emberlyn.Engine.Audio;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
@@ -42,6 +43,9 @@ public sealed class EM_BgChangeTimer : Component
     private MeshRenderer? background;
     private MeshRenderer? danroRenderer;
 
+    /// <summary>The time of day the last check found, as the colours blend it (the garden's sounds follow it).</summary>
+    public DayPhase Phase { get; private set; } = DayPhase.AtNoon;
+
     /// <summary>Colour checks run so far, the first frame's included.</summary>
     internal int Checks { get; private set; }
 
@@ -83,36 +87,42 @@ public sealed class EM_BgChangeTimer : Component
         int h = SysHour, am = AmSetTime, night = NightSetTime;
 
         Color danro, bg;
+        DayPhase phase;
         bool? fireflies = null;
         if (h == am)
         {
             float t = Progress();
             danro = Blend(DanroNightColor, DanroNoonColor, t);
             bg = Blend(BgNightColor, BgNoonColor, t);
+            phase = new DayPhase(t, 0f, 1f - t);
             fireflies = false;
         }
         else if (am < h && h < night)
         {
             danro = DanroNoonColor;
             bg = BgNoonColor;
+            phase = DayPhase.AtNoon;
         }
         else if (h == night)
         {
             float t = Progress();
             danro = Blend(DanroNoonColor, DanroEveningColor, t);
             bg = Blend(BgNoonColor, BgEveningColor, t);
+            phase = new DayPhase(1f - t, t, 0f);
         }
         else if (h == night + 1)
         {
             float t = Progress();
             danro = Blend(DanroEveningColor, DanroNightColor, t);
             bg = Blend(BgEveningColor, BgNightColor, t);
+            phase = new DayPhase(0f, 1f - t, t);
             fireflies = true;
         }
         else if (h >= night + 2 || (0 <= h && h < am))
         {
             danro = DanroNightColor;
             bg = BgNightColor;
+            phase = new DayPhase(0f, 0f, 1f);
             fireflies = true;
         }
         else
@@ -121,6 +131,7 @@ public sealed class EM_BgChangeTimer : Component
             return;
         }
 
+        Phase = phase;
         if (danroRenderer is not null) danroRenderer.Material.Color = danro;
         if (background is not null) background.Material.Color = bg;
         if (fireflies is { } on && HotaruPerticle is not null && HotaruPerticle.Emitting != on) HotaruPerticle.Emitting = on;

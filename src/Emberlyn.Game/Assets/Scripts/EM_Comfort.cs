@@ -29,5 +29,6 @@ public sealed class EM_Comfort : Component
         mix.Muted = s.Muted;
         mix.Crackle = s.CrackleVolume;
         mix.Impact = s.ImpactVolume;
+        mix.Ambience = s.AmbienceVolume;
     }
 }

@@ -84,6 +84,16 @@ public sealed class EM_FireControl : Component
             // A large flame already gone gets no line; the first check puts the dummy out.
             if (influenceOnDummy.Target is { } large) Debug.Log(large.Name == LargeCloneName ? LargeDummyLine : DummyLine + large.Name);
         }
+        if (FireState != 3) CueCatch();
+    }
+
+    /// <summary>The flame taking hold is heard from its piece: a large flame flares louder.</summary>
+    private void CueCatch()
+    {
+        var piece = Transform.Parent?.Parent;
+        float scale = piece?.LocalScale.X ?? 1f;
+        float heft = (piece?.GameObject.GetComponent<Engine.Physics.Rigidbody>()?.Mass ?? 0.5f) * scale * scale * scale;
+        World.Audio.Fire.Cue(new Engine.Audio.SoundCue(Engine.Audio.SoundCueKind.Catch, Transform.Position, FireState == 1 ? 1f : 0.55f, 1f, heft));
     }
 
     protected override void Update()

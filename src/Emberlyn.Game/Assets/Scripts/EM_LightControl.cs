@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberlyn.Engine.Audio;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
@@ -9,7 +8,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// <summary>
 /// The hearth light. Counts the flames ("New_Fire") every frame; when the count changes it glides within 1 s to
 /// just above their mean position and tints its glow "FireHalo" by their number. Its brightness follows a third
-/// of the count at a limited speed, capped and flickering; its fire sound grows with the count. With no flame
+/// of the count at a limited speed, capped and flickering. With no flame
 /// left it fades out and removes itself.
 /// </summary>
 public sealed class EM_LightControl : Component
@@ -51,7 +50,6 @@ public sealed class EM_LightControl : Component
     private GameObject? FireHalo;
 
     private Light? pointLight;
-    private AudioSource? fireSound;
     private Material? haloMaterial;
     private bool leaving;
     private readonly LightSoftener softener = new();
@@ -66,7 +64,6 @@ public sealed class EM_LightControl : Component
     protected override void Awake()
     {
         pointLight = GetComponent<Light>();
-        fireSound = GetComponent<AudioSource>();
         if (pointLight is not null) baseColor = pointLight.Color;
         settings = new ComfortSettings(Prefs);
     }
@@ -156,7 +153,6 @@ public sealed class EM_LightControl : Component
         }
 
         fireNum2 = n;
-        if (fireSound is not null) fireSound.Volume = MathF.Min(n * 0.1f, 1f);
         Show();
     }
 

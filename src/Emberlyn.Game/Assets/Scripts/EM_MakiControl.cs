@@ -80,6 +80,7 @@ public sealed partial class EM_MakiControl : Component
 
         woodRenderer = GetComponent<MeshRenderer>();
         sound = GetComponent<AudioSource>();
+        body = GetComponent<Engine.Physics.Rigidbody>();
         deforms = GameObject.Name is "FireWood02A(Clone)" or "FireWood02B(Clone)";
     }
 
@@ -189,6 +190,7 @@ public sealed partial class EM_MakiControl : Component
     {
         if (replaced) return;
         replaced = true;
+        CueCrumble();
         if (LoadPrefab(MakiName) is { } template)
         {
             var remains = Instantiate(template);
@@ -219,6 +221,7 @@ public sealed partial class EM_MakiControl : Component
         sound = null;
         hasFireBox = deforms = prepared = replaced = false;
         startTriggers = 0;
+        ForgetVoice();
     }
 
     /// <summary>"Prefabs/" + the name, looked up without making the path a string: every burnt piece asks.</summary>

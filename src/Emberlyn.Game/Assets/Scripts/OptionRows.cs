@@ -41,6 +41,8 @@ public static class OptionRows
             () => ToSteps(s.CrackleVolume), v => s.CrackleVolume = FromSteps(v)),
         new(ComfortSettings.ImpactKey, "Setting.Impact", OptionKind.Volume, NoChoices,
             () => ToSteps(s.ImpactVolume), v => s.ImpactVolume = FromSteps(v)),
+        new(ComfortSettings.AmbienceKey, "Setting.Ambience", OptionKind.Volume, NoChoices,
+            () => ToSteps(s.AmbienceVolume), v => s.AmbienceVolume = FromSteps(v)),
         new(ComfortSettings.MuteKey, "Setting.Mute", OptionKind.Toggle, NoChoices,
             () => s.Muted ? 1 : 0, v => s.Muted = v == 1),
         new(ComfortSettings.GentleLightKey, "Setting.GentleLight", OptionKind.Toggle, NoChoices,

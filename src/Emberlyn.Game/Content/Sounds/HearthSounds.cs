@@ -8,8 +8,8 @@ namespace Emberlyn.Game.Content.Sounds;
 /// copy of a template plays the same clip objects. Clip names: "WoodOnWood" (a log knocking on another log),
 /// "WoodOnStone" (a log landing on the hearth's brick and stone), "WoodOnAsh" (a soft landing in ash),
 /// "WoodOnIron" (a log striking the cast iron of a stove),
-/// "SparkCrackle1" and "SparkCrackle2" (two different spits of a spark), "FireLoop" (the fire's seamless bed of
-/// roar, hiss and crackle, for a looping source) and "Whoosh" (kindling catching).
+/// "SparkCrackle1" and "SparkCrackle2" (two different spits of a spark, which the mixer makes anew at each play).
+/// The fire's own roar, hiss and crackle are not clips: the mixer makes them live from the fire.
 /// </summary>
 public sealed class HearthSounds(int sampleRate = 44100, ulong seed = 20261223)
 {
@@ -19,10 +19,8 @@ public sealed class HearthSounds(int sampleRate = 44100, ulong seed = 20261223)
     public const string WoodOnIronName = "WoodOnIron";
     public const string SparkCrackle1Name = "SparkCrackle1";
     public const string SparkCrackle2Name = "SparkCrackle2";
-    public const string FireLoopName = "FireLoop";
-    public const string WhooshName = "Whoosh";
 
-    private AudioClip? woodOnWood, woodOnStone, woodOnAsh, woodOnIron, crackle1, crackle2, fireLoop, whoosh;
+    private AudioClip? woodOnWood, woodOnStone, woodOnAsh, woodOnIron, crackle1, crackle2;
 
     public int SampleRate { get; } = sampleRate;
 
@@ -79,77 +77,30 @@ public sealed class HearthSounds(int sampleRate = 44100, ulong seed = 20261223)
     });
 
     /// <summary>A spark's spit: a short run of sharp pops.</summary>
-    public AudioClip SparkCrackle1 => crackle1 ??= Clip(SparkCrackle1Name, 0.32f, 4, (b, r) => Crackles(b, r, 5, 0.2f));
+    public AudioClip SparkCrackle1 => crackle1 ??= Clip(SparkCrackle1Name, 0.32f, 4, (b, r) => Crackles(b, r, 5, 0.2f), SoundCueKind.Spark);
 
     /// <summary>Another spit, sparser and lower, so two sparks in a row differ.</summary>
-    public AudioClip SparkCrackle2 => crackle2 ??= Clip(SparkCrackle2Name, 0.36f, 5, (b, r) => Crackles(b, r, 3, 0.26f));
-
-    /// <summary>The fire's bed: a breathing low roar, a faint hiss and crackles, eight seconds that loop without a seam.</summary>
-    public AudioClip FireLoop => fireLoop ??= MakeFireLoop();
-
-    /// <summary>Kindling catching: a soft rush of air that swells and dies.</summary>
-    public AudioClip Whoosh => whoosh ??= Clip(WhooshName, 0.9f, 7, (b, r) =>
-    {
-        var band = SoundSynth.Biquad.BandPass(400, 0.9f, SampleRate);
-        for (int i = 0; i < b.Length; i++)
-        {
-            float t = (float)i / b.Length;
-            float env = MathF.Sin(MathF.PI * MathF.Pow(t, 0.6f)) * (1 - t);
-            b[i] = env * band.Process(SoundSynth.White(r));
-        }
-        Crackles(b, r, 2, 0.6f, 0.3f);
-    });
+    public AudioClip SparkCrackle2 => crackle2 ??= Clip(SparkCrackle2Name, 0.36f, 5, (b, r) => Crackles(b, r, 3, 0.26f), SoundCueKind.Pop);
 
     /// <summary>Pops: clicks of high-passed noise a millisecond or two long, at random moments and loudness.</summary>
-    private void Crackles(float[] b, RandomSource r, int count, float spread, float level = 1f)
+    private void Crackles(float[] b, RandomSource r, int count, float spread)
     {
         for (int c = 0; c < count; c++)
         {
             int at = (int)(r.Value * spread * SampleRate);
-            float amp = level * (0.35f + 0.65f * r.Value);
+            float amp = 0.35f + 0.65f * r.Value;
             float hz = 2500 + 3500 * r.Value;
             SoundSynth.AddNoiseBurst(b, at, SampleRate, r, hz, 0.9f, 0.0002f, 0.0015f + 0.003f * r.Value, amp);
             SoundSynth.AddMode(b, at, SampleRate, 900 + 1200 * r.Value, 0.004f, amp * 0.3f);
         }
     }
 
-    private AudioClip MakeFireLoop()
-    {
-        const float seconds = 8f;
-        int overlap = SampleRate / 2;
-        var r = new RandomSource(seed ^ 6);
-        var b = new float[(int)(seconds * SampleRate) + overlap];
-        var roar = SoundSynth.Biquad.LowPass(260, 0.7f, SampleRate);
-        var body = SoundSynth.Biquad.LowPass(900, 0.5f, SampleRate);
-        var hiss = SoundSynth.Biquad.BandPass(5200, 0.7f, SampleRate);
-        float breath = 0.6f, breathTarget = 0.6f;
-        for (int i = 0; i < b.Length; i++)
-        {
-            // The flames breathe: the roar's level wanders slowly toward a new target every so often.
-            if (i % (SampleRate / 5) == 0) breathTarget = 0.4f + 0.6f * r.Value;
-            breath += (breathTarget - breath) * 0.00008f;
-            float n = SoundSynth.White(r);
-            b[i] = 1.6f * breath * roar.Process(n) + 0.25f * body.Process(n) * breath + 0.035f * hiss.Process(n);
-        }
-        // Crackles scattered through the loop, some bunched together as wood splits.
-        int pops = (int)(seconds * 7);
-        for (int p = 0; p < pops; p++)
-        {
-            int at = (int)(r.Value * (b.Length - SampleRate / 10));
-            float amp = 0.15f + 0.6f * r.Value * r.Value;
-            SoundSynth.AddNoiseBurst(b, at, SampleRate, r, 2200 + 4000 * r.Value, 0.9f, 0.0002f, 0.001f + 0.004f * r.Value, amp);
-        }
-        var loop = SoundSynth.JoinLoop(b, overlap);
-        SoundSynth.Normalize(loop, 0.7f);
-        return new AudioClip(FireLoopName, SampleRate, loop);
-    }
-
-    private AudioClip Clip(string name, float seconds, ulong salt, Action<float[], RandomSource> fill)
+    private AudioClip Clip(string name, float seconds, ulong salt, Action<float[], RandomSource> fill, SoundCueKind? live = null)
     {
         var buffer = new float[(int)(seconds * SampleRate)];
         fill(buffer, new RandomSource(seed ^ (salt * 0x9E3779B97F4A7C15UL)));
         SoundSynth.Normalize(buffer, 0.85f);
         SoundSynth.Fade(buffer, SampleRate);
-        return new AudioClip(name, SampleRate, buffer);
+        return new AudioClip(name, SampleRate, buffer) { Live = live };
     }
 }

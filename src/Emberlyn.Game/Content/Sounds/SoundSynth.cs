@@ -4,7 +4,7 @@ namespace Emberlyn.Game.Content.Sounds;
 
 /// <summary>
 /// Small building blocks for the generated sounds: noise, one-pole and band-pass filters, decaying resonant
-/// modes (how struck wood rings), envelopes, and a seamless loop join. All deterministic for a given seed.
+/// modes (how struck wood rings), and envelopes. All deterministic for a given seed.
 /// </summary>
 public static class SoundSynth
 {
@@ -57,24 +57,6 @@ public static class SoundSynth
         int fadeOut = Math.Min(buffer.Length / 2, (int)(outSeconds * rate));
         for (int i = 0; i < fadeIn; i++) buffer[i] *= (float)i / fadeIn;
         for (int i = 0; i < fadeOut; i++) buffer[^(i + 1)] *= (float)i / fadeOut;
-    }
-
-    /// <summary>
-    /// Folds the last <paramref name="overlap"/> samples over the first ones with an equal-power crossfade and
-    /// returns the loop without them, so its end runs straight into its start.
-    /// </summary>
-    public static float[] JoinLoop(float[] generated, int overlap)
-    {
-        int length = generated.Length - overlap;
-        var loop = new float[length];
-        Array.Copy(generated, loop, length);
-        for (int i = 0; i < overlap; i++)
-        {
-            float t = (i + 0.5f) / overlap;
-            float fadeIn = MathF.Sin(t * MathF.PI / 2), fadeOut = MathF.Cos(t * MathF.PI / 2);
-            loop[i] = generated[i] * fadeIn + generated[length + i] * fadeOut;
-        }
-        return loop;
     }
 
     /// <summary>A second-order filter (direct form I).</summary>

@@ -12,11 +12,11 @@ public static class HearthTemplates
 
     public static void Register(World world)
     {
-        // One set of clips per world, shared by every copy of the wood, spark and light templates.
+        // One set of clips per world, shared by every copy of the wood and spark templates.
         var sounds = new HearthSounds();
         LogTemplates.Register(world, WoodTexture.Create(), sounds);
         FlameTemplates.Register(world, sounds);
         AdvertTemplates.Register(world);
-        PointLightTemplate.Register(world, sounds);
+        PointLightTemplate.Register(world);
     }
 }

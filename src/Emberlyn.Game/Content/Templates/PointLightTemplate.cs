@@ -1,19 +1,17 @@
 using System.Numerics;
 using Emberlyn.Engine;
-using Emberlyn.Engine.Audio;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Meshes;
-using Emberlyn.Game.Content.Sounds;
 
 namespace Emberlyn.Game.Content.Templates;
 
 /// <summary>
-/// The hearth light "Prefabs/Point light": a warm point light that starts dark and brightens with the fire,
-/// the fire's looping roar (silent until flames are counted), and its glow "FireHalo", an additive soft square
-/// turned to face the room.
+/// The hearth light "Prefabs/Point light": a warm point light that starts dark and brightens with the fire, and
+/// its glow "FireHalo", an additive soft square turned to face the room. (The fire's sound is made live from the
+/// fire itself, not played by the light.)
 /// </summary>
 public static class PointLightTemplate
 {
@@ -22,7 +20,7 @@ public static class PointLightTemplate
     /// <summary>How far above the flames' mean position the light hangs.</summary>
     public const float OffsetY = 0.15f;
 
-    internal static void Register(World world, HearthSounds sounds)
+    internal static void Register(World world)
     {
         var haloMesh = GlowSprite.Quad();
         var haloPicture = GlowSprite.Soft();
@@ -34,13 +32,6 @@ public static class PointLightTemplate
             light.Color = new Color(1f, 0.58f, 0.28f);
             light.Intensity = 0f;
             light.Range = 3.5f;
-
-            var roar = root.AddComponent<AudioSource>();
-            roar.Clip = sounds.FireLoop;
-            roar.Loop = true;
-            roar.Channel = SoundChannel.Crackle;
-            roar.Volume = 0f;
-            roar.PlayOnAwake = true;
 
             var control = root.AddComponent<EM_LightControl>();
             control.LI = 0f;
