@@ -64,6 +64,9 @@ internal sealed record CliOptions
     /// <summary>Also write the last frame drawn again whole, next to the --screenshot of it as shown.</summary>
     public string? ScreenshotWhole { get; init; }
 
+    /// <summary>Write what the sound mixer would play in a headless run to this WAV file (44.1 kHz stereo).</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Shortest step or report interval that means anything: a millisecond.</summary>
     public const double MinSeconds = 0.001;
 

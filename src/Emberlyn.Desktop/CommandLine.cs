@@ -67,6 +67,8 @@ internal static class CommandLine
         Row.Flag("--fast-forward", "turn the play screen's fast-forward on at start", o => o with { FastForward = true }, hidden: true),
         Row.Value("--seconds", "S", "end a window run after S real seconds",
             (string t, out double v) => Real(t, out v) && v > 0, "--seconds needs seconds above 0", (o, v) => o with { Seconds = v }, hidden: true),
+        Row.Value("--audio-out", "FILE", "with --headless: write what the sound mixer would play to a WAV (44.1 kHz stereo)",
+            Text, "--audio-out needs a file name", (o, v) => o with { AudioOut = v }, hidden: true),
         Row.Repeated("--dev-switch", "NAME", "set one of the title's developer switches at its first frame",
             OneOf(TitleScene.SwitchNames), "--dev-switch needs one of " + string.Join(", ", TitleScene.SwitchNames),
             (o, v) => o with { DevSwitches = v }, hidden: true),
@@ -102,6 +104,12 @@ internal static class CommandLine
         if (game.Headless && (game.Screenshot ?? game.ScreenshotWhole) is not null)
         {
             error = "--screenshot needs a window; --headless draws nothing";
+            return null;
+        }
+        // A window plays the sound through the device; a recording is made of a headless run, step by step.
+        if (game.AudioOut is not null && !game.Headless)
+        {
+            error = "--audio-out records a headless run; add --headless";
             return null;
         }
         error = null;
