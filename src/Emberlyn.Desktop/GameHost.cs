@@ -37,6 +37,9 @@ internal sealed class GameHost : IDisposable
     public World World { get; }
     public FlagAppLifetime App { get; }
 
+    /// <summary>The run's seed: the world's, and the sound's.</summary>
+    public ulong Seed { get; private init; }
+
     /// <summary>The title's hearth pictures, made once the window can draw; null without a window.</summary>
     public HearthPictures? Pictures { get; private init; }
     /// <summary>What the advertising service was asked and answered (the stats line's "adverts").</summary>
@@ -85,11 +88,12 @@ internal sealed class GameHost : IDisposable
             Adverts = advertising,
         };
         var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log, rules: SettingsKeys.Rules);
+        ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
         var world = new World(new WorldOptions
         {
             Platform = platform,
             Settings = store,
-            Seed = options.Seed ?? (ulong)Environment.TickCount64,
+            Seed = seed,
         });
         world.Rendering.DebugOverlay = options.Debug;
         world.Time.Pace = options.TimeScale;
@@ -106,7 +110,7 @@ internal sealed class GameHost : IDisposable
         });
         world.Scenes.SceneLoaded += name => log.Log("Scene loaded: " + name);
         world.Scenes.LoadNow(options.Scene);
-        return new GameHost(options, folders, signals, folderLock, log, store, world, app, adverts) { Pictures = pictures };
+        return new GameHost(options, folders, signals, folderLock, log, store, world, app, adverts) { Pictures = pictures, Seed = seed };
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>

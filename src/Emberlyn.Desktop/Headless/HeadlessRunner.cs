@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Emberlyn.Desktop.Audio;
 using Emberlyn.Desktop.Os;
 
 namespace Emberlyn.Desktop.Headless;
@@ -14,12 +15,20 @@ internal static class HeadlessRunner
         var stats = new FrameStats();
 
         long frames = options.Frames ?? long.MaxValue;
+        WavRecorder? recorder = null;
+        if (options.AudioOut is { } wav && (recorder = WavRecorder.Create(wav, host.Seed, out string? error)) is null)
+        {
+            stderr.WriteLine($"emberlyn: {error}");
+            host.Shutdown();
+            return 1;
+        }
+        Action? afterStep = recorder is null ? null : () => recorder.After(world);
         double nextReport = options.StatsEvery ?? double.PositiveInfinity;
         for (long f = 0; f < frames && !host.QuitRequested; f++)
         {
             world.Input.BeginFrame();
             long t0 = Stopwatch.GetTimestamp();
-            ScaledSteps.Run(world, options.Dt);
+            ScaledSteps.Run(world, options.Dt, afterStep);
             stats.Record(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
             if (world.Time.GameTime >= nextReport)
             {
@@ -29,6 +38,7 @@ internal static class HeadlessRunner
             }
         }
         bool saved = host.Shutdown();
+        recorder?.Dispose();
         if (options.Stats) stdout.WriteLine(stats.ToJson(world, host.Adverts));
         // A run whose progress is not on disk did not do what it was started for.
         string? failure = host.Store.SaveProblem is { } problem ? SaveTexts.CannotSave(problem) : saved ? null : SaveTexts.LastSaveFailed;

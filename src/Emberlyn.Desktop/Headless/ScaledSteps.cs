@@ -9,7 +9,10 @@ namespace Emberlyn.Desktop.Headless;
 /// </summary>
 internal static class ScaledSteps
 {
-    public static void Run(World world, float dt)
+    /// <param name="world">The game.</param>
+    /// <param name="dt">Real seconds of the platform frame.</param>
+    /// <param name="afterStep">Called after each step (the sound follows each).</param>
+    public static void Run(World world, float dt, Action? afterStep = null)
     {
         float scale = world.Time.Pace;
         int steps = Math.Max(1, (int)MathF.Ceiling(scale - 1e-4f));
@@ -18,6 +21,7 @@ internal static class ScaledSteps
         {
             if (i > 0) world.Input.HoldFrame();
             world.Step(each);
+            afterStep?.Invoke();
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Emberlyn.Desktop.Audio;
+using Emberlyn.Desktop.Audio.Mixer;
 using Emberlyn.Desktop.Headless;
 using Emberlyn.Desktop.Input;
 using Emberlyn.Desktop.Render;
@@ -32,7 +33,9 @@ internal sealed partial class WindowLoop : IDisposable
     private readonly InputSampler input = new();
     private readonly TextRenderer text;
     private readonly SceneRenderer renderer;
-    private readonly AudioOutput audio;
+    private readonly HearthMixer mixer;
+    private readonly SoundDevice sound;
+    private readonly Action? afterStep;
     private readonly DebugOverlay overlay = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly bool uncapped;
@@ -72,7 +75,10 @@ internal sealed partial class WindowLoop : IDisposable
         lookNow = () => FrameLook.Of(world, frameWidth, frameHeight);
         text = TextRenderer.Create(host.Log);
         renderer = new SceneRenderer(host.Log, text) { WholeFrames = host.Options.WholeFrames };
-        audio = AudioOutput.Open(host.Log);
+        mixer = new HearthMixer(host.Seed);
+        sound = SoundDevice.Open(host.Log, mixer);
+        // Without a device there is nobody to hand the fire to.
+        if (sound.IsReady) afterStep = () => mixer.Publish(world);
         settings = new Game.Assets.Scripts.ComfortSettings(host.Store);
         world.Scenes.AssetsReleased += OnAssetsReleased;
         world.Scenes.SceneLoaded += OnSceneLoaded;
@@ -125,7 +131,7 @@ internal sealed partial class WindowLoop : IDisposable
     /// <summary>A developer tool watching the frames (disposed with the loop); null in the shipped game.</summary>
     public IFrameWatch? Watch { get; set; }
 
-    /// <summary>Managed bytes allocated per frame by sound, drawing and presenting, after the warm-up.</summary>
+    /// <summary>Managed bytes allocated per frame by drawing and presenting, after the warm-up.</summary>
     public double DrawAllocatedBytesPerFrame => drawAllocatedFrames > 0 ? (double)drawAllocated / drawAllocatedFrames : 0;
 
     /// <summary>Runs frames until the game, the user or the frame limit ends the run.</summary>
@@ -184,13 +190,12 @@ internal sealed partial class WindowLoop : IDisposable
 
         // After the first scene's first frame, which may already have moved on (to the tutorial) and taken the note with it.
         if (frame == 1) host.NoteSaveProblem();
-        ScaledSteps.Run(world, dt);
+        ScaledSteps.Run(world, dt, afterStep);
         if (frame == 1 && host.Options.FastForward) game.ToggleFastForward();
         if (frame == FullFireFrame && host.Options.FullFire) game.KindleFullFire();
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawStart = Stopwatch.GetTimestamp();
-        audio.Update(world.Audio, world.Platform.Music);
         if (releaseAssets)
         {
             renderer.ReleaseUnused(frame);
@@ -299,7 +304,7 @@ internal sealed partial class WindowLoop : IDisposable
         if (renderer.ClipsFrames) host.Log.Log($"Frames drawn only where something moved: {renderer.ClippedFrames} of {pacer.Drawn}, {renderer.MeanClippedShare * 100:F0} % of the screen each");
         if (renderer.BehindPictureFrames > 0) host.Log.Log($"Frames behind other windows that copied the room and its logs back: {renderer.BehindPictureFrames}, the last at frame {renderer.LastBehindPictureFrame}");
         Watch?.Dispose();
-        audio.Dispose();
+        sound.Dispose();
         renderer.Dispose();
         text.Dispose();
         x11.Dispose();

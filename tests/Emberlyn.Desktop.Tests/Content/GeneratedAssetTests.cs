@@ -7,7 +7,7 @@ using Emberlyn.Game.Content.Textures;
 
 namespace Emberlyn.Desktop.Tests.Content;
 
-/// <summary>The sounds and pictures made in code: audible, clean, seamless where they repeat, and the same every time.</summary>
+/// <summary>The sounds and pictures made in code: audible, clean, tiling without a seam, and the same every time.</summary>
 public sealed class GeneratedAssetTests
 {
     public static TheoryData<string> ClipNames => new()
@@ -18,8 +18,6 @@ public sealed class GeneratedAssetTests
         HearthSounds.WoodOnIronName,
         HearthSounds.SparkCrackle1Name,
         HearthSounds.SparkCrackle2Name,
-        HearthSounds.FireLoopName,
-        HearthSounds.WhooshName,
     };
 
     private static AudioClip ClipOf(HearthSounds sounds, string name) => name switch
@@ -29,9 +27,7 @@ public sealed class GeneratedAssetTests
         HearthSounds.WoodOnAshName => sounds.WoodOnAsh,
         HearthSounds.WoodOnIronName => sounds.WoodOnIron,
         HearthSounds.SparkCrackle1Name => sounds.SparkCrackle1,
-        HearthSounds.SparkCrackle2Name => sounds.SparkCrackle2,
-        HearthSounds.FireLoopName => sounds.FireLoop,
-        _ => sounds.Whoosh,
+        _ => sounds.SparkCrackle2,
     };
 
     [Theory]
@@ -44,21 +40,8 @@ public sealed class GeneratedAssetTests
         Assert.All(clip.Samples, s => Assert.True(float.IsFinite(s) && MathF.Abs(s) <= 1f));
         Assert.InRange(clip.Samples.Max(MathF.Abs), 0.5f, 1f);
         // Starts and ends at rest, so no click.
-        Assert.True(MathF.Abs(clip.Samples[0]) < 0.05f && MathF.Abs(clip.Samples[^1]) < 0.05f || name == HearthSounds.FireLoopName);
+        Assert.True(MathF.Abs(clip.Samples[0]) < 0.05f && MathF.Abs(clip.Samples[^1]) < 0.05f);
         Assert.Equal(clip.Samples, ClipOf(new HearthSounds(), name).Samples);
-    }
-
-    [Fact]
-    public void Fire_loop_runs_from_its_end_into_its_start_without_a_jump()
-    {
-        var s = new HearthSounds().FireLoop.Samples;
-        float typicalStep = 0;
-        for (int i = 1; i < s.Length; i++) typicalStep += MathF.Abs(s[i] - s[i - 1]);
-        typicalStep /= s.Length - 1;
-        Assert.True(MathF.Abs(s[0] - s[^1]) < 6 * typicalStep, $"seam {MathF.Abs(s[0] - s[^1])} vs typical step {typicalStep}");
-        float Rms(int from, int count) => MathF.Sqrt(s.Skip(from).Take(count).Sum(v => v * v) / count);
-        int window = 4410;
-        Assert.InRange(Rms(0, window) / Rms(s.Length - window, window), 0.5f, 2f);
     }
 
     [Fact]
