@@ -35,4 +35,27 @@ if (args.Length > 0 && args[0] == "physics-pair")
     PhysicsPair.Report(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000, Console.Out);
     return;
 }
+if (args.Length > 0 && args[0] == "sound-fire")
+{
+    // sound-fire MINUTES SCENE SEED [WAV] [HH:MM]: a seeded autoplay fire's sound, its figures and a line a minute.
+    DateTime? clock = args.Length > 5 ? DateTime.ParseExact("2026-12-23 " + args[5], "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) : null;
+    SoundReport.Fire(args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 10, args.Length > 2 ? args[2] : "Emberlyn01",
+        args.Length > 3 ? ulong.Parse(args[3], CultureInfo.InvariantCulture) : 5, args.Length > 4 && args[4] != "-" ? args[4] : null, clock, Console.Out);
+    return;
+}
+if (args.Length > 0 && args[0] == "sound-rooms")
+{
+    SoundReport.Rooms(Console.Out);
+    return;
+}
+if (args.Length > 0 && args[0] == "sound-crackles")
+{
+    SoundReport.Crackles(Console.Out);
+    return;
+}
+if (args.Length > 0 && args[0] == "sound-cost")
+{
+    SoundReport.Cost(Console.Out);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(FireBenchmarks).Assembly).Run(args);

@@ -4,6 +4,9 @@ using Emberlyn.Engine;
 
 namespace Emberlyn.Desktop.Audio;
 
+/// <summary>Hears a stretch of mixed sound, left and right interleaved.</summary>
+internal delegate void SoundTap(ReadOnlySpan<float> stereo);
+
 /// <summary>
 /// Writes what the mixer would have played to a WAV file (44.1 kHz, stereo, 16-bit): after each step of the game
 /// it mixes as many frames as that step stands for in real time. The same seed and steps give the same file.
@@ -13,13 +16,13 @@ internal sealed class WavRecorder : IDisposable
     private const int HeaderBytes = 44;
     private const int ChunkFrames = 1024;
 
-    private readonly FileStream file;
+    private readonly Stream file;
     private readonly float[] chunk = new float[2 * ChunkFrames];
     private readonly byte[] bytes = new byte[4 * ChunkFrames];
     private double owed;
     private long frames;
 
-    private WavRecorder(FileStream file, HearthMixer mixer)
+    public WavRecorder(Stream file, HearthMixer mixer)
     {
         this.file = file;
         Mixer = mixer;
@@ -27,6 +30,12 @@ internal sealed class WavRecorder : IDisposable
     }
 
     public HearthMixer Mixer { get; }
+
+    /// <summary>Also hears every stretch written (measurements).</summary>
+    public SoundTap? Tap { get; init; }
+
+    /// <summary>Seconds of sound written so far.</summary>
+    public double Seconds => frames / (double)HearthMixer.SampleRate;
 
     /// <summary>A recorder writing to <paramref name="path"/>, or null with the reason when the file cannot be made.</summary>
     public static WavRecorder? Create(string path, ulong seed, out string? error)
@@ -55,6 +64,7 @@ internal sealed class WavRecorder : IDisposable
             int n = Math.Min(due, ChunkFrames);
             var samples = chunk.AsSpan(0, 2 * n);
             Mixer.Render(samples);
+            Tap?.Invoke(samples);
             for (int i = 0; i < samples.Length; i++)
             {
                 int v = (int)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
@@ -82,8 +92,11 @@ internal sealed class WavRecorder : IDisposable
         BinaryPrimitives.WriteUInt16LittleEndian(h[34..], 16);
         "data"u8.CopyTo(h[36..]);
         BinaryPrimitives.WriteUInt32LittleEndian(h[40..], (uint)Math.Min(uint.MaxValue, data));
-        file.Position = 0;
-        file.Write(h);
+        if (file.CanSeek)
+        {
+            file.Position = 0;
+            file.Write(h);
+        }
         file.Dispose();
     }
 }

@@ -10,6 +10,9 @@ internal sealed class ClipVoices
 {
     public const int Capacity = 24;
 
+    /// <summary>The clips are made to peak near full scale; a landing is heard a good deal above the fire, not over it.</summary>
+    public const float Level = 0.55f;
+
     private struct Voice
     {
         public AudioClip? Clip;
@@ -45,7 +48,7 @@ internal sealed class ClipVoices
             }
         }
         var (l, r) = listener.Gains(cue.Position);
-        float volume = Math.Clamp(cue.Loudness, 0f, 1f);
+        float volume = Level * Math.Clamp(cue.Loudness, 0f, 1f);
         float pitch = float.IsFinite(cue.Pitch) ? Math.Clamp(cue.Pitch, 0.05f, 4f) : 1f;
         voices[slot] = new Voice
         {

@@ -13,7 +13,7 @@ internal sealed class FireEvents(ulong seed)
         FireEventKind.Crack => 0.55f,
         FireEventKind.Spark => 0.22f,
         FireEventKind.Pop => 0.35f,
-        FireEventKind.Catch => 0.2f,
+        FireEventKind.Catch => 0.14f,
         FireEventKind.Crumble => 0.4f,
         _ => 0.3f,
     };

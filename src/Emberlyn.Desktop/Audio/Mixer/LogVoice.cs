@@ -9,8 +9,8 @@ namespace Emberlyn.Desktop.Audio.Mixer;
 /// </summary>
 internal struct LogVoice
 {
-    /// <summary>Roar level of one small flame at a sound's own distance.</summary>
-    public const float RoarLevel = 0.055f;
+    /// <summary>Roar level of one small flame at a sound's own distance; the roar's power grows with the flames' size.</summary>
+    public const float RoarLevel = 0.12f;
     public const float HissLevel = 0.016f;
 
     /// <summary>Crackles per game second of one small flame on fresh, unburnt wood.</summary>
@@ -59,15 +59,16 @@ internal struct LogVoice
         float block = (float)n / HearthMixer.SampleRate;
         float size = Seen ? Log.Flames : 0f;
         float growth = MathF.Min(Log.Growth, 3f);
-        roarGoal = RoarLevel * MathF.Pow(size, 0.75f) * (1f + 0.35f * growth);
+        // Power follows size, so a fire sounds as big as it is however it is spread over its pieces.
+        roarGoal = RoarLevel * MathF.Sqrt(size) * (1f + 0.35f * growth);
         hissGoal = HissLevel * Log.Hiss * MathF.Sqrt(MathF.Min(size, 4f));
         (leftGoal, rightGoal) = listener.Gains(Log.Position);
 
-        // The flames breathe: two slow random swells, faster under fast-forward.
-        float breath = MathF.Min(1f, MathF.Tau * 1.6f * clock * block);
+        // The flames lick and breathe: random swells a few times a second, faster under fast-forward.
+        float breath = MathF.Min(1f, MathF.Tau * 4f * clock * block);
         flickA += breath * (noise.Next() - flickA);
         flickB += breath * (flickA - flickB);
-        float flicker = Math.Clamp(1f + 9f * flickB, 0.35f, 1.7f);
+        float flicker = Math.Clamp(1f + 5f * flickB, 0.45f, 1.6f);
         float sputter = MathF.Min(1f, MathF.Tau * 11f * clock * block);
         sputterA += sputter * (noise.Next() - sputterA);
         sputterB += sputter * (sputterA - sputterB);
@@ -76,8 +77,8 @@ internal struct LogVoice
 
         // A growing fire is brighter: its roar opens up.
         float pitch = PitchOf(Log.Heft);
-        roarA.Tune(200f + 90f * MathF.Sqrt(size) + 300f * growth, 0.6f);
-        roarB.Tune(260f + 90f * MathF.Sqrt(size) + 300f * growth, 0.6f);
+        roarA.Tune(220f + 60f * MathF.Sqrt(size) + 300f * growth, 0.6f);
+        roarB.Tune(1800f + 400f * growth, 0.5f);
         lap.Tune(42f * pitch, 1.6f);
 
         float roarStart = roar, hissStart = hissAmp, leftStart = left, rightStart = right;
@@ -92,12 +93,13 @@ internal struct LogVoice
         {
             float t = i * inv;
             float w = noise.Next();
-            float body = roarB.LowPass(roarA.LowPass(w));
+            // A soft low rush with a breath of air above it, falling off gently rather than at a wall.
+            float body = 2f * roarA.LowPass(w) + 0.22f * roarB.LowPass(w);
             float rumble = lap.BandPass(w) * 9f;
             rumble = lapClean.HighPass(rumble / (1f + MathF.Abs(rumble)));
             float r = roarStart + (roar - roarStart) * t;
             float h = hissStart + (hissAmp - hissStart) * t;
-            float v = r * (2.2f * body + 0.5f * rumble) + h * hiss.BandPass(noise.Next());
+            float v = r * (body + 0.5f * rumble) + h * hiss.BandPass(noise.Next());
             float l = leftStart + (left - leftStart) * t, rr = rightStart + (right - rightStart) * t;
             outLeft[i] += v * l;
             outRight[i] += v * rr;
