@@ -37,6 +37,7 @@ internal sealed partial class HearthMixer
     private Noise seeds;
     private RoomAcoustics? room;
     private float crackle, impact, ambience, level, muted = 1f;
+    private bool primed;
     private long renderTicks, framesRendered;
 
     public HearthMixer(ulong seed)
@@ -143,6 +144,15 @@ internal sealed partial class HearthMixer
 
     private void Follow(MixFrame frame)
     {
+        if (!primed)
+        {
+            // The first frame's volumes hold from the first sample; later changes glide.
+            primed = true;
+            crackle = Clean(frame.Crackle);
+            impact = Clean(frame.Impact);
+            ambience = Clean(frame.Ambience);
+            level = Clean(frame.Fade) * Clean(frame.Level) * Clean(frame.Master);
+        }
         if (frame.Room != room)
         {
             room = frame.Room;
