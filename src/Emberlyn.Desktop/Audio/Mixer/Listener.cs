@@ -19,7 +19,7 @@ internal readonly record struct Listener(Vector3 Position, Vector3 Right, Vector
         var dir = d / distance;
         float across = Math.Clamp(Vector3.Dot(dir, Right), -1f, 1f) * 0.85f;
         float ahead = Vector3.Dot(dir, Forward);
-        float level = Math.Clamp(NearDistance / distance, 0.25f, 1.6f) * (0.8f + 0.2f * ahead);
+        float level = Math.Clamp(NearDistance / distance, 0.25f, 1.3f) * (0.8f + 0.2f * ahead);
         float angle = (across + 1f) * MathF.PI / 4f;
         return (MathF.Cos(angle) * level, MathF.Sin(angle) * level);
     }
