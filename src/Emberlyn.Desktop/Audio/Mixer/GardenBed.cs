@@ -214,7 +214,7 @@ internal sealed class RoomTone(ulong seed)
             airLeft.Tune(1500f, 0.5f);
             airRight.Tune(1600f, 0.5f);
         }
-        float low = 0.012f * level, air = 0.0012f * level;
+        float low = 0.035f * level, air = 0.004f * level;
         for (int i = 0; i < left.Length; i++)
         {
             left[i] += low * lowLeft.LowPass(noise.Next()) + air * airLeft.LowPass(noise.Next());
