@@ -22,7 +22,7 @@ internal static class SoundReport
     /// </summary>
     public static void Fire(double minutes, string scene, ulong seed, string? wav, DateTime? clock, TextWriter output)
     {
-        using var run = new SoundRun(scene, seed, autoplay: true, wav, keep: true, clock, settings: Environment.GetEnvironmentVariable("PROBE") is { } p ? s => s.SetFloat(p, 0f) : null);
+        using var run = new SoundRun(scene, seed, autoplay: true, wav, keep: true, clock);
         int seconds = (int)Math.Round(minutes * 60);
         var loudness = new double[seconds];
         var size = new double[seconds];
