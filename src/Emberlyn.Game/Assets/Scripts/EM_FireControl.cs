@@ -91,8 +91,7 @@ public sealed class EM_FireControl : Component
     private void CueCatch()
     {
         var piece = Transform.Parent?.Parent;
-        float scale = piece?.LocalScale.X ?? 1f;
-        float heft = (piece?.GameObject.GetComponent<Engine.Physics.Rigidbody>()?.Mass ?? 0.5f) * scale * scale * scale;
+        float heft = EM_MakiControl.HeftOf(piece?.GameObject.GetComponent<Engine.Physics.Rigidbody>(), piece?.LocalScale.X ?? 1f);
         World.Audio.Fire.Cue(new Engine.Audio.SoundCue(Engine.Audio.SoundCueKind.Catch, Transform.Position, FireState == 1 ? 1f : 0.55f, 1f, heft));
     }
 

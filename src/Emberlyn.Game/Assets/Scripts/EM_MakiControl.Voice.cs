@@ -48,7 +48,7 @@ public sealed partial class EM_MakiControl
             Growth = growth,
             Hiss = fresh * (GameObject.Tag == "New_Fuel" ? KindlingHiss : 1f),
             Char = FireDethScale < 1f ? Math.Clamp((1f - scale) / (1f - FireDethScale), 0f, 1f) : 0f,
-            Heft = (body?.Mass ?? 1f) * scale * scale * scale,
+            Heft = HeftOf(body, scale),
         };
         return true;
     }
@@ -77,10 +77,12 @@ public sealed partial class EM_MakiControl
     private void CueCrumble()
     {
         if (litFor < 0f) return;
-        float scale = Transform.LocalScale.X;
-        float heft = (body?.Mass ?? 1f) * scale * scale * scale;
+        float heft = HeftOf(body, Transform.LocalScale.X);
         World.Audio.Fire.Cue(new SoundCue(SoundCueKind.Crumble, Transform.Position, Math.Clamp(0.4f + heft, 0.4f, 1f), 1f, heft));
     }
+
+    /// <summary>Kilograms of wood left in a piece shrunk to <paramref name="scale"/> (a piece without a body counts as 1 kg whole).</summary>
+    internal static float HeftOf(Rigidbody? body, float scale) => (body?.Mass ?? 1f) * scale * scale * scale;
 
     private void ForgetVoice()
     {
