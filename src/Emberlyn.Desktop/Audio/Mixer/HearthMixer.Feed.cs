@@ -40,7 +40,7 @@ internal sealed partial class HearthMixer
         frame.Number++;
 
         var played = audio.Events;
-        for (int i = 0; i < played.Count; i++) Post(played[i]);
+        for (int i = 0; i < played.Count; i++) Post(played[i], frame);
         var moments = fire.Cues;
         for (int i = 0; i < moments.Count; i++)
         {
@@ -50,7 +50,7 @@ internal sealed partial class HearthMixer
         exchange.Publish();
     }
 
-    private void Post(in AudioEvent e)
+    private void Post(in AudioEvent e, MixFrame frame)
     {
         var source = e.Source;
         if (e.Kind == AudioEventKind.Stop)
@@ -62,8 +62,9 @@ internal sealed partial class HearthMixer
         var at = source.Transform.Position;
         if (clip.Live is { } live)
         {
-            // Made anew at each play: the clip's own samples are never heard.
-            cues.TryAdd(new MixCue { Kind = MixCueKind.Fire, Fire = live, Position = at, Loudness = e.Volume, Pitch = e.Pitch / SparkPitch, Heft = 0.7f });
+            // Made anew at each play: the clip's own samples are never heard. A spark is pitched by the wood it
+            // flew from, the burning piece nearest to it.
+            cues.TryAdd(new MixCue { Kind = MixCueKind.Fire, Fire = live, Position = at, Loudness = e.Volume, Pitch = e.Pitch / SparkPitch, Heft = HeftNear(frame, at) });
             return;
         }
         cues.TryAdd(new MixCue
@@ -77,5 +78,19 @@ internal sealed partial class HearthMixer
             Loop = e.Kind == AudioEventKind.Play && source.Loop,
             Source = source,
         });
+    }
+
+    /// <summary>The wood left in the burning piece nearest to <paramref name="at"/>; a middling log's when none burns.</summary>
+    private static float HeftNear(MixFrame frame, System.Numerics.Vector3 at)
+    {
+        float heft = 0.7f, best = float.MaxValue;
+        for (int i = 0; i < frame.LogCount; i++)
+        {
+            float d = System.Numerics.Vector3.DistanceSquared(frame.Logs[i].Position, at);
+            if (d >= best) continue;
+            best = d;
+            heft = frame.Logs[i].Heft;
+        }
+        return heft;
     }
 }
