@@ -5,7 +5,6 @@ using Emberlyn.Desktop.Audio.Mixer;
 using Emberlyn.Engine.Audio;
 using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Scenes;
-using Emberlyn.Game.Content.Sounds;
 using Emberlyn.Game.Content.Templates;
 
 namespace Emberlyn.Benchmarks;
@@ -85,7 +84,7 @@ internal static class SoundReport
             run.Mixer.Publish(run.World);
             for (int f = 0; f < 60 * 6; f++) run.Frame();
             var (t20, t30) = DecayTimes(run.Kept.GetRange(from, run.Kept.Count - from));
-            var room = HearthAcoustics.Of(hearth.Name);
+            var room = hearth.Acoustics;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{hearth.Name}: decay to -60 dB from T20 {t20:F2} s, from T30 {t30:F2} s (room set to {room.ReverbSeconds:F2} s{(room.Outdoors ? ", outdoors" : "")})"));
         }

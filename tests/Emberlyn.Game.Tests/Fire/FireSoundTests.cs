@@ -2,7 +2,6 @@ using System.Numerics;
 using Emberlyn.Engine.Audio;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Game.Content.Scenes;
-using Emberlyn.Game.Content.Sounds;
 using Emberlyn.Game.Content.Templates;
 using Emberlyn.Game.Tests.Hearth;
 using Emberlyn.Testing;
@@ -87,7 +86,7 @@ public sealed class FireSoundTests
             harness.World.Scenes.LoadNow(hearth.Name);
             harness.Step(2);
             rooms[hearth.Name] = harness.World.Audio.Fire.Room!.Value;
-            Assert.Equal(HearthAcoustics.Of(hearth.Name), rooms[hearth.Name]);
+            Assert.Equal(hearth.Acoustics, rooms[hearth.Name]);
         }
         string[] shortestFirst = ["Emberlyn04", "Emberlyn03", "Emberlyn01", "Emberlyn02", "Emberlyn06"];
         for (int i = 1; i < shortestFirst.Length; i++) Assert.True(rooms[shortestFirst[i]].ReverbSeconds > rooms[shortestFirst[i - 1]].ReverbSeconds);

@@ -7,7 +7,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// <summary>
 /// Tells the mixer every frame what the hearth sounds like: each piece that burns or has burnt (its flames, their
 /// growth, its hiss and how far it has burnt), the room's acoustics and the sky's time of day. It runs after every
-/// update, so it hears the frame's fire as it ends.
+/// update, so it hears the frame's fire as it ends. The room is the one the hearth table gives its scene.
 /// </summary>
 public sealed class EM_FireSound : Component
 {
@@ -17,7 +17,9 @@ public sealed class EM_FireSound : Component
 
     protected override void Start()
     {
-        room = HearthAcoustics.Of(Scenes.ActiveSceneName);
+        string scene = Scenes.ActiveSceneName;
+        // A scene that is no hearth of the table sounds like the first one's room.
+        room = GameSetup.Of(World).Hearths.FirstOrDefault(h => h.Name == scene)?.Acoustics ?? HearthAcoustics.BrickRoom;
         var all = World.Objects;
         for (int i = 0; i < all.Count && sky is null; i++) sky = all[i].GetComponent<EM_BgChangeTimer>();
     }

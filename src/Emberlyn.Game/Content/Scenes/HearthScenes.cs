@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Emberlyn.Engine;
+using Emberlyn.Engine.Audio;
 using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Scenes;
 using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Sounds;
 using Emberlyn.Game.Content.Texts;
 
 namespace Emberlyn.Game.Content.Scenes;
@@ -11,7 +13,7 @@ namespace Emberlyn.Game.Content.Scenes;
 /// <summary>
 /// One hearth, everything the game knows of it in one row: its scene, what builds its room,
 /// where things are, its fire's tuning, the burning time that opens it, the size of its light's halo, the shade of
-/// the title's stand-in picture and the key that chooses it. Its place in <see cref="HearthScenes.All"/> is its
+/// the title's stand-in picture, how its room sounds and the key that chooses it. Its place in <see cref="HearthScenes.All"/> is its
 /// number: the order the title offers the hearths and the burning time opens them. What it is, in every language,
 /// is the text <see cref="DescriptionId"/> of the text table.
 /// </summary>
@@ -22,6 +24,7 @@ namespace Emberlyn.Game.Content.Scenes;
 /// <param name="UnlockAfter">Seconds of burning time that open it; the first hearth is open from the start (0).</param>
 /// <param name="HaloScale">The hearth light's glow, sized to the fire box.</param>
 /// <param name="Shade">The title's warm gradient for it when the host has no picture: 0 the reddest, 1 the most golden.</param>
+/// <param name="Acoustics">How its room sounds: the reverb of its walls, its faint tone, or the open air.</param>
 /// <param name="Key">The key that chooses it on the title's hearth choice.</param>
 public sealed record Hearth(
     string Name,
@@ -31,6 +34,7 @@ public sealed record Hearth(
     float UnlockAfter,
     Vector3 HaloScale,
     float Shade,
+    RoomAcoustics Acoustics,
     Key Key)
 {
     /// <summary>Builds the scene: its room, the fire box's colliders, then the objects the game's components expect.</summary>
@@ -52,17 +56,17 @@ public sealed record Hearth(
 public static class HearthScenes
 {
     public static Hearth Emberlyn01 { get; } = new("Emberlyn01", HearthLayout.Emberlyn01, HearthRoom.Build, HearthTuning.Emberlyn01,
-        UnlockAfter: 0f, HaloScale: new(0.5f, 1f, 0.5f), Shade: 0f, Key.D1);
+        UnlockAfter: 0f, HaloScale: new(0.5f, 1f, 0.5f), Shade: 0f, HearthAcoustics.BrickRoom, Key.D1);
     public static Hearth Emberlyn02 { get; } = new("Emberlyn02", HearthLayout.Emberlyn02, CottageRoom.Build, HearthTuning.Emberlyn02,
-        UnlockAfter: 300f, HaloScale: new(0.8f, 1f, 0.6f), Shade: 0.2f, Key.D2);
+        UnlockAfter: 300f, HaloScale: new(0.8f, 1f, 0.6f), Shade: 0.2f, HearthAcoustics.Inglenook, Key.D2);
     public static Hearth Emberlyn03 { get; } = new("Emberlyn03", HearthLayout.Emberlyn03, LibraryRoom.Build, HearthTuning.Emberlyn03,
-        UnlockAfter: 2100f, HaloScale: new(0.5f, 1f, 0.5f), Shade: 0.4f, Key.D3);
+        UnlockAfter: 2100f, HaloScale: new(0.5f, 1f, 0.5f), Shade: 0.4f, HearthAcoustics.Library, Key.D3);
     public static Hearth Emberlyn04 { get; } = new("Emberlyn04", HearthLayout.Emberlyn04, CabinRoom.Build, HearthTuning.Emberlyn04,
-        UnlockAfter: 9300f, HaloScale: new(0.6f, 1f, 0.5f), Shade: 0.6f, Key.D4);
+        UnlockAfter: 9300f, HaloScale: new(0.6f, 1f, 0.5f), Shade: 0.6f, HearthAcoustics.Cabin, Key.D4);
     public static Hearth Emberlyn05 { get; } = new("Emberlyn05", HearthLayout.Emberlyn05, GardenTerrace.Build, HearthTuning.Emberlyn05,
-        UnlockAfter: 45300f, HaloScale: new(1f, 1f, 0.7f), Shade: 0.8f, Key.D5);
+        UnlockAfter: 45300f, HaloScale: new(1f, 1f, 0.7f), Shade: 0.8f, HearthAcoustics.OpenAir, Key.D5);
     public static Hearth Emberlyn06 { get; } = new("Emberlyn06", HearthLayout.Emberlyn06, GreatHallRoom.Build, HearthTuning.Emberlyn06,
-        UnlockAfter: 131700f, HaloScale: new(0.8f, 1f, 0.5f), Shade: 1f, Key.D6);
+        UnlockAfter: 131700f, HaloScale: new(0.8f, 1f, 0.5f), Shade: 1f, HearthAcoustics.GreatHall, Key.D6);
 
     public static IReadOnlyList<Hearth> All { get; } = [Emberlyn01, Emberlyn02, Emberlyn03, Emberlyn04, Emberlyn05, Emberlyn06];
 
