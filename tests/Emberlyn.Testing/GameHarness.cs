@@ -19,6 +19,7 @@ public sealed class GameHarness : IDisposable
     private readonly Dictionary<int, Vector2> fingers = [];
     private readonly List<Key> tapped = [];
     private readonly HashSet<Key> held = [];
+    private PadState? pad;
 
     public GameHarness(HarnessOptions? options = null)
     {
@@ -103,6 +104,7 @@ public sealed class GameHarness : IDisposable
             tracker.Flush(input);
             foreach (var k in tapped) input.TapKey(k);
             tapped.Clear();
+            if (pad is { } p) input.SetPad(p);
             World.Step(dt);
         }
     }
@@ -129,6 +131,19 @@ public sealed class GameHarness : IDisposable
     {
         held.Remove(key);
         World.Input.SetKey(key, false);
+    }
+
+    /// <summary>A gamepad held as <paramref name="state"/> from the next frame on, as the window reads one each frame.</summary>
+    public void Pad(PadState state) => pad = state;
+
+    /// <summary>A press of pad buttons: down for one frame, let go in the next (the rest of the pad as it was).</summary>
+    public void PressPad(PadButtons buttons)
+    {
+        var before = pad ?? default;
+        pad = before with { Buttons = before.Buttons | buttons };
+        Step();
+        pad = before;
+        Step();
     }
 
     /// <summary>A tap: finger down for one frame, up in the next.</summary>

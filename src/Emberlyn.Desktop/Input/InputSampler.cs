@@ -16,6 +16,7 @@ internal sealed class InputSampler
 
     private readonly MouseTouchMapper mouse = new();
     private readonly TouchTracker tracker = new();
+    private readonly PadSampler pad = new();
     private readonly bool[] pressed = new bool[(int)Key.Count];
     private readonly int[] touchIds = new int[MaxTouchPoints];
     private readonly Vector2[] touchPositions = new Vector2[MaxTouchPoints];
@@ -54,6 +55,7 @@ internal sealed class InputSampler
             if (game != Key.Count) pressed[(int)game] = true;
         }
 
+        pad.Sample();
         touchCount = Math.Min(Raylib.GetTouchPointCount(), MaxTouchPoints);
         for (int i = 0; i < touchCount; i++)
         {
@@ -92,6 +94,7 @@ internal sealed class InputSampler
             else input.SetKey(game, down);
             pressed[g] = false;
         }
+        pad.Fill(input);
     }
 
     /// <summary>Raylib's pixels from the top-left to the game's pixels from the bottom-left.</summary>

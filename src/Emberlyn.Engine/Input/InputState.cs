@@ -11,6 +11,12 @@ public sealed class InputState
     private readonly bool[] held = new bool[(int)Key.Count];
     private readonly bool[] down = new bool[(int)Key.Count];
     private readonly bool[] up = new bool[(int)Key.Count];
+    private readonly float[] amount = new float[(int)Key.Count];
+    private readonly PadReader pad = new();
+    private readonly Action<Key, bool, float> setPadKey;
+    private System.Numerics.Vector2? pointer;
+
+    public InputState() => setPadKey = SetPadKey;
 
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
@@ -18,7 +24,19 @@ public sealed class InputState
     public int TouchCount { get; private set; }
 
     /// <summary>Where the mouse pointer is, in pixels from the bottom-left, when the platform has one.</summary>
-    public System.Numerics.Vector2? PointerPosition { get; set; }
+    public System.Numerics.Vector2? PointerPosition
+    {
+        get => pointer;
+        set
+        {
+            // A pointer that appears (the first frame, or back over the window) is not the player reaching for it.
+            if (pointer is not null && value is not null && value != pointer) LastDevice = InputDevice.KeysAndPointer;
+            pointer = value;
+        }
+    }
+
+    /// <summary>What the player used last: the keyboard, the mouse or a finger, or a gamepad (whose glyphs the buttons then show).</summary>
+    public InputDevice LastDevice { get; private set; }
 
     public ReadOnlySpan<Touch> Touches => touches.AsSpan(0, TouchCount);
 
@@ -57,15 +75,36 @@ public sealed class InputState
     public void AddTouch(Touch touch)
     {
         if (TouchCount < MaxTouches) touches[TouchCount++] = touch;
+        if (touch.Phase == TouchPhase.Began) LastDevice = InputDevice.KeysAndPointer;
     }
 
     public void SetKey(Key key, bool isDown)
     {
         int i = (int)key;
-        if (isDown && !held[i]) down[i] = true;
+        if (isDown && !held[i])
+        {
+            down[i] = true;
+            LastDevice = key >= Key.PadUp ? InputDevice.Pad : InputDevice.KeysAndPointer;
+        }
         if (!isDown && held[i]) up[i] = true;
         held[i] = isDown;
+        amount[i] = isDown ? 1f : 0f;
     }
+
+    /// <summary>The gamepad as it is this frame (after <see cref="BeginFrame"/>): its buttons, sticks and triggers as the pad keys.</summary>
+    public void SetPad(in PadState state)
+    {
+        if (this.pad.Apply(state, setPadKey)) LastDevice = InputDevice.Pad;
+    }
+
+    private void SetPadKey(Key key, bool isDown, float howFar)
+    {
+        SetKey(key, isDown);
+        amount[(int)key] = isDown ? howFar : 0f;
+    }
+
+    /// <summary>How far a key is pressed: 1 or 0 for a key or button, 0 to 1 for a pad's stick direction or trigger.</summary>
+    public float GetAmount(Key key) => amount[(int)key];
 
     /// <summary>A press and release within one frame still counts as both edges.</summary>
     public void TapKey(Key key)
@@ -74,6 +113,8 @@ public sealed class InputState
         down[i] = true;
         up[i] = true;
         held[i] = false;
+        amount[i] = 0f;
+        LastDevice = key >= Key.PadUp ? InputDevice.Pad : InputDevice.KeysAndPointer;
     }
 
     /// <summary>
@@ -107,4 +148,11 @@ public sealed class InputState
     public bool GetKey(Key key) => held[(int)key];
     public bool GetKeyDown(Key key) => down[(int)key];
     public bool GetKeyUp(Key key) => up[(int)key];
+}
+
+/// <summary>What a player plays with.</summary>
+public enum InputDevice
+{
+    KeysAndPointer,
+    Pad,
 }

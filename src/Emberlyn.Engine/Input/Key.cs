@@ -1,6 +1,9 @@
 namespace Emberlyn.Engine.Input;
 
-/// <summary>Keys the game reads. Escape doubles as the device's back key; Shift, Control and Alt stand for either side.</summary>
+/// <summary>
+/// Keys the game reads. Escape doubles as the device's back key; Shift, Control and Alt stand for either side. The
+/// keys from <see cref="PadUp"/> on are a gamepad's (<see cref="PadState"/>).
+/// </summary>
 public enum Key
 {
     Escape,
@@ -69,5 +72,23 @@ public enum Key
     F8,
     F9,
     F10,
+
+    // A gamepad's: the d-pad (the left stick stands for it too), the face buttons by their letters, Start, the
+    // triggers, and the right stick's four directions. Sticks and triggers carry an amount (InputState.GetAmount).
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    PadA,
+    PadB,
+    PadX,
+    PadY,
+    PadStart,
+    PadLeftTrigger,
+    PadRightTrigger,
+    PadLookLeft,
+    PadLookRight,
+    PadLookUp,
+    PadLookDown,
     Count,
 }

@@ -20,10 +20,45 @@ public static class KeyNames
         Key.PageDown => "PgDn",
         Key.Control => "Ctrl",
         >= Key.D0 and <= Key.D9 => ((char)('0' + (key - Key.D0))).ToString(),
+        // The pad's face buttons as the circled letters printed on them.
+        Key.PadA => "Ⓐ",
+        Key.PadB => "Ⓑ",
+        Key.PadX => "Ⓧ",
+        Key.PadY => "Ⓨ",
+        Key.PadStart => "Start",
+        Key.PadLeftTrigger => "LT",
+        Key.PadRightTrigger => "RT",
+        Key.PadUp => "D-pad ↑",
+        Key.PadDown => "D-pad ↓",
+        Key.PadLeft => "D-pad ←",
+        Key.PadRight => "D-pad →",
+        Key.PadLookLeft or Key.PadLookRight or Key.PadLookUp or Key.PadLookDown => "R stick",
         _ => key.ToString(),
     };
 
-    /// <summary>The label with its first key in brackets, e.g. "Info (I)"; the label alone without keys.</summary>
-    public static string WithKey(string label, IReadOnlyList<Key> keys) =>
-        keys.Count == 0 ? label : $"{label} ({Label(keys[0])})";
+    /// <summary>A gamepad's key.</summary>
+    public static bool IsPad(Key key) => key >= Key.PadUp;
+
+    /// <summary>
+    /// The label with the first key that the device in use has in brackets, e.g. "Info (I)", or "Menu (Start)" with a
+    /// pad; the label alone when that device has none of the keys.
+    /// </summary>
+    public static string WithKey(string label, IReadOnlyList<Key> keys, bool pad = false)
+    {
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (IsPad(keys[i]) == pad) return $"{label} ({Label(keys[i])})";
+        }
+        return label;
+    }
+
+    /// <summary>The first key the device has, or null.</summary>
+    public static Key? First(IReadOnlyList<Key> keys, bool pad)
+    {
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (IsPad(keys[i]) == pad) return keys[i];
+        }
+        return null;
+    }
 }

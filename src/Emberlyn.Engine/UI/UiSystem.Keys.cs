@@ -1,3 +1,4 @@
+using System.Numerics;
 using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Objects;
 
@@ -38,8 +39,10 @@ public sealed partial class UiSystem
     /// <summary>
     /// Keys, before touches: shortcuts press their button on release; Tab / Shift+Tab move the focus over the open
     /// panel's buttons and Enter presses the focused one; inside a modal arrows move the focus and Space presses as
-    /// well, and every other key stops here. Escape presses a button only inside a modal: elsewhere it is the
-    /// screen's back key and left to the screen. Keys the screen takes are consumed, down and up edges alike.
+    /// well, and every other key stops here. A pad's d-pad moves the focus to the nearest button that way on every
+    /// panel and A presses it; while the pad is what the player used last, the focus is always shown. The back keys
+    /// (Escape, the pad's B and Start) press a button only inside a modal: elsewhere they are the screen's and left
+    /// to it. Keys the screen takes are consumed, down and up edges alike.
     /// </summary>
     private void ProcessKeys()
     {
@@ -49,16 +52,30 @@ public sealed partial class UiSystem
         if (scope != focusScope)
         {
             focusScope = scope;
-            // A modal shows its focus at once; an ordinary panel only once the player reaches for Tab.
-            SetFocus(scope is null ? null : scope.DefaultButton is { } d && Usable(d) ? d : Step(scope, null, 1), modal is not null);
+            // A modal shows its focus at once; an ordinary panel only once the player reaches for Tab or a pad.
+            SetFocus(scope is null ? null : scope.DefaultButton is { } d && Usable(d) ? d : Step(scope, null, 1), modal is not null || PadInUse);
         }
         else if (Focus is { } f && (!Usable(f) || (scope is not null && !IsUnder(f.GameObject, scope.GameObject))))
         {
             SetFocus(scope is null ? null : Step(scope, null, 1), Focus.Focused);
         }
 
+        // The pad's first press shows where the focus is, as the first Tab does; the next ones move it.
+        bool unseen = Focus is { Focused: false } hidden && Usable(hidden);
+        if (PadInUse && unseen) Focus!.Focused = true;
+
         UIButton? click = null;
         bool shift = input.GetKey(Key.Shift);
+        PadMove(input, scope, Key.PadUp, new Vector2(0, 1), unseen);
+        PadMove(input, scope, Key.PadDown, new Vector2(0, -1), unseen);
+        PadMove(input, scope, Key.PadLeft, new Vector2(-1, 0), unseen);
+        PadMove(input, scope, Key.PadRight, new Vector2(1, 0), unseen);
+        // A presses the button in focus, shown or not: a pad has no pointer to say which one.
+        if (Edge(input, Key.PadA, out _, out bool aUp) && aUp && Focus is { } inFocus && Usable(inFocus))
+        {
+            inFocus.Focused = true;
+            click = inFocus;
+        }
         if (Edge(input, Key.Tab, out bool tabDown, out _) && tabDown) Move(scope, shift ? -1 : 1);
         if (modal is not null)
         {
@@ -67,7 +84,7 @@ public sealed partial class UiSystem
             if (Edge(input, Key.Up, out d, out _) && d) Move(scope, -1);
             if (Edge(input, Key.Left, out d, out _) && d) Move(scope, -1);
         }
-        if (Focus is { Focused: true } focused)
+        if (click is null && Focus is { Focused: true } focused)
         {
             if (Edge(input, Key.Enter, out _, out bool up) && up) click = focused;
             if (modal is not null && Edge(input, Key.Space, out _, out up) && up) click = focused;
@@ -81,7 +98,7 @@ public sealed partial class UiSystem
             for (int k = 0; k < b.Shortcuts.Count; k++)
             {
                 var key = b.Shortcuts[k];
-                if (key == Key.Escape && modal is null) continue;
+                if (IsBackKey(key) && modal is null) continue;
                 if (Edge(input, key, out _, out bool up) && up)
                 {
                     click = b;
@@ -110,9 +127,54 @@ public sealed partial class UiSystem
     {
         for (var k = (Key)0; k < Key.Count; k++)
         {
-            if (k is Key.Escape or Key.Shift or Key.Control or Key.Alt or (>= Key.F1 and <= Key.F12)) continue;
+            if (k is Key.Escape or Key.PadB or Key.Shift or Key.Control or Key.Alt or (>= Key.F1 and <= Key.F12)) continue;
             input.ConsumeKey(k);
         }
+    }
+
+    private void PadMove(InputState input, UIPanel? scope, Key key, Vector2 direction, bool onlyShow)
+    {
+        if (Edge(input, key, out bool down, out _) && down && !onlyShow) Toward(scope, direction);
+    }
+
+    private bool PadInUse => world.Input.LastDevice == InputDevice.Pad;
+
+    /// <summary>The keys that mean "back" to a screen: a modal's buttons take them, elsewhere the screen's controller does.</summary>
+    public static bool IsBackKey(Key key) => key is Key.Escape or Key.PadB or Key.PadStart;
+
+    /// <summary>
+    /// Moves the focus to the nearest usable button of the panel whose centre lies that way (ahead counts once,
+    /// sideways twice, so a button straight across beats a nearer one off to the side); with none that way, to the
+    /// next or previous in reading order, wrapping round.
+    /// </summary>
+    private void Toward(UIPanel? scope, Vector2 direction)
+    {
+        if (scope is null) return;
+        if (Focus is not { } from || !Usable(from))
+        {
+            SetFocus(Step(scope, null, 1), true);
+            return;
+        }
+        ReadingOrder(scope);
+        var input = world.Input;
+        var origin = ScreenBox(from.GameObject, input.ScreenWidth, input.ScreenHeight).Center;
+        UIButton? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var b in order)
+        {
+            if (b == from) continue;
+            var v = ScreenBox(b.GameObject, input.ScreenWidth, input.ScreenHeight).Center - origin;
+            float ahead = Vector2.Dot(v, direction);
+            if (ahead < 1f) continue;
+            float aside = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            float score = ahead + 2f * aside;
+            if (score < bestScore)
+            {
+                best = b;
+                bestScore = score;
+            }
+        }
+        SetFocus(best ?? Step(scope, from, direction.X + direction.Y > 0 ? 1 : -1), true);
     }
 
     private void Move(UIPanel? scope, int direction)

@@ -5,13 +5,13 @@ using Emberlyn.Engine.UI;
 namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
-/// The back key (Escape, on release) presses this object's button on a screen whose controller has no back key
+/// The back key (Escape or a pad's B, on release) presses this object's button on a screen whose controller has no back key
 /// of its own. A modal that takes Escape first leaves nothing for it.
 /// </summary>
 public sealed class BackKeyButton : Component
 {
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape)) GetComponent<UIButton>()?.Click();
+        if (Input.GetKeyUp(Key.Escape) || Input.GetKeyUp(Key.PadB)) GetComponent<UIButton>()?.Click();
     }
 }

@@ -6,8 +6,8 @@ using Emberlyn.Engine.Physics;
 namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
-/// Play without a precise pointer. Space asks for a log and K for the kindling bundle at the fire's centre,
-/// arrows pan and +/- move in depth. Each key feeds the same requests a finger would (the gesture state,
+/// Play without a precise pointer. Space (a pad's X) asks for a log and K (Y) for the kindling bundle at the fire's
+/// centre, arrows (the right stick) pan and +/- (the triggers) move in depth. Each key feeds the same requests a finger would (the gesture state,
 /// the touched x, the camera steps), so placement has one path only.
 /// </summary>
 public sealed class EM_KeyboardPlay : Component
@@ -32,9 +32,10 @@ public sealed class EM_KeyboardPlay : Component
         if (keys.Down(Input, PlayKeys.DropLog)) Request(EM_TouchManeger.TouchState.OneFinger);
         if (keys.Down(Input, PlayKeys.LayKindling)) Request(EM_TouchManeger.TouchState.OneDrag);
 
-        // A finger moving left carries the camera right, so a key for a direction stands for the opposite drag.
-        float dx = (keys.Held(Input, PlayKeys.LookLeft) ? 1f : 0f) - (keys.Held(Input, PlayKeys.LookRight) ? 1f : 0f);
-        float dy = (keys.Held(Input, PlayKeys.LookDown) ? 1f : 0f) - (keys.Held(Input, PlayKeys.LookUp) ? 1f : 0f);
+        // A finger moving left carries the camera right, so a key for a direction stands for the opposite drag. A
+        // pad's stick pushed part way pans as much slower.
+        float dx = keys.Amount(Input, PlayKeys.LookLeft) - keys.Amount(Input, PlayKeys.LookRight);
+        float dy = keys.Amount(Input, PlayKeys.LookDown) - keys.Amount(Input, PlayKeys.LookUp);
         if (dx != 0f || dy != 0f)
         {
             touch.TouchVector = new Vector2(dx, dy) * (PanPixelsPerSecond * Time.UnscaledDeltaTime);

@@ -8,6 +8,8 @@ namespace Emberlyn.Game.Content.Scenes;
 /// The play screen's keys, in one table: its buttons are made from these rows and the components that read keys
 /// (the controller's back key, keyboard play, autoplay, the woods, ambient mode, the sleep timer, mute) ask it by
 /// action. Escape outside a pop-up is the back key, which acts by panel state; the rows that name it only show it.
+/// A pad's keys sit beside the keyboard's: Start and B as Escape, X and Y for a log and the kindling, the right
+/// stick to look, the triggers to move; its d-pad and A move and press the focus (the UI system's own).
 /// </summary>
 internal static class PlayKeys
 {
@@ -55,36 +57,36 @@ internal static class PlayKeys
 
     public static ScreenKeys Table { get; } = new(
     [
-        new(Back, [Key.Escape], "BackButton", "Play.Menu", [Fire, Ambient]),
+        new(Back, [Key.Escape, Key.PadStart, Key.PadB], "BackButton", "Play.Menu", [Fire, Ambient]),
         new(Fast, [Key.F], "FastButton", "Play.Fast", Bar),
         new(ToggleInfo, [Key.I], "InfoButton", "Play.Info", Bar),
-        new(Back, [Key.Escape], "InfoCloseButton", "Play.Close", [Info]),
+        new(Back, [Key.Escape, Key.PadB], "InfoCloseButton", "Play.Close", [Info]),
         new(ToggleOtherApps, [Key.O], "OtherAppsButton", "Play.OtherApps", Bar),
         new(ToggleAmbient, [Key.H], "AmbientButton", "Play.Ambient", Open),
         new(CycleSleep, [Key.Z], "SleepButton", "Play.Sleep", Open),
         new(Mute, [Key.M], "MuteButton", "Play.Mute", Open),
         new(OpenSettings, [Key.S], "SettingsButton", "Play.Settings", Bar),
         .. Woods.Select((w, type) => new ScreenKey(WoodActions[type], [w.Key], w.Button, w.Label, [Fire, Info, Ambient]) { ByButton = false }),
-        new(DropLog, [Key.Space], null, null, Open),
-        new(LayKindling, [Key.K], null, null, Open),
-        new(LookLeft, [Key.Left], null, null, Open),
-        new(LookRight, [Key.Right], null, null, Open),
-        new(LookUp, [Key.Up], null, null, Open),
-        new(LookDown, [Key.Down], null, null, Open),
-        new(Closer, [Key.Plus], null, null, Open),
-        new(Farther, [Key.Minus], null, null, Open),
+        new(DropLog, [Key.Space, Key.PadX], null, null, Open),
+        new(LayKindling, [Key.K, Key.PadY], null, null, Open),
+        new(LookLeft, [Key.Left, Key.PadLookLeft], null, null, Open),
+        new(LookRight, [Key.Right, Key.PadLookRight], null, null, Open),
+        new(LookUp, [Key.Up, Key.PadLookUp], null, null, Open),
+        new(LookDown, [Key.Down, Key.PadLookDown], null, null, Open),
+        new(Closer, [Key.Plus, Key.PadRightTrigger], null, null, Open),
+        new(Farther, [Key.Minus, Key.PadLeftTrigger], null, null, Open),
         new(Autoplay, [Key.A], null, null, Open),
         new("Glenmar", [Key.D1], "GlenmarButton", "Apps.Glenmar", [OtherApps]),
         new("Orvanto", [Key.D2], "OrvantoButton", "Apps.Orvanto", [OtherApps]),
         new("Skelmo", [Key.D3], "SkelmoButton", "Apps.Skelmo", [OtherApps]),
         new("Doralind", [Key.D4], "DoralindButton", "Apps.Doralind", [OtherApps]),
-        new(ToggleOtherApps, [Key.O], "OtherAppsCloseButton", "Play.Close", [OtherApps]),
+        new(ToggleOtherApps, [Key.O, Key.PadB], "OtherAppsCloseButton", "Play.Close", [OtherApps]),
         new("StartAgain", [Key.R], "ReloadButton", "Play.StartAgain", [Menu]),
         new("ToTitle", [Key.T], "TitleButton", "Play.Title", [Menu]),
-        new("BackToFire", [Key.Escape], "CancelButton", "Play.BackToFire", [Menu]),
+        new("BackToFire", [Key.Escape, Key.PadB, Key.PadStart], "CancelButton", "Play.BackToFire", [Menu]),
         new(OpenSettings, [Key.S], "MenuSettingsButton", "Play.Settings", [Menu]),
-        new("CloseUnlock", [Key.Enter], "UnlockCloseButton", "Play.Close", [Unlock]),
-        new("CloseSettings", [Key.Escape], "SettingsClose", "Play.Close", [Settings]),
+        new("CloseUnlock", [Key.Enter, Key.PadB], "UnlockCloseButton", "Play.Close", [Unlock]),
+        new("CloseSettings", [Key.Escape, Key.PadB], "SettingsClose", "Play.Close", [Settings]),
         .. OptionRows.KeyRows("Value", [Settings]),
     ]);
 }

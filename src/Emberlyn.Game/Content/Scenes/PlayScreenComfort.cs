@@ -1,5 +1,4 @@
 using System.Numerics;
-using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.UI;
 using Emberlyn.Game.Assets.Scripts;
@@ -105,7 +104,7 @@ internal static class PlayScreenComfort
             var row = rows[i];
             var holder = Rect(card, "Row" + i, TopLeft, new Vector2(30, -90 - i * 52), new Vector2(700, 46), new Vector2(0, 1));
             var label = Rect(holder, "Label", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(440, 46), new Vector2(0, 0.5f));
-            Localized(label, row.Label, 22f, TextColor, TextAlign.Left, words => KeyNames.WithKey(words, row.Shortcuts));
+            Localized(label, row.Label, 22f, TextColor, TextAlign.Left, keys: row.Shortcuts);
             // The value's text is written in the player's language by the panel, so the button has one label only.
             var value = Card(Rect(holder, "Value", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(250, 44), new Vector2(1, 0.5f)), ButtonColor, 14f);
             var step = value.AddComponent<UIButton>();

@@ -6,7 +6,7 @@ namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
 /// The title's keys, in one table: its buttons are made from these rows, so a label shows the key that presses it.
-/// Escape is the title controller's back key; the rows that name it outside a modal only show it. O means the
+/// Escape (and a pad's B) is the title controller's back key; the rows that name it outside a modal only show it. O means the
 /// other apps and S the options here as on the play screen.
 /// </summary>
 internal static class TitleKeys
@@ -38,18 +38,18 @@ internal static class TitleKeys
         new(ToggleOptions, [Key.S], "OptionButton", "Title.Options", [Menu]),
         new(NextLanguage, [Key.J], "LanguageButton", null, [Menu]),
         new(ToggleOtherApps, [Key.O], "QavixApp", "Title.OtherApps", [Menu]),
-        new(Back, [Key.Escape], "QuitButton", "Title.Quit", [Menu, Hearths]),
+        new(Back, [Key.Escape, Key.PadB], "QuitButton", "Title.Quit", [Menu, Hearths]),
         new(ChooseHearth, [Key.L], "LevelCloseButton", "Title.Close", [Hearths]),
         new(Play, [Key.Enter, Key.P], "LevelPlayButton", "Title.Play", [Hearths]),
         .. hearths.Select((h, i) => new ScreenKey("Hearth" + Hearth.Number(i + 1), [h.Key], $"Level{Hearth.Number(i + 1)}Button", null, [Hearths])),
-        new(ToggleOptions, [Key.S, Key.Escape], "OptionCloseButton", "Title.Close", [Options]),
+        new(ToggleOptions, [Key.S, Key.Escape, Key.PadB], "OptionCloseButton", "Title.Close", [Options]),
         new(VolumeDown, [Key.Minus], "Down", null, [Options]),
         new(VolumeUp, [Key.Plus], "Up", null, [Options]),
         new(NextLanguage, [Key.J], "Action", "Option.LanguageChoice", [Options]),
         new(Tutorial, [Key.T], "Action", "Option.TutorialAgain", [Options]),
         .. OptionRows.KeyRows("Cycle", [Options]),
-        new(ToggleOtherApps, [Key.O, Key.Escape], "QavixCloseButton", "Title.Close", [OtherApps]),
+        new(ToggleOtherApps, [Key.O, Key.Escape, Key.PadB], "QavixCloseButton", "Title.Close", [OtherApps]),
         new("Quit", [Key.Y], "QuitYesButton", "Title.QuitYes", [Quit]),
-        new("StayOnTitle", [Key.N, Key.Escape], "QuitNoButton", "Title.QuitNo", [Quit]),
+        new("StayOnTitle", [Key.N, Key.Escape, Key.PadB], "QuitNoButton", "Title.QuitNo", [Quit]),
     ]);
 }

@@ -52,8 +52,9 @@ internal static partial class TitleScreen
             var band = Rect(button, "Band", Bottom, Vector2.Zero, new Vector2(thumbSize.X, 40));
             band.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
             // One text, not one per language: the score object colours it by its name.
-            string words = KeyNames.WithKey(setup.Text("Title.HearthButton", language, n), ui.Shortcuts);
-            var label = TextAt(band, $"Level{n}ButtonText", words, 22f, Middle, Vector2.Zero, new Vector2(thumbSize.X, 40));
+            string words = setup.Text("Title.HearthButton", language, n);
+            var label = TextAt(band, $"Level{n}ButtonText", KeyNames.WithKey(words, ui.Shortcuts), 22f, Middle, Vector2.Zero, new Vector2(thumbSize.X, 40));
+            KeyLabel(label, words, ui.Shortcuts);
             label.Color = i == 0 ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1f);
             TextAt(button, $"Level{n}TimeText", "", 22f, Middle, new Vector2(0, 18), new Vector2(thumbSize.X, 90)).Color = Color.White;
         }

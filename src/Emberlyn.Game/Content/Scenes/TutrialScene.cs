@@ -119,7 +119,7 @@ internal static class TutrialKeys
     public static ScreenKeys Table { get; } = new(
         new ScreenKey("PreviousPage", [Key.Left], "PrevButton", "Tutrial.Back", [Pages]),
         new ScreenKey("NextPage", [Key.Right], "NextButton", "Tutrial.Next", [Pages]),
-        new ScreenKey("AskForTitle", [Key.T, Key.Escape], "TitleButton", "Tutrial.ToTitle", [Pages]),
+        new ScreenKey("AskForTitle", [Key.T, Key.Escape, Key.PadB], "TitleButton", "Tutrial.ToTitle", [Pages]),
         new ScreenKey("ToTitle", [Key.Y, Key.Enter], "YesButton", "Tutrial.Yes", [Question]),
-        new ScreenKey("StayInTutorial", [Key.N, Key.Escape], "NoButton", "Tutrial.No", [Question]));
+        new ScreenKey("StayInTutorial", [Key.N, Key.Escape, Key.PadB], "NoButton", "Tutrial.No", [Question]));
 }

@@ -33,7 +33,7 @@ public static class AdvertTemplates
         new ScreenKey("OpenPromotion", [Key.P], "ProBunner", "Ad.pro", [PlayKeys.Fire, PlayKeys.OtherApps]),
         new ScreenKey("OpenPromotion", [Key.P], "GlenmarBunner", "Ad.glenmar", [PlayKeys.Fire, PlayKeys.OtherApps]),
         new ScreenKey("OpenAdvertPage", [Key.P], "OpenPageButton", "Ad.OpenPage", [PlayKeys.Advert]),
-        new ScreenKey("CloseAdvert", [Key.Escape, Key.Enter], "CloseAdvertButton", "Ad.Close", [PlayKeys.Advert]));
+        new ScreenKey("CloseAdvert", [Key.Escape, Key.Enter, Key.PadB], "CloseAdvertButton", "Ad.Close", [PlayKeys.Advert]));
 
     public static void Register(World world)
     {

@@ -61,6 +61,19 @@ public sealed class ScreenKeys(IEnumerable<ScreenKey> rows)
     /// <summary>Whether a key of the action is held.</summary>
     public bool Held(InputState input, string action) => Any(input, action, static (i, k) => i.GetKey(k));
 
+    /// <summary>How far the action is pressed, 0 to 1: the most of its keys (a pad's stick may be part way).</summary>
+    public float Amount(InputState input, string action)
+    {
+        float most = 0f;
+        for (int r = 0; r < Rows.Count; r++)
+        {
+            var row = Rows[r];
+            if (row.Action != action || (row.Control && !input.ControlDown)) continue;
+            for (int k = 0; k < row.Keys.Count; k++) most = MathF.Max(most, input.GetAmount(row.Keys[k]));
+        }
+        return most;
+    }
+
     /// <summary>"I Info · F Fast x5 · …" for every row that has a key and a label, in the table's order.</summary>
     public string Help(GameSetup setup, Language language) => string.Join("  ·  ", Rows
         .Where(r => r.Keys.Count > 0 && r.Label is not null)

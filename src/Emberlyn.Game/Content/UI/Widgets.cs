@@ -106,16 +106,30 @@ public static class Widgets
     /// <summary>
     /// The text <paramref name="id"/> once in each language, each object named after its language and tagged with it;
     /// the scene shows the player's and hides the others. <paramref name="shape"/> makes the shown words from the
-    /// table's (adds a key, say).
+    /// table's (adds a key, say); with <paramref name="keys"/> the words carry the key of the keyboard or of the pad,
+    /// whichever the player used last.
     /// </summary>
-    public static void Localized(GameObject parent, string? id, float size, Color color, TextAlign align = TextAlign.Center, Func<string, string>? shape = null)
+    public static void Localized(GameObject parent, string? id, float size, Color color, TextAlign align = TextAlign.Center,
+        Func<string, string>? shape = null, IReadOnlyList<Key>? keys = null)
     {
         var setup = GameSetup.Of(parent.World);
         foreach (var language in setup.Texts.Languages)
         {
             string words = id is null ? "" : setup.Text(id, language);
-            Text(parent, language.Stored, shape is null ? words : shape(words), size, color, align, language.Tag);
+            if (shape is not null) words = shape(words);
+            var text = Text(parent, language.Stored, keys is null ? words : KeyNames.WithKey(words, keys), size, color, align, language.Tag);
+            if (keys is not null) KeyLabel(text, words, keys);
         }
+    }
+
+    /// <summary>Lets a label that shows a key show the pad's button instead while the pad is in use.</summary>
+    public static void KeyLabel(UIText text, string words, IReadOnlyList<Key> keys)
+    {
+        string withPad = KeyNames.WithKey(words, keys, pad: true), withKeys = KeyNames.WithKey(words, keys);
+        if (withPad == withKeys) return;
+        var glyphs = text.GameObject.AddComponent<Assets.Scripts.KeyGlyphs>();
+        glyphs.Keys = withKeys;
+        glyphs.Pad = withPad;
     }
 
     /// <summary>A card-styled button named after its row of the screen's key table, labelled in each language with its key.</summary>
@@ -123,7 +137,7 @@ public static class Widgets
     {
         var go = Rect(parent, row.ButtonName, anchor, position, size);
         Card(go, ButtonColor, 16f);
-        Localized(go, row.Label, fontSize, TextColor, shape: words => KeyNames.WithKey(words, row.Keys));
+        Localized(go, row.Label, fontSize, TextColor, keys: row.Keys);
         var button = go.AddComponent<UIButton>();
         button.Shortcuts = row.Shortcuts;
         button.AddListener(onClick);
@@ -143,7 +157,7 @@ public static class Widgets
         Rect(go, "Picture", new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(side, side)).AddComponent<UIImage>().Texture = picture;
         var words = Rect(go, "Words", new Vector2(0, 0.5f), new Vector2(side + 22, 0), new Vector2(size.X - side - 34, size.Y - 12));
         var name = Rect(words, "Name", new Vector2(0, 1), Vector2.Zero, new Vector2(size.X - side - 34, size.Y * 0.5f));
-        Localized(name, row.Label, 24f, TextColor, TextAlign.Left, words => KeyNames.WithKey(words, row.Keys));
+        Localized(name, row.Label, 24f, TextColor, TextAlign.Left, keys: row.Keys);
         var line = Rect(words, "Line", new Vector2(0, 0), Vector2.Zero, new Vector2(size.X - side - 34, size.Y * 0.42f));
         Localized(line, lineId, 17f, SoftTextColor, TextAlign.Left);
         var button = go.AddComponent<UIButton>();
