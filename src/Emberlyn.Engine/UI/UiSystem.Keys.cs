@@ -143,10 +143,13 @@ public sealed partial class UiSystem
     public static bool IsBackKey(Key key) => key is Key.Escape or Key.PadB or Key.PadStart;
 
     /// <summary>
-    /// Moves the focus to the nearest usable button of the panel whose centre lies that way (ahead counts once,
-    /// sideways twice, so a button straight across beats a nearer one off to the side); with none that way, to the
-    /// next or previous in reading order, wrapping round.
+    /// Moves the focus to the nearest usable button of the panel whose centre lies that way, at most
+    /// <see cref="MaxAside"/> times as far aside as ahead (ahead counts once, sideways twice, so a button straight
+    /// across beats a nearer one off to the side); with none that way, to the next or previous in reading order,
+    /// wrapping round.
     /// </summary>
+    private const float MaxAside = 5f;
+
     private void Toward(UIPanel? scope, Vector2 direction)
     {
         if (scope is null) return;
@@ -165,8 +168,10 @@ public sealed partial class UiSystem
             if (b == from) continue;
             var v = ScreenBox(b.GameObject, input.ScreenWidth, input.ScreenHeight).Center - origin;
             float ahead = Vector2.Dot(v, direction);
-            if (ahead < 1f) continue;
             float aside = MathF.Abs(v.X * direction.Y - v.Y * direction.X);
+            // Nothing far off to the side: the end of a row goes on in reading order, not to a far corner, while a
+            // row set a little aside (a bar of two rows) is still reached.
+            if (ahead < 1f || aside > MaxAside * ahead) continue;
             float score = ahead + 2f * aside;
             if (score < bestScore)
             {
@@ -174,7 +179,7 @@ public sealed partial class UiSystem
                 bestScore = score;
             }
         }
-        SetFocus(best ?? Step(scope, from, direction.X + direction.Y > 0 ? 1 : -1), true);
+        SetFocus(best ?? Step(scope, from, direction.X - direction.Y > 0 ? 1 : -1), true);
     }
 
     private void Move(UIPanel? scope, int direction)

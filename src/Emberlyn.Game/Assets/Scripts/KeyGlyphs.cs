@@ -1,3 +1,4 @@
+using Emberlyn.Engine;
 using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
@@ -5,27 +6,32 @@ using Emberlyn.Engine.UI;
 namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
-/// A button's label as the player's hands are: with its keyboard key, or with its pad button once a gamepad was
-/// the last thing used ("Menu (Esc)" or "Menu (Start)"). The text is written only when that changes.
+/// The scene's labels that show a key, as the player's hands are: with the keyboard's key, or with the pad's
+/// button once a gamepad was the last thing used ("Menu (Esc)" or "Menu (Start)"). One object per scene holds
+/// them all and rewrites them, shown or not, in the frame the device changes, so a panel that opens later
+/// already reads right.
 /// </summary>
 public sealed class KeyGlyphs : Component
 {
-    /// <summary>The label with the keyboard's key.</summary>
-    public string Keys = "";
+    public const string ObjectName = "KeyGlyphs";
 
-    /// <summary>The label with the pad's button (or none, when the pad reaches it only through the focus).</summary>
-    public string Pad = "";
-
-    private UIText? text;
+    private readonly List<(UIText Text, string Keys, string Pad)> labels = new(32);
     private InputDevice shown;
 
-    protected override void Awake() => text = GetComponent<UIText>();
+    /// <summary>Adds a label to its scene's holder, made with the first.</summary>
+    public static void Add(World world, UIText text, string keys, string pad)
+    {
+        var holder = world.Find(ObjectName) ?? world.CreateObject(ObjectName);
+        var glyphs = holder.GetComponent<KeyGlyphs>() ?? holder.AddComponent<KeyGlyphs>();
+        glyphs.labels.Add((text, keys, pad));
+        if (glyphs.shown == InputDevice.Pad) text.Text = pad;
+    }
 
     protected override void Update()
     {
         var now = Input.LastDevice;
-        if (text is null || now == shown) return;
+        if (now == shown) return;
         shown = now;
-        text.Text = now == InputDevice.Pad ? Pad : Keys;
+        foreach (var (text, keys, pad) in labels) text.Text = now == InputDevice.Pad ? pad : keys;
     }
 }

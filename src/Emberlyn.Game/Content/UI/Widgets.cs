@@ -127,9 +127,7 @@ public static class Widgets
     {
         string withPad = KeyNames.WithKey(words, keys, pad: true), withKeys = KeyNames.WithKey(words, keys);
         if (withPad == withKeys) return;
-        var glyphs = text.GameObject.AddComponent<Assets.Scripts.KeyGlyphs>();
-        glyphs.Keys = withKeys;
-        glyphs.Pad = withPad;
+        Assets.Scripts.KeyGlyphs.Add(text.World, text, withKeys, withPad);
     }
 
     /// <summary>A card-styled button named after its row of the screen's key table, labelled in each language with its key.</summary>
