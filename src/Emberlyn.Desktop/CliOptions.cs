@@ -28,6 +28,12 @@ internal sealed record CliOptions
     /// <summary>Start in ambient mode.</summary>
     public bool Ambient { get; init; }
 
+    /// <summary>Run as a screensaver: the ambient fire with no controls, nothing of the window kept.</summary>
+    public bool Screensaver { get; init; }
+
+    /// <summary>The window to draw into (an X window id, or on Windows a preview's handle); null for a window of our own.</summary>
+    public ulong? WindowId { get; init; }
+
     /// <summary>Start a sleep timer of this many minutes.</summary>
     public int? SleepMinutes { get; init; }
     public ulong? Seed { get; init; }
@@ -71,7 +77,8 @@ internal sealed record CliOptions
     public const double MinSeconds = 0.001;
 
     /// <summary>The game's own command line; null and a one-line error for anything it does not understand.</summary>
-    public static CliOptions? Parse(IReadOnlyList<string> args, out string? error) => CommandLine.Parse(args, out error);
+    public static CliOptions? Parse(IReadOnlyList<string> args, out string? error) =>
+        Saver.SaverArguments.FromWindows(args, out error) is { } translated ? CommandLine.Parse(translated, out error) : null;
 
     /// <summary>What --help prints: the options a player may use.</summary>
     public static string Usage => CommandLine.Help();

@@ -40,6 +40,10 @@ internal static class CommandLine
         Row.Value<int>("--sleep-timer", "MIN", "let the fire go out after MIN minutes (15, 30, 60 or 90), on real time",
             (string t, out int v) => Whole(t, out v) && v is 15 or 30 or 60 or 90, "--sleep-timer needs 15, 30, 60 or 90 minutes",
             (o, v) => o with { SleepMinutes = v }),
+        Row.Flag("--screensaver", "run as a screensaver: the fire alone, no controls, nothing of the window kept; a key, a click or a move ends it",
+            o => o with { Screensaver = true }),
+        Row.Value<ulong>("--window-id", "ID", "as --screensaver, drawn into the X window ID (a screensaver daemon's; XSCREENSAVER_WINDOW too), until SIGTERM",
+            Saver.SaverArguments.TryParseWindowId, "--window-id needs a window id, in decimal or 0x hex", (o, v) => o with { WindowId = v, Screensaver = true }),
         Row.Flag("--version", "print the version and quit", o => o with { Version = true }),
 
         // Developer options: hidden from --help, described in docs/developer-options.md.
@@ -110,6 +114,11 @@ internal static class CommandLine
         if (game.AudioOut is not null && !game.Headless)
         {
             error = "--audio-out records a headless run; add --headless";
+            return null;
+        }
+        if (game.Headless && game.Screensaver)
+        {
+            error = "--screensaver needs a window; --headless draws nothing";
             return null;
         }
         error = null;

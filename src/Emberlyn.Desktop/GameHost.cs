@@ -13,9 +13,9 @@ namespace Emberlyn.Desktop;
 internal sealed class GameHost : IDisposable
 {
     private readonly QuitSignals signals;
-    private readonly DataFolderLock folderLock;
+    private readonly DataFolderLock? folderLock;
 
-    private GameHost(CliOptions options, AppFolders folders, QuitSignals signals, DataFolderLock folderLock, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app, AdvertCounts adverts)
+    private GameHost(CliOptions options, AppFolders folders, QuitSignals signals, DataFolderLock? folderLock, FileLog log, FileSettingsStore store, World world, FlagAppLifetime app, AdvertCounts adverts)
     {
         Folders = folders;
         Adverts = adverts;
@@ -56,7 +56,8 @@ internal sealed class GameHost : IDisposable
     /// <summary>
     /// Locks the data folder, then builds the world and loads the first scene; null with a one-line message when
     /// another game holds the folder, or a folder of the run is not the player's own. Nothing in the folder is
-    /// touched before the lock is held.
+    /// touched before the lock is held. A screensaver on a folder that the game holds runs all the same, reading the
+    /// saves and writing nothing (its log goes to the terminal only).
     /// </summary>
     public static GameHost? Create(CliOptions options, QuitSignals signals, out string? error)
     {
@@ -66,12 +67,16 @@ internal sealed class GameHost : IDisposable
             [Path.Combine(folders.Data, Window.ScreenshotWriter.Subfolder), backgrounds, Path.Combine(backgrounds, HearthPictures.VersionKey())]);
         if (error is not null) return null;
         string dataDir = folders.Data;
-        if (DataFolderLock.TryTake(dataDir, out error) is not { } folderLock) return null;
-        var log = new FileLog(folders.State, verbose: options.Verbose);
-        if (folderLock.Problem is { } problem) log.Log($"Data folder: {problem}; going on without the lock");
+        var folderLock = DataFolderLock.TryTake(dataDir, out error);
+        if (folderLock is null && !options.Screensaver) return null;
+        string? readOnly = folderLock is null ? error + "; the screensaver saves nothing" : null;
+        error = null;
+        var log = new FileLog(folders.State, verbose: options.Verbose, toFile: readOnly is null);
+        if (readOnly is not null) log.Log($"Data folder: {readOnly}");
+        if (folderLock?.Problem is { } problem) log.Log($"Data folder: {problem}; going on without the lock");
         var app = new FlagAppLifetime();
         // Pictures of the hearths need the window's renderer; a headless run shows the title's gradients.
-        var pictures = options.Headless ? null : new HearthPictures(log, folders.Cache);
+        var pictures = options.Headless || options.Screensaver ? null : new HearthPictures(log, folders.Cache);
         var queue = new MainLoopQueue();
         var adverts = new AdvertCounts();
         IAdvertising advertising = options.Adverts == "fail" ? new FailingAdverts(queue, adverts) : new HouseAdverts(queue, adverts, log);
@@ -87,7 +92,7 @@ internal sealed class GameHost : IDisposable
             MainLoop = queue,
             Adverts = advertising,
         };
-        var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log, rules: SettingsKeys.Rules);
+        var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log, rules: SettingsKeys.Rules, readOnlyBecause: readOnly);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
         var world = new World(new WorldOptions
         {
@@ -105,12 +110,20 @@ internal sealed class GameHost : IDisposable
                 Autoplay = options.Autoplay,
                 Ambient = options.Ambient,
                 SleepMinutes = options.SleepMinutes ?? 0,
+                Screensaver = options.Screensaver,
                 DevSwitches = options.DevSwitches,
             },
         });
         world.Scenes.SceneLoaded += name => log.Log("Scene loaded: " + name);
-        world.Scenes.LoadNow(options.Scene);
+        world.Scenes.LoadNow(options.Screensaver && !options.SceneGiven ? ChosenHearth(store) : options.Scene);
         return new GameHost(options, folders, signals, folderLock, log, store, world, app, adverts) { Pictures = pictures, Seed = seed };
+    }
+
+    /// <summary>The hearth the player chose last (the title keeps it), else the first.</summary>
+    private static string ChosenHearth(FileSettingsStore store)
+    {
+        string chosen = store.GetString(SettingsKeys.StartLevelName);
+        return Game.Content.Scenes.TitleScene.Hearths.Contains(chosen) ? chosen : Game.Content.Scenes.TitleScene.Hearths[0];
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>
@@ -135,6 +148,6 @@ internal sealed class GameHost : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        folderLock.Dispose();
+        folderLock?.Dispose();
     }
 }

@@ -12,6 +12,12 @@ public sealed class GameLaunch
     /// <summary>Start in ambient mode (and remember it).</summary>
     public bool Ambient { get; init; }
 
+    /// <summary>
+    /// A screensaver: ambient mode for the whole run with nothing on screen but the room and the fire (no controls,
+    /// no notes, no pointer), and the player's own choice of ambient mode left as it was.
+    /// </summary>
+    public bool Screensaver { get; init; }
+
     /// <summary>Start a sleep timer of this many minutes (0: none).</summary>
     public int SleepMinutes { get; init; }
 

@@ -85,7 +85,7 @@ public sealed class GameHarness : IDisposable
         // The setup is in place before any content is installed, so content a test installs itself reads it too.
         world.Services.Set(new Game.GameSetup
         {
-            Launch = new Game.GameLaunch { Pro = Options.Pro, Autoplay = Options.Autoplay, DevSwitches = Options.DevSwitches },
+            Launch = new Game.GameLaunch { Pro = Options.Pro, Autoplay = Options.Autoplay, DevSwitches = Options.DevSwitches, Screensaver = Options.Screensaver },
             Hearths = Options.Hearths ?? Game.Content.Scenes.HearthScenes.All,
             Texts = Options.Texts ?? Game.Content.Texts.TextTable.Game,
         });

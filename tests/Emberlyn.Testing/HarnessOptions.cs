@@ -12,6 +12,9 @@ public sealed record HarnessOptions
     public ulong Seed { get; init; } = 7;
     public bool Pro { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>Run as a screensaver does.</summary>
+    public bool Screensaver { get; init; }
     public bool Japanese { get; init; }
 
     /// <summary>The device's facts, in place of the one <see cref="Japanese"/> makes (a desktop locale, say).</summary>

@@ -33,19 +33,23 @@ internal sealed class FileLog : ILog, IDisposable
     private long retryAt;
     private bool lowOnSpace;
     private bool failureReported;
+    private readonly bool toFile;
 
     // Words of the lines that report a problem; everything else is the game's own chatter.
     private static readonly string[] ProblemWords = ["warning", "error", "exception", "failed", "cannot", "could not", "corrupt", "moved aside", "unreadable"];
 
-    public FileLog(string directory, bool verbose, TextWriter? stderr = null, Func<string, long?>? freeBytes = null, Func<long>? nowMillis = null)
+    /// <summary>The log in <paramref name="directory"/>; with <paramref name="toFile"/> false (the folders are another copy's) the terminal only.</summary>
+    public FileLog(string directory, bool verbose, TextWriter? stderr = null, Func<string, long?>? freeBytes = null, Func<long>? nowMillis = null,
+        bool toFile = true)
     {
+        this.toFile = toFile;
         this.directory = directory;
         path = Path.Combine(directory, DesktopPaths.LogFile);
         this.verbose = verbose;
         this.stderr = new BestEffortWriter(stderr ?? Console.Error);
         this.freeBytes = freeBytes ?? FreeBytes;
         this.nowMillis = nowMillis ?? (() => Environment.TickCount64);
-        TryOpen();
+        if (toFile) TryOpen();
     }
 
     public string FilePath => path;
@@ -68,6 +72,7 @@ internal sealed class FileLog : ILog, IDisposable
     public void Log(ReadOnlySpan<char> line)
     {
         if (verbose || IsProblem(line)) stderr.WriteLine(line);
+        if (!toFile) return;
         long now = nowMillis();
         if (file is null && (now < retryAt || !TryOpen())) return;
         if (!HasRoom(now)) return;

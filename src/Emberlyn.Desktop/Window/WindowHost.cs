@@ -22,7 +22,9 @@ internal static class WindowHost
         // A developer build's benchmark runs the window its own way, unpaced by vsync and as opened.
         var benchmarkRun = dev?.WindowRun;
         bool benchmark = benchmarkRun is not null;
-        if (!Open(vsync: !benchmark, verbose: options.Debug, fullscreen: options.Fullscreen))
+        // A screensaver fills the screen, or the window its daemon made; it keeps nothing of its window.
+        bool saver = options.Screensaver, embedded = options.WindowId is not null;
+        if (!Open(vsync: !benchmark, verbose: options.Debug, fullscreen: options.Fullscreen || (saver && !embedded), saver, embedded))
         {
             Console.Error.WriteLine("emberlyn: the window could not be opened");
             host.Shutdown();
@@ -30,10 +32,24 @@ internal static class WindowHost
         }
         var settings = new ComfortSettings(host.Store);
         // --fullscreen is a choice like F11's, kept for the next run.
-        if (options.Fullscreen) settings.FullScreen = true;
-        if (!benchmark && !options.Fullscreen) Restore(settings.Window, settings.FullScreen);
+        if (options.Fullscreen && !saver) settings.FullScreen = true;
+        if (!benchmark && !options.Fullscreen && !saver) Restore(settings.Window, settings.FullScreen);
+        Saver.IWindowEmbed? embed = null;
         try
         {
+            if (options.WindowId is { } outer)
+            {
+                embed = Saver.WindowEmbed.Into(outer, out string? why);
+                if (embed is null)
+                {
+                    Console.Error.WriteLine($"emberlyn: cannot draw into the window 0x{outer:x}: {why}");
+                    host.Shutdown();
+                    return 1;
+                }
+                Raylib.SetWindowSize(embed.Size.Width, embed.Size.Height);
+                Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                host.Log.Log($"Drawing into the window 0x{outer:x}, {embed.Size.Width}x{embed.Size.Height}");
+            }
             using var displayLoss = new DisplayLossGuard(() =>
             {
                 Console.Error.WriteLine("emberlyn: the display connection was lost; saving and ending");
@@ -41,7 +57,7 @@ internal static class WindowHost
                 host.Dispose();
             });
             if (benchmarkRun is not null) return benchmarkRun(host);
-            using var loop = new WindowLoop(host) { Watch = dev?.Watch(host) };
+            using var loop = new WindowLoop(host) { Watch = dev?.Watch(host), Embed = embed };
             loop.Report = () => WriteStats(host, loop);
             try
             {
@@ -51,7 +67,7 @@ internal static class WindowHost
             {
                 // Even when drawing fails, the game hears that it quits and the store is flushed. A full-screen
                 // window is the monitor's size: the place kept is the last window's, for F11 to come back to.
-                if (Current() is { } windowed) settings.Window = windowed;
+                if (!saver && Current() is { } windowed) settings.Window = windowed;
                 host.Shutdown();
             }
             if (options.Stats) WriteStats(host, loop);
@@ -65,6 +81,7 @@ internal static class WindowHost
         finally
         {
             Raylib.CloseWindow();
+            embed?.Dispose();
         }
     }
 
@@ -141,19 +158,26 @@ internal static class WindowHost
         Raylib.SetWindowPosition((int)at.X + Math.Max(0, (screenWidth - w) / 2), (int)at.Y + Math.Max(0, (screenHeight - h) / 2));
     }
 
-    private static bool Open(bool vsync, bool verbose, bool fullscreen)
+    private static bool Open(bool vsync, bool verbose, bool fullscreen, bool saver = false, bool embedded = false)
     {
         Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Always run: minimised, the window library would otherwise wait for events with no timeout, and the
         // game, its sound, its saves and its answer to signals would all stop.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
+        // A window that goes inside another is never shown on its own, so no window manager frames it.
+        if (saver) flags |= ConfigFlags.UndecoratedWindow;
+        if (embedded) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         SoftwareGl.LimitThreads();
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) return false;
-        Raylib.SetWindowMinSize(320, 180);
-        FitScreen();
+        // A daemon's preview may be smaller than a window of ours may be.
+        if (!saver)
+        {
+            Raylib.SetWindowMinSize(320, 180);
+            FitScreen();
+        }
         AppIcon.SetOnWindow();
         // The same full screen as F11, so the key brings the window back.
         if (fullscreen) Raylib.ToggleBorderlessWindowed();

@@ -43,6 +43,26 @@ internal sealed partial class WindowLoop
         pacer.Invalidate();
     }
 
+    /// <summary>The foreign window's size is the picture's: a change of it resizes ours to match.</summary>
+    private void FollowEmbed()
+    {
+        if (Embed is null) return;
+        Embed.Follow();
+        var (w, h) = Embed.Size;
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+    }
+
+    /// <summary>
+    /// A screensaver takes no input: in its own full screen the first touch of the player ends it; in a daemon's
+    /// window the daemon watches and ends it. The game hears nothing either way.
+    /// </summary>
+    private void Screensave()
+    {
+        if (Embed is null && wake.Woke(world.Input)) host.App.Quit();
+        world.Input.BeginFrame();
+        world.Input.PointerPosition = null;
+    }
+
     private void FollowCursor()
     {
         if (world.Ui.HideCursor == cursorHidden) return;

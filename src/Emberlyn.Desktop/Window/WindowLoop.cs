@@ -31,6 +31,7 @@ internal sealed partial class WindowLoop : IDisposable
     private readonly World world;
     private readonly Game.IGameControls game;
     private readonly InputSampler input = new();
+    private readonly Saver.SaverWake wake = new();
     private readonly TextRenderer text;
     private readonly SceneRenderer renderer;
     private readonly HearthMixer mixer;
@@ -71,7 +72,7 @@ internal sealed partial class WindowLoop : IDisposable
         dataDir = host.Folders.Data;
         game = Game.GameContent.Controls(world);
         x11 = X11Watch.Open(host.Log);
-        window = new RaylibWindowState(x11);
+        window = new RaylibWindowState(x11, alwaysInFront: host.Options.Screensaver);
         lookNow = () => FrameLook.Of(world, frameWidth, frameHeight);
         text = TextRenderer.Create(host.Log);
         renderer = new SceneRenderer(host.Log, text) { WholeFrames = host.Options.WholeFrames };
@@ -131,6 +132,9 @@ internal sealed partial class WindowLoop : IDisposable
     /// <summary>A developer tool watching the frames (disposed with the loop); null in the shipped game.</summary>
     public IFrameWatch? Watch { get; set; }
 
+    /// <summary>The foreign window the game draws inside (a screensaver daemon's), or null.</summary>
+    public Saver.IWindowEmbed? Embed { get; init; }
+
     /// <summary>Managed bytes allocated per frame by drawing and presenting, after the warm-up.</summary>
     public double DrawAllocatedBytesPerFrame => drawAllocatedFrames > 0 ? (double)drawAllocated / drawAllocatedFrames : 0;
 
@@ -170,13 +174,14 @@ internal sealed partial class WindowLoop : IDisposable
     /// <summary>The shaders' clock: real seconds, or the fixed steps taken so far, so a fixed run draws the same frames.</summary>
     private float ShaderSeconds => host.Options.FixedStep ? frame * host.Options.Dt : (float)clock.Elapsed.TotalSeconds;
 
-    private bool StopRequested => host.QuitRequested || input.CloseRequested;
+    private bool StopRequested => host.QuitRequested || input.CloseRequested || Embed?.Gone == true;
 
     /// <summary>One frame: input, step, sound, draw, present.</summary>
     public void RunFrame(float dt, bool isLast)
     {
         FollowFocus();
         FollowDisplayScale();
+        FollowEmbed();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
         // A new size leaves nothing of the old picture.
@@ -185,7 +190,8 @@ internal sealed partial class WindowLoop : IDisposable
         frameHeight = height;
         input.FillFrame(world.Input, width, height);
         Watch?.Input(frame, world.Input);
-        HandleWindowKeys();
+        if (host.Options.Screensaver) Screensave();
+        else HandleWindowKeys();
         PreparePictures();
 
         // After the first scene's first frame, which may already have moved on (to the tutorial) and taken the note with it.

@@ -12,9 +12,11 @@ internal interface IWindowState
     bool IsCovered { get; }
 }
 
-internal sealed class RaylibWindowState(X11Watch x11) : IWindowState
+/// <param name="x11">Whether other windows cover it.</param>
+/// <param name="alwaysInFront">A screensaver's window counts as in front although it never has the focus: it is there to be seen.</param>
+internal sealed class RaylibWindowState(X11Watch x11, bool alwaysInFront = false) : IWindowState
 {
-    public bool IsFocused => Raylib.IsWindowFocused();
+    public bool IsFocused => alwaysInFront || Raylib.IsWindowFocused();
     public bool IsMinimised => Raylib.IsWindowMinimized();
     public bool IsCovered => x11.Covered;
 }

@@ -15,7 +15,7 @@ internal sealed unsafe partial class X11Watch
     /// Other clients' windows may go away while they are looked at: the X errors that brings are ignored for the
     /// length of the search instead of ending the process, as Xlib would by default.
     /// </summary>
-    private static nuint FindOwnWindow(nint display)
+    internal static nuint FindOwnWindow(nint display)
     {
         nint previous = XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&IgnoreError);
         try

@@ -23,8 +23,13 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
     private readonly List<(string Path, string Reason)> keepAside = [];
     private string? savingOff;
 
+    /// <summary>
+    /// Reads the store. With <paramref name="readOnlyBecause"/> (another process owns the file) it is read as usual
+    /// but nothing in the folder is touched: no temporary file removed, nothing kept aside, no save; that text is then
+    /// the <see cref="SaveProblem"/>.
+    /// </summary>
     public FileSettingsStore(string path, ILog log, Func<DateTime>? utcNow = null,
-        IReadOnlyDictionary<string, SettingRule>? rules = null, IStoreFiles? files = null)
+        IReadOnlyDictionary<string, SettingRule>? rules = null, IStoreFiles? files = null, string? readOnlyBecause = null)
     {
         FilePath = Path.GetFullPath(path);
         Directory = Path.GetDirectoryName(FilePath)!;
@@ -32,6 +37,7 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         this.rules = rules ?? new Dictionary<string, SettingRule>();
         this.files = files ?? new StoreFiles();
+        savingOff = readOnlyBecause;
         Load();
         SaveProblem = savingOff ?? TrySaving();
     }
@@ -66,8 +72,12 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
 
     private void Load()
     {
-        TryDelete(TempPath);
-        TryDelete(BackupTempPath);
+        // The owner's temporary files may be a save on its way.
+        if (savingOff is null)
+        {
+            TryDelete(TempPath);
+            TryDelete(BackupTempPath);
+        }
         var main = Read(FilePath, isMain: true);
         var backup = Read(BackupPath, isMain: false);
         if (main is not null)

@@ -8,7 +8,8 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// <summary>
 /// Ambient mode (H, a button, --ambient): the play screen's controls fade away, the pointer hides after a few
 /// still seconds and autoplay tends the fire. A move of the mouse, a touch or a key shows the controls for a
-/// while without leaving the mode; H or Escape leaves it. The choice is kept for the next run.
+/// while without leaving the mode; H or Escape leaves it. The choice is kept for the next run. A screensaver run is
+/// ambient from start to end with every screen of the game hidden, and keeps nothing of it.
 /// </summary>
 public sealed class EM_AmbientMode : Component
 {
@@ -30,6 +31,7 @@ public sealed class EM_AmbientMode : Component
     private float showFor;
     private float still;
     private Vector2? lastPointer;
+    private bool screensaver;
 
     public bool Active { get; private set; }
 
@@ -44,7 +46,14 @@ public sealed class EM_AmbientMode : Component
         {
             if (Find(name)?.GetComponent<UIGroup>() is { } g) groups.Add(g);
         }
-        if (GameSetup.Of(World).Launch.Ambient) settings!.AmbientMode = true;
+        var launch = GameSetup.Of(World).Launch;
+        screensaver = launch.Screensaver;
+        if (screensaver)
+        {
+            Enter();
+            return;
+        }
+        if (launch.Ambient) settings!.AmbientMode = true;
         if (settings!.AmbientMode) Enter();
     }
 
@@ -63,13 +72,14 @@ public sealed class EM_AmbientMode : Component
         launch.Autoplay = true;
         showFor = 0f;
         still = 0f;
+        if (screensaver) return;
         settings!.AmbientMode = true;
         World.Ui.Notes.Post("Note.AmbientOn");
     }
 
     public void Leave()
     {
-        if (!Active) return;
+        if (!Active || screensaver) return;
         Active = false;
         GameSetup.Of(World).Launch.Autoplay = autoplayBefore;
         World.Ui.HideCursor = false;
@@ -79,6 +89,11 @@ public sealed class EM_AmbientMode : Component
 
     protected override void Update()
     {
+        if (screensaver)
+        {
+            Screensave();
+            return;
+        }
         // Escape is the scene controller's back key; it asks this mode first.
         // The button takes H while it is shown; while hidden its key comes here.
         bool toggled = PlayKeys.Table.Up(Input, PlayKeys.ToggleAmbient) && !Input.ControlDown;
@@ -108,6 +123,19 @@ public sealed class EM_AmbientMode : Component
 
         // The mixer glides to the level, so the change is heard as a slow ease, never a step.
         World.Audio.Mix.Level = Active ? SoundLevel : 1f;
+        Fade(dt);
+    }
+
+    /// <summary>A screensaver shows no screen of the game's, whatever opens (a pop-up, a banner) and whatever is touched.</summary>
+    private void Screensave()
+    {
+        World.Ui.HideCursor = true;
+        World.Audio.Mix.Level = SoundLevel;
+        foreach (var canvas in World.Ui.Canvases) canvas.Enabled = false;
+    }
+
+    private void Fade(float dt)
+    {
         float goal = ControlsShown ? 1f : 0f;
         foreach (var g in groups)
         {
