@@ -69,7 +69,7 @@ internal sealed class GameHost : IDisposable
         string dataDir = folders.Data;
         var folderLock = DataFolderLock.TryTake(dataDir, out error);
         if (folderLock is null && !options.Screensaver) return null;
-        string? readOnly = folderLock is null ? error + "; the screensaver saves nothing" : null;
+        string? readOnly = folderLock is null ? error + "; the screensaver cannot save there, so it saves nothing" : null;
         error = null;
         var log = new FileLog(folders.State, verbose: options.Verbose, toFile: readOnly is null);
         if (readOnly is not null) log.Log($"Data folder: {readOnly}");
