@@ -66,13 +66,13 @@ public sealed class ScreensaverWindowTests
     public void On_a_data_folder_the_game_holds_the_screensaver_runs_and_writes_nothing_there()
     {
         using var dir = new TempDir();
-        File.WriteAllText(dir.File("settings.json"), "{\n  \"format\": 1,\n  \"values\": {\n    \"StartLevelName\": \"Emberlyn02\"\n  }\n}\n");
+        File.WriteAllText(dir.File("settings.json"), """{"format":1,"values":{"StartLevelName":{"string":"Emberlyn02"}}}""");
         File.WriteAllText(dir.File("settings.json.tmp"), "a save on its way");
         // The lock the game takes: flock on the folder itself, held here for the screensaver's whole run.
         const string script = """
             xmessage -name saverhost -geometry 320x180+0+0 "" & host=$!
             wid=$(timeout 30 xdotool search --sync --classname saverhost | head -1)
-            flock -n "$DATA" bash -c 'dotnet "$APP" --window-id "$1" --data-dir "$DATA" --seconds 4 2> "$ERR"; echo "saver exit $?"' _ "$wid"
+            flock -n "$DATA" bash -c 'dotnet "$APP" --window-id "$1" --data-dir "$DATA" --seconds 4 --verbose 2> "$ERR"; echo "saver exit $?"' _ "$wid"
             kill $host
             """;
         string errors = Path.Combine(Path.GetTempPath(), $"emberlyn-saver-{Guid.NewGuid():N}.txt");
@@ -84,7 +84,10 @@ public sealed class ScreensaverWindowTests
 
             Assert.False(result.TimedOut, result.Stderr);
             Assert.Contains("saver exit 0", result.Stdout, StringComparison.Ordinal);
-            Assert.Contains("so it saves nothing", File.ReadAllText(errors), StringComparison.Ordinal);
+            string said = File.ReadAllText(errors);
+            Assert.Contains("so it saves nothing", said, StringComparison.Ordinal);
+            // The hearth the player chose last burns.
+            Assert.Contains("Scene loaded: Emberlyn02", said, StringComparison.Ordinal);
             Assert.Equal(before, Snapshot(dir.Path));
         }
         finally
