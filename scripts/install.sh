@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Installs the Linux release for one user: the game in PREFIX/lib/emberlyn, the command PREFIX/bin/emberlyn,
-# two menu entries (the game, and the fire alone in full screen) and the icons under PREFIX/share.
+# two menu entries (the game, and the fire alone in full screen), a screensaver entry for the daemons that read
+# PREFIX/share/applications/screensavers, and the icons under PREFIX/share. An ~/.xscreensaver that has a
+# programs list gets one line for the game there, which uninstall.sh takes out again.
 # Everything it writes is listed in PREFIX/lib/emberlyn/install-manifest.txt, which uninstall.sh follows.
 #   install.sh [--prefix DIR] [RELEASE_DIR]
 # PREFIX defaults to ~/.local; RELEASE_DIR to the folder this script is in when it holds the game, else
@@ -65,7 +67,7 @@ for f in "$release"/icons/emberlyn-*.png; do
 done
 
 # Nothing that is already there is overwritten: uninstall would then remove a file this script did not make.
-targets=("$bin" "$menu/emberlyn.desktop" "$menu/emberlyn-ambient.desktop")
+targets=("$bin" "$menu/emberlyn.desktop" "$menu/emberlyn-ambient.desktop" "$menu/screensavers/emberlyn.desktop")
 for s in "${sizes[@]}"; do targets+=("$icons/${s}x${s}/apps/emberlyn.png"); done
 for t in "${targets[@]}" "$app"; do
     if [ -e "$t" ] || [ -L "$t" ]; then echo "install: $t is in the way; move it first" >&2; exit 1; fi
@@ -153,6 +155,32 @@ Keywords=fire;hearth;fireplace;screensaver;ambient;
 StartupWMClass=Emberlyn
 DESKTOP
 put "$entry" "$menu/emberlyn-ambient.desktop" 0644
+
+cat > "$entry" <<DESKTOP
+[Desktop Entry]
+Type=Application
+Name=Emberlyn
+Comment=A hearth fire that tends itself
+Comment[ja]=ひとりでに燃え続ける暖炉の火
+Exec="$bin" --screensaver
+TryExec=$bin
+Icon=$icon
+Categories=Screensaver;
+DESKTOP
+put "$entry" "$menu/screensavers/emberlyn.desktop" 0644
+
+# xscreensaver keeps its list of programs in the user's ~/.xscreensaver, one "name command \n\" line each.
+saver_line="  \"Emberlyn\" \"$bin\" --screensaver \\n\\"
+xs="${HOME:+$HOME/.xscreensaver}"
+if [ -n "$xs" ] && [ -f "$xs" ] && [ ! -L "$xs" ] && grep -q '^programs:' "$xs" && ! grep -qxF -- "$saver_line" "$xs"; then
+    xs_new="$xs.emberlyn-new"
+    # Through the environment: awk -v would read the line's backslashes as escapes.
+    LINE="$saver_line" awk '{ print } /^programs:/ && !done { print ENVIRON["LINE"]; done = 1 }' "$xs" > "$xs_new"
+    chmod --reference="$xs" "$xs_new"
+    mv -f -- "$xs_new" "$xs"
+    echo "x $saver_line" >> "$list"
+    echo "install: added Emberlyn to the programs of $xs"
+fi
 
 echo "f $manifest" >> "$list"
 install -m 0644 "$list" "$manifest"

@@ -4,7 +4,8 @@
 # (ReadyToRun) so that it starts without waiting for the JIT; the code is still tiered up as it runs.
 #   scripts/release.sh                 linux-x64, win-x64 and osx-arm64
 #   scripts/release.sh linux-x64       only the ones named
-# The Linux folder also carries the icons and install.sh / uninstall.sh.
+# The Linux folder also carries the icons and install.sh / uninstall.sh; the Windows folder the screensaver,
+# emberlyn.scr, a copy of the program.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
@@ -50,6 +51,9 @@ for rid in "${targets[@]}"; do
     fi
 
     if [ "$rid" = win-x64 ]; then
+        # Windows runs a screensaver from a program named .scr, with /s, /p HWND or /c; the game reads those.
+        # It stays beside Raylib's library, which it needs: right-click it there and choose Install.
+        cp "$out/$exe" "$out/emberlyn.scr"
         if command -v zip >/dev/null; then
             (cd "$dist" && zip -qr "$name.zip" "$name")
         else

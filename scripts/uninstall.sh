@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Removes what install.sh wrote, as listed in its manifest, and the folders it made once they are empty.
+# Removes what install.sh wrote, as listed in its manifest, and the folders it made once they are empty, and
+# takes the game's line out of ~/.xscreensaver's programs when install put one there.
 # Files added since (saves live elsewhere) and folders that were there before are left alone.
 #   uninstall.sh [--prefix DIR]
 # Without --prefix: the install this script belongs to, else ~/.local.
@@ -33,15 +34,24 @@ if [ -z "$root" ] || [ "$root" != "$expected" ]; then
     echo "uninstall: $manifest does not belong to an install in $expected; nothing removed" >&2; exit 1
 fi
 # Every line must name a path inside the prefix: a damaged or edited list removes nothing.
-bad=$(tail -n +2 "$manifest" | grep -vE '^[fd] /' | head -1 || true)
+# (A line of ~/.xscreensaver, "x ...", is the exact line install added, and only that line is taken out.)
+bad=$(tail -n +2 "$manifest" | grep -vE '^([fd] /|x +"Emberlyn" )' | head -1 || true)
 if [ -z "$bad" ]; then
-    bad=$(tail -n +2 "$manifest" | cut -c3- | awk -v r="$root" 'index($0, r "/") != 1 && $0 != r' | head -1)
+    bad=$(tail -n +2 "$manifest" | grep -E '^[fd] ' | cut -c3- | awk -v r="$root" 'index($0, r "/") != 1 && $0 != r' | head -1)
 fi
 if [ -z "$bad" ]; then
     bad=$(tail -n +2 "$manifest" | grep -E '(^|/)\.\.(/|$)' | head -1 || true)
 fi
 if [ -n "$bad" ]; then echo "uninstall: unexpected line in $manifest: $bad; nothing removed" >&2; exit 1; fi
 
+xs="${HOME:+$HOME/.xscreensaver}"
+tail -n +2 "$manifest" | sed -n 's/^x //p' | while IFS= read -r line; do
+    if [ -n "$xs" ] && [ -f "$xs" ] && [ ! -L "$xs" ] && grep -qxF -- "$line" "$xs"; then
+        LINE="$line" awk '$0 != ENVIRON["LINE"]' "$xs" > "$xs.emberlyn-new"
+        chmod --reference="$xs" "$xs.emberlyn-new"
+        mv -f -- "$xs.emberlyn-new" "$xs"
+    fi
+done
 tail -n +2 "$manifest" | sed -n 's/^f //p' | while IFS= read -r f; do
     [ "$f" = "$manifest" ] || rm -f -- "$f"
 done

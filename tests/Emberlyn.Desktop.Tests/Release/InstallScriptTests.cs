@@ -66,9 +66,14 @@ public sealed class InstallScriptTests : IDisposable
         Assert.All(new[] { game, ambient }, e => Assert.True(e.ContainsKey("Comment") && e.ContainsKey("Comment[ja]") && e.ContainsKey("Icon")));
         Assert.True(File.Exists(ambient["Icon"]) || ambient["Icon"] == "emberlyn", ambient["Icon"]);
 
-        // The entries' command lines start the installed game, the second in ambient mode and full screen.
+        var saver = Entry(Path.Combine(prefix, "share/applications/screensavers/emberlyn.desktop"));
+        Assert.Equal("Screensaver;", saver["Categories"]);
+
+        // The entries' command lines start the installed game, the second in ambient mode and full screen, the
+        // screensaver's as one.
         Assert.Equal("started with:", Shell(game["Exec"]).Stdout.Trim());
         Assert.Equal("started with: --ambient --fullscreen", Shell(ambient["Exec"]).Stdout.Trim());
+        Assert.Equal("started with: --screensaver", Shell(saver["Exec"]).Stdout.Trim());
 
         var uninstall = Bash(Path.Combine(app, "uninstall.sh"));
         Assert.True(uninstall.ExitCode == 0, uninstall.Stderr);
@@ -91,6 +96,34 @@ public sealed class InstallScriptTests : IDisposable
         Assert.Equal(1, install.ExitCode);
         Assert.Contains(message, install.Stderr, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot(prefix));
+    }
+
+    /// <summary>An xscreensaver settings file as its settings program writes one: the programs list, one per line.</summary>
+    private const string XScreensaverFile = "timeout:\t0:10:00\nprograms:\t\t\t\t\t\t\t      \\\n  \"Qix (solid)\"  qix -root -solid -segments 100 \\n\\\n-\t\t\t\tmaze -root \\n\\\n\n\npointerHysteresis: 10\n";
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_xscreensaver_list_gets_one_line_that_starts_the_game_as_a_screensaver_and_loses_it_again(bool twice)
+    {
+        string home = dir.File("home"), prefix = dir.File("saver prefix");
+        Directory.CreateDirectory(home);
+        string settings = Path.Combine(home, ".xscreensaver");
+        File.WriteAllText(settings, XScreensaverFile);
+
+        for (int i = 0; i < (twice ? 2 : 1); i++) Assert.Equal(0, Bash(Path.Combine(Release, "install.sh"), "--prefix", prefix).ExitCode);
+        var lines = File.ReadAllLines(settings);
+        int at = Array.FindIndex(lines, l => l.StartsWith("programs:", StringComparison.Ordinal));
+        string added = lines[at + 1];
+        Assert.Single(lines, added);
+        Assert.Equal(XScreensaverFile.Split('\n').Length + 1, File.ReadAllText(settings).Split('\n').Length);
+        // "Name" command \n\ : the command, run by a shell as xscreensaver does, starts the installed game.
+        Assert.Matches("""^  "Emberlyn" ".+" --screensaver \\n\\$""", added);
+        string command = added["  \"Emberlyn\" ".Length..^" \\n\\".Length];
+        Assert.Equal("started with: --screensaver", Shell(command).Stdout.Trim());
+
+        Assert.Equal(0, Bash(Path.Combine(prefix, "lib", "emberlyn", "uninstall.sh")).ExitCode);
+        Assert.Equal(XScreensaverFile, File.ReadAllText(settings));
     }
 
     [Fact]
