@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Emberlyn.Desktop.Window;
 
@@ -37,33 +36,33 @@ internal sealed unsafe partial class X11Embed : IWindowEmbed
         error = null;
         try
         {
-            nint display = XOpenDisplay(0);
+            nint display = X11Watch.XOpenDisplay(0);
             if (display == 0)
             {
                 error = "no X display";
                 return null;
             }
             // For the whole run: the outer window is another program's and may go while we draw.
-            _ = XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&IgnoreError);
+            _ = X11Watch.XSetErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&X11Watch.IgnoreError);
             var attributes = stackalloc int[64];
             if (XGetWindowAttributes(display, outer, attributes) == 0)
             {
-                _ = XCloseDisplay(display);
+                _ = X11Watch.XCloseDisplay(display);
                 error = $"there is no X window 0x{outer:x}";
                 return null;
             }
             nuint own = X11Watch.FindOwnWindow(display);
             if (own == 0)
             {
-                _ = XCloseDisplay(display);
+                _ = X11Watch.XCloseDisplay(display);
                 error = "the game's own X window was not found";
                 return null;
             }
             // XWindowAttributes begins with x, y, width and height (ints).
             int width = attributes[2], height = attributes[3];
-            _ = XSelectInput(display, outer, StructureNotifyMask);
+            _ = X11Watch.XSelectInput(display, outer, StructureNotifyMask);
             _ = XReparentWindow(display, own, outer, 0, 0);
-            _ = XSync(display, 0);
+            _ = X11Watch.XSync(display, 0);
             return new X11Embed(display, outer, Math.Max(1, width), Math.Max(1, height));
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
@@ -79,9 +78,9 @@ internal sealed unsafe partial class X11Embed : IWindowEmbed
         // XEvent is a union of 24 longs: type, serial, send_event, display, then the event's window and the window
         // it is about; a configure event's x, y, width and height follow as ints.
         var ev = stackalloc nint[24];
-        while (XPending(display) > 0)
+        while (X11Watch.XPending(display) > 0)
         {
-            _ = XNextEvent(display, ev);
+            _ = X11Watch.XNextEvent(display, ev);
             int type = *(int*)ev;
             if ((nuint)ev[5] != outer) continue;
             if (type == ConfigureNotify)
@@ -96,40 +95,23 @@ internal sealed unsafe partial class X11Embed : IWindowEmbed
         }
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int IgnoreError(nint display, nint error) => 0;
-
     public void Dispose()
     {
         if (display == 0) return;
-        _ = XCloseDisplay(display);
+        _ = X11Watch.XCloseDisplay(display);
         display = 0;
     }
 
-    [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
 
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
 
     [LibraryImport(X11)]
     private static partial int XGetWindowAttributes(nint display, nuint window, int* attributes);
 
-    [LibraryImport(X11)]
-    private static partial int XSelectInput(nint display, nuint window, nint mask);
 
     [LibraryImport(X11)]
     private static partial int XReparentWindow(nint display, nuint window, nuint parent, int x, int y);
 
-    [LibraryImport(X11)]
-    private static partial int XPending(nint display);
 
-    [LibraryImport(X11)]
-    private static partial int XNextEvent(nint display, nint* ev);
 
-    [LibraryImport(X11)]
-    private static partial int XSync(nint display, int discard);
 
-    [LibraryImport(X11)]
-    private static partial nint XSetErrorHandler(nint handler);
 }

@@ -89,13 +89,13 @@ internal sealed unsafe partial class X11Watch
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static int IgnoreError(nint display, nint error) => 0;
+    internal static int IgnoreError(nint display, nint error) => 0;
 
     [LibraryImport(X11)]
-    private static partial nint XOpenDisplay(nint name);
+    internal static partial nint XOpenDisplay(nint name);
 
     [LibraryImport(X11)]
-    private static partial int XCloseDisplay(nint display);
+    internal static partial int XCloseDisplay(nint display);
 
     [LibraryImport(X11)]
     private static partial nuint XDefaultRootWindow(nint display);
@@ -114,17 +114,17 @@ internal sealed unsafe partial class X11Watch
     private static partial int XFree(nint data);
 
     [LibraryImport(X11)]
-    private static partial int XSelectInput(nint display, nuint window, nint mask);
+    internal static partial int XSelectInput(nint display, nuint window, nint mask);
 
     [LibraryImport(X11)]
-    private static partial int XPending(nint display);
+    internal static partial int XPending(nint display);
 
     [LibraryImport(X11)]
-    private static partial int XNextEvent(nint display, nint* ev);
+    internal static partial int XNextEvent(nint display, nint* ev);
 
     [LibraryImport(X11)]
-    private static partial int XSync(nint display, int discard);
+    internal static partial int XSync(nint display, int discard);
 
     [LibraryImport(X11)]
-    private static partial nint XSetErrorHandler(nint handler);
+    internal static partial nint XSetErrorHandler(nint handler);
 }
