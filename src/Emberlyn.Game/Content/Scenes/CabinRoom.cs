@@ -16,6 +16,21 @@ namespace Emberlyn.Game.Content.Scenes;
 /// </summary>
 public static class CabinRoom
 {
+    /// <summary>
+    /// The iron round the stove's door stops wood as the picture shows it: the sill under the door, the plate either
+    /// side and above it. (Not the top plate: the kindling is dropped from above it.) Without them a log would roll out where iron is drawn.
+    /// </summary>
+    private static void StoveFront(World world, HearthLayout l)
+    {
+        var root = world.CreateObject("StoveFrontColliders");
+        float ow = l.FireBoxHalfWidth + StoveMeshes.Shell, fz = l.FireBoxFrontZ - StoveMeshes.Shell * 0.8f, front = l.FireBoxFrontZ;
+        float door = StoveMeshes.DoorHalfWidth, top = l.FireBoxHeight + StoveMeshes.Shell;
+        FireBoxColliders.Slab(world, root, "Sill", new Vector3(-ow, -StoveMeshes.Shell, fz), new Vector3(ow, StoveMeshes.DoorBottom, front));
+        FireBoxColliders.Slab(world, root, "JambLeft", new Vector3(-ow, 0f, fz), new Vector3(-door, top, front));
+        FireBoxColliders.Slab(world, root, "JambRight", new Vector3(door, 0f, fz), new Vector3(ow, top, front));
+        FireBoxColliders.Slab(world, root, "Lintel", new Vector3(-door, StoveMeshes.DoorTop, fz), new Vector3(door, top, front));
+    }
+
     public static void Build(World world, HearthLayout l)
     {
         HearthRoom.BuildCamera(world, l);
@@ -26,6 +41,7 @@ public static class CabinRoom
         HearthRoom.Solid(world, HearthRoom.HearthBodyName, StoveMeshes.Body(l), iron, Color.White);
         HearthRoom.Solid(world, "Flue", StoveMeshes.Flue(l), iron, new Color(0.9f, 0.9f, 0.9f));
         HearthRoom.Solid(world, "StoveDoor", StoveMeshes.OpenDoor(l), iron, new Color(0.6f, 0.6f, 0.6f));
+        StoveFront(world, l);
         HearthRoom.Solid(world, "Kettle", Kettle(new Vector3(0.24f, l.FireBoxHeight + StoveMeshes.Shell + 0.03f, -0.02f)), null, new Color(0.45f, 0.3f, 0.2f));
 
         // The slate pad under and before the stove, and the stone shield on the wall behind it.

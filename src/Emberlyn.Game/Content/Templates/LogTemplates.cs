@@ -94,6 +94,7 @@ public static class LogTemplates
             root.AddComponent<ConvexHullCollider>().Points = hull;
             root.AddComponent<AudioSource>().Channel = SoundChannel.Impact;
             burn.AddTo(root);
+            root.AddComponent<EM_LogRest>();
             foreach (float x in shape.TriggersAlongX) burn.AddTrigger(root, new Vector3(x, 0, 0), shape.TriggerRadius);
         }) { Pooled = true });
     }
