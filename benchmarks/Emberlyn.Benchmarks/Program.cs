@@ -30,6 +30,11 @@ if (args.Length > 0 && args[0] == "fire-scale")
     FullHearth.ReportScaling(frames, logs, Console.Out);
     return;
 }
+if (args.Length > 0 && args[0] == "fire-width")
+{
+    FireWidth.Report(Console.Out);
+    return;
+}
 if (args.Length > 0 && args[0] == "physics-pair")
 {
     PhysicsPair.Report(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20000, Console.Out);

@@ -38,6 +38,13 @@ public sealed class EM_AutoPlay : Component
         touch = GetComponent<EM_TouchManeger>();
         parameter = GetComponent<EM_Parameter>();
         sleep = GetComponent<EM_SleepTimer>();
+        if (parameter is not null)
+        {
+            // As a player tends this hearth: a wide opening is fed across more of its width.
+            Pace = parameter.Fire.AutoplayPace;
+            Spread = parameter.Fire.AutoplaySpread;
+            NearFlames = parameter.Fire.NearFlames;
+        }
         wait = FirstDelay;
     }
 

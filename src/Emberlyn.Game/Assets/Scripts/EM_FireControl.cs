@@ -63,6 +63,8 @@ public sealed class EM_FireControl : Component
         VerifyTimer = 0f;
         VerifyTime = 1f;
         perticle = GetComponent<ParticleSystem>();
+        // Sized to the hearth: born larger in a wide opening, smaller in a stove.
+        if (perticle is not null && EmParameter is { } record) perticle.SizeMultiplier = record.Fire.FlameScale;
     }
 
     protected override void Start()

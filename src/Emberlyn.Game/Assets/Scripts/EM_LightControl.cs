@@ -78,6 +78,8 @@ public sealed class EM_LightControl : Component
         LItime = 2f;
         string scene = Scenes.ActiveSceneName;
         if (scene == "Emberlyn01") MaxIntensity = 2f;
+        // The light reaches as far as the hearth's room needs.
+        if (pointLight is not null && Find("MainScript")?.GetComponent<EM_Parameter>() is { } record) pointLight.Range = record.Fire.LightRange;
 
         // Its own halo first: a light made while the old one fades must not drive the old one's glow.
         FireHalo = Transform.Find(HaloName)?.GameObject ?? Find(HaloName);

@@ -56,4 +56,10 @@ public sealed class EM_Parameter : Component
 
     /// <summary>A large flame throws a spark with chance 1 / this per frame.</summary>
     public float Spark_L_Prob;
+
+    /// <summary>
+    /// How big this hearth's fire is drawn, beyond the rules' numbers: the flames' size, the reach of the hearth
+    /// light, and where and how often autoplay lays wood. Defaults are the first hearth's.
+    /// </summary>
+    public HearthFire Fire = HearthFire.Default;
 }

@@ -13,6 +13,10 @@ namespace Emberlyn.Game.Content.Scenes;
 /// </summary>
 public static class FullFire
 {
+    /// <summary>The first hearth's fire box, which the fullest fire's pattern was laid out in.</summary>
+    private const float FirstWidth = 1.4f;
+    private const float FirstDepth = 0.7f;
+
     /// <summary>Lights the hearth's limit of logs, or <paramref name="logs"/> of them (past six they lie in layers,
     /// for measuring how a frame's cost grows with the fire).</summary>
     public static void Kindle(World world, int? logs = null)
@@ -23,11 +27,17 @@ public static class FullFire
         Light(world, kindling, FlameTemplates.Fire001);
         string[] kinds = [LogTemplates.PlainA, LogTemplates.PlainB];
         int count = logs ?? main.MakiValue;
+        // Laid across the fire box as in the first hearth, scaled to this one's width and depth.
+        var grate = world.Find(FireBoxColliders.RootName)?.GetComponent<EM_Grate>();
+        float across = grate is null ? 1f : (grate.Max.X - grate.Min.X) / FirstWidth;
+        float deep = grate is null ? 1f : MathF.Min(1f, (grate.Max.Z - grate.Min.Z) / FirstDepth);
+        float middle = grate is null ? 0f : (grate.Max.Z + grate.Min.Z) / 2f;
+        int row = Math.Max(6, (int)MathF.Round(6 * across));
         for (int i = 0; i < count; i++)
         {
-            int layer = i / 6, j = i % 6;
-            float x = -0.45f + 0.18f * j;
-            var at = new Vector3(x, 0.06f + 0.1f * (j % 2) + 0.25f * layer, 0.12f * ((j % 3) - 1));
+            int layer = i / row, j = i % row;
+            float x = (-0.45f + 0.9f * j / (row - 1)) * across;
+            var at = new Vector3(x, 0.06f + 0.1f * (j % 2) + 0.25f * layer, middle + 0.12f * deep * ((j % 3) - 1));
             var log = Place(world, LogTemplates.PathOf(kinds[i % 2]), at, 80f + 7f * i);
             Light(world, log, i % 3 == 0 ? FlameTemplates.FireL1 : FlameTemplates.Fire002);
         }

@@ -25,11 +25,14 @@ public static class HearthTuning
     /// <summary>
     /// The cottage's inglenook is wide and deep: eight logs and two bundles, so a second fire can be started at the
     /// other end. Flames outlast their log by more than a minute and triggers reach a little further, for a slow
-    /// cottage fire that keeps.
+    /// cottage fire that keeps. Its flames are drawn a quarter larger and autoplay lays wood across more of the
+    /// opening, so a tended fire fills a third of it (a quarter with the first hearth's sizes); the light reaches
+    /// the room's far wall.
     /// </summary>
     public static void Emberlyn02(EM_Parameter p, ResourceLibrary resources)
     {
-        Set(p, resources, logs: 8, bundles: 2, triggerGrowth: 0.012f, flameSeconds: 240f, deathScale: 0.5f, sparkM: 120f, sparkL: 50f);
+        Set(p, resources, logs: 8, bundles: 2, triggerGrowth: 0.012f, flameSeconds: 240f, deathScale: 0.5f, sparkM: 120f, sparkL: 50f,
+            new HearthFire(FlameScale: 1.25f, LightRange: 4.5f, AutoplayPace: 2.2f, AutoplaySpread: 0.55f, NearFlames: 0.32f));
     }
 
     /// <summary>
@@ -62,17 +65,22 @@ public static class HearthTuning
     }
 
     /// <summary>
-    /// The great hall's fire box takes ten logs and two bundles under flames that last 300 s, and it throws the most
-    /// sparks of all. (Death scales stay at 0.5 or above: the deforming logs reach their burnt shape at 0.5.)
+    /// The great hall's fire box takes twelve logs and two bundles under flames that last 300 s, and it throws the
+    /// most sparks of all. (Death scales stay at 0.5 or above: the deforming logs reach their burnt shape at 0.5.)
+    /// Its flames are drawn 40 % larger, autoplay lays wood faster and across most of the opening, and the light
+    /// reaches down the hall: a tended fire fills over a third of the opening (ten logs of the first hearth's size
+    /// filled a quarter).
     /// </summary>
     public static void Emberlyn06(EM_Parameter p, ResourceLibrary resources)
     {
-        Set(p, resources, logs: 10, bundles: 2, triggerGrowth: 0.01f, flameSeconds: 300f, deathScale: 0.5f, sparkM: 100f, sparkL: 40f);
+        Set(p, resources, logs: 12, bundles: 2, triggerGrowth: 0.01f, flameSeconds: 300f, deathScale: 0.5f, sparkM: 100f, sparkL: 40f,
+            new HearthFire(FlameScale: 1.4f, LightRange: 6f, AutoplayPace: 1.8f, AutoplaySpread: 0.75f, NearFlames: 0.45f));
     }
 
     /// <summary>The numbers that make a hearth's fire its own, and the templates every hearth shares.</summary>
-    public static void Set(EM_Parameter p, ResourceLibrary resources, int logs, int bundles, float triggerGrowth, float flameSeconds, float deathScale, float sparkM, float sparkL)
+    public static void Set(EM_Parameter p, ResourceLibrary resources, int logs, int bundles, float triggerGrowth, float flameSeconds, float deathScale, float sparkM, float sparkL, HearthFire? fire = null)
     {
+        p.Fire = fire ?? HearthFire.Default;
         p.MakiValue = logs;
         p.TakitukeValue = bundles;
         p.TriggerZoomSpeed = triggerGrowth;
