@@ -12,8 +12,11 @@ namespace Emberlyn.Game.Content.Meshes;
 internal sealed class SplitLogMesh
 {
     private const int Rings = 6;
-    private const int ArcSegments = 10;
+    private const int ArcSegments = 18;
     private const float BarkDepth = 0.12f;
+
+    /// <summary>How deep the bark's furrows are, as a share of the radius.</summary>
+    private const float FurrowDepth = 0.07f;
 
     private readonly float length;
     private readonly float radius;
@@ -38,8 +41,9 @@ internal sealed class SplitLogMesh
         {
             for (int j = 0; j <= ArcSegments; j++)
             {
-                float bump = WoodNoise.Value(j * 0.7f, k * 1.3f, seed) - 0.5f;
-                outer[k, j] = radius * (1f + 0.09f * bump);
+                float bump = WoodNoise.Value(j * 0.45f, k * 1.3f, seed) - 0.5f;
+                // Bark in ridges and furrows that run along the log, every other ring of vertices sunk.
+                outer[k, j] = radius * (1f + 0.08f * bump - Furrow(j, k) * FurrowDepth);
             }
         }
     }
@@ -82,17 +86,37 @@ internal sealed class SplitLogMesh
 
     private Color Vary(Color c, int a, int b2, float amount) => WoodNoise.Shade(c, 1f + amount * (WoodNoise.Hash(a, b2, seed) - 0.5f));
 
+    /// <summary>0 on a ridge of the bark, 1 deep in a furrow; the edges of the split keep their full girth.</summary>
+    private float Furrow(int j, int k)
+    {
+        if (j == 0 || j == ArcSegments) return 0f;
+        float wander = WoodNoise.Value(j * 1.7f, k * 0.6f, seed + 7);
+        return j % 2 == 1 ? 0.55f + 0.45f * wander : 0.15f * wander;
+    }
+
     private void AddBark(MeshBuilder b, WoodColors colors)
     {
+        var at = new Vector3[Rings + 1, ArcSegments + 1];
+        for (int k = 0; k <= Rings; k++)
+        {
+            for (int j = 0; j <= ArcSegments; j++) at[k, j] = Point(k, Angle(j), outer[k, j]);
+        }
         var idx = new int[Rings + 1, ArcSegments + 1];
         for (int k = 0; k <= Rings; k++)
         {
             for (int j = 0; j <= ArcSegments; j++)
             {
-                float a = Angle(j);
-                var d = Dir(a);
+                // The normal of the surface as built, so ridges catch the firelight and furrows fall into shade.
+                var around = at[k, Math.Min(j + 1, ArcSegments)] - at[k, Math.Max(j - 1, 0)];
+                var along = at[Math.Min(k + 1, Rings), j] - at[Math.Max(k - 1, 0), j];
+                var d = Dir(Angle(j));
+                var radial = new Vector3(0, d.X, d.Y);
+                var n = Vector3.Normalize(Vector3.Cross(along, around));
+                if (Vector3.Dot(n, radial) < 0f) n = -n;
+                n = Vector3.Normalize(n + radial * 0.5f);
                 var uv = WoodTexture.In(WoodTexture.Bark, (float)k / Rings, (float)j / ArcSegments);
-                idx[k, j] = b.AddVertex(Point(k, a, outer[k, j]), new Vector3(0, d.X, d.Y), uv, Vary(colors.Bark, k, j, 0.35f));
+                var shade = Vary(colors.Bark, k, j, 0.3f);
+                idx[k, j] = b.AddVertex(at[k, j], n, uv, WoodNoise.Shade(shade, 1f - 0.45f * Furrow(j, k)));
             }
         }
         for (int k = 0; k < Rings; k++)

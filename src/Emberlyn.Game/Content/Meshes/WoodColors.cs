@@ -5,12 +5,15 @@ namespace Emberlyn.Game.Content.Meshes;
 /// <summary>Base tones of one kind of wood, carried in the vertex colours (the material stays white for charring).</summary>
 internal sealed record WoodColors(Color Bark, Color BarkRim, Color Split, Color EndGrain)
 {
-    /// <summary>Plain hearth wood: dark furrowed bark, pale split faces and end grain.</summary>
+    /// <summary>
+    /// Plain hearth wood, seasoned oak: grey-brown furrowed bark, split faces and end grain the warm tan of dry
+    /// wood (not the pale of sawn planks), the end darker toward the heart.
+    /// </summary>
     public static WoodColors Plain { get; } = new(
-        new Color(0.31f, 0.22f, 0.15f),
-        new Color(0.24f, 0.16f, 0.11f),
-        new Color(0.80f, 0.66f, 0.48f),
-        new Color(0.87f, 0.75f, 0.57f));
+        new Color(0.30f, 0.24f, 0.19f),
+        new Color(0.19f, 0.13f, 0.09f),
+        new Color(0.64f, 0.47f, 0.31f),
+        new Color(0.70f, 0.52f, 0.33f));
 
     /// <summary>The same wood tinted per channel, for the coloured kinds.</summary>
     public WoodColors Tinted(Color tint) => new(Mul(Bark, tint), Mul(BarkRim, tint), Mul(Split, tint), Mul(EndGrain, tint));

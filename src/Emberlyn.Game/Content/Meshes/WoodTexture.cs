@@ -61,7 +61,10 @@ internal static class WoodTexture
         float ridge = MathF.Abs(MathF.Sin((v * 9f + wobble) * MathF.PI));
         float furrow = MathF.Pow(ridge, 0.45f);
         float fine = WoodNoise.Value(u * 30f, v * 60f, 5);
-        return 0.48f + 0.4f * furrow + 0.12f * fine;
+        // Plates of bark broken across now and then, lighter where the weather has greyed their faces.
+        float plates = MathF.Pow(MathF.Abs(MathF.Sin(u * 7f * MathF.PI + wobble * 2f)), 12f);
+        float grey = WoodNoise.Value(u * 5f, v * 14f, 9);
+        return 0.3f + 0.55f * furrow * (1f - 0.5f * plates) + 0.1f * fine + 0.12f * grey * furrow;
     }
 
     /// <summary>Long fibres along u with the odd darker late-wood line.</summary>
@@ -70,7 +73,7 @@ internal static class WoodTexture
         float fibre = WoodNoise.Value(u * 2f, v * lines, seed);
         float bend = WoodNoise.Value(u * 4f, v * 6f, seed + 1) * 3f;
         float late = MathF.Pow(MathF.Abs(MathF.Sin(v * lines * 0.6f * MathF.PI + bend)), 10f);
-        return 0.86f + 0.14f * fibre - 0.16f * late;
+        return 0.8f + 0.2f * fibre - 0.24f * late;
     }
 
     /// <summary>Year rings around the pith, a few radial checks, darker at the heart.</summary>
@@ -83,7 +86,9 @@ internal static class WoodTexture
         float wobble = WoodNoise.Value(angle * 2f + 10f, d * 4f, 17) * 0.25f;
         float rings = 0.5f + 0.5f * MathF.Cos((d * 11f + wobble) * MathF.Tau);
         float check = MathF.Pow(MathF.Abs(MathF.Cos(angle * 3.5f + 0.7f)), 60f) * MathF.Min(1f, d * 2f);
-        float pith = d < 0.06f ? 0.8f : 1f;
-        return (0.8f + 0.2f * rings - 0.25f * check) * pith;
+        float pith = d < 0.06f ? 0.7f : 1f;
+        // The heartwood darker than the sapwood round it.
+        float heart = 0.85f + 0.15f * MathF.Min(1f, d * 1.6f);
+        return (0.66f + 0.34f * rings - 0.4f * check) * pith * heart;
     }
 }

@@ -144,6 +144,7 @@ public static class LogTemplates
             maki.SE02 = Sounds.WoodOnStone;
             maki.SE03 = Sounds.WoodOnIron;
             maki.DethObj = Remains;
+            piece.AddComponent<EM_WoodChar>();
         }
     }
 
