@@ -16,9 +16,10 @@ namespace Emberlyn.Desktop.Render;
 /// How materials are read. Every kind multiplies texture × vertex colour × main colour (uv origin bottom-left).
 /// Lit: ambient plus point lights; a static renderer has the static lights baked in its vertices and the others
 /// added per vertex. Wood: lit, and charred by how far the main colour has gone from white toward the char colour
-/// (<see cref="MaterialProperties.CharShare"/>) — darker, with ember cracks glowing from about a third of the way —
-/// plus the floats <see cref="MaterialProperties.Char"/> (added to that share) and <see cref="MaterialProperties.Ember"/> (added to the glow). Ember: glows by itself as hot as its main colour is
-/// orange (the more it has gone to grey, the more it is only lit). Unlit: flat.
+/// (<see cref="MaterialProperties.CharShare"/>) plus the float <see cref="MaterialProperties.Char"/>: darker, the black
+/// creeping up from below, with ember cracks glowing in the charred parts as hot as that progress and
+/// <see cref="MaterialProperties.Ember"/> say. Ember: glows by itself as hot as its main colour is orange (the more
+/// it has gone to grey, the more it is only lit). Unlit: flat.
 /// Glow: a camera-facing additive halo at the object, sized by its mesh's x/y extent times its scale, coloured
 /// by "_TintColor" (else the main colour) at four times its rgb × alpha. A main-colour alpha below 1 draws the
 /// mesh after the others, far to near.

@@ -207,19 +207,23 @@ internal static partial class ShaderSources
             vec3 color = albedo * (heat * (1.1 + 0.9 * pulse) + lighting(fragPos, n) * (1.0 - 0.75 * heat));
         #elif KIND == 1
             vec3 n = normalize(fragNormal);
-            // Charring: how far the main colour has moved from white toward the char colour.
-            float charred = clamp(CHAR_SHARE(tint.rgb) + charBoost, 0.0, 1.0);
+            // Charring: how far the main colour has moved from white toward the char colour, plus the wood's own
+            // char. The black creeps from the side the flames lick, below, up over the piece, in ragged patches.
+            float toned = clamp(CHAR_SHARE(tint.rgb), 0.0, 1.0);
+            float progress = toned + charBoost;
+            float side = 0.55 * (0.5 + 0.5 * n.y) + 0.45 * noise3(objPos * 11.0);
+            float charred = clamp(progress * 1.5 - side * 0.9, 0.0, 1.0);
             vec3 burnt = albedo * mix(vec3(1.0), vec3(0.11, 0.09, 0.08), smoothstep(0.0, 1.0, charred));
             vec3 color = burnt * lighting(fragPos, n);
-            float heat = smoothstep(0.35, 0.95, charred) + emberBoost;
+            float heat = smoothstep(0.35, 0.95, min(progress, 1.0)) + emberBoost;
             // Fresh wood has no embers: skip the noise where nothing glows.
-            if (heat > 0.002)
+            if (heat > 0.002 && charred > 0.3)
             {
                 float crack = max(cracks(objPos * 9.0), 0.6 * cracks(objPos * 23.0 + 3.7));
-                // Embers glow in patches that drift slowly, not along every crack at once.
+                // Embers glow in patches that drift slowly, not along every crack at once, hottest underneath.
                 float patches = smoothstep(0.35, 0.75, noise3(objPos * 4.0 + vec3(time * 0.15, 0.0, time * 0.1)));
                 float flicker = 0.65 + 0.35 * noise3(objPos * 3.0 + vec3(time * 1.7));
-                float glow = smoothstep(0.35, 0.95, charred) * flicker * (0.25 + 0.75 * patches) + emberBoost;
+                float glow = smoothstep(0.3, 0.9, charred) * min(heat, 1.0) * flicker * (0.25 + 0.75 * patches) * (1.3 - 0.6 * side);
                 color += vec3(1.0, 0.33, 0.07) * crack * glow * 1.6;
             }
         #else
