@@ -16,11 +16,18 @@ public sealed class TimeOfDayTests
     private static readonly Color DanroNoon = new(0.8f, 0.8f, 0.8f);
     private static readonly Color DanroEvening = new(0.8f, 0.6f, 0.4f);
     private static readonly Color DanroNight = new(0.9f, 0.8f, 0.6f);
+    private static readonly Color BgDawn = new(0.6f, 0.45f, 0.52f);
+    private static readonly Color DanroDawn = new(0.85f, 0.7f, 0.62f);
 
     /// <summary>Time of day, background and hearth colours, and the fireflies (null: as the scene set them).</summary>
     public static TheoryData<string, Color, Color, bool?> Entering => new()
     {
-        { "06:15", new Color(0.55f, 0.6f, 0.65f), new Color(0.85f, 0.8f, 0.7f), false },
+        // Dawn comes between the night and the morning: night to dawn over 05:00-05:30, dawn to noon over 06:00-06:30.
+        { "05:00", BgNight, DanroNight, true },
+        { "05:15", new Color(0.35f, 0.325f, 0.41f), new Color(0.875f, 0.75f, 0.61f), true },
+        { "05:45", BgDawn, DanroDawn, true },
+        { "06:00", BgDawn, DanroDawn, false },
+        { "06:15", new Color(0.8f, 0.725f, 0.76f), new Color(0.825f, 0.75f, 0.71f), false },
         { "06:40", BgNoon, DanroNoon, false },
         { "10:00", BgNoon, DanroNoon, null },
         { "12:00", BgNoon, DanroNoon, null },
@@ -62,8 +69,8 @@ public sealed class TimeOfDayTests
         Assert.True(garden.Fireflies.Emitting, "switched before the check");
         garden.Run(seconds: 11);
         Assert.False(garden.Fireflies.Emitting);
-        // Minute 0 of the morning hour: the blend still shows its night end.
-        AssertColour(BgNight, garden.Background);
+        // Minute 0 of the morning hour: the blend still shows its dawn end.
+        AssertColour(BgDawn, garden.Background);
     }
 
     [Theory]

@@ -7,7 +7,8 @@ namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
 /// Tints the background it sits on and the hearth body "Danro05" by the device's local time: noon, evening or
-/// night colours, blended over the first half hour of the transition hours. Switches the fireflies "HotaruEff"
+/// night colours, and dawn's in the hour before the morning, blended over the first half hour of the transition
+/// hours (night to dawn in the hour before the morning, dawn to noon in the morning hour). Switches the fireflies "HotaruEff"
 /// off in the morning hour and on from the second evening hour through the night. Checks at the first frame and
 /// then after every 60 s of game time, so fast-forward checks sooner and a frozen game never again.
 /// </summary>
@@ -20,12 +21,18 @@ public sealed class EM_BgChangeTimer : Component
     /// <summary>The background's night colour; lights that follow the sky are tuned under it.</summary>
     internal static readonly Color NightBackground = new(0.1f, 0.2f, 0.3f, 1.0f);
 
+    /// <summary>Dawn's colours: a pale rose sky, and stone warmed by it, between the night's and the noon's.</summary>
+    internal static readonly Color DawnBackground = new(0.6f, 0.45f, 0.52f, 1.0f);
+    internal static readonly Color DawnDanro = new(0.85f, 0.7f, 0.62f, 1.0f);
+
     public Color BgNoonColor;
     public Color BgEveningColor;
     public Color BgNightColor;
+    public Color BgDawnColor;
     public Color DanroNoonColor;
     public Color DanroEveningColor;
     public Color DanroNightColor;
+    public Color DanroDawnColor;
     public GameObject? Danro;
     public GameObject? Hotaru;
     public ParticleSystem? HotaruPerticle;
@@ -57,6 +64,8 @@ public sealed class EM_BgChangeTimer : Component
         DanroNoonColor = new Color(0.8f, 0.8f, 0.8f, 1.0f);
         DanroEveningColor = new Color(0.8f, 0.6f, 0.4f, 1.0f);
         DanroNightColor = new Color(0.9f, 0.8f, 0.6f, 1.0f);
+        BgDawnColor = DawnBackground;
+        DanroDawnColor = DawnDanro;
 
         Danro = Find(DanroName);
         Hotaru = Find(HotaruName);
@@ -92,8 +101,8 @@ public sealed class EM_BgChangeTimer : Component
         if (h == am)
         {
             float t = Progress();
-            danro = Blend(DanroNightColor, DanroNoonColor, t);
-            bg = Blend(BgNightColor, BgNoonColor, t);
+            danro = Blend(DanroDawnColor, DanroNoonColor, t);
+            bg = Blend(BgDawnColor, BgNoonColor, t);
             phase = new DayPhase(t, 0f, 1f - t);
             fireflies = false;
         }
@@ -116,6 +125,16 @@ public sealed class EM_BgChangeTimer : Component
             danro = Blend(DanroEveningColor, DanroNightColor, t);
             bg = Blend(BgEveningColor, BgNightColor, t);
             phase = new DayPhase(0f, 1f - t, t);
+            fireflies = true;
+        }
+        else if (h == am - 1)
+        {
+            // Dawn comes in the hour before the morning; the fireflies stay out until the morning, as at night.
+            float t = Progress();
+            danro = Blend(DanroNightColor, DanroDawnColor, t);
+            bg = Blend(BgNightColor, BgDawnColor, t);
+            // The room still sounds as at night until the morning.
+            phase = new DayPhase(0f, 0f, 1f);
             fireflies = true;
         }
         else if (h >= night + 2 || (0 <= h && h < am))
