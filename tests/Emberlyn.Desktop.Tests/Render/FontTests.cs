@@ -57,6 +57,42 @@ public sealed class FontTests
         Assert.Equal(text.Length, fromFile.CountGlyphs(text, 32));
     }
 
+    [SystemFact(Needs.JapaneseFont)]
+    public void A_face_with_proportional_Latin_is_chosen_over_a_fixed_width_one_found_first()
+    {
+        var fixedWidth = PlainJapaneseFonts.Where(File.Exists).Select(p => new FontChoice(p, 0)).ToList();
+        var face = FontFace.FirstCovering([.. fixedWidth, new FontChoice(NotoCollection, 0)], new MemoryLog());
+        Assert.NotNull(face);
+        Assert.Equal(NotoCollection, face.Choice.Path);
+        Assert.True(face.ProportionalLatin());
+        Assert.All(fixedWidth, c => Assert.False(FontFace.Load(c, out _)!.ProportionalLatin()));
+    }
+
+    [SystemFact(Needs.JapaneseFont)]
+    public void Latin_pairs_are_kerned_as_the_face_says_at_every_size_and_Japanese_is_set_solid()
+    {
+        var kerning = FontFace.Load(new FontChoice(NotoCollection, 0), out string? problem)?.Kerning;
+        Assert.True(kerning is not null, problem ?? "the face has no kerning");
+        // Letters that overhang each other close up (by the face's own pairs and by its classes of letters); a
+        // pair of straight letters keeps its advances.
+        Assert.True(kerning.Between('T', 'o', 32) < -1f, $"To {kerning.Between('T', 'o', 32)}");
+        Assert.True(kerning.Between('L', 'T', 32) < -2f, $"LT {kerning.Between('L', 'T', 32)}");
+        Assert.True(kerning.Between('A', 'V', 32) < 0f, $"AV {kerning.Between('A', 'V', 32)}");
+        Assert.Equal(0f, kerning.Between('l', 'l', 32));
+        Assert.Equal(kerning.Between('T', 'o', 32) * 2, kerning.Between('T', 'o', 64), 0.001f);
+        // Japanese is set solid.
+        Assert.Equal(0f, kerning.Between('日', '本', 32));
+    }
+
+    [Fact]
+    public void A_face_whose_kerning_tables_are_cut_short_is_set_without_kerning()
+    {
+        byte[] face = TrueTypeCollection.ExtractFace(
+            BuildCollection([[("GPOS", new byte[6]), ("cmap", new byte[8]), ("head", new byte[54]), ("hhea", new byte[36])]]), 0);
+        BinaryPrimitives.WriteInt16BigEndian(face.AsSpan(Offset(face, 3) + 4), 800);
+        Assert.Null(Kerning.Read(face));
+    }
+
     [Fact]
     public void Each_face_of_a_collection_gets_exactly_its_own_tables_and_bad_collections_are_refused()
     {
@@ -113,6 +149,8 @@ public sealed class FontTests
         BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(12 + 16 * table + 12), length);
         return copy;
     }
+
+    private static int Offset(byte[] font, int index) => BinaryPrimitives.ReadInt32BigEndian(font.AsSpan(12 + 16 * index + 8));
 
     private static byte[] Table(byte[] font, int index)
     {

@@ -16,9 +16,13 @@ internal sealed unsafe class FontFace
     {
         Choice = choice;
         Data = data;
+        Kerning = Kerning.Read(data);
     }
 
     public FontChoice Choice { get; }
+
+    /// <summary>Its Latin kerning, or null when it has none.</summary>
+    public Kerning? Kerning { get; }
 
     /// <summary>The standalone font file.</summary>
     public byte[] Data { get; }
@@ -41,10 +45,15 @@ internal sealed unsafe class FontFace
         }
     }
 
-    /// <summary>The first candidate whose face draws every character of <see cref="Probe"/>, or null.</summary>
+    /// <summary>
+    /// The first candidate whose face draws every character of <see cref="Probe"/> and sets Latin letters in
+    /// proportion (an "i" narrower than an "m"); else the first that draws the Japanese at all; else null. Many
+    /// Japanese faces give every Latin letter the same width, which reads as a typewriter.
+    /// </summary>
     public static FontFace? FirstCovering(IEnumerable<FontChoice> candidates, ILog log)
     {
         int[] probe = Codepoints.Of(Probe);
+        FontFace? fixedWidth = null;
         foreach (var choice in candidates)
         {
             var face = Load(choice, out string? problem);
@@ -53,9 +62,26 @@ internal sealed unsafe class FontFace
                 log.Log($"Font {choice.Path} could not be read: {problem}");
                 continue;
             }
-            if (face.CountGlyphs(probe, 24) == probe.Length) return face;
+            if (face.CountGlyphs(probe, 24) != probe.Length) continue;
+            if (face.ProportionalLatin()) return face;
+            fixedWidth ??= face;
         }
-        return null;
+        return fixedWidth;
+    }
+
+    /// <summary>Whether its "i" advances less than its "m".</summary>
+    public bool ProportionalLatin()
+    {
+        int[] letters = ['i', 'm'];
+        fixed (byte* data = Data)
+        fixed (int* cps = letters)
+        {
+            var glyphs = Raylib.LoadFontData(data, Data.Length, 32, cps, letters.Length, FontType.Default);
+            if (glyphs is null) return false;
+            bool proportional = glyphs[0].AdvanceX > 0 && glyphs[0].AdvanceX < glyphs[1].AdvanceX * 0.8f;
+            Raylib.UnloadFontData(glyphs, letters.Length);
+            return proportional;
+        }
     }
 
     /// <summary>How many of the codepoints the face has pixels for at <paramref name="pixelSize"/>.</summary>

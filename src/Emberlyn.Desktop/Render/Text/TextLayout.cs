@@ -57,7 +57,7 @@ internal sealed class TextLayout
         var key = (size, boxWidth, boxHeight, renderer.Generation);
         if (key == fitFor) return fitted;
         fitted = TextFit.Fit(size, LineCount, boxWidth, boxHeight, new Measurer(this, renderer));
-        Measure(renderer.FontFor(fitted), fitted, renderer.Generation);
+        Measure(renderer.FontFor(fitted), fitted, renderer.Generation, renderer.Kerning);
         fitFor = (size, boxWidth, boxHeight, renderer.Generation);
         return fitted;
     }
@@ -66,13 +66,13 @@ internal sealed class TextLayout
     {
         public float At(float size)
         {
-            layout.Measure(renderer.FontFor(size), size, renderer.Generation);
+            layout.Measure(renderer.FontFor(size), size, renderer.Generation, renderer.Kerning);
             return layout.Widest;
         }
     }
 
     /// <summary>Measures the lines for a font and size unless they already were.</summary>
-    public void Measure(Font font, float size, int generation)
+    public void Measure(Font font, float size, int generation, Kerning? kerning = null)
     {
         if (size == measuredSize && generation == measuredGeneration) return;
         measuredSize = size;
@@ -80,7 +80,7 @@ internal sealed class TextLayout
         Widest = 0;
         for (int i = 0; i < LineCount; i++)
         {
-            lines[i].Width = TextRenderer.Measure(font, Line(i), size);
+            lines[i].Width = TextRenderer.Measure(font, Line(i), size, kerning);
             Widest = MathF.Max(Widest, lines[i].Width);
         }
     }

@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Emberlyn.Desktop.Render.Text;
 
 /// <summary>
-/// Draws text in the Japanese-capable face, or in Raylib's built-in font (English only) when there is none.
+/// Draws text in the Japanese-capable face, its Latin letters kerned, or in Raylib's built-in font (English only)
+/// when there is none.
 /// Only the characters the game's texts have used are rasterised, into one atlas per size bucket; an atlas is
 /// rebuilt only when a text brings a character it has not seen.
 /// </summary>
@@ -39,6 +40,9 @@ internal sealed unsafe class TextRenderer : IDisposable
     }
 
     public bool HasFace => face is not null;
+
+    /// <summary>The face's Latin kerning, for <see cref="Measure"/> and <see cref="Draw"/>; null without one.</summary>
+    public Kerning? Kerning => face?.Kerning;
 
     /// <summary>Grows whenever an atlas is rebuilt, so cached measurements know to refresh.</summary>
     public int Generation { get; private set; }
@@ -82,26 +86,44 @@ internal sealed unsafe class TextRenderer : IDisposable
         return b;
     }
 
-    /// <summary>Width in pixels of the codepoints drawn at <paramref name="size"/>, as Raylib advances them.</summary>
-    public static float Measure(Font font, ReadOnlySpan<int> codepoints, float size)
+    /// <summary>Width in pixels of the codepoints drawn at <paramref name="size"/>: their advances and the kerning between them.</summary>
+    public static float Measure(Font font, ReadOnlySpan<int> codepoints, float size, Kerning? kerning = null)
     {
         float scale = size / font.BaseSize;
         float spacing = Spacing(font, size);
         float width = 0;
         for (int i = 0; i < codepoints.Length; i++)
         {
-            int index = Raylib.GetGlyphIndex(font, codepoints[i]);
-            int advance = font.Glyphs[index].AdvanceX;
-            width += (advance == 0 ? font.Recs[index].Width : advance) * scale + spacing;
+            width += Advance(font, codepoints[i], scale) + spacing;
+            if (kerning is not null && i + 1 < codepoints.Length) width += kerning.Between(codepoints[i], codepoints[i + 1], size);
         }
         return codepoints.Length > 0 ? width - spacing : 0;
     }
 
-    /// <summary>Draws one line with its top-left at <paramref name="topLeft"/> (pixels, y down).</summary>
-    public static void Draw(Font font, ReadOnlySpan<int> codepoints, Vector2 topLeft, float size, Color color)
+    /// <summary>Draws one line with its top-left at <paramref name="topLeft"/> (pixels, y down), kerned as <see cref="Measure"/> measures it.</summary>
+    public static void Draw(Font font, ReadOnlySpan<int> codepoints, Vector2 topLeft, float size, Color color, Kerning? kerning = null)
     {
         if (codepoints.IsEmpty) return;
-        fixed (int* p = codepoints) Raylib.DrawTextCodepoints(font, p, codepoints.Length, topLeft, size, Spacing(font, size), color);
+        if (kerning is null)
+        {
+            fixed (int* p = codepoints) Raylib.DrawTextCodepoints(font, p, codepoints.Length, topLeft, size, Spacing(font, size), color);
+            return;
+        }
+        float scale = size / font.BaseSize, x = topLeft.X;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            int cp = codepoints[i];
+            if (cp != ' ') Raylib.DrawTextCodepoint(font, cp, new Vector2(x, topLeft.Y), size, color);
+            x += Advance(font, cp, scale);
+            if (i + 1 < codepoints.Length) x += kerning.Between(cp, codepoints[i + 1], size);
+        }
+    }
+
+    private static float Advance(Font font, int codepoint, float scale)
+    {
+        int index = Raylib.GetGlyphIndex(font, codepoint);
+        int advance = font.Glyphs[index].AdvanceX;
+        return (advance == 0 ? font.Recs[index].Width : advance) * scale;
     }
 
     /// <summary>Raylib's built-in pixel font needs a little air between letters; real faces carry their own.</summary>
