@@ -32,9 +32,9 @@ internal sealed class DebugOverlay
         }
         var font = text.FontFor(18);
         var line = codepoints.AsSpan(0, length);
-        float width = TextRenderer.Measure(font, line, 18);
+        float width = TextRenderer.Measure(font, line, 18, text.Kerning);
         Raylib.DrawRectangleRec(new Rectangle(6, 6, width + 16, 30), new Color((byte)0, (byte)0, (byte)0, (byte)150));
-        TextRenderer.Draw(font, line, new Vector2(14, 12), 18, new Color((byte)255, (byte)226, (byte)190, (byte)255));
+        TextRenderer.Draw(font, line, new Vector2(14, 12), 18, new Color((byte)255, (byte)226, (byte)190, (byte)255), text.Kerning);
     }
 
     private void Compose(double fps, double ms, SceneRenderer renderer, int objects)

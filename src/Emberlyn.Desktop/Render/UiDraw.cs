@@ -9,17 +9,17 @@ namespace Emberlyn.Desktop.Render;
 /// of text. The controls are drawn through these, so a recording of them (for the benchmark's bare loop) draws
 /// exactly what the game drew.
 /// </summary>
-internal readonly record struct UiDraw(Texture2D? Texture, Rectangle Source, Rectangle Rect, float Roundness, float Thickness, Color Tint, Font Font, int[]? Codepoints, float Size)
+internal readonly record struct UiDraw(Texture2D? Texture, Rectangle Source, Rectangle Rect, float Roundness, float Thickness, Color Tint, Font Font, int[]? Codepoints, float Size, Kerning? Kerning = null)
 {
     public static UiDraw Image(Texture2D? texture, Rectangle source, Rectangle rect, float roundness, float thickness, Color tint) =>
         new(texture, source, rect, roundness, thickness, tint, default, null, 0);
 
-    public static UiDraw Text(Font font, ReadOnlySpan<int> line, Vector2 topLeft, float size, Color color) =>
-        new(null, default, new Rectangle(topLeft.X, topLeft.Y, 0, 0), 0, 0, color, font, line.ToArray(), size);
+    public static UiDraw Text(Font font, ReadOnlySpan<int> line, Vector2 topLeft, float size, Color color, Kerning? kerning) =>
+        new(null, default, new Rectangle(topLeft.X, topLeft.Y, 0, 0), 0, 0, color, font, line.ToArray(), size, kerning);
 
     public void Draw()
     {
-        if (Codepoints is not null) TextRenderer.Draw(Font, Codepoints, new Vector2(Rect.X, Rect.Y), Size, Tint);
+        if (Codepoints is not null) TextRenderer.Draw(Font, Codepoints, new Vector2(Rect.X, Rect.Y), Size, Tint, Kerning);
         else DrawImage(Texture, Source, Rect, Roundness, Thickness, Tint);
     }
 

@@ -263,8 +263,8 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
 
     private void DrawLine(Font font, ReadOnlySpan<int> line, Vector2 topLeft, float px, Color color)
     {
-        TextRenderer.Draw(font, line, topLeft, px, color);
-        Recording?.Add(UiDraw.Text(font, line, topLeft, px, color));
+        TextRenderer.Draw(font, line, topLeft, px, color, text.Kerning);
+        Recording?.Add(UiDraw.Text(font, line, topLeft, px, color, text.Kerning));
     }
 
     /// <summary>The middle part of a picture that has the target's shape.</summary>
