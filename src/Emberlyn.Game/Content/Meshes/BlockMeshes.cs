@@ -5,7 +5,7 @@ using Emberlyn.Engine.Rendering;
 namespace Emberlyn.Game.Content.Meshes;
 
 /// <summary>
-/// Things made of boxes in world space: beams, shelves, benches, a stove's body. Textures are laid on planar in
+/// Things made of boxes in world space: beams, shelves, a stove's body. Textures are laid on planar in
 /// metres over a square tile, so grain and stone keep one size on every face.
 /// </summary>
 public static class BlockMeshes
@@ -58,23 +58,5 @@ public static class BlockMeshes
             float y = floor + 0.1f + i * (top - floor - 0.1f) / (shelves + 1);
             if (i > 0) yield return Box(x0, y - board, front, x1, y, wallZ);
         }
-    }
-
-    /// <summary>A plain wooden chair facing +x (side = 1) or −x (side = −1); <paramref name="foot"/> is the centre of its seat's footprint on the floor.</summary>
-    public static IEnumerable<Block> Chair(Vector3 foot, float side, float seatHeight = 0.45f)
-    {
-        const float w = 0.22f, leg = 0.035f;
-        float x = foot.X, y = foot.Y, z = foot.Z;
-        foreach (float dx in (float[])[-w + leg, w - leg])
-        {
-            foreach (float dz in (float[])[-w + leg, w - leg])
-            {
-                yield return Box(x + dx - leg, y, z + dz - leg, x + dx + leg, y + seatHeight, z + dz + leg);
-            }
-        }
-        yield return Box(x - w, y + seatHeight, z - w, x + w, y + seatHeight + 0.04f, z + w);
-        // The back rises from the side away from what the chair faces.
-        float bx = x - side * (w - leg);
-        yield return Box(bx - leg, y + seatHeight, z - w, bx + leg, y + seatHeight + 0.5f, z + w);
     }
 }

@@ -80,24 +80,24 @@ public static class GardenMeshes
     /// <summary>A plain garden bench with its seat along z, at <paramref name="foot"/> on the ground.</summary>
     public static Mesh Bench(Vector3 foot, float length)
     {
-        var b = new MeshBuilder
-        {
-            Uv = (p, n) => MathF.Abs(n.Y) > 0.5f
-                ? new Vector2(p.X / PlankTexture.TileWidth, p.Z / PlankTexture.TileLength)
-                : new Vector2((p.X + p.Y) / PlankTexture.TileWidth, p.Z / PlankTexture.TileLength),
-        };
+        var b = FurnitureMeshes.Wood();
         float half = length / 2;
-        // Three slats, two legs of stone-grey timber at each end.
+        // Three slats with their edges eased, on two trestle legs braced by a rail.
         for (int i = 0; i < 3; i++)
         {
             float x = foot.X - 0.18f + i * 0.125f;
-            b.AddBox(new Vector3(x, foot.Y + 0.42f, foot.Z - half), new Vector3(x + 0.11f, foot.Y + 0.46f, foot.Z + half), steps: 1);
+            FurnitureMeshes.Board(b, new Vector3(x, foot.Y + 0.42f, foot.Z - half), new Vector3(x + 0.11f, foot.Y + 0.46f, foot.Z + half), 0.01f);
         }
         foreach (float end in (float[])[-1f, 1f])
         {
             float z = foot.Z + end * (half - 0.12f);
-            b.AddBox(new Vector3(foot.X - 0.2f, foot.Y, z - 0.04f), new Vector3(foot.X + 0.2f, foot.Y + 0.42f, z + 0.04f), steps: 1);
+            foreach (float side in (float[])[-1f, 1f])
+            {
+                FurnitureMeshes.Board(b, new Vector3(foot.X + side * 0.16f - 0.03f, foot.Y, z - 0.035f), new Vector3(foot.X + side * 0.16f + 0.03f, foot.Y + 0.42f, z + 0.035f), 0.008f);
+            }
+            FurnitureMeshes.Board(b, new Vector3(foot.X - 0.21f, foot.Y + 0.36f, z - 0.04f), new Vector3(foot.X + 0.21f, foot.Y + 0.42f, z + 0.04f), 0.01f);
         }
+        FurnitureMeshes.Board(b, new Vector3(foot.X - 0.02f, foot.Y + 0.12f, foot.Z - half + 0.12f), new Vector3(foot.X + 0.02f, foot.Y + 0.17f, foot.Z + half - 0.12f), 0.006f);
         return b.Build("Bench");
     }
 }

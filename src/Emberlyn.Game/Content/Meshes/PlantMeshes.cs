@@ -5,24 +5,120 @@ using Emberlyn.Game.Content.Textures;
 
 namespace Emberlyn.Game.Content.Meshes;
 
-/// <summary>Garden planting in world space: lumpy shrubs (some in flower), trees, and the dark line of woods far off.</summary>
+/// <summary>Garden planting in world space: leafy shrubs (some in flower) and the stones at their feet, trees, and the dark line of woods far off.</summary>
 public static class PlantMeshes
 {
     private static readonly Color LeafDark = new(0.10f, 0.22f, 0.08f);
     private static readonly Color LeafLight = new(0.30f, 0.46f, 0.16f);
     private static readonly Color Far = new(0.07f, 0.13f, 0.08f);
 
-    /// <summary>A shrub: a lumpy, slightly flattened ball resting on the ground at <paramref name="foot"/>.</summary>
+    /// <summary>
+    /// A shrub: a dark, lumpy body of foliage clothed in hundreds of single leaves that stand off it at all angles
+    /// (the sprigs of blossom among them when it flowers), resting on the ground at <paramref name="foot"/>.
+    /// </summary>
     /// <param name="foot">Centre of its base on the ground.</param>
     /// <param name="radius">Half its width.</param>
     /// <param name="flowers">The colour of its blossom, or null for leaves only.</param>
-    /// <param name="seed">Picks its lumps.</param>
+    /// <param name="seed">Picks its lumps and its leaves.</param>
     public static Mesh Shrub(Vector3 foot, float radius, Color? flowers, int seed)
     {
         var b = new MeshBuilder();
         var centre = foot + new Vector3(0, radius * 0.7f, 0);
-        Blob(b, centre, new Vector3(radius, radius * 0.8f, radius), seed, flowers);
+        var radii = new Vector3(radius, radius * 0.8f, radius);
+        Blob(b, centre, radii * 0.88f, seed, null, shadeScale: 0.55f);
+        int leaves = (int)(900 * radius * radius) + 120;
+        var random = new Random(seed);
+        for (int i = 0; i < leaves; i++)
+        {
+            // A point on the foliage, the upper side more often: light falls there and so do most leaves.
+            float lon = (float)random.NextDouble() * MathF.Tau;
+            float lat = MathF.Asin(MathF.Min(1f, (float)random.NextDouble() * 1.25f - 0.3f));
+            var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
+            var at = centre + dir * radii * (0.88f + 0.12f * (float)random.NextDouble());
+            bool blossom = flowers is not null && dir.Y > -0.1f && random.NextDouble() < 0.12;
+            float size = radius * (blossom ? 0.07f : 0.1f) * (0.7f + 0.6f * (float)random.NextDouble());
+            float light = Math.Clamp(0.45f + 0.45f * dir.Y + 0.35f * ((float)random.NextDouble() - 0.5f), 0f, 1f);
+            var c = blossom ? flowers!.Value : Color.Lerp(LeafDark, LeafLight, light);
+            Leaf(b, at, dir, size, (float)random.NextDouble(), c);
+        }
         return b.Build($"Shrub{seed}");
+    }
+
+    /// <summary>
+    /// Field stones lying half sunk round a shrub's foot: grey, lichened, each a flattened lump; <paramref name="foot"/>
+    /// is the shrub's, <paramref name="radius"/> its half width.
+    /// </summary>
+    public static void Stones(MeshBuilder b, Vector3 foot, float radius, int seed)
+    {
+        var random = new Random(seed);
+        int count = 4 + random.Next(3);
+        for (int i = 0; i < count; i++)
+        {
+            float a = MathF.PI * 0.55f + (float)random.NextDouble() * MathF.PI * 0.9f + i * 0.9f;
+            float r = radius * (0.9f + 0.25f * (float)random.NextDouble());
+            float size = 0.07f + 0.09f * (float)random.NextDouble();
+            var at = foot + new Vector3(MathF.Cos(a) * r, size * 0.15f, -MathF.Abs(MathF.Sin(a)) * r);
+            Rock(b, at, new Vector3(size * 1.3f, size * 0.6f, size), seed * 7 + i);
+        }
+    }
+
+    /// <summary>One leaf: a pointed blade standing off the foliage along <paramref name="dir"/>, turned by <paramref name="spin"/>.</summary>
+    private static void Leaf(MeshBuilder b, Vector3 at, Vector3 dir, float size, float spin, Color c)
+    {
+        var side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) > 0.9f ? Vector3.UnitX : Vector3.UnitY));
+        var up = Vector3.Cross(side, dir);
+        float turn = spin * MathF.Tau;
+        var along = side * MathF.Cos(turn) + up * MathF.Sin(turn);
+        var across = Vector3.Cross(dir, along);
+        // Tilted out of the foliage's surface, so leaves catch the light at many angles.
+        var facing = Vector3.Normalize(dir + along * 0.6f);
+        var tip = at + along * size + dir * size * 0.3f;
+        int p0 = b.AddVertex(at - along * size * 0.3f, facing, Vector2.Zero, WoodNoise.Shade(c, 0.75f));
+        int p1 = b.AddVertex(at + across * size * 0.35f, facing, Vector2.Zero, c);
+        int p2 = b.AddVertex(tip, facing, Vector2.Zero, WoodNoise.Shade(c, 1.1f));
+        int p3 = b.AddVertex(at - across * size * 0.35f, facing, Vector2.Zero, c);
+        b.AddQuad(p0, p1, p2, p3, facing);
+        // Seen from behind too: the other face of the blade.
+        int q0 = b.AddVertex(at - along * size * 0.3f, -facing, Vector2.Zero, WoodNoise.Shade(c, 0.6f));
+        int q1 = b.AddVertex(at + across * size * 0.35f, -facing, Vector2.Zero, WoodNoise.Shade(c, 0.8f));
+        int q2 = b.AddVertex(tip, -facing, Vector2.Zero, WoodNoise.Shade(c, 0.8f));
+        int q3 = b.AddVertex(at - across * size * 0.35f, -facing, Vector2.Zero, WoodNoise.Shade(c, 0.8f));
+        b.AddQuad(q0, q3, q2, q1, -facing);
+    }
+
+    private static readonly Color StoneGrey = new(0.46f, 0.45f, 0.42f);
+    private static readonly Color StoneDark = new(0.27f, 0.26f, 0.25f);
+    private static readonly Color Lichen = new(0.5f, 0.52f, 0.36f);
+
+    /// <summary>A lumpy, flattened stone.</summary>
+    private static void Rock(MeshBuilder b, Vector3 centre, Vector3 radii, int seed)
+    {
+        const int around = 12, up = 6;
+        int first = b.VertexCount;
+        for (int j = 0; j <= up; j++)
+        {
+            float lat = -MathF.PI / 2 + MathF.PI * j / up;
+            for (int i = 0; i <= around; i++)
+            {
+                float lon = i * MathF.Tau / around;
+                var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
+                int wrapI = i % around;
+                float lump = j == 0 || j == up ? 0.9f : 0.78f + 0.3f * Noise.Hash(wrapI, j, seed);
+                var c = Color.Lerp(StoneDark, StoneGrey, Math.Clamp(0.4f + 0.6f * dir.Y, 0f, 1f));
+                if (dir.Y > 0.3f && Noise.Hash(wrapI, j, seed + 3) > 0.7f) c = Color.Lerp(c, Lichen, 0.6f);
+                b.AddVertex(centre + dir * radii * lump, dir, Vector2.Zero, c);
+            }
+        }
+        int row = around + 1;
+        for (int j = 0; j < up; j++)
+        {
+            for (int i = 0; i < around; i++)
+            {
+                int a = first + j * row + i;
+                var outward = (b.Vertices[a] + b.Vertices[a + row + 1]) * 0.5f - centre;
+                b.AddQuad(a, a + 1, a + row + 1, a + row, outward);
+            }
+        }
     }
 
     /// <summary>A tree: a tapering trunk and a crown of three overlapping lumps.</summary>
@@ -72,7 +168,7 @@ public static class PlantMeshes
     }
 
     /// <summary>A lumpy ellipsoid of leaves; with <paramref name="flowers"/>, dotted with blossom.</summary>
-    private static void Blob(MeshBuilder b, Vector3 centre, Vector3 radii, int seed, Color? flowers)
+    private static void Blob(MeshBuilder b, Vector3 centre, Vector3 radii, int seed, Color? flowers, float shadeScale = 1f)
     {
         const int around = 24, up = 14;
         int first = b.VertexCount;
@@ -89,7 +185,7 @@ public static class PlantMeshes
                 if (j == 0 || j == up) lump = 0.92f;
                 var p = centre + dir * radii * lump;
                 float light = Math.Clamp(0.5f + 0.5f * dir.Y + 0.25f * (Noise.Hash(wrapI, j, seed + 5) - 0.5f), 0f, 1f);
-                var c = Color.Lerp(LeafDark, LeafLight, light);
+                var c = WoodNoise.Shade(Color.Lerp(LeafDark, LeafLight, light), shadeScale);
                 if (flowers is { } f && dir.Y > -0.2f && Noise.Hash(wrapI, j, seed + 9) > 0.72f) c = f;
                 b.AddVertex(p, dir, Vector2.Zero, c);
             }

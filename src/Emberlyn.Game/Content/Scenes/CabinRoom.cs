@@ -55,7 +55,7 @@ public static class CabinRoom
 
         HearthRoom.BuildClock(world, l, boards);
         var window = RoomWindow.Build(world, "CabinWindow", new Vector3(-1.45f, 0.95f, l.RoomBackZ - 0.06f), -Vector3.UnitZ, 0.5f, 0.6f, 1, boards, new Color(0.62f, 0.5f, 0.4f));
-        BuildFurniture(world, l, boards);
+        BuildFurniture(world, l);
 
         // A hurricane lantern hung on the wall to the left, and the day or the moon on the window side.
         RoomLights.Lamp(world, "Lantern", new Vector3(-0.95f, 1.05f, l.RoomBackZ - 0.35f), new Color(1f, 0.62f, 0.32f), 1.3f, 4.5f);
@@ -84,11 +84,14 @@ public static class CabinRoom
         HearthRoom.Solid(world, "Ceiling", ceiling.Build("Ceiling"), boards, new Color(0.6f, 0.5f, 0.42f));
     }
 
-    private static void BuildFurniture(World world, HearthLayout l, Texture2D boards)
+    private static void BuildFurniture(World world, HearthLayout l)
     {
         float floor = l.RoomFloorY;
-        HearthRoom.Solid(world, "Chair", Boxes("Chair", 0.5f, Chair(new Vector3(1.05f, floor, -0.75f), -1f), againstWall: false),
-            boards, new Color(0.85f, 0.68f, 0.5f));
+        // A pine chair with a plaid cushion, turned to the stove.
+        var chair = FurnitureMeshes.Wood();
+        var cushion = new MeshBuilder();
+        RoomFurniture.Chair(chair, cushion, new Vector3(1.05f, floor, -0.75f), -1f);
+        RoomFurniture.Place(world, "Chair", chair, new Color(0.86f, 0.66f, 0.44f), cushion, new Color(0.62f, 0.16f, 0.12f));
         HearthRoom.Solid(world, "LogPile", FurnishingMeshes.LogPile(new Vector3(-1.05f, floor, 0.05f), 0.4f), BarkTexture.Create(), Color.White);
         HearthRoom.Solid(world, "Rug", RoomMeshes.Rug(l, 0.75f, l.FireBoxFrontZ - l.HearthStoneDepth - 1.05f, l.FireBoxFrontZ - l.HearthStoneDepth - 0.05f),
             RugTexture.Create(67), new Color(0.7f, 0.85f, 0.65f));

@@ -47,7 +47,7 @@ public static class CottageRoom
         for (float z = -1.3f; z > l.RoomFrontZ; z -= 1.5f) beams.Add(Box(-l.RoomHalfWidth, l.CeilingY - 0.2f, z - 0.09f, l.RoomHalfWidth, l.CeilingY, z + 0.09f));
         HearthRoom.Solid(world, "CeilingBeams", Boxes("CeilingBeams", HewnLogTexture.TileLength, beams, againstWall: false, steps: 2), beam, new Color(0.5f, 0.4f, 0.33f));
 
-        BuildFurniture(world, l, oak);
+        BuildFurniture(world, l);
         HearthRoom.BuildClock(world, l, oak);
         var window = RoomWindow.Build(world, "CottageWindow", new Vector3(2.65f, 1.35f, l.RoomBackZ), -Vector3.UnitZ, 0.5f, 0.65f, 1, oak, new Color(0.7f, 0.62f, 0.55f));
         HearthRoom.BuildCandle(world, new Vector3(-1.25f, l.MantelTop, l.FireBoxFrontZ - 0.12f));
@@ -74,22 +74,34 @@ public static class CottageRoom
         return b.Build("CookingPot");
     }
 
-    private static void BuildFurniture(World world, HearthLayout l, Texture2D oak)
+    private static void BuildFurniture(World world, HearthLayout l)
     {
         float floor = l.RoomFloorY;
-        // A high-backed settle to the right of the hearth, facing the fire across the room's width.
+        // A high-backed settle to the right of the hearth, facing the fire across the room's width: a board seat
+        // on a box front, a panelled back, shaped ends, and a long cushion of homespun.
         float sx = l.BreastHalfWidth + 0.45f;
-        Block[] settle =
-        [
-            Box(sx, floor, -2.1f, sx + 0.45f, floor + 0.42f, -0.9f),
-            Box(sx + 0.42f, floor, -2.1f, sx + 0.52f, floor + 1.45f, -0.9f),
-            Box(sx, floor, -2.16f, sx + 0.52f, floor + 0.7f, -2.1f),
-            Box(sx, floor, -0.9f, sx + 0.52f, floor + 0.7f, -0.84f),
-        ];
-        HearthRoom.Solid(world, "Settle", Boxes("Settle", 0.6f, settle, againstWall: false, steps: 2), oak, new Color(0.62f, 0.45f, 0.32f));
+        var settle = FurnitureMeshes.Wood();
+        FurnitureMeshes.Board(settle, new Vector3(sx + 0.02f, floor, -2.1f), new Vector3(sx + 0.05f, floor + 0.38f, -0.9f), 0.006f);
+        FurnitureMeshes.Board(settle, new Vector3(sx, floor + 0.38f, -2.1f), new Vector3(sx + 0.46f, floor + 0.42f, -0.9f), 0.01f);
+        for (int i = 0; i < 3; i++)
+        {
+            float z0 = -2.1f + i * 0.4f;
+            FurnitureMeshes.Board(settle, new Vector3(sx + 0.42f, floor + 0.42f, z0 + 0.02f), new Vector3(sx + 0.47f, floor + 1.36f, z0 + 0.38f), 0.012f);
+        }
+        FurnitureMeshes.Board(settle, new Vector3(sx + 0.4f, floor, -2.12f), new Vector3(sx + 0.52f, floor + 1.45f, -0.88f), 0.008f);
+        FurnitureMeshes.Board(settle, new Vector3(sx + 0.38f, floor + 1.4f, -2.16f), new Vector3(sx + 0.54f, floor + 1.47f, -0.84f), 0.012f);
+        foreach (float z in (float[])[-2.16f, -0.9f])
+        {
+            FurnitureMeshes.Board(settle, new Vector3(sx, floor, z), new Vector3(sx + 0.52f, floor + 0.62f, z + 0.06f), 0.012f);
+            FurnitureMeshes.Board(settle, new Vector3(sx - 0.02f, floor + 0.62f, z - 0.01f), new Vector3(sx + 0.52f, floor + 0.67f, z + 0.07f), 0.015f);
+        }
+        var pad = new MeshBuilder();
+        FurnitureMeshes.Cushion(pad, new Vector3(sx + 0.02f, floor + 0.415f, -2.09f), new Vector3(sx + 0.41f, floor + 0.48f, -0.91f));
+        RoomFurniture.Place(world, "Settle", settle, new Color(0.62f, 0.45f, 0.32f), pad, new Color(0.5f, 0.42f, 0.3f));
         HearthRoom.Solid(world, "LogPile", FurnishingMeshes.LogPile(new Vector3(-l.BreastHalfWidth - 0.5f, floor, l.RoomBackZ - 0.5f), 0.45f),
             BarkTexture.Create(), Color.White);
-        HearthRoom.Solid(world, "Stool", Boxes("Stool", 0.6f, Chair(new Vector3(-2.35f, floor, -0.9f), 1f, 0.38f), againstWall: false),
-            oak, new Color(0.7f, 0.52f, 0.36f));
+        var stool = FurnitureMeshes.Wood();
+        RoomFurniture.Stool(stool, new Vector3(-2.35f, floor, -0.9f), 0.4f);
+        RoomFurniture.Place(world, "Stool", stool, new Color(0.72f, 0.54f, 0.38f));
     }
 }

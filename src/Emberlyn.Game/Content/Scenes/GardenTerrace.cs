@@ -52,7 +52,7 @@ public static class GardenTerrace
         HearthRoom.Solid(world, "Lintel", GardenHearthMeshes.Lintel(layout), dressed, new Color(0.95f, 0.92f, 0.88f));
         HearthRoom.Solid(world, "HearthStone", GardenHearthMeshes.Ledge(layout), dressed, Color.White);
 
-        HearthRoom.Solid(world, "Bench", GardenMeshes.Bench(new Vector3(2.4f, ground, -0.5f), 1.1f), PlankTexture.Create(), new Color(0.72f, 0.6f, 0.5f));
+        HearthRoom.Solid(world, "Bench", GardenMeshes.Bench(new Vector3(2.4f, ground, -0.5f), 1.1f), GrainTexture.Create(), new Color(0.66f, 0.56f, 0.46f));
         HearthRoom.Solid(world, "LogPile", FurnishingMeshes.LogPile(new Vector3(-2.05f, ground, -0.7f), 0.5f), BarkTexture.Create(), Color.White);
         BuildPlanting(world, ground);
 
@@ -89,11 +89,14 @@ public static class GardenTerrace
             (new(4.2f, ground, -2.8f), 0.65f, null),
             (new(0.2f, ground, 3.6f), 0.6f, blue),
         ];
+        var stones = new MeshBuilder();
         for (int i = 0; i < shrubs.Length; i++)
         {
             var (at, radius, flowers) = shrubs[i];
             HearthRoom.Solid(world, $"Shrub{i + 1}", PlantMeshes.Shrub(at, radius, flowers, 300 + i), null, Color.White);
+            PlantMeshes.Stones(stones, at, radius, 500 + i);
         }
+        HearthRoom.Solid(world, "BorderStones", stones.Build("BorderStones"), null, Color.White);
         (Vector3 At, float Height)[] trees =
         [
             (new(-7.5f, ground, 7f), 6.5f),

@@ -4,7 +4,6 @@ using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Game.Content.Meshes;
 using Emberlyn.Game.Content.Textures;
-using static Emberlyn.Game.Content.Meshes.BlockMeshes;
 
 namespace Emberlyn.Game.Content.Scenes;
 
@@ -45,7 +44,7 @@ public static class GreatHallRoom
             RoomWindow.LightRoom(window, side < 0 ? ambient : null,
                 RoomLights.Lamp(world, side < 0 ? "MoonLeft" : "MoonRight", new Vector3(side * 4.4f, 2.4f, 0.2f), Color.White, 0.9f, 5.5f));
         }
-        BuildFurniture(world, l, oak);
+        BuildFurniture(world, l);
 
         // The hall's chandelier, high and out of sight, gives the room its shape.
         RoomLights.Lamp(world, "Chandelier", new Vector3(0, 3.8f, -3.2f), new Color(1f, 0.72f, 0.45f), 1.1f, 9f);
@@ -88,16 +87,15 @@ public static class GreatHallRoom
         HearthRoom.Solid(world, "Crest", crest.Build("Crest"), CrestTexture.Create(), Color.White);
     }
 
-    private static void BuildFurniture(World world, HearthLayout l, Texture2D oak)
+    private static void BuildFurniture(World world, HearthLayout l)
     {
         float floor = l.RoomFloorY;
-        var chairs = new List<Block>();
-        chairs.AddRange(Chair(new Vector3(-2.75f, floor, -1.6f), 1f, 0.5f));
-        chairs.AddRange(Chair(new Vector3(2.75f, floor, -1.6f), -1f, 0.5f));
-        // Taller backs for the hall's chairs.
-        chairs.Add(Box(-2.75f - 0.22f, floor + 0.5f, -1.82f, -2.75f - 0.15f, floor + 1.5f, -1.38f));
-        chairs.Add(Box(2.75f + 0.15f, floor + 0.5f, -1.82f, 2.75f + 0.22f, floor + 1.5f, -1.38f));
-        HearthRoom.Solid(world, "HallChairs", Boxes("HallChairs", 0.6f, chairs, againstWall: false, steps: 2), oak, new Color(0.45f, 0.3f, 0.22f));
+        // Two tall-backed oak chairs face each other across the hearth, crimson cushions on their seats.
+        var chairs = FurnitureMeshes.Wood();
+        var cushions = new MeshBuilder();
+        RoomFurniture.Chair(chairs, cushions, new Vector3(-2.75f, floor, -1.6f), 1f, seat: 0.5f, back: 1f, width: 0.25f);
+        RoomFurniture.Chair(chairs, cushions, new Vector3(2.75f, floor, -1.6f), -1f, seat: 0.5f, back: 1f, width: 0.25f);
+        RoomFurniture.Place(world, "HallChairs", chairs, new Color(0.5f, 0.34f, 0.24f), cushions, new Color(0.5f, 0.07f, 0.08f));
 
         // Iron candle stands either side of the hearth, a lit candle on each.
         var stands = new MeshBuilder { Uv = (p, n) => MeshBuilder.Planar(p, n, CastIronTexture.Tile, CastIronTexture.Tile) };

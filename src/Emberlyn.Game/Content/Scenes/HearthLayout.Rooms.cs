@@ -151,7 +151,8 @@ public sealed partial record HearthLayout
 
     /// <summary>
     /// The great hall of an old house: a wide fire box in a tall carved stone chimney piece that rises to a high
-    /// ceiling, oak-panelled walls, a flagged floor. The camera stands far back and high, down the hall.
+    /// ceiling, oak-panelled walls, a flagged floor. The camera stands far back and high, down the hall, so the hall
+    /// shows its size: the whole chimney piece, the tall windows and the floor between.
     /// </summary>
     public static HearthLayout Emberlyn06 { get; } = new()
     {
@@ -169,15 +170,15 @@ public sealed partial record HearthLayout
         MakiCreateAreaB = new(0, 0.9f, 0.3f),
         MakiDethAreaA = new(1.7f, 3.0f, 1.1f),
         MakiDethAreaB = new(-1.7f, -0.5f, -1.5f),
-        CameraPosition = new(0, 1.55f, -5.4f),
-        CameraEuler = new(5f, 0, 0),
-        CameraFieldOfView = 50f,
+        CameraPosition = new(0, 1.85f, -7.2f),
+        CameraEuler = new(4f, 0, 0),
+        CameraFieldOfView = 52f,
         CamPosiAreaA = new(0, 0.75f, -2.3f),
-        CamPosiAreaB = new(1.9f, 2.3f, -6.4f),
-        CamPosiAreaC = new(-1.9f, 0.8f, -6.4f),
+        CamPosiAreaB = new(2.2f, 2.6f, -8.4f),
+        CamPosiAreaC = new(-2.2f, 0.9f, -8.4f),
         RoomBackZ = 1.0f,
         RoomHalfWidth = 5.6f,
-        RoomFrontZ = -7.5f,
+        RoomFrontZ = -10f,
         CeilingY = 5.4f,
         BreastHalfWidth = 2.2f,
         MantelTop = 2.2f,

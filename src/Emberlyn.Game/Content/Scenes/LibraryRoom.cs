@@ -106,24 +106,31 @@ public static class LibraryRoom
     {
         float floor = l.RoomFloorY;
         // A wing chair in oxblood leather to the left, turned to the fire (its front toward +x).
-        float cx = -1.5f, cz = -1.1f;
-        Block[] chair =
-        [
-            Box(cx - 0.32f, floor, cz - 0.34f, cx + 0.3f, floor + 0.44f, cz + 0.34f),
-            Box(cx - 0.42f, floor, cz - 0.38f, cx - 0.3f, floor + 1.05f, cz + 0.38f),
-            Box(cx - 0.42f, floor + 0.44f, cz - 0.42f, cx + 0.28f, floor + 0.66f, cz - 0.32f),
-            Box(cx - 0.42f, floor + 0.44f, cz + 0.32f, cx + 0.28f, floor + 0.66f, cz + 0.42f),
-            Box(cx - 0.42f, floor + 0.66f, cz - 0.42f, cx - 0.12f, floor + 0.98f, cz - 0.34f),
-            Box(cx - 0.42f, floor + 0.66f, cz + 0.34f, cx - 0.12f, floor + 0.98f, cz + 0.42f),
-        ];
-        HearthRoom.Solid(world, "WingChair", Boxes("WingChair", 0.5f, chair, againstWall: false, steps: 2), null, new Color(0.3f, 0.085f, 0.065f));
+        // Upholstered all over: a padded base, a seat cushion, a tall back, rolled arms and the wings, on four short
+        // turned walnut legs.
+        float cx = -1.5f, cz = -1.1f, f = floor + 0.1f;
+        var leather = new MeshBuilder { Shade = FurnitureMeshes.Cloth(floor, 1.1f) };
+        FurnitureMeshes.Cushion(leather, new Vector3(cx - 0.34f, f, cz - 0.36f), new Vector3(cx + 0.32f, f + 0.28f, cz + 0.36f), 0.15f);
+        FurnitureMeshes.Cushion(leather, new Vector3(cx - 0.28f, f + 0.24f, cz - 0.31f), new Vector3(cx + 0.31f, f + 0.38f, cz + 0.31f), 0.3f);
+        FurnitureMeshes.Cushion(leather, new Vector3(cx - 0.44f, f, cz - 0.38f), new Vector3(cx - 0.27f, f + 0.98f, cz + 0.38f), 0.22f);
+        foreach (float s in (float[])[-1f, 1f])
+        {
+            FurnitureMeshes.Cushion(leather, new Vector3(cx - 0.42f, f + 0.1f, cz + s * 0.44f - 0.07f), new Vector3(cx + 0.32f, f + 0.58f, cz + s * 0.44f + 0.07f), 0.35f);
+            FurnitureMeshes.Cushion(leather, new Vector3(cx - 0.44f, f + 0.5f, cz + s * 0.42f - 0.05f), new Vector3(cx - 0.1f, f + 0.92f, cz + s * 0.42f + 0.05f), 0.3f);
+        }
+        HearthRoom.Solid(world, "WingChair", leather.Build("WingChair"), null, new Color(0.3f, 0.085f, 0.065f));
+        var legs = FurnitureMeshes.Wood();
+        foreach (float dx in (float[])[-0.38f, 0.26f])
+        {
+            foreach (float dz in (float[])[-0.38f, 0.38f]) FurnitureMeshes.Turned(legs, new Vector3(cx + dx, floor, cz + dz), 0.11f, [(0f, 0.018f), (0.5f, 0.026f), (1f, 0.022f)], 8);
+        }
+        RoomFurniture.Place(world, "WingChairLegs", legs, new Color(0.4f, 0.28f, 0.2f), grain: walnut);
 
         // The reading lamp on a small table behind the chair's wing: brass stem, green glass shade.
         var lampFoot = new Vector3(-1.5f, floor, -0.45f);
-        HearthRoom.Solid(world, "LampTable", Boxes("LampTable", 0.5f,
-            [Box(lampFoot.X - 0.22f, floor + 0.6f, lampFoot.Z - 0.22f, lampFoot.X + 0.22f, floor + 0.64f, lampFoot.Z + 0.22f),
-             Box(lampFoot.X - 0.025f, floor, lampFoot.Z - 0.025f, lampFoot.X + 0.025f, floor + 0.6f, lampFoot.Z + 0.025f)], againstWall: false),
-            walnut, new Color(0.45f, 0.32f, 0.25f));
+        var table = FurnitureMeshes.Wood();
+        RoomFurniture.PedestalTable(table, lampFoot, 0.64f, 0.23f);
+        RoomFurniture.Place(world, "LampTable", table, new Color(0.45f, 0.32f, 0.25f), grain: walnut);
         var lamp = new MeshBuilder();
         var up = Vector3.UnitY;
         var baseAt = lampFoot + up * 0.64f;
