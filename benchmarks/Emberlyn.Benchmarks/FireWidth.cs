@@ -10,10 +10,10 @@ namespace Emberlyn.Benchmarks;
 
 /// <summary>
 /// How much of each hearth's opening its fire fills, seen through the start camera at 1280×720: the flames'
-/// screen box (from the 5th to the 95th percentile across of their live particles, each weighed by its size and
-/// opacity) against the opening's width at its floor. Two fires per hearth: one that autoplay tends (sampled every
-/// half second over two minutes after three of tending, in three seeded fires, the median taken, with the mean count of flames and logs) and the fullest fire the hearth
-/// allows, ten seconds after it was lit.
+/// screen box (the sprites of their live particles not yet faded, less the 2 % furthest out either side) against
+/// the opening's width at its floor. Two fires per hearth: one that autoplay tends (sampled every half second over
+/// two minutes after three of tending, in three seeded fires, the median taken, with the mean count of flames and
+/// logs) and the fullest fire the hearth allows, ten seconds after it was lit.
 /// </summary>
 internal static class FireWidth
 {
@@ -52,20 +52,8 @@ internal static class FireWidth
                 flames += game.World.CountWithTag(FlameTemplates.FireTag) / samples;
                 logs += game.World.CountWithTag("New_Maki") / samples;
             }
-            Debugging(game);
         }
         return fractions;
-    }
-
-    private static void Debugging(GameHarness game)
-    {
-        if (Environment.GetEnvironmentVariable("FWDEBUG") == "1")
-        {
-            var all = new List<GameObject>();
-            game.World.FindAllWithTag("New_Maki", all);
-            game.World.FindAllWithTag("New_Fuel", all);
-            foreach (var o in all) Console.WriteLine($"  {o.Name} {o.Transform.Position:F2} s={o.Transform.LocalScale.X:F2} triggers={o.Transform.ChildCount} flames={o.Transform.Children.Sum(c => c.ChildCount)}");
-        }
     }
 
     private static float Fullest(HearthScenes.Hearth hearth)
