@@ -6,7 +6,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
 /// Wood is laid, not stood: a log that comes to rest on its end is laid down along the way it leans, and one that
-/// rests over the fire box's lip or against a side wall is moved back in (turned first when it cannot fit the way it
+/// rests over the fire box's lip or reaches into a wall is moved back in (turned first when it cannot fit the way it
 /// lies). Either way it is dropped again, lying, from where wood is dropped.
 /// </summary>
 public sealed class EM_LogRest : Component
