@@ -34,7 +34,7 @@ internal static class FireWidth
         }
     }
 
-    private static List<float> Tended(HearthScenes.Hearth hearth, double tendSeconds, double sampleSeconds, out float opening, out float flames, out float logs)
+    private static List<float> Tended(Hearth hearth, double tendSeconds, double sampleSeconds, out float opening, out float flames, out float logs)
     {
         flames = logs = opening = 0f;
         var fractions = new List<float>();
@@ -56,7 +56,7 @@ internal static class FireWidth
         return fractions;
     }
 
-    private static float Fullest(HearthScenes.Hearth hearth)
+    private static float Fullest(Hearth hearth)
     {
         using var game = Open(hearth, autoplay: false, Seeds[0]);
         FullFire.Kindle(game.World);
@@ -64,7 +64,7 @@ internal static class FireWidth
         return (FlameWidth(game) ?? 0f) / Opening(game, hearth.Layout);
     }
 
-    private static GameHarness Open(HearthScenes.Hearth hearth, bool autoplay, ulong seed)
+    private static GameHarness Open(Hearth hearth, bool autoplay, ulong seed)
     {
         var game = new GameHarness(new HarnessOptions { Scene = hearth.Name, Store = new MemorySettingsStore(), Seed = seed, Autoplay = autoplay });
         game.Step(30, Dt);

@@ -15,19 +15,19 @@ public sealed class WoodCharTests
         log.Transform.Position = FireRig.Air;
         var material = log.GetComponent<MeshRenderer>()!.Material;
         rig.Step(10);
-        Assert.Equal((0f, 0f), (material.GetFloat(WoodProperties.Char), material.GetFloat(WoodProperties.Ember)));
+        Assert.Equal((0f, 0f), (material.GetFloat(MaterialProperties.Char), material.GetFloat(MaterialProperties.Ember)));
 
         var trigger = log.Transform.GetChild(0).GameObject.GetComponent<EM_FIreTrigger>()!;
         var flame = rig.Light(trigger, FlameTemplates.Fire001);
         rig.StepSeconds(45);
-        Assert.Equal(45f / EM_WoodChar.CharSeconds, material.GetFloat(WoodProperties.Char), 0.02f);
-        Assert.Equal(1f, material.GetFloat(WoodProperties.Ember));
+        Assert.Equal(45f / EM_WoodChar.CharSeconds, material.GetFloat(MaterialProperties.Char), 0.02f);
+        Assert.Equal(1f, material.GetFloat(MaterialProperties.Ember));
 
         rig.World.Destroy(flame);
         rig.StepSeconds(20);
-        float charred = material.GetFloat(WoodProperties.Char);
+        float charred = material.GetFloat(MaterialProperties.Char);
         Assert.Equal(45f / EM_WoodChar.CharSeconds, charred, 0.02f);
-        Assert.InRange(material.GetFloat(WoodProperties.Ember), 0.4f, 0.6f);
+        Assert.InRange(material.GetFloat(MaterialProperties.Ember), 0.4f, 0.6f);
 
         // Used again from the pool, the same object is fresh wood.
         rig.World.Destroy(log);
@@ -36,6 +36,6 @@ public sealed class WoodCharTests
         again.Transform.Position = FireRig.Air;
         rig.Step(10);
         Assert.Same(log, again);
-        Assert.Equal(0f, again.GetComponent<MeshRenderer>()!.Material.GetFloat(WoodProperties.Char));
+        Assert.Equal(0f, again.GetComponent<MeshRenderer>()!.Material.GetFloat(MaterialProperties.Char));
     }
 }

@@ -6,7 +6,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// <summary>
 /// Chars a piece of wood while a flame sits on it, and keeps it hot: the char never goes back, the heat rises
 /// within seconds of a flame and dies away slowly when the flames are gone. Written to its material as
-/// <see cref="WoodProperties.Char"/> and <see cref="WoodProperties.Ember"/>.
+/// <see cref="MaterialProperties.Char"/> and <see cref="MaterialProperties.Ember"/>.
 /// </summary>
 public sealed class EM_WoodChar : Component
 {
@@ -39,8 +39,8 @@ public sealed class EM_WoodChar : Component
         heat = burning ? MathF.Min(1f, heat + dt / HeatUpSeconds) : MathF.Max(0f, heat - dt / CoolSeconds);
         var material = woodRenderer.Material;
         // Written only when it changed: each write tells the renderer the wood looks different.
-        if (charred != lastChar) material.SetFloat(WoodProperties.Char, charred);
-        if (heat != lastHeat) material.SetFloat(WoodProperties.Ember, heat);
+        if (charred != lastChar) material.SetFloat(MaterialProperties.Char, charred);
+        if (heat != lastHeat) material.SetFloat(MaterialProperties.Ember, heat);
     }
 
     /// <summary>Whether a flame sits on any of its ignition triggers.</summary>
