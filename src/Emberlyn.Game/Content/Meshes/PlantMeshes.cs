@@ -90,35 +90,17 @@ public static class PlantMeshes
     private static readonly Color StoneDark = new(0.27f, 0.26f, 0.25f);
     private static readonly Color Lichen = new(0.5f, 0.52f, 0.36f);
 
-    /// <summary>A lumpy, flattened stone.</summary>
+    /// <summary>A lumpy, flattened stone, lichen on its top.</summary>
     private static void Rock(MeshBuilder b, Vector3 centre, Vector3 radii, int seed)
     {
-        const int around = 12, up = 6;
-        int first = b.VertexCount;
-        for (int j = 0; j <= up; j++)
-        {
-            float lat = -MathF.PI / 2 + MathF.PI * j / up;
-            for (int i = 0; i <= around; i++)
+        const int up = 6;
+        Lumps(b, centre, radii, 12, up,
+            (i, j) => j == 0 || j == up ? 0.9f : 0.78f + 0.3f * Noise.Hash(i, j, seed),
+            (i, j, dir) =>
             {
-                float lon = i * MathF.Tau / around;
-                var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
-                int wrapI = i % around;
-                float lump = j == 0 || j == up ? 0.9f : 0.78f + 0.3f * Noise.Hash(wrapI, j, seed);
                 var c = Color.Lerp(StoneDark, StoneGrey, Math.Clamp(0.4f + 0.6f * dir.Y, 0f, 1f));
-                if (dir.Y > 0.3f && Noise.Hash(wrapI, j, seed + 3) > 0.7f) c = Color.Lerp(c, Lichen, 0.6f);
-                b.AddVertex(centre + dir * radii * lump, dir, Vector2.Zero, c);
-            }
-        }
-        int row = around + 1;
-        for (int j = 0; j < up; j++)
-        {
-            for (int i = 0; i < around; i++)
-            {
-                int a = first + j * row + i;
-                var outward = (b.Vertices[a] + b.Vertices[a + row + 1]) * 0.5f - centre;
-                b.AddQuad(a, a + 1, a + row + 1, a + row, outward);
-            }
-        }
+                return dir.Y > 0.3f && Noise.Hash(i, j, seed + 3) > 0.7f ? Color.Lerp(c, Lichen, 0.6f) : c;
+            });
     }
 
     /// <summary>A tree: a tapering trunk and a crown of three overlapping lumps.</summary>
@@ -171,6 +153,23 @@ public static class PlantMeshes
     private static void Blob(MeshBuilder b, Vector3 centre, Vector3 radii, int seed, Color? flowers, float shadeScale = 1f)
     {
         const int around = 24, up = 14;
+        Lumps(b, centre, radii, around, up,
+            // Smooth lumps that wrap around, plus a little leafy roughness.
+            (i, j) => j == 0 || j == up ? 0.92f : 0.8f + 0.3f * Noise.Value(i * 6f / around, j * 4f / up, 6, 0, seed) + 0.05f * Noise.Hash(i, j, seed),
+            (i, j, dir) =>
+            {
+                float light = Math.Clamp(0.5f + 0.5f * dir.Y + 0.25f * (Noise.Hash(i, j, seed + 5) - 0.5f), 0f, 1f);
+                var c = WoodNoise.Shade(Color.Lerp(LeafDark, LeafLight, light), shadeScale);
+                return flowers is { } f && dir.Y > -0.2f && Noise.Hash(i, j, seed + 9) > 0.72f ? f : c;
+            });
+    }
+
+    /// <summary>
+    /// A closed lumpy ellipsoid, <paramref name="around"/> by <paramref name="up"/> quads: <paramref name="lump"/> scales
+    /// its radius and <paramref name="colour"/> tints it at each vertex (column wrapped round, row, direction).
+    /// </summary>
+    private static void Lumps(MeshBuilder b, Vector3 centre, Vector3 radii, int around, int up, Func<int, int, float> lump, Func<int, int, Vector3, Color> colour)
+    {
         int first = b.VertexCount;
         for (int j = 0; j <= up; j++)
         {
@@ -179,15 +178,7 @@ public static class PlantMeshes
             {
                 float lon = i * MathF.Tau / around;
                 var dir = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
-                int wrapI = i % around;
-                // Smooth lumps that wrap around, plus a little leafy roughness.
-                float lump = 0.8f + 0.3f * Noise.Value(wrapI * 6f / around, j * 4f / up, 6, 0, seed) + 0.05f * Noise.Hash(wrapI, j, seed);
-                if (j == 0 || j == up) lump = 0.92f;
-                var p = centre + dir * radii * lump;
-                float light = Math.Clamp(0.5f + 0.5f * dir.Y + 0.25f * (Noise.Hash(wrapI, j, seed + 5) - 0.5f), 0f, 1f);
-                var c = WoodNoise.Shade(Color.Lerp(LeafDark, LeafLight, light), shadeScale);
-                if (flowers is { } f && dir.Y > -0.2f && Noise.Hash(wrapI, j, seed + 9) > 0.72f) c = f;
-                b.AddVertex(p, dir, Vector2.Zero, c);
+                b.AddVertex(centre + dir * radii * lump(i % around, j), dir, Vector2.Zero, colour(i % around, j, dir));
             }
         }
         int row = around + 1;
