@@ -12,7 +12,7 @@ namespace Emberlyn.Benchmarks;
 /// How much of each hearth's opening its fire fills, seen through the start camera at 1280×720: the flames'
 /// screen box (the sprites of their live particles not yet faded, less the 2 % furthest out either side) against
 /// the opening's width at its floor. Two fires per hearth: one that autoplay tends (sampled every half second over
-/// two minutes after three of tending, in three seeded fires, the median taken, with the mean count of flames and
+/// two minutes after three of tending, in six seeded fires, the median taken, with the mean count of flames and
 /// logs) and the fullest fire the hearth allows, ten seconds after it was lit.
 /// </summary>
 internal static class FireWidth
@@ -20,7 +20,7 @@ internal static class FireWidth
     private const float Dt = 1f / 60f;
 
     /// <summary>Fires tended from these seeds, each measured alike and pooled: one fire is in a lull or a blaze by chance.</summary>
-    private static readonly ulong[] Seeds = [3, 4, 5];
+    private static readonly ulong[] Seeds = [3, 4, 5, 6, 7, 8];
 
     public static void Report(TextWriter output, double tendSeconds = 180, double sampleSeconds = 120)
     {

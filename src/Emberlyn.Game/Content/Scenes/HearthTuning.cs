@@ -25,14 +25,14 @@ public static class HearthTuning
     /// <summary>
     /// The cottage's inglenook is wide and deep: eight logs and two bundles, so a second fire can be started at the
     /// other end. Flames outlast their log by more than a minute and triggers reach a little further, for a slow
-    /// cottage fire that keeps. Its flames are drawn a quarter larger and autoplay lays wood across more of the
-    /// opening, so a tended fire fills a third of it (a quarter with the first hearth's sizes); the light reaches
-    /// the room's far wall.
+    /// cottage fire that keeps. Its flames are drawn a third larger and autoplay lays wood across more of the
+    /// opening, so a tended fire fills about a third of it (a quarter with the first hearth's sizes); the light
+    /// reaches the room's far wall.
     /// </summary>
     public static void Emberlyn02(EM_Parameter p, ResourceLibrary resources)
     {
         Set(p, resources, logs: 8, bundles: 2, triggerGrowth: 0.012f, flameSeconds: 240f, deathScale: 0.5f, sparkM: 120f, sparkL: 50f,
-            new HearthFire(FlameScale: 1.25f, LightRange: 4.5f, AutoplayPace: 2.2f, AutoplaySpread: 0.55f, NearFlames: 0.32f));
+            new HearthFire(FlameScale: 1.35f, LightRange: 4.5f, AutoplayPace: 2.2f, AutoplaySpread: 0.6f, NearFlames: 0.38f));
     }
 
     /// <summary>
@@ -56,25 +56,28 @@ public static class HearthTuning
     /// <summary>
     /// The garden's wider bed takes seven logs; one kindling bundle at a time. Burnt out at 0.45 (about 183 s of
     /// burning at 0.003 a second), so a flame's active time of 210 s outlasts its log. Triggers grow a little faster
-    /// than in the room: in the open the fire reaches across the wider bed. The draught lifts more sparks.
+    /// than in the room: in the open the fire reaches across the wider bed. The draught lifts more sparks. Flames a
+    /// tenth larger and wood laid a little wider keep a tended fire at a third of the bed; the light reaches the
+    /// terrace's walls.
     /// </summary>
     public static void Emberlyn05(EM_Parameter p, ResourceLibrary resources)
     {
         // At 60 frames a second: a spark every 2 s from a second small flame, every 0.75 s from a large one.
-        Set(p, resources, logs: 7, bundles: 1, triggerGrowth: 0.012f, flameSeconds: 210f, deathScale: 0.45f, sparkM: 120f, sparkL: 45f);
+        Set(p, resources, logs: 7, bundles: 1, triggerGrowth: 0.012f, flameSeconds: 210f, deathScale: 0.45f, sparkM: 120f, sparkL: 45f,
+            new HearthFire(FlameScale: 1.1f, LightRange: 4.5f, AutoplayPace: 2.5f, AutoplaySpread: 0.4f, NearFlames: 0.18f));
     }
 
     /// <summary>
     /// The great hall's fire box takes twelve logs and two bundles under flames that last 300 s, and it throws the
     /// most sparks of all. (Death scales stay at 0.5 or above: the deforming logs reach their burnt shape at 0.5.)
-    /// Its flames are drawn 40 % larger, autoplay lays wood faster and across most of the opening, and the light
-    /// reaches down the hall: a tended fire fills over a third of the opening (ten logs of the first hearth's size
-    /// filled a quarter).
+    /// Its flames are drawn half as large again, autoplay lays wood faster and across most of the opening, and the
+    /// light reaches down the hall: a tended fire fills about a third of the opening (ten logs of the first hearth's
+    /// size filled a quarter).
     /// </summary>
     public static void Emberlyn06(EM_Parameter p, ResourceLibrary resources)
     {
         Set(p, resources, logs: 12, bundles: 2, triggerGrowth: 0.01f, flameSeconds: 300f, deathScale: 0.5f, sparkM: 100f, sparkL: 40f,
-            new HearthFire(FlameScale: 1.4f, LightRange: 6f, AutoplayPace: 1.8f, AutoplaySpread: 0.75f, NearFlames: 0.45f));
+            new HearthFire(FlameScale: 1.55f, LightRange: 6f, AutoplayPace: 1.8f, AutoplaySpread: 0.8f, NearFlames: 0.5f));
     }
 
     /// <summary>The numbers that make a hearth's fire its own, and the templates every hearth shares.</summary>
