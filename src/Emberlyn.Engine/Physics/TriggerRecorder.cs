@@ -35,6 +35,9 @@ internal sealed class TriggerRecorder(PhysicsWorld physics) : IBroadPhaseFilter,
         PairsSeen++;
         if (proxyA is not EngineShape a || proxyB is not EngineShape b) return true;
         if (!a.Binding.IsTrigger && !b.Binding.IsTrigger) return true;
+        // Jitter hands a pair over in the order of its tree, which has a history of its own: the lower shape id
+        // goes first, so the test and the two sides' events come out the same in every world holding the pair.
+        if (b.ShapeId < a.ShapeId) (a, b) = (b, a);
         ref var da = ref a.RigidBody.Data;
         ref var db = ref b.RigidBody.Data;
         // The same pairs Jitter itself would skip: both at rest (their overlap stands, see the comparison) or
