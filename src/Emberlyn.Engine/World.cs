@@ -27,6 +27,7 @@ public sealed partial class World
         PoolCopies = options.PoolCopies;
         Platform = options.Platform ?? new PlatformServices();
         Settings = options.Settings ?? new MemorySettingsStore();
+        Saves = Platform.Saves ?? new SaveFolder(null, Platform.Log);
         Random = new RandomSource(options.Seed);
         EffectsRandom = new RandomSource(options.Seed ^ 0x5DEECE66DUL);
         Scheduler = new Scheduler(this);
@@ -38,6 +39,9 @@ public sealed partial class World
     public PlatformServices Platform { get; }
     public ILog Log => Platform.Log;
     public ISettingsStore Settings { get; }
+
+    /// <summary>Files kept beside the settings (see <see cref="PlatformServices.Saves"/>).</summary>
+    public SaveFolder Saves { get; }
     /// <summary>What the content keeps for this world (see <see cref="WorldServices"/>).</summary>
     public WorldServices Services { get; } = new();
 

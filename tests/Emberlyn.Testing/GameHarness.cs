@@ -78,6 +78,7 @@ public sealed class GameHarness : IDisposable
                 Music = Music,
                 MainLoop = queue,
                 Adverts = Ads,
+                Saves = new SaveFolder(Dir.Path, Log),
             },
         });
         world.Input.ScreenWidth = Options.ScreenWidth;

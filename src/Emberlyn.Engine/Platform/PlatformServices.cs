@@ -14,6 +14,9 @@ public sealed class PlatformServices
     /// <summary>Where providers hand their reports to the main loop; the world runs them at the start of every frame.</summary>
     public MainLoopQueue MainLoop { get; init; } = new();
 
+    /// <summary>Files kept beside the settings (a hearth's fire); null keeps them in memory for the world's life.</summary>
+    public Storage.SaveFolder? Saves { get; init; }
+
     /// <summary>The advertising service; null where there is none (the paid edition needs none).</summary>
     public IAdvertising? Adverts { get; init; }
 }

@@ -58,13 +58,7 @@ public sealed partial class FileSettingsStore
         log.Log($"Settings: kept {path} as {target}");
     }
 
-    private void WriteDurably(string temp, byte[] bytes, string target)
-    {
-        // Each try starts from a fresh file, never from what a failed one left behind.
-        TryDelete(temp);
-        files.WriteSynced(temp, bytes);
-        files.Rename(temp, target);
-    }
+    private void WriteDurably(string temp, byte[] bytes, string target) => DurableWrite.Replace(files, temp, bytes, target);
 
     private bool Attempt(string what, Action step)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Emberlyn.Engine.Platform;
 
 namespace Emberlyn.Engine.Storage;
@@ -211,13 +210,7 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
         log.Log($"Settings: {path} is unreadable ({reason}); it is kept aside before the next save");
     }
 
-    private string AsidePath(string path)
-    {
-        string stamp = utcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; files.Look(target) is not null; n++) target = $"{path}.corrupt-{stamp}-{n}";
-        return target;
-    }
+    private string AsidePath(string path) => DurableWrite.AsidePath(files, path, "corrupt", utcNow());
 
     /// <summary>Makes and removes the temporary file a save starts with; null when that works, else why not.</summary>
     private string? TrySaving()
@@ -235,15 +228,5 @@ public sealed partial class FileSettingsStore : MemorySettingsStore
         }
     }
 
-    private void TryDelete(string path)
-    {
-        try
-        {
-            files.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file does no harm; the next flush starts a fresh one.
-        }
-    }
+    private void TryDelete(string path) => DurableWrite.TryDelete(files, path);
 }
