@@ -62,6 +62,7 @@ public sealed partial class World
                 if (pooled) root.KeepRoomForRetired();
                 template.Build(root);
             }
+            StampBuilt(root.Transform);
             if (parent is not null) root.Transform.SetParent(parent, worldPositionStays: false);
             if (rotation is { } r) root.Transform.Rotation = r;
             if (position is { } p) root.Transform.Position = p;
@@ -72,6 +73,17 @@ public sealed partial class World
         }
         if (buildDepth == 0) FlushAwakes();
         return root;
+    }
+
+    /// <summary>Marks what a template's build hung under <paramref name="t"/> with its place, so a kept world can find it again.</summary>
+    private static void StampBuilt(Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            child.GameObject.BuildSlot = i;
+            StampBuilt(child);
+        }
     }
 
     /// <summary>Runs <paramref name="build"/> with Awake held back until every object it makes exists.</summary>

@@ -11,6 +11,7 @@ public sealed partial class World
     /// </summary>
     public void Step(float realDelta)
     {
+        inFrame = true;
         Audio.BeginFrame();
         Time.Advance(realDelta);
         Platform.MainLoop.RunPending();
@@ -69,6 +70,9 @@ public sealed partial class World
         Audio.Advance(Time.UnscaledDeltaTime);
 
         ProcessRemovals();
+        CompactComponents();
+        inFrame = false;
+        RunFrameEnd();
         Scenes.RunPendingLoad();
         CompactComponents();
     }

@@ -52,6 +52,14 @@ public sealed class RandomSource
     /// <summary>Uniform integer in [min, max), like the engine call the scenes were written against.</summary>
     public int Range(int min, int max) => max <= min ? min : min + (int)(NextUInt() % (uint)(max - min));
 
-    /// <summary>The generator's state, for determinism checks.</summary>
-    public (uint, uint, uint, uint) State => (s0, s1, s2, s3);
+    /// <summary>The generator's state, for determinism checks and for a kept world.</summary>
+    public (uint, uint, uint, uint) State
+    {
+        get => (s0, s1, s2, s3);
+        internal set
+        {
+            (s0, s1, s2, s3) = value;
+            if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+        }
+    }
 }

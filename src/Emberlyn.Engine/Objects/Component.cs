@@ -58,6 +58,9 @@ public abstract class Component
     /// <summary>Grows each time a pooled copy is handed out again, so calls scheduled in an earlier life are dropped.</summary>
     internal int Life { get; private set; }
 
+    /// <summary>Drops every call and routine scheduled so far for this component (a restored copy gets its own back).</summary>
+    internal void ForgetScheduled() => Life++;
+
     internal void Revive()
     {
         Life++;

@@ -73,6 +73,10 @@ public sealed class GameObject
     /// <summary>The template this object is the root copy of, if any.</summary>
     internal Template? Source { get; set; }
 
+    /// <summary>Its place among its parent's children when the parent's template built it; -1 when it was made on
+    /// its own (a root, or a copy hung under another object later).</summary>
+    internal int BuildSlot { get; set; } = -1;
+
     public IReadOnlyList<Component> Components => components;
 
     // The list itself, for the world's loops: a foreach over the read-only view boxes an enumerator.
@@ -133,6 +137,7 @@ public sealed class GameObject
         RemoveAt = double.PositiveInfinity;
         Persistent = false;
         Sequence = sequence;
+        BuildSlot = -1;
         ActiveSelf = true;
         ActiveInHierarchy = true;
         tag = Untagged;

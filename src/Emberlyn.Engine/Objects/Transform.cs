@@ -181,6 +181,15 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Puts back local values exactly as they were read (no normalising), for a restored object.</summary>
+    internal void RestoreLocal(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        localPosition = position;
+        localRotation = rotation;
+        localScale = scale;
+        MarkDirty();
+    }
+
     internal void DetachFromParentForRemoval()
     {
         Parent?.children.Remove(this);

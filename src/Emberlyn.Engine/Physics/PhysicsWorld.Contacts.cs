@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
     /// <remarks>Runs inside the step, before the solver, so the velocities are those of the impact.</remarks>
     internal void ContactBegan(PhysicsBody a, PhysicsBody b, Arbiter arbiter)
     {
-        if (a.Touching.Contains(b)) return;
+        if (a.Touching.Contains(b) || restoredContacts.Contains(arbiter)) return;
         a.Touching.Add(b);
         b.Touching.Add(a);
 

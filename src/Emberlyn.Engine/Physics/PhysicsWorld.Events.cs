@@ -1,3 +1,5 @@
+using Emberlyn.Engine.Objects;
+
 namespace Emberlyn.Engine.Physics;
 
 public sealed partial class PhysicsWorld
@@ -45,11 +47,15 @@ public sealed partial class PhysicsWorld
         _ => 2,
     };
 
+    /// <summary>Sees every event as it goes out (tests that hold two runs event for event).</summary>
+    internal Action<PhysicsEventKind, GameObject, GameObject>? Delivering { get; set; }
+
     private void Dispatch(in PhysicsEvent e)
     {
         var target = e.Target;
         // Nothing reaches an object that is gone, going, or inactive.
         if (target.IsDestroyed || target.Removing || !target.ActiveInHierarchy) return;
+        Delivering?.Invoke(e.Kind, target, e.Kind == PhysicsEventKind.CollisionEnter ? e.Collision.GameObject : e.Other!.GameObject);
         var components = target.Components;
         int n = components.Count;
         for (int i = 0; i < n && i < components.Count; i++)

@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
                 {
                     body.MassDirty = true;
                     // Saved contact points sit on the old surface; let Jitter find them anew on the new one.
-                    body.J.ClearContactCache();
+                    ClearContactCache(body);
                 }
                 // Jitter refreshes the bounding boxes of moving bodies only; resting and static ones need it here.
                 if (!body.IsAwake)

@@ -115,6 +115,7 @@ public sealed partial class PhysicsWorld
         recorder.BeginStep();
         int stepEvents = events.Count;
         jitter.Step(FixedStep, multiThread: false);
+        restoredContacts.Clear();
         StepCount++;
         TopUpReadyBodies();
         SettleSeparations();

@@ -44,4 +44,14 @@ internal static class ShapeMath
         float i = 0.4f * mass * radius * radius;
         return JSymmetricMatrix.Identity * i;
     }
+
+    /// <summary>The nine elements row by row, for writing down exactly.</summary>
+    public static float[] Elements(in JMatrix m) => [m.M11, m.M12, m.M13, m.M21, m.M22, m.M23, m.M31, m.M32, m.M33];
+
+    public static JMatrix Matrix(float[] e) => new(e[0], e[1], e[2], e[3], e[4], e[5], e[6], e[7], e[8]);
+
+    /// <summary>The six stored elements of the upper triangle.</summary>
+    public static float[] Elements(in JSymmetricMatrix m) => [m.M11, m.M12, m.M13, m.M22, m.M23, m.M33];
+
+    public static JSymmetricMatrix Symmetric(float[] e) => new(e[0], e[1], e[2], e[3], e[4], e[5]);
 }

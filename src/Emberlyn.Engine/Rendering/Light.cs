@@ -1,10 +1,11 @@
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 
 namespace Emberlyn.Engine.Rendering;
 
 /// <summary>A point light with a soft falloff to zero at <see cref="Range"/>.</summary>
-public sealed class Light : Component
+public sealed class Light : Component, IKeepsState
 {
     public Color Color { get; set; } = new(1f, 0.55f, 0.25f);
     public float Intensity { get; set; } = 1f;
@@ -26,6 +27,20 @@ public sealed class Light : Component
     /// instead of every frame. Everything else is still lit by it as usual.
     /// </summary>
     public bool Static { get; set; }
+
+    public void KeepState(StateWriter state)
+    {
+        state.Colour("color", Color);
+        state.Float("intensity", Intensity);
+        if (ShownIntensity is { } shown) state.Float("shown", shown);
+    }
+
+    public void RestoreState(StateReader state)
+    {
+        Color = state.Colour("color");
+        Intensity = state.Float("intensity");
+        ShownIntensity = state.Has("shown") ? state.Float("shown") : null;
+    }
 
     internal override void OnAttachedInternal() => World.Rendering.Lights.Add(this);
     internal override void OnDetachedInternal() => World.Rendering.Lights.Remove(this);

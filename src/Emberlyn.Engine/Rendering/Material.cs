@@ -63,6 +63,10 @@ public sealed class Material
         Version++;
     }
 
+    /// <summary>The named colours and numbers set so far, for a kept world.</summary>
+    internal IReadOnlyDictionary<string, Color> Colors => colors;
+    internal IReadOnlyDictionary<string, float> Floats => floats;
+
     public float GetFloat(string property) => floats.TryGetValue(property, out var f) ? f : 0f;
 
     public void SetFloat(string property, float value)

@@ -1,9 +1,10 @@
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Objects;
 
 namespace Emberlyn.Engine.Rendering;
 
 /// <summary>Draws a mesh with the object's own material.</summary>
-public class MeshRenderer : Component
+public class MeshRenderer : Component, IKeepsState
 {
     private Mesh? mesh;
 
@@ -36,6 +37,24 @@ public class MeshRenderer : Component
         Material.Reset();
     }
 
+    // The material's colours are kept (the char of burnt wood, a glow's tint); mesh and texture come with the template.
+    public virtual void KeepState(StateWriter state)
+    {
+        state.Colour("color", Material.Color);
+        foreach (var (name, c) in Material.Colors) state.Colour("color:" + name, c);
+        foreach (var (name, f) in Material.Floats) state.Float("float:" + name, f);
+    }
+
+    public virtual void RestoreState(StateReader state)
+    {
+        Material.Color = state.Colour("color");
+        foreach (var (name, _) in state.Properties())
+        {
+            if (name.StartsWith("color:", StringComparison.Ordinal)) Material.SetColor(name[6..], state.Colour(name));
+            else if (name.StartsWith("float:", StringComparison.Ordinal)) Material.SetFloat(name[6..], state.Float(name));
+        }
+    }
+
     internal override void OnAttachedInternal() => World.Rendering.Renderers.Add(this);
     internal override void OnDetachedInternal() => World.Rendering.NoteRemoved();
 }
@@ -62,6 +81,19 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         base.OnReuse();
         Array.Clear(weights);
         WeightsVersion++;
+    }
+
+    public override void KeepState(StateWriter state)
+    {
+        base.KeepState(state);
+        state.Floats("weights", weights.AsSpan(0, BlendShapeCount));
+    }
+
+    public override void RestoreState(StateReader state)
+    {
+        base.RestoreState(state);
+        var saved = state.Floats("weights", BlendShapeCount);
+        for (int i = 0; i < saved.Length; i++) SetBlendShapeWeight(i, saved[i]);
     }
 
     public float GetBlendShapeWeight(int index) => (uint)index < (uint)BlendShapeCount ? weights[index] : 0f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 
@@ -25,7 +26,7 @@ public struct Particle
 /// A CPU particle system: particles live in a fixed pool of structs sized by the settings and are simulated
 /// in world space after every frame's updates. Switching <see cref="Emitting"/> off lets live particles die out.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IKeepsState
 {
     private Particle[] pool = [];
     private ParticleSettings settings = new();
@@ -58,6 +59,23 @@ public sealed class ParticleSystem : Component
     public Color Tint { get; set; } = Color.White;
 
     public int Count { get; private set; }
+
+    // Live particles are looks only and are not kept: a restored flame fills in within its particles' lifetime.
+    public void KeepState(StateWriter state)
+    {
+        state.Bool("emitting", Emitting);
+        state.Float("rate", RateMultiplier);
+        state.Float("size", SizeMultiplier);
+        state.Colour("tint", Tint);
+    }
+
+    public void RestoreState(StateReader state)
+    {
+        Emitting = state.Bool("emitting");
+        RateMultiplier = state.Float("rate");
+        SizeMultiplier = state.Float("size");
+        Tint = state.Colour("tint");
+    }
 
     public ReadOnlySpan<Particle> Particles => pool.AsSpan(0, Count);
 

@@ -18,4 +18,14 @@ public sealed class ResourceLibrary
     public Template? Load(ReadOnlySpan<char> path) => bySpan.TryGetValue(path, out var t) ? t : null;
 
     public IEnumerable<string> Paths => templates.Keys;
+
+    /// <summary>The path a template was registered under (the first, if several), or null.</summary>
+    public string? PathOf(Template template)
+    {
+        foreach (var (path, t) in templates)
+        {
+            if (ReferenceEquals(t, template)) return path;
+        }
+        return null;
+    }
 }

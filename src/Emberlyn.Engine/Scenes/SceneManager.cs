@@ -29,6 +29,10 @@ public sealed class SceneManager
     /// <summary>Fires after every load with the new scene's name.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Fires before a scene is left for another (or loaded afresh) with the next scene's name, while its
+    /// objects are all still there.</summary>
+    public event Action<string>? Leaving;
+
     /// <summary>Fires when unused assets are released, so hosts can free what they cached for them.</summary>
     public event Action? AssetsReleased;
 
@@ -65,6 +69,7 @@ public sealed class SceneManager
             throw new ArgumentException($"Unknown scene '{name}'. Scenes: {string.Join(", ", order)}", nameof(name));
         }
         PendingLoad = null;
+        if (ActiveSceneName.Length > 0) Leaving?.Invoke(name);
         world.UnloadSceneObjects();
         ActiveSceneName = name;
         world.BuildBatch(() => build(world));

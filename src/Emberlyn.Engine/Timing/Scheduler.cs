@@ -8,7 +8,7 @@ namespace Emberlyn.Engine.Timing;
 /// Delayed calls by method name and timed routines, both in game time. An entry whose component has been
 /// removed is dropped when it falls due.
 /// </summary>
-internal sealed class Scheduler
+internal sealed partial class Scheduler
 {
     // Life: the owner's life when the entry was made; a pooled owner handed out again drops its old entries.
     private readonly record struct Entry(Component Owner, int Life, string? Name, Action<Component>? Call, IEnumerator? Routine);

@@ -43,6 +43,9 @@ public sealed class Time
 
     public long FrameCount { get; private set; }
 
+    /// <summary>Sets the game clock of a restored world; the caller moves what waits on it.</summary>
+    internal void RestoreGameTime(double gameTime) => GameTime = gameTime;
+
     internal void Advance(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0) realDelta = 0;
