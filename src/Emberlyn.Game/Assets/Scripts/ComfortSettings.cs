@@ -19,6 +19,7 @@ public sealed class ComfortSettings(ISettingsStore store)
     public const string FrameRateKey = "Option.FrameRate";
     public const string WindowKey = "Option.Window";
     public const string FullScreenKey = "Option.FullScreen";
+    public const string KeepFireKey = "Option.KeepFire";
 
     /// <summary>Frame rates offered; 0 follows the display.</summary>
     public static readonly int[] FrameRates = [30, 60, 0];
@@ -54,6 +55,13 @@ public sealed class ComfortSettings(ISettingsStore store)
     {
         get => Volume(AmbienceKey);
         set => SetVolume(AmbienceKey, value);
+    }
+
+    /// <summary>Each hearth's fire is kept when it is left and found burning at the next visit; off, every hearth starts empty.</summary>
+    public bool KeepFire
+    {
+        get => Flag(KeepFireKey, false);
+        set => SetFlag(KeepFireKey, value);
     }
 
     public bool Muted

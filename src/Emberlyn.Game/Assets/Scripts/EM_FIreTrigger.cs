@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
 
@@ -10,7 +11,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// small flame, merge small flames into a large one, put its own out, or yield to a neighbour's large flame,
 /// and does so after 2 s of overlap. While it holds a small flame it grows, so it reaches further.
 /// </summary>
-public sealed partial class EM_FIreTrigger : Component
+public sealed partial class EM_FIreTrigger : Component, IKeepsState
 {
     /// <summary>Seconds of overlap before a request is carried out.</summary>
     internal const float Delay = 2f;
@@ -96,6 +97,11 @@ public sealed partial class EM_FIreTrigger : Component
         TriggerState = 0;
         FireState = 0;
         TriggerTimer = 0f;
+        TakeColourOfPiece();
+    }
+
+    private void TakeColourOfPiece()
+    {
         ParentObj = Transform.Parent?.GameObject;
         string piece = ParentObj?.Name ?? "";
         int type = piece.Contains("Red", StringComparison.Ordinal) ? 1
@@ -103,6 +109,45 @@ public sealed partial class EM_FIreTrigger : Component
             : piece.Contains("Blue", StringComparison.Ordinal) ? 3
             : 0;
         FireNameChange(type);
+    }
+
+    public void KeepState(StateWriter state)
+    {
+        state.Int(nameof(TriggerIndex), TriggerIndex);
+        state.Int(nameof(OtherIndex), OtherIndex);
+        state.Ints(nameof(L_IndexList), L_IndexList);
+        state.Int(nameof(TriggerState), TriggerState);
+        state.Int(nameof(FireState), FireState);
+        state.Float(nameof(TriggerTimer), TriggerTimer);
+        state.Float(nameof(TriggerSize), TriggerSize);
+        state.Ref(nameof(fire), fire.Target);
+        state.Int(nameof(ColFireIndex), ColFireIndex);
+        state.Refs(nameof(countedNeighbours), countedNeighbours.Select(n => n.GameObject));
+        state.Ref(nameof(influenceOnDummy), influenceOnDummy.Target);
+        state.Bool(nameof(prepared), prepared);
+    }
+
+    public void RestoreState(StateReader state)
+    {
+        TriggerIndex = state.Int(nameof(TriggerIndex));
+        OtherIndex = state.Int(nameof(OtherIndex));
+        L_IndexList.Clear();
+        L_IndexList.AddRange(state.Ints(nameof(L_IndexList)));
+        TriggerState = state.Int(nameof(TriggerState));
+        FireState = state.Int(nameof(FireState));
+        TriggerTimer = state.Float(nameof(TriggerTimer));
+        TriggerSize = state.Float(nameof(TriggerSize));
+        fire = new ObjectRef(state.Ref(nameof(fire)));
+        ColFireIndex = state.Int(nameof(ColFireIndex));
+        countedNeighbours.Clear();
+        foreach (var go in state.Refs(nameof(countedNeighbours)))
+        {
+            if (go.GetComponent<EM_FIreTrigger>() is { } n) countedNeighbours.Add(n);
+        }
+        influenceOnDummy = new ObjectRef(state.Ref(nameof(influenceOnDummy)));
+        prepared = state.Bool(nameof(prepared));
+        // The flame set follows from the piece, as it did when the original first looked.
+        if (prepared) TakeColourOfPiece();
     }
 
     /// <summary>Selects the flame set of colour type 0 to 3; any other value keeps the current one.</summary>

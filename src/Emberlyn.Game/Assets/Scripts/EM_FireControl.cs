@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Game.Content.Templates;
@@ -10,7 +11,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// sparks, goes out when its wood is nearly burnt, takes its ignition trigger away when the fire's active time is
 /// over, falls back to a small flame after 60 s if it is large, and as a dummy goes out once its large flame is gone.
 /// </summary>
-public sealed class EM_FireControl : Component
+public sealed class EM_FireControl : Component, IKeepsState
 {
     /// <summary>Game seconds a large flame burns before a small one takes its place.</summary>
     internal const float LargeSeconds = 60f;
@@ -153,6 +154,28 @@ public sealed class EM_FireControl : Component
         // Placed at the trigger like every other flame, keeping its own world size.
         small.Transform.Position = trigger.Position;
         small.Transform.SetParent(trigger, worldPositionStays: true);
+    }
+
+    public void KeepState(StateWriter state)
+    {
+        state.Float(nameof(timeOut), timeOut);
+        state.Float(nameof(FireDethScale), FireDethScale);
+        state.Ref(nameof(influenceOnDummy), influenceOnDummy.Target);
+        state.Int(nameof(FireState), FireState);
+        state.Float(nameof(VerifyTimer), VerifyTimer);
+        state.Float(nameof(VerifyTime), VerifyTime);
+        state.Float(nameof(DestroySec), DestroySec);
+    }
+
+    public void RestoreState(StateReader state)
+    {
+        timeOut = state.Float(nameof(timeOut));
+        FireDethScale = state.Float(nameof(FireDethScale));
+        influenceOnDummy = new ObjectRef(state.Ref(nameof(influenceOnDummy)));
+        FireState = state.Int(nameof(FireState));
+        VerifyTimer = state.Float(nameof(VerifyTimer));
+        VerifyTime = state.Float(nameof(VerifyTime));
+        DestroySec = state.Float(nameof(DestroySec));
     }
 
     // Flames are pooled: a copy handed out again starts as a new one; Awake and Start set the rest.

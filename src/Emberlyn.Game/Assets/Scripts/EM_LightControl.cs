@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
@@ -11,7 +12,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// of the count at a limited speed, capped and flickering. With no flame
 /// left it fades out and removes itself.
 /// </summary>
-public sealed class EM_LightControl : Component
+public sealed class EM_LightControl : Component, IKeepsState
 {
     internal const string FireTag = "New_Fire";
     internal const string HaloName = "FireHalo";
@@ -81,17 +82,71 @@ public sealed class EM_LightControl : Component
         // The light reaches as far as the hearth's room needs.
         if (pointLight is not null && Find("MainScript")?.GetComponent<EM_Parameter>() is { } record) pointLight.Range = record.Fire.LightRange;
 
+        if (FindHalo() is not { } halo) return;
+        if (GameSetup.Of(World).Hearths.FirstOrDefault(h => h.Name == scene) is { HaloScale: var scale })
+        {
+            halo.Transform.LocalPosition = HaloPosition;
+            halo.Transform.LocalScale = scale;
+        }
+    }
+
+    private GameObject? FindHalo()
+    {
         // Its own halo first: a light made while the old one fades must not drive the old one's glow.
         FireHalo = Transform.Find(HaloName)?.GameObject ?? Find(HaloName);
-        if (FireHalo is null) return;
+        if (FireHalo is null) return null;
         // Made now, not as the fire first reaches each count.
         for (int step = 0; step <= ColorSteps; step++) PlainLine(step);
         haloMaterial = FireHalo.GetComponent<MeshRenderer>()?.Material;
-        if (GameSetup.Of(World).Hearths.FirstOrDefault(h => h.Name == scene) is { HaloScale: var scale })
-        {
-            FireHalo.Transform.LocalPosition = HaloPosition;
-            FireHalo.Transform.LocalScale = scale;
-        }
+        return FireHalo;
+    }
+
+    public void KeepState(StateWriter state)
+    {
+        state.Float(nameof(LI), LI);
+        state.Float(nameof(OffsetY), OffsetY);
+        state.Int(nameof(fireNum2), fireNum2);
+        state.Vector(nameof(NowPosi), NowPosi);
+        state.Vector(nameof(AvePosi), AvePosi);
+        state.Vector(nameof(MovePosi), MovePosi);
+        state.Colour(nameof(NowColor), NowColor);
+        state.Colour(nameof(ChangeColor), ChangeColor);
+        state.Float(nameof(LItimer), LItimer);
+        state.Float(nameof(LItime), LItime);
+        state.Bool(nameof(LIbool), LIbool);
+        state.Bool(nameof(MoveFlag), MoveFlag);
+        state.Float(nameof(MoveTime), MoveTime);
+        state.Int(nameof(fireNum), fireNum);
+        state.Float(nameof(LightIntensity), LightIntensity);
+        state.Float(nameof(MaxIntensity), MaxIntensity);
+        state.Bool(nameof(leaving), leaving);
+        state.Colour(nameof(flameTint), flameTint);
+        state.Float(nameof(softener), softener.Shown);
+    }
+
+    public void RestoreState(StateReader state)
+    {
+        LI = state.Float(nameof(LI));
+        OffsetY = state.Float(nameof(OffsetY));
+        fireNum2 = state.Int(nameof(fireNum2));
+        NowPosi = state.Vector(nameof(NowPosi));
+        AvePosi = state.Vector(nameof(AvePosi));
+        MovePosi = state.Vector(nameof(MovePosi));
+        NowColor = state.Colour(nameof(NowColor));
+        ChangeColor = state.Colour(nameof(ChangeColor));
+        LItimer = state.Float(nameof(LItimer));
+        LItime = state.Float(nameof(LItime));
+        LIbool = state.Bool(nameof(LIbool));
+        MoveFlag = state.Bool(nameof(MoveFlag));
+        MoveTime = state.Float(nameof(MoveTime));
+        fireNum = state.Int(nameof(fireNum));
+        LightIntensity = state.Float(nameof(LightIntensity));
+        MaxIntensity = state.Float(nameof(MaxIntensity));
+        leaving = state.Bool(nameof(leaving));
+        flameTint = state.Colour(nameof(flameTint));
+        softener.Resume(state.Float(nameof(softener)));
+        // What the first frame looked up; the halo's place and tint come back with the halo itself.
+        FindHalo();
     }
 
     protected override void Update()

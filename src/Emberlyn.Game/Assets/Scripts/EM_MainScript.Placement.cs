@@ -1,7 +1,5 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Emberlyn.Engine.Timing;
 
 namespace Emberlyn.Game.Assets.Scripts;
 
@@ -62,7 +60,8 @@ public sealed partial class EM_MainScript
         }
 
         // A light already marked for removal is fading out for good; the new fire needs one of its own.
-        if (Find("Point light(Clone)") is not { IsMarkedForRemoval: false }) StartCoroutine(LightCreate());
+        // A delayed call rather than a routine, so a fire kept at this moment keeps the light it was about to get.
+        if (Find("Point light(Clone)") is not { IsMarkedForRemoval: false }) Invoke(nameof(LightCreate), 1f);
 
         SetTS(EM_TouchManeger.TouchState.NoneFinger);
         DestroyProcessing();
@@ -115,13 +114,12 @@ public sealed partial class EM_MainScript
     }
 
     /// <summary>Hangs the hearth light under "Light_obj" one second after a bundle went in.</summary>
-    private IEnumerator LightCreate()
+    private void LightCreate()
     {
-        yield return new WaitForSeconds(1f);
         if (Resources.Load(LightPath) is not { } template)
         {
             WarnOnce($"no template \"{LightPath}\"");
-            yield break;
+            return;
         }
         var light = Instantiate(template);
         if (Find("Light_obj") is { } parent) light.Transform.SetParent(parent.Transform, worldPositionStays: false);

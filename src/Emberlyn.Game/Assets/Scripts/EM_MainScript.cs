@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
 
@@ -9,7 +10,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// opens the play screen, follows the finger over the fire area and, after every frame, turns the touch
 /// recogniser's requests into wood in the fire box (a log for a tap, the kindling bundle for a long press).
 /// </summary>
-public sealed partial class EM_MainScript : Component
+public sealed partial class EM_MainScript : Component, IKeepsState
 {
     internal const string TimeScorePath = "Prefabs/TimeScore";
     internal const string AdObjectPath = "Prefabs/AdObject";
@@ -189,6 +190,23 @@ public sealed partial class EM_MainScript : Component
         var touch = Input.GetTouch(0);
         var ray = cam.ScreenPointToRay(new Vector3(touch.Position, 0));
         if (Physics.Raycast(ray, RayLength, out var hit) && hit.GameObject.Name == "HitArea") touchPosi = hit.Point.X;
+    }
+
+    // What the next piece placed depends on: the numbering of ignition points, the last angle, the last aim.
+    public void KeepState(StateWriter state)
+    {
+        state.Int(nameof(triggerIndex), triggerIndex);
+        state.Float(nameof(r), r);
+        state.Vector(nameof(makiCreatePoint), makiCreatePoint);
+        state.Float(nameof(touchPosi), touchPosi);
+    }
+
+    public void RestoreState(StateReader state)
+    {
+        triggerIndex = state.Int(nameof(triggerIndex));
+        r = state.Float(nameof(r));
+        makiCreatePoint = state.Vector(nameof(makiCreatePoint));
+        touchPosi = state.Float(nameof(touchPosi));
     }
 
     private void WarnOnce(string what)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Emberlyn.Engine.Audio;
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
@@ -12,7 +13,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// at the death scale it is replaced by its remains. It also removes a piece that has left the fire box and
 /// plays one impact sound when the piece first lands.
 /// </summary>
-public sealed partial class EM_MakiControl : Component
+public sealed partial class EM_MakiControl : Component, IKeepsState
 {
     /// <summary>Scale units lost per game second while burning is half of this.</summary>
     internal const float ShrinkFactor = 0.00600024f;
@@ -233,6 +234,36 @@ public sealed partial class EM_MakiControl : Component
         Folder.CopyTo(path);
         name.CopyTo(path[Folder.Length..]);
         return Resources.Load((ReadOnlySpan<char>)path);
+    }
+
+    public void KeepState(StateWriter state)
+    {
+        state.Int(nameof(ChangeColorState), ChangeColorState);
+        state.Colour(nameof(EndColor), EndColor);
+        state.Colour(nameof(BurningColor), BurningColor);
+        state.Colour(nameof(StartColor), StartColor);
+        state.Float(nameof(ChangeTime), ChangeTime);
+        state.Float(nameof(ScaleTime), ScaleTime);
+        state.Float(nameof(ColorAdjust), ColorAdjust);
+        state.Int(nameof(SePlayState), SePlayState);
+        state.Bool(nameof(prepared), prepared);
+        state.Bool(nameof(replaced), replaced);
+        state.Int(nameof(startTriggers), startTriggers);
+    }
+
+    public void RestoreState(StateReader state)
+    {
+        ChangeColorState = state.Int(nameof(ChangeColorState));
+        EndColor = state.Colour(nameof(EndColor));
+        BurningColor = state.Colour(nameof(BurningColor));
+        StartColor = state.Colour(nameof(StartColor));
+        ChangeTime = state.Float(nameof(ChangeTime));
+        ScaleTime = state.Float(nameof(ScaleTime));
+        ColorAdjust = state.Float(nameof(ColorAdjust));
+        SePlayState = state.Int(nameof(SePlayState));
+        prepared = state.Bool(nameof(prepared));
+        replaced = state.Bool(nameof(replaced));
+        startTriggers = state.Int(nameof(startTriggers));
     }
 
     /// <summary>Removes the piece at the end of this frame.</summary>

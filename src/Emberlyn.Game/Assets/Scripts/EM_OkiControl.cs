@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
@@ -11,7 +12,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// them lie in the hearth: a new heap over the limit makes the oldest crumble at once. They carry no tag, so no
 /// count of logs, kindling or flames sees them.
 /// </summary>
-public sealed class EM_OkiControl : Component
+public sealed class EM_OkiControl : Component, IKeepsState
 {
     /// <summary>Game seconds from the piece's end to the heap's removal.</summary>
     public float Lifetime = 150f;
@@ -105,6 +106,38 @@ public sealed class EM_OkiControl : Component
         {
             Destroy(GameObject, 1f);
         }
+    }
+
+    public void KeepState(StateWriter state)
+    {
+        state.Float(nameof(Lifetime), Lifetime);
+        state.Float(nameof(GlowTime), GlowTime);
+        state.Float(nameof(CrumbleTime), CrumbleTime);
+        state.Float(nameof(QuickCrumble), QuickCrumble);
+        state.Int(nameof(MaxCount), MaxCount);
+        state.Colour(nameof(GlowColor), GlowColor);
+        state.Colour(nameof(AshColor), AshColor);
+        state.Vector(nameof(fullScale), fullScale);
+        state.Float(nameof(age), age);
+        state.Float(nameof(phase), phase);
+        state.Bool(nameof(sentAway), sentAway);
+        state.Bool(nameof(gone), gone);
+    }
+
+    public void RestoreState(StateReader state)
+    {
+        Lifetime = state.Float(nameof(Lifetime));
+        GlowTime = state.Float(nameof(GlowTime));
+        CrumbleTime = state.Float(nameof(CrumbleTime));
+        QuickCrumble = state.Float(nameof(QuickCrumble));
+        MaxCount = state.Int(nameof(MaxCount));
+        GlowColor = state.Colour(nameof(GlowColor));
+        AshColor = state.Colour(nameof(AshColor));
+        fullScale = state.Vector(nameof(fullScale));
+        age = state.Float(nameof(age));
+        phase = state.Float(nameof(phase));
+        sentAway = state.Bool(nameof(sentAway));
+        gone = state.Bool(nameof(gone));
     }
 
     // Heaps are pooled: a copy handed out again starts as a new one.

@@ -191,10 +191,15 @@ public sealed partial class EM_TimeScore : Component
         Find("Canvas_Play")?.GetComponent<Animator>()?.SetInteger("AnimState", UnlockPanelState);
     }
 
+    /// <summary>After every save of the burning time (autosave, a change of the fire, pause, quit): the moments
+    /// the hearth's own fire is kept too.</summary>
+    public event Action? Saved;
+
     private void TimeScoreSave()
     {
         // Before the first frame the stored time has not been read yet; saving now would overwrite it.
         if (!loaded) return;
+        Saved?.Invoke();
         Prefs.SetFloat(SettingsKeys.PlayTime, PlayTimeAll);
         // A failed save is tried again at the next save point, not every frame; the store logs the failure itself
         // and this line is only for a save that happened.

@@ -1,4 +1,5 @@
 using Emberlyn.Game.Content.Scenes;
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.UI;
@@ -10,7 +11,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// next logs, through the scene controller's colour type. Like the controller's own choice it lasts while the
 /// scene runs; a new scene starts with plain wood.
 /// </summary>
-public sealed class EM_WoodColour : Component
+public sealed class EM_WoodColour : Component, IKeepsState
 {
     /// <summary>The note each colour type shows when chosen (text ids).</summary>
     public static readonly string[] Names = ["Note.WoodPlain", "Note.WoodRed", "Note.WoodGreen", "Note.WoodBlue"];
@@ -39,12 +40,22 @@ public sealed class EM_WoodColour : Component
 
     public void Select(int type)
     {
-        if (type < 0 || type > 3 || mainScript is null) return;
+        if (Choose(type)) World.Ui.Notes.Post(Names[type]);
+    }
+
+    private bool Choose(int type)
+    {
+        if (type < 0 || type > 3 || mainScript is null) return false;
         Current = type;
         mainScript.MakiTypeChange(type);
         Mark();
-        World.Ui.Notes.Post(Names[type]);
+        return true;
     }
+
+    public void KeepState(StateWriter state) => state.Int(nameof(Current), Current);
+
+    // The wood chosen comes back without its note: the player chose it in another run.
+    public void RestoreState(StateReader state) => Choose(state.Int(nameof(Current)));
 
     /// <summary>The chosen button's edge lights up.</summary>
     private void Mark()

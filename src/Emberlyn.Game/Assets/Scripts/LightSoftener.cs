@@ -19,6 +19,13 @@ public sealed class LightSoftener
 
     public float Shown { get; private set; }
 
+    /// <summary>Goes on from <paramref name="shown"/>, as a softener that had been following it would.</summary>
+    public void Resume(float shown)
+    {
+        primed = true;
+        Shown = shown;
+    }
+
     /// <summary>Moves the shown brightness toward <paramref name="target"/> over <paramref name="realSeconds"/>.</summary>
     public float Follow(float target, float realSeconds)
     {

@@ -51,6 +51,8 @@ public static class OptionRows
             ["Setting.FrameRate.30", "Setting.FrameRate.60", "Setting.FrameRate.Display"],
             () => Math.Max(0, Array.IndexOf(ComfortSettings.FrameRates, s.FrameRate)),
             v => s.FrameRate = ComfortSettings.FrameRates[Math.Clamp(v, 0, ComfortSettings.FrameRates.Length - 1)]),
+        new(ComfortSettings.KeepFireKey, "Setting.KeepFire", OptionKind.Toggle, NoChoices,
+            () => s.KeepFire ? 1 : 0, v => s.KeepFire = v == 1),
     ];
 
     private static int ToSteps(float volume) => (int)MathF.Round(volume * VolumeSteps);

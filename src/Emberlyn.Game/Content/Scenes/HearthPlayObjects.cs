@@ -29,6 +29,8 @@ public static class HearthPlayObjects
             main.AddComponent<EM_WoodColour>();
             main.AddComponent<EM_Comfort>();
             main.AddComponent<EM_FireSound>();
+            // Last, so the hearth's own set-up (its pools above all) is done when a kept fire comes back.
+            main.AddComponent<EM_KeepFire>();
 
             Marker(world, "MakiCreateAreaA", layout.MakiCreateAreaA);
             Marker(world, "MakiCreateAreaB", layout.MakiCreateAreaB);
