@@ -1,0 +1,58 @@
+using Emberlyn.Engine.Input;
+using Emberlyn.Engine.Objects;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Tests.Hearth;
+using Emberlyn.Testing;
+
+namespace Emberlyn.Game.Tests.KeepFire;
+
+/// <summary>The first hearth with "keep my fire" on, a fire laid in it, and the file it keeps.</summary>
+public sealed class KeptFireRig : IDisposable
+{
+    public KeptFireRig(ulong seed = 9, bool keep = true)
+    {
+        Hearth = new HearthScene(new HarnessOptions
+        {
+            Seed = seed,
+            PrepareStore = s => s.SetInt(ComfortSettings.KeepFireKey, keep ? 1 : 0),
+        }).Opened();
+    }
+
+    public HearthScene Hearth { get; }
+    public GameHarness Harness => Hearth.Harness;
+    public string FilePath => Harness.Dir.File(HearthFile.NameOf(Emberlyn.Game.Content.Scenes.Emberlyn01Scene.Name));
+
+    /// <summary>The kindling and three logs, burning for <paramref name="frames"/> frames.</summary>
+    public KeptFireRig Lay(int frames)
+    {
+        Harness.TapKey(Key.K);
+        Hearth.Step(16);
+        for (int i = 0; i < 3; i++)
+        {
+            Harness.TapKey(Key.Space);
+            Hearth.Step(8);
+        }
+        Hearth.Step(frames);
+        return this;
+    }
+
+    /// <summary>What the fire is made of: wood, heaps, sparks, flames and the light.</summary>
+    public static bool IsFire(GameObject go) =>
+        go.GetComponent<EM_MakiControl>() is not null || go.GetComponent<EM_OkiControl>() is not null
+        || go.GetComponent<EM_FireSpark>() is not null || go.GetComponent<EM_LightControl>() is not null
+        || go.GetComponent<EM_FireControl>() is not null;
+
+    public int Flames => Hearth.World.CountWithTag("New_Fire");
+
+    /// <summary>The game quits: everything is saved as at the end of a run.</summary>
+    public void Quit() => Hearth.World.NotifyQuit();
+
+    /// <summary>The next run: a new world on the same folder, its first frame stepped (the kept fire comes back at its end).</summary>
+    public void NextRun()
+    {
+        Harness.Restart();
+        Hearth.Step();
+    }
+
+    public void Dispose() => Hearth.Dispose();
+}
