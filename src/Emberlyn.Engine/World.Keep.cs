@@ -192,6 +192,8 @@ public sealed partial class World
         bool built = parent >= 0 && go.BuildSlot >= 0;
         if (built) json.WriteNumber("slot", go.BuildSlot);
         else json.WriteString("template", go.Source is { } source ? Resources.PathOf(source) ?? "" : "");
+        // Hung under an object of the scene (the hearth light under its holder): found again there by name.
+        if (parent < 0 && t.Parent is { } holder) json.WriteString("sceneParent", holder.GameObject.Name);
         json.WriteString("name", go.Name);
         json.WriteString("tag", go.Tag);
         json.WriteBoolean("active", go.ActiveSelf);
@@ -240,6 +242,11 @@ public sealed partial class World
             go = Instantiate(template);
             restore.Roots.Add(go);
             if (parent is not null) go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            else if (entry.Has("sceneParent"))
+            {
+                string holder = entry.String("sceneParent");
+                go.Transform.SetParent((Find(holder) ?? throw new KeptStateException($"no object '{holder}' to hang '{go.Name}' under")).Transform, worldPositionStays: false);
+            }
         }
         if (restore.Objects.Contains(go)) throw new KeptStateException($"'{go.Name}' is kept twice");
         restore.Objects.Add(go);

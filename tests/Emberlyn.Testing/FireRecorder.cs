@@ -28,6 +28,7 @@ public sealed class FireRecorder : IDisposable
         this.world = world;
         this.isFire = isFire;
         foreach (var go in FireObjects()) ids[go] = (go.Sequence, next++);
+        FirstCount = ids.Count;
         world.Physics.Delivering = OnEvent;
     }
 
@@ -35,12 +36,11 @@ public sealed class FireRecorder : IDisposable
     public List<string> Lines { get; } = [];
 
     /// <summary>Parts of the fire when the recorder started.</summary>
-    public int FirstCount { get; private set; } = -1;
+    public int FirstCount { get; }
 
     /// <summary>Ends the frame just stepped: what came, what went, where everything lies.</summary>
     public void EndFrame()
     {
-        if (FirstCount < 0) FirstCount = ids.Count;
         var live = FireObjects();
         var alive = new HashSet<GameObject>(live);
         foreach (var (go, (life, id)) in ids.ToList())
@@ -81,7 +81,10 @@ public sealed class FireRecorder : IDisposable
         }
         foreach (var go in world.Objects)
         {
-            if (go.Transform.Parent is null && !go.IsDestroyed && isFire(go)) Walk(go.Transform);
+            if (go.IsDestroyed || !isFire(go)) continue;
+            bool under = false;
+            for (var p = go.Transform.Parent; p is not null && !under; p = p.Parent) under = isFire(p.GameObject);
+            if (!under) Walk(go.Transform);
         }
         found.Sort(static (a, b) => a.Sequence.CompareTo(b.Sequence));
         return found;

@@ -14,7 +14,12 @@ public sealed class KeptFireRig : IDisposable
         Hearth = new HearthScene(new HarnessOptions
         {
             Seed = seed,
-            PrepareStore = s => s.SetInt(ComfortSettings.KeepFireKey, keep ? 1 : 0),
+            PrepareStore = s =>
+            {
+                s.SetInt(ComfortSettings.KeepFireKey, keep ? 1 : 0);
+                // Past the first run, so the title stays the title.
+                s.SetInt(SettingsKeys.TutrialPlay, 1);
+            },
         }).Opened();
     }
 
@@ -36,13 +41,36 @@ public sealed class KeptFireRig : IDisposable
         return this;
     }
 
-    /// <summary>What the fire is made of: wood, heaps, sparks, flames and the light.</summary>
-    public static bool IsFire(GameObject go) =>
-        go.GetComponent<EM_MakiControl>() is not null || go.GetComponent<EM_OkiControl>() is not null
-        || go.GetComponent<EM_FireSpark>() is not null || go.GetComponent<EM_LightControl>() is not null
-        || go.GetComponent<EM_FireControl>() is not null;
+    /// <summary>Three logs and no flame, left until they lie still (asleep) for <paramref name="frames"/> frames.</summary>
+    public KeptFireRig Pile(int frames)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Harness.TapKey(Key.Space);
+            Hearth.Step(8);
+        }
+        Hearth.Step(frames);
+        return this;
+    }
+
+    /// <summary>What the fire is made of, as the game keeps it.</summary>
+    public static bool IsFire(GameObject go) => EM_KeepFire.IsFire(go);
 
     public int Flames => Hearth.World.CountWithTag("New_Fire");
+
+    /// <summary>Pieces of wood in the hearth, logs and kindling.</summary>
+    public int Pieces => Hearth.Logs + Hearth.Bundles;
+
+    /// <summary>The note the hearth shows after the next frame.</summary>
+    public string ShownNote()
+    {
+        Hearth.Step();
+        return Harness.Get("Note").GetComponent<EM_Notes>()!.Shown;
+    }
+
+    /// <summary>Files beside the kept one that hold a copy kept aside for <paramref name="why"/> ("corrupt", "newer").</summary>
+    public string[] KeptAside(string why) => Directory.GetFiles(Harness.Dir.Path, Path.GetFileName(FilePath) + "*." + why + "-*")
+        .Concat(Directory.GetFiles(Harness.Dir.Path, Path.GetFileName(FilePath) + "." + why + "-*")).Distinct().ToArray();
 
     /// <summary>The game quits: everything is saved as at the end of a run.</summary>
     public void Quit() => Hearth.World.NotifyQuit();

@@ -137,22 +137,26 @@ public sealed class EM_KeepFire : Component
         World.Saves.Write(FileName, bytes);
     }
 
-    /// <summary>Everything of the fire: wood, heaps, sparks and the light, each with what hangs under it.</summary>
+    /// <summary>Everything of the fire: wood, heaps, sparks and the light (which hangs under an object of the
+    /// scene), each with what hangs under it.</summary>
     private List<GameObject> FireRoots()
     {
         var roots = new List<GameObject>();
         foreach (var go in World.Objects)
         {
-            if (go.Transform.Parent is not null || go.IsDestroyed) continue;
-            if (go.GetComponent<EM_MakiControl>() is not null || go.GetComponent<EM_OkiControl>() is not null
-                || go.GetComponent<EM_FireSpark>() is not null || go.GetComponent<EM_LightControl>() is not null
-                || go.GetComponent<EM_FireControl>() is not null)
-            {
-                roots.Add(go);
-            }
+            if (go.IsDestroyed || !IsFire(go)) continue;
+            bool under = false;
+            for (var p = go.Transform.Parent; p is not null && !under; p = p.Parent) under = IsFire(p.GameObject);
+            if (!under) roots.Add(go);
         }
         return roots;
     }
+
+    /// <summary>What a fire is made of: wood, heaps, sparks, flames and the light.</summary>
+    internal static bool IsFire(GameObject go) =>
+        go.GetComponent<EM_MakiControl>() is not null || go.GetComponent<EM_OkiControl>() is not null
+        || go.GetComponent<EM_FireSpark>() is not null || go.GetComponent<EM_LightControl>() is not null
+        || go.GetComponent<EM_FireControl>() is not null;
 
     private void Notify(string textId) => World.Ui.Notes.Post(textId);
 }
