@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Objects;
@@ -102,9 +103,10 @@ public sealed class EM_KeepFire : Component
         {
             try
             {
-                World.Restore(document.RootElement.GetProperty("world"));
+                long start = Stopwatch.GetTimestamp();
+                var restored = World.Restore(document.RootElement.GetProperty("world"));
                 World.Saves.Adopt(FileName, bytes);
-                Debug.Log($"Kept fire: {scene} restored from {copy}");
+                Debug.Log($"Kept fire: {scene} restored from {copy} ({restored.Objects.Count} objects, {bytes.Length} bytes, {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms)");
                 Notify("Note.KeptFireBack");
             }
             catch (KeptStateException ex)
@@ -132,9 +134,10 @@ public sealed class EM_KeepFire : Component
         {
             if (c is IKeepsState keeps) parts.Add(keeps);
         }
+        long start = Stopwatch.GetTimestamp();
         byte[] bytes = HearthFile.Write(World, scene, roots, parts, out int routines);
         if (routines > 0) Debug.Log($"Kept fire: {routines} routines of the fire cannot be kept and are left out");
-        World.Saves.Write(FileName, bytes);
+        if (World.Saves.Write(FileName, bytes)) Debug.Log($"Kept fire: {bytes.Length} bytes written in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F1} ms");
     }
 
     /// <summary>Everything of the fire: wood, heaps, sparks and the light (which hangs under an object of the
