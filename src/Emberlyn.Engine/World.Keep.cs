@@ -42,7 +42,7 @@ public sealed partial class World
             json.WriteString("object", c.GameObject.Name);
             json.WriteString("type", c.GetType().Name);
             json.WriteStartObject("state");
-            part.KeepState(state);
+            part.Keep(new KeptState(state));
             json.WriteEndObject();
             json.WriteEndObject();
         }
@@ -111,7 +111,7 @@ public sealed partial class World
             var owner = Find(s.String("object"))?.ComponentList.FirstOrDefault(c => !c.Removed && c.GetType().Name == type) as IKeepsState;
             restore.States.Add((owner ?? throw new KeptStateException($"no {type} on '{s.String("object")}'"), s.Child("state")));
         }
-        foreach (var (component, state) in restore.States) component.RestoreState(state);
+        foreach (var (component, state) in restore.States) component.Keep(new KeptState(state));
 
         // The clock moves to the kept one; what this scene has waiting moves with it.
         double shift = time - Time.GameTime;
@@ -211,7 +211,7 @@ public sealed partial class World
             if (c is IKeepsState keeps)
             {
                 json.WriteStartObject("state");
-                keeps.KeepState(state);
+                keeps.Keep(new KeptState(state));
                 json.WriteEndObject();
             }
             json.WriteEndObject();

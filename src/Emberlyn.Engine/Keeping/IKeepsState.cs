@@ -6,9 +6,9 @@ namespace Emberlyn.Engine.Keeping;
 /// </summary>
 public interface IKeepsState
 {
-    /// <summary>Writes every field the next frames depend on; references to other kept objects go through the writer.</summary>
-    void KeepState(StateWriter state);
-
-    /// <summary>Reads back what <see cref="KeepState"/> wrote, after every kept object exists and has woken.</summary>
-    void RestoreState(StateReader state);
+    /// <summary>
+    /// Names every field the next frames depend on (see <see cref="KeptState"/>): called once to write them, and
+    /// once to read them back after every kept object exists and has woken.
+    /// </summary>
+    void Keep(KeptState state);
 }

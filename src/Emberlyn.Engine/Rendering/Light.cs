@@ -28,18 +28,18 @@ public sealed class Light : Component, IKeepsState
     /// </summary>
     public bool Static { get; set; }
 
-    public void KeepState(StateWriter state)
+    public void Keep(KeptState state)
     {
-        state.Colour("color", Color);
-        state.Float("intensity", Intensity);
-        if (ShownIntensity is { } shown) state.Float("shown", shown);
-    }
-
-    public void RestoreState(StateReader state)
-    {
-        Color = state.Colour("color");
-        Intensity = state.Float("intensity");
-        ShownIntensity = state.Has("shown") ? state.Float("shown") : null;
+        var (color, intensity) = (Color, Intensity);
+        state.Colour("color", ref color);
+        state.Float("intensity", ref intensity);
+        (Color, Intensity) = (color, intensity);
+        // What the picture showed (a softened light): none until the light is first shown.
+        bool shown = ShownIntensity is not null;
+        float value = ShownIntensity ?? 0f;
+        state.Bool("hasShown", ref shown);
+        state.Float("shown", ref value);
+        ShownIntensity = shown ? value : null;
     }
 
     internal override void OnAttachedInternal() => World.Rendering.Lights.Add(this);

@@ -38,20 +38,22 @@ public class MeshRenderer : Component, IKeepsState
     }
 
     // The material's colours are kept (the char of burnt wood, a glow's tint); mesh and texture come with the template.
-    public virtual void KeepState(StateWriter state)
+    public virtual void Keep(KeptState state)
     {
-        state.Colour("color", Material.Color);
-        foreach (var (name, c) in Material.Colors) state.Colour("color:" + name, c);
-        foreach (var (name, f) in Material.Floats) state.Float("float:" + name, f);
-    }
-
-    public virtual void RestoreState(StateReader state)
-    {
-        Material.Color = state.Colour("color");
-        foreach (var (name, _) in state.Properties())
+        var color = Material.Color;
+        state.Colour("color", ref color);
+        Material.Color = color;
+        if (state.Writer is { } w)
         {
-            if (name.StartsWith("color:", StringComparison.Ordinal)) Material.SetColor(name[6..], state.Colour(name));
-            else if (name.StartsWith("float:", StringComparison.Ordinal)) Material.SetFloat(name[6..], state.Float(name));
+            foreach (var (name, c) in Material.Colors) w.Colour("color:" + name, c);
+            foreach (var (name, f) in Material.Floats) w.Float("float:" + name, f);
+            return;
+        }
+        var r = state.Reader!;
+        foreach (var (name, _) in r.Properties())
+        {
+            if (name.StartsWith("color:", StringComparison.Ordinal)) Material.SetColor(name[6..], r.Colour(name));
+            else if (name.StartsWith("float:", StringComparison.Ordinal)) Material.SetFloat(name[6..], r.Float(name));
         }
     }
 
@@ -83,16 +85,15 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         WeightsVersion++;
     }
 
-    public override void KeepState(StateWriter state)
+    public override void Keep(KeptState state)
     {
-        base.KeepState(state);
-        state.Floats("weights", weights.AsSpan(0, BlendShapeCount));
-    }
-
-    public override void RestoreState(StateReader state)
-    {
-        base.RestoreState(state);
-        var saved = state.Floats("weights", BlendShapeCount);
+        base.Keep(state);
+        if (state.Writer is { } w)
+        {
+            w.Floats("weights", weights.AsSpan(0, BlendShapeCount));
+            return;
+        }
+        var saved = state.Reader!.Floats("weights", BlendShapeCount);
         for (int i = 0; i < saved.Length; i++) SetBlendShapeWeight(i, saved[i]);
     }
 

@@ -61,20 +61,14 @@ public sealed class ParticleSystem : Component, IKeepsState
     public int Count { get; private set; }
 
     // Live particles are looks only and are not kept: a restored flame fills in within its particles' lifetime.
-    public void KeepState(StateWriter state)
+    public void Keep(KeptState state)
     {
-        state.Bool("emitting", Emitting);
-        state.Float("rate", RateMultiplier);
-        state.Float("size", SizeMultiplier);
-        state.Colour("tint", Tint);
-    }
-
-    public void RestoreState(StateReader state)
-    {
-        Emitting = state.Bool("emitting");
-        RateMultiplier = state.Float("rate");
-        SizeMultiplier = state.Float("size");
-        Tint = state.Colour("tint");
+        var (emitting, rate, size, tint) = (Emitting, RateMultiplier, SizeMultiplier, Tint);
+        state.Bool("emitting", ref emitting);
+        state.Float("rate", ref rate);
+        state.Float("size", ref size);
+        state.Colour("tint", ref tint);
+        (Emitting, RateMultiplier, SizeMultiplier, Tint) = (emitting, rate, size, tint);
     }
 
     public ReadOnlySpan<Particle> Particles => pool.AsSpan(0, Count);

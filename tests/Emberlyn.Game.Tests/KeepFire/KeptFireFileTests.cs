@@ -88,7 +88,7 @@ public sealed class KeptFireFileTests
         Assert.Equal(pieces, rig.Pieces);
         Assert.True(rig.Flames > 0);
         Assert.Single(rig.KeptAside("corrupt"));
-        Assert.Contains(rig.Harness.Log.Lines, l => l.StartsWith("Kept fire: Emberlyn01 restored from", StringComparison.Ordinal) && l.EndsWith(".bak", StringComparison.Ordinal));
+        Assert.Contains(rig.Harness.Log.Lines, l => l.StartsWith("Kept fire: Emberlyn01 restored from", StringComparison.Ordinal) && l.Contains(".json.bak (", StringComparison.Ordinal));
     }
 
     private static string Edit(string file, Action<JsonObject> change)

@@ -111,43 +111,22 @@ public sealed partial class EM_FIreTrigger : Component, IKeepsState
         FireNameChange(type);
     }
 
-    public void KeepState(StateWriter state)
+    public void Keep(KeptState state)
     {
-        state.Int(nameof(TriggerIndex), TriggerIndex);
-        state.Int(nameof(OtherIndex), OtherIndex);
+        state.Int(nameof(TriggerIndex), ref TriggerIndex);
+        state.Int(nameof(OtherIndex), ref OtherIndex);
         state.Ints(nameof(L_IndexList), L_IndexList);
-        state.Int(nameof(TriggerState), TriggerState);
-        state.Int(nameof(FireState), FireState);
-        state.Float(nameof(TriggerTimer), TriggerTimer);
-        state.Float(nameof(TriggerSize), TriggerSize);
-        state.Ref(nameof(fire), fire.Target);
-        state.Int(nameof(ColFireIndex), ColFireIndex);
-        state.Refs(nameof(countedNeighbours), countedNeighbours.Select(n => n.GameObject));
-        state.Ref(nameof(influenceOnDummy), influenceOnDummy.Target);
-        state.Bool(nameof(prepared), prepared);
-    }
-
-    public void RestoreState(StateReader state)
-    {
-        TriggerIndex = state.Int(nameof(TriggerIndex));
-        OtherIndex = state.Int(nameof(OtherIndex));
-        L_IndexList.Clear();
-        L_IndexList.AddRange(state.Ints(nameof(L_IndexList)));
-        TriggerState = state.Int(nameof(TriggerState));
-        FireState = state.Int(nameof(FireState));
-        TriggerTimer = state.Float(nameof(TriggerTimer));
-        TriggerSize = state.Float(nameof(TriggerSize));
-        fire = new ObjectRef(state.Ref(nameof(fire)));
-        ColFireIndex = state.Int(nameof(ColFireIndex));
-        countedNeighbours.Clear();
-        foreach (var go in state.Refs(nameof(countedNeighbours)))
-        {
-            if (go.GetComponent<EM_FIreTrigger>() is { } n) countedNeighbours.Add(n);
-        }
-        influenceOnDummy = new ObjectRef(state.Ref(nameof(influenceOnDummy)));
-        prepared = state.Bool(nameof(prepared));
+        state.Int(nameof(TriggerState), ref TriggerState);
+        state.Int(nameof(FireState), ref FireState);
+        state.Float(nameof(TriggerTimer), ref TriggerTimer);
+        state.Float(nameof(TriggerSize), ref TriggerSize);
+        state.Ref(nameof(fire), ref fire);
+        state.Int(nameof(ColFireIndex), ref ColFireIndex);
+        state.Refs(nameof(countedNeighbours), countedNeighbours);
+        state.Ref(nameof(influenceOnDummy), ref influenceOnDummy);
+        state.Bool(nameof(prepared), ref prepared);
         // The flame set follows from the piece, as it did when the original first looked.
-        if (prepared) TakeColourOfPiece();
+        if (state.Reading && prepared) TakeColourOfPiece();
     }
 
     /// <summary>Selects the flame set of colour type 0 to 3; any other value keeps the current one.</summary>

@@ -156,26 +156,15 @@ public sealed class EM_FireControl : Component, IKeepsState
         small.Transform.SetParent(trigger, worldPositionStays: true);
     }
 
-    public void KeepState(StateWriter state)
+    public void Keep(KeptState state)
     {
-        state.Float(nameof(timeOut), timeOut);
-        state.Float(nameof(FireDethScale), FireDethScale);
-        state.Ref(nameof(influenceOnDummy), influenceOnDummy.Target);
-        state.Int(nameof(FireState), FireState);
-        state.Float(nameof(VerifyTimer), VerifyTimer);
-        state.Float(nameof(VerifyTime), VerifyTime);
-        state.Float(nameof(DestroySec), DestroySec);
-    }
-
-    public void RestoreState(StateReader state)
-    {
-        timeOut = state.Float(nameof(timeOut));
-        FireDethScale = state.Float(nameof(FireDethScale));
-        influenceOnDummy = new ObjectRef(state.Ref(nameof(influenceOnDummy)));
-        FireState = state.Int(nameof(FireState));
-        VerifyTimer = state.Float(nameof(VerifyTimer));
-        VerifyTime = state.Float(nameof(VerifyTime));
-        DestroySec = state.Float(nameof(DestroySec));
+        state.Float(nameof(timeOut), ref timeOut);
+        state.Float(nameof(FireDethScale), ref FireDethScale);
+        state.Ref(nameof(influenceOnDummy), ref influenceOnDummy);
+        state.Int(nameof(FireState), ref FireState);
+        state.Float(nameof(VerifyTimer), ref VerifyTimer);
+        state.Float(nameof(VerifyTime), ref VerifyTime);
+        state.Float(nameof(DestroySec), ref DestroySec);
     }
 
     // Flames are pooled: a copy handed out again starts as a new one; Awake and Start set the rest.

@@ -101,50 +101,30 @@ public sealed class EM_LightControl : Component, IKeepsState
         return FireHalo;
     }
 
-    public void KeepState(StateWriter state)
+    public void Keep(KeptState state)
     {
-        state.Float(nameof(LI), LI);
-        state.Float(nameof(OffsetY), OffsetY);
-        state.Int(nameof(fireNum2), fireNum2);
-        state.Vector(nameof(NowPosi), NowPosi);
-        state.Vector(nameof(AvePosi), AvePosi);
-        state.Vector(nameof(MovePosi), MovePosi);
-        state.Colour(nameof(NowColor), NowColor);
-        state.Colour(nameof(ChangeColor), ChangeColor);
-        state.Float(nameof(LItimer), LItimer);
-        state.Float(nameof(LItime), LItime);
-        state.Bool(nameof(LIbool), LIbool);
-        state.Bool(nameof(MoveFlag), MoveFlag);
-        state.Float(nameof(MoveTime), MoveTime);
-        state.Int(nameof(fireNum), fireNum);
-        state.Float(nameof(LightIntensity), LightIntensity);
-        state.Float(nameof(MaxIntensity), MaxIntensity);
-        state.Bool(nameof(leaving), leaving);
-        state.Colour(nameof(flameTint), flameTint);
-        state.Float(nameof(softener), softener.Shown);
-    }
-
-    public void RestoreState(StateReader state)
-    {
-        LI = state.Float(nameof(LI));
-        OffsetY = state.Float(nameof(OffsetY));
-        fireNum2 = state.Int(nameof(fireNum2));
-        NowPosi = state.Vector(nameof(NowPosi));
-        AvePosi = state.Vector(nameof(AvePosi));
-        MovePosi = state.Vector(nameof(MovePosi));
-        NowColor = state.Colour(nameof(NowColor));
-        ChangeColor = state.Colour(nameof(ChangeColor));
-        LItimer = state.Float(nameof(LItimer));
-        LItime = state.Float(nameof(LItime));
-        LIbool = state.Bool(nameof(LIbool));
-        MoveFlag = state.Bool(nameof(MoveFlag));
-        MoveTime = state.Float(nameof(MoveTime));
-        fireNum = state.Int(nameof(fireNum));
-        LightIntensity = state.Float(nameof(LightIntensity));
-        MaxIntensity = state.Float(nameof(MaxIntensity));
-        leaving = state.Bool(nameof(leaving));
-        flameTint = state.Colour(nameof(flameTint));
-        softener.Resume(state.Float(nameof(softener)));
+        state.Float(nameof(LI), ref LI);
+        state.Float(nameof(OffsetY), ref OffsetY);
+        state.Int(nameof(fireNum2), ref fireNum2);
+        state.Vector(nameof(NowPosi), ref NowPosi);
+        state.Vector(nameof(AvePosi), ref AvePosi);
+        state.Vector(nameof(MovePosi), ref MovePosi);
+        state.Colour(nameof(NowColor), ref NowColor);
+        state.Colour(nameof(ChangeColor), ref ChangeColor);
+        state.Float(nameof(LItimer), ref LItimer);
+        state.Float(nameof(LItime), ref LItime);
+        state.Bool(nameof(LIbool), ref LIbool);
+        state.Bool(nameof(MoveFlag), ref MoveFlag);
+        state.Float(nameof(MoveTime), ref MoveTime);
+        state.Int(nameof(fireNum), ref fireNum);
+        state.Float(nameof(LightIntensity), ref LightIntensity);
+        state.Float(nameof(MaxIntensity), ref MaxIntensity);
+        state.Bool(nameof(leaving), ref leaving);
+        state.Colour(nameof(flameTint), ref flameTint);
+        float shown = softener.Shown;
+        state.Float(nameof(softener), ref shown);
+        if (!state.Reading) return;
+        softener.Resume(shown);
         // What the first frame looked up; the halo's place and tint come back with the halo itself.
         FindHalo();
     }

@@ -193,20 +193,12 @@ public sealed partial class EM_MainScript : Component, IKeepsState
     }
 
     // What the next piece placed depends on: the numbering of ignition points, the last angle, the last aim.
-    public void KeepState(StateWriter state)
+    public void Keep(KeptState state)
     {
-        state.Int(nameof(triggerIndex), triggerIndex);
-        state.Float(nameof(r), r);
-        state.Vector(nameof(makiCreatePoint), makiCreatePoint);
-        state.Float(nameof(touchPosi), touchPosi);
-    }
-
-    public void RestoreState(StateReader state)
-    {
-        triggerIndex = state.Int(nameof(triggerIndex));
-        r = state.Float(nameof(r));
-        makiCreatePoint = state.Vector(nameof(makiCreatePoint));
-        touchPosi = state.Float(nameof(touchPosi));
+        state.Int(nameof(triggerIndex), ref triggerIndex);
+        state.Float(nameof(r), ref r);
+        state.Vector(nameof(makiCreatePoint), ref makiCreatePoint);
+        state.Float(nameof(touchPosi), ref touchPosi);
     }
 
     private void WarnOnce(string what)

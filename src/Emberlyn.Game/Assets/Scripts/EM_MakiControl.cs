@@ -236,34 +236,19 @@ public sealed partial class EM_MakiControl : Component, IKeepsState
         return Resources.Load((ReadOnlySpan<char>)path);
     }
 
-    public void KeepState(StateWriter state)
+    public void Keep(KeptState state)
     {
-        state.Int(nameof(ChangeColorState), ChangeColorState);
-        state.Colour(nameof(EndColor), EndColor);
-        state.Colour(nameof(BurningColor), BurningColor);
-        state.Colour(nameof(StartColor), StartColor);
-        state.Float(nameof(ChangeTime), ChangeTime);
-        state.Float(nameof(ScaleTime), ScaleTime);
-        state.Float(nameof(ColorAdjust), ColorAdjust);
-        state.Int(nameof(SePlayState), SePlayState);
-        state.Bool(nameof(prepared), prepared);
-        state.Bool(nameof(replaced), replaced);
-        state.Int(nameof(startTriggers), startTriggers);
-    }
-
-    public void RestoreState(StateReader state)
-    {
-        ChangeColorState = state.Int(nameof(ChangeColorState));
-        EndColor = state.Colour(nameof(EndColor));
-        BurningColor = state.Colour(nameof(BurningColor));
-        StartColor = state.Colour(nameof(StartColor));
-        ChangeTime = state.Float(nameof(ChangeTime));
-        ScaleTime = state.Float(nameof(ScaleTime));
-        ColorAdjust = state.Float(nameof(ColorAdjust));
-        SePlayState = state.Int(nameof(SePlayState));
-        prepared = state.Bool(nameof(prepared));
-        replaced = state.Bool(nameof(replaced));
-        startTriggers = state.Int(nameof(startTriggers));
+        state.Int(nameof(ChangeColorState), ref ChangeColorState);
+        state.Colour(nameof(EndColor), ref EndColor);
+        state.Colour(nameof(BurningColor), ref BurningColor);
+        state.Colour(nameof(StartColor), ref StartColor);
+        state.Float(nameof(ChangeTime), ref ChangeTime);
+        state.Float(nameof(ScaleTime), ref ScaleTime);
+        state.Float(nameof(ColorAdjust), ref ColorAdjust);
+        state.Int(nameof(SePlayState), ref SePlayState);
+        state.Bool(nameof(prepared), ref prepared);
+        state.Bool(nameof(replaced), ref replaced);
+        state.Int(nameof(startTriggers), ref startTriggers);
     }
 
     /// <summary>Removes the piece at the end of this frame.</summary>

@@ -108,36 +108,20 @@ public sealed class EM_OkiControl : Component, IKeepsState
         }
     }
 
-    public void KeepState(StateWriter state)
+    public void Keep(KeptState state)
     {
-        state.Float(nameof(Lifetime), Lifetime);
-        state.Float(nameof(GlowTime), GlowTime);
-        state.Float(nameof(CrumbleTime), CrumbleTime);
-        state.Float(nameof(QuickCrumble), QuickCrumble);
-        state.Int(nameof(MaxCount), MaxCount);
-        state.Colour(nameof(GlowColor), GlowColor);
-        state.Colour(nameof(AshColor), AshColor);
-        state.Vector(nameof(fullScale), fullScale);
-        state.Float(nameof(age), age);
-        state.Float(nameof(phase), phase);
-        state.Bool(nameof(sentAway), sentAway);
-        state.Bool(nameof(gone), gone);
-    }
-
-    public void RestoreState(StateReader state)
-    {
-        Lifetime = state.Float(nameof(Lifetime));
-        GlowTime = state.Float(nameof(GlowTime));
-        CrumbleTime = state.Float(nameof(CrumbleTime));
-        QuickCrumble = state.Float(nameof(QuickCrumble));
-        MaxCount = state.Int(nameof(MaxCount));
-        GlowColor = state.Colour(nameof(GlowColor));
-        AshColor = state.Colour(nameof(AshColor));
-        fullScale = state.Vector(nameof(fullScale));
-        age = state.Float(nameof(age));
-        phase = state.Float(nameof(phase));
-        sentAway = state.Bool(nameof(sentAway));
-        gone = state.Bool(nameof(gone));
+        state.Float(nameof(Lifetime), ref Lifetime);
+        state.Float(nameof(GlowTime), ref GlowTime);
+        state.Float(nameof(CrumbleTime), ref CrumbleTime);
+        state.Float(nameof(QuickCrumble), ref QuickCrumble);
+        state.Int(nameof(MaxCount), ref MaxCount);
+        state.Colour(nameof(GlowColor), ref GlowColor);
+        state.Colour(nameof(AshColor), ref AshColor);
+        state.Vector(nameof(fullScale), ref fullScale);
+        state.Float(nameof(age), ref age);
+        state.Float(nameof(phase), ref phase);
+        state.Bool(nameof(sentAway), ref sentAway);
+        state.Bool(nameof(gone), ref gone);
     }
 
     // Heaps are pooled: a copy handed out again starts as a new one.

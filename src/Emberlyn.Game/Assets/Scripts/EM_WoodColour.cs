@@ -52,10 +52,13 @@ public sealed class EM_WoodColour : Component, IKeepsState
         return true;
     }
 
-    public void KeepState(StateWriter state) => state.Int(nameof(Current), Current);
-
     // The wood chosen comes back without its note: the player chose it in another run.
-    public void RestoreState(StateReader state) => Choose(state.Int(nameof(Current)));
+    public void Keep(KeptState state)
+    {
+        int current = Current;
+        state.Int(nameof(Current), ref current);
+        if (state.Reading) Choose(current);
+    }
 
     /// <summary>The chosen button's edge lights up.</summary>
     private void Mark()
