@@ -11,9 +11,6 @@ namespace Emberlyn.Engine;
 /// </summary>
 public sealed partial class World
 {
-    private readonly List<Action> frameEnd = new(2);
-    private bool inFrame;
-
     /// <summary>
     /// Writes <paramref name="roots"/> (each with everything under it) as one JSON object. Call it between frames.
     /// Routines of kept components cannot be written and are left out: their number is returned.
@@ -130,22 +127,6 @@ public sealed partial class World
         RestoreRemovals(kept, restore);
         Physics.Restore(root.Child("physics"), restore, PooledCopies());
         return restore;
-    }
-
-    /// <summary>
-    /// Runs <paramref name="action"/> when the frame under way has ended (its removals done, its lists settled,
-    /// before a scene load it asked for), or now between frames: where keeping and restoring see a whole frame.
-    /// </summary>
-    public void AtFrameEnd(Action action)
-    {
-        if (inFrame) frameEnd.Add(action);
-        else action();
-    }
-
-    private void RunFrameEnd()
-    {
-        for (int i = 0; i < frameEnd.Count; i++) frameEnd[i]();
-        frameEnd.Clear();
     }
 
     /// <summary>The copies waiting in every pool, each with its template's path and its place from the top.</summary>
