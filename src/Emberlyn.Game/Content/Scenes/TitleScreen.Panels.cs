@@ -98,8 +98,9 @@ internal static partial class TitleScreen
 
     private static Vector2 CardSize(int columns, int perColumn) => new(columns * (ColumnWidth + 20) + 40, 170 + RowStep * perColumn);
 
-    /// <summary>The most the option panel takes: two full columns, and a margin above and below.</summary>
-    private static Vector2 OptionPanelSize => CardSize(2, RowsPerColumn) + new Vector2(0, 20);
+    /// <summary>The most the option panel of <paramref name="rows"/> rows takes: two columns, at least full ones,
+    /// and a margin above and below.</summary>
+    private static Vector2 OptionPanelSize(int rows) => CardSize(2, Math.Max(RowsPerColumn, (rows + 1) / 2)) + new Vector2(0, 20);
 
     private static void Row(GameObject card, string name, TitleOptionRow row, Vector2 at)
     {

@@ -26,8 +26,9 @@ internal static partial class TitleScreen
     public static void Build(World world, EM_Title title, IReadOnlyList<Hearth> hearths, Texture2D[] pictures)
     {
         var canvas = world.CreateObject("Canvas_Title");
-        // The option panel's two columns span the reference width.
-        canvas.AddComponent<Canvas>().LeastSize = OptionPanelSize;
+        var optionRows = TitleOptionRows.For(world, title);
+        // The option panel's two columns span the reference width, and its rows fit the height.
+        canvas.AddComponent<Canvas>().LeastSize = OptionPanelSize(optionRows.Count);
 
         var background = Stretch(canvas, "Image").AddComponent<UIImage>();
         background.Texture = pictures[0];
@@ -41,7 +42,7 @@ internal static partial class TitleScreen
 
         MainMenu(canvas, title);
         LevelPanel(canvas, title, hearths, pictures);
-        OptionPanel(canvas, title, TitleOptionRows.For(world, title));
+        OptionPanel(canvas, title, optionRows);
         QavixPanel(canvas, title);
         QuitPanel(canvas, title);
         // Above the keys' hint, clear of the name and the menu.
