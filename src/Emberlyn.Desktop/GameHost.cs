@@ -91,7 +91,7 @@ internal sealed class GameHost : IDisposable
             Pictures = pictures is null ? new NoScenePictures() : pictures,
             MainLoop = queue,
             Adverts = advertising,
-            Saves = new SaveFolder(dataDir, log),
+            Saves = new SaveFolder(dataDir, log, readOnly: readOnly is not null),
         };
         var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log, rules: SettingsKeys.Rules, readOnlyBecause: readOnly);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;

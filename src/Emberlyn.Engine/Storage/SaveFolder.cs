@@ -6,7 +6,9 @@ namespace Emberlyn.Engine.Storage;
 /// Files the game keeps beside its settings, one per name, written as the settings are: a fresh temporary file,
 /// synced and renamed over the name, the previous good copy kept as ".bak", the folder synced. Read back the same
 /// careful way: never through a link, never from a pipe or device, never more than <see cref="MaxBytes"/>. A copy
-/// the reader cannot use is kept aside whole, never deleted. Without a folder the files live in memory only.
+/// the reader cannot use is kept aside whole, never deleted. Without a folder the files live in memory only. A
+/// folder read only (another process owns it) is read as usual and never touched: nothing written, removed or
+/// kept aside.
 /// </summary>
 public sealed class SaveFolder
 {
@@ -19,10 +21,12 @@ public sealed class SaveFolder
     private readonly Dictionary<string, byte[]> memory = new(StringComparer.Ordinal);
     private readonly Dictionary<string, byte[]> lastGood = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly bool readOnly;
 
-    public SaveFolder(string? folder, ILog log, IStoreFiles? files = null, Func<DateTime>? utcNow = null)
+    public SaveFolder(string? folder, ILog log, IStoreFiles? files = null, Func<DateTime>? utcNow = null, bool readOnly = false)
     {
         this.folder = folder is null ? null : Path.GetFullPath(folder);
+        this.readOnly = readOnly;
         this.log = log;
         this.files = files ?? new StoreFiles();
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
@@ -72,6 +76,11 @@ public sealed class SaveFolder
     /// <summary>Renames a copy <see cref="Read"/> gave to "copy.WHY-TIME", whole, and says so in the log.</summary>
     public void KeepAside(string copy, string why, string reason)
     {
+        if (readOnly)
+        {
+            log.Log($"Saves: {copy} {reason}; left as it is (the folder is another's now)");
+            return;
+        }
         if (folder is null)
         {
             memory.Remove(copy);
@@ -93,6 +102,7 @@ public sealed class SaveFolder
     /// <summary>Writes the file; false (said once in the log) when the disk would not take it. Never throws for that.</summary>
     public bool Write(string name, byte[] bytes)
     {
+        if (readOnly) return false;
         if (PathOf(name) is not { } path)
         {
             memory[name] = bytes;
@@ -131,6 +141,7 @@ public sealed class SaveFolder
     public void Remove(string name)
     {
         lastGood.Remove(Checked(name));
+        if (readOnly) return;
         if (PathOf(name) is not { } path)
         {
             memory.Remove(name);

@@ -76,4 +76,19 @@ public sealed class SaveFolderTests : IDisposable
         Assert.Throws<ArgumentException>(() => folder.Write(name, [1]));
         Assert.Throws<ArgumentException>(() => folder.Read(name));
     }
+
+    [Fact]
+    public void A_folder_read_only_is_read_and_never_touched()
+    {
+        File.WriteAllText(dir.File("fire.json"), "{");
+        var folder = new SaveFolder(dir.Path, log, readOnly: true);
+        var (copy, bytes) = Assert.Single(folder.Read("fire.json"));
+        Assert.Equal("{", Encoding.UTF8.GetString(bytes));
+
+        folder.KeepAside(copy, "corrupt", "is damaged");
+        Assert.False(folder.Write("fire.json", "new"u8.ToArray()));
+        folder.Remove("fire.json");
+        Assert.Equal(["fire.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
+        Assert.Equal("{", File.ReadAllText(dir.File("fire.json")));
+    }
 }

@@ -9,11 +9,12 @@ namespace Emberlyn.Game.Tests.KeepFire;
 /// <summary>The first hearth with "keep my fire" on, a fire laid in it, and the file it keeps.</summary>
 public sealed class KeptFireRig : IDisposable
 {
-    public KeptFireRig(ulong seed = 9, bool keep = true)
+    public KeptFireRig(ulong seed = 9, bool keep = true, bool screensaver = false)
     {
         Hearth = new HearthScene(new HarnessOptions
         {
             Seed = seed,
+            Screensaver = screensaver,
             PrepareStore = s =>
             {
                 s.SetInt(ComfortSettings.KeepFireKey, keep ? 1 : 0);

@@ -93,4 +93,22 @@ public sealed class KeptFireVisitTests
         rig.Hearth.Step((int)(16 * EM_TimeScore.AutoSaveSeconds) + 16);
         Assert.True(File.Exists(rig.FilePath), "the autosave wrote the fire");
     }
+
+    [Fact]
+    public void A_screensaver_shows_the_kept_fire_and_keeps_nothing_of_its_own()
+    {
+        byte[] kept;
+        using (var rig = new KeptFireRig().Lay(frames: 16 * 20))
+        {
+            rig.Quit();
+            kept = File.ReadAllBytes(rig.FilePath);
+        }
+        using var saver = new KeptFireRig(screensaver: true);
+        File.WriteAllBytes(saver.FilePath, kept);
+        saver.NextRun();
+        Assert.True(saver.Flames > 0, "the screensaver burns the kept fire");
+        saver.Hearth.Step(16 * 40);
+        saver.Quit();
+        Assert.Equal(kept, File.ReadAllBytes(saver.FilePath));
+    }
 }

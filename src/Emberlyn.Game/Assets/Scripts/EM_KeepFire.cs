@@ -10,7 +10,8 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// saves its burning time, and when the hearth is left, and the next visit to the hearth starts from it and burns
 /// on. A file that cannot be used (damaged, another version's) leaves the hearth empty with a note, never a crash.
 /// A reload of the hearth is the player asking for a new fire: the kept one is let go. With the option off nothing
-/// is read, and leaving lets go of a fire kept before.
+/// is read, and leaving lets go of a fire kept before. A screensaver shows the kept fire and keeps nothing: the
+/// fire it tends for the screen is not the player's.
 /// </summary>
 public sealed class EM_KeepFire : Component
 {
@@ -20,6 +21,7 @@ public sealed class EM_KeepFire : Component
     private bool ready;
     private long savedFrame = -1;
     private bool savePending;
+    private bool screensaver;
 
     private string FileName => HearthFile.NameOf(scene);
 
@@ -31,6 +33,7 @@ public sealed class EM_KeepFire : Component
     protected override void Start()
     {
         scene = Scenes.ActiveSceneName;
+        screensaver = GameSetup.Of(World).Launch.Screensaver;
         Scenes.Leaving += OnLeaving;
         score = Find("TimeScore(Clone)")?.GetComponent<EM_TimeScore>();
         if (score is not null) score.Saved += OnScoreSaved;
@@ -62,6 +65,7 @@ public sealed class EM_KeepFire : Component
 
     private void OnLeaving(string next)
     {
+        if (screensaver) return;
         if (next == scene && settings!.KeepFire)
         {
             // A reload asks for a new fire.
@@ -121,7 +125,7 @@ public sealed class EM_KeepFire : Component
     /// <summary>Writes the fire as it stands, or lets go of the file when the option is off or no fire is left.</summary>
     private void Save()
     {
-        if (!ready || savedFrame == Time.FrameCount) return;
+        if (!ready || screensaver || savedFrame == Time.FrameCount) return;
         savedFrame = Time.FrameCount;
         var roots = FireRoots();
         if (!settings!.KeepFire || roots.Count == 0)
