@@ -147,8 +147,9 @@ public sealed class SaveFolder
             memory.Remove(name);
             return;
         }
-        DurableWrite.TryDelete(files, path);
-        DurableWrite.TryDelete(files, path + ".bak");
+        // Asked at every save point while nothing is kept: a look costs less than a delete.
+        if (files.Look(path) is not null) DurableWrite.TryDelete(files, path);
+        if (files.Look(path + ".bak") is not null) DurableWrite.TryDelete(files, path + ".bak");
     }
 
     private void Report(string what, string path, Exception ex)

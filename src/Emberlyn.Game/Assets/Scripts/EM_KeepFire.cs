@@ -127,8 +127,8 @@ public sealed class EM_KeepFire : Component
     {
         if (!ready || screensaver || savedFrame == Time.FrameCount) return;
         savedFrame = Time.FrameCount;
-        var roots = FireRoots();
-        if (!settings!.KeepFire || roots.Count == 0)
+        var roots = settings!.KeepFire ? FireRoots() : [];
+        if (roots.Count == 0)
         {
             World.Saves.Remove(FileName);
             return;
