@@ -49,7 +49,7 @@ public sealed class SaveFolder
         }
         foreach (string copy in new[] { path, path + ".bak" })
         {
-            var entry = files.Look(copy);
+            var entry = Look(copy);
             if (entry is null) continue;
             if (entry.Value.Type != EntryType.File)
             {
@@ -64,7 +64,7 @@ public sealed class SaveFolder
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                if (files.Look(copy) is not null) KeepAside(copy, "corrupt", "cannot be read: " + ex.Message);
+                if (Look(copy) is not null) KeepAside(copy, "corrupt", "cannot be read: " + ex.Message);
             }
         }
         return found;
@@ -148,8 +148,22 @@ public sealed class SaveFolder
             return;
         }
         // Asked at every save point while nothing is kept: a look costs less than a delete.
-        if (files.Look(path) is not null) DurableWrite.TryDelete(files, path);
-        if (files.Look(path + ".bak") is not null) DurableWrite.TryDelete(files, path + ".bak");
+        if (Look(path) is not null) DurableWrite.TryDelete(files, path);
+        if (Look(path + ".bak") is not null) DurableWrite.TryDelete(files, path + ".bak");
+    }
+
+    /// <summary>What is at the path; nothing when even a look fails (a folder whose name is too long, one not ours).</summary>
+    private EntryStatus? Look(string path)
+    {
+        try
+        {
+            return files.Look(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Report("look at", path, ex);
+            return null;
+        }
     }
 
     private void Report(string what, string path, Exception ex)

@@ -91,4 +91,15 @@ public sealed class SaveFolderTests : IDisposable
         Assert.Equal(["fire.json"], Directory.GetFiles(dir.Path).Select(Path.GetFileName));
         Assert.Equal("{", File.ReadAllText(dir.File("fire.json")));
     }
+
+    [Fact]
+    public void A_folder_where_nothing_can_be_looked_at_reads_nothing_and_says_so_never_throwing()
+    {
+        // A name over 255 bytes: every look, read and write there fails.
+        var folder = new SaveFolder(dir.File(new string('x', 300)), log);
+        Assert.Empty(folder.Read("fire.json"));
+        folder.Remove("fire.json");
+        Assert.False(folder.Write("fire.json", [1]));
+        Assert.Contains(log.Lines, l => l.StartsWith("Saves: could not write", StringComparison.Ordinal));
+    }
 }
