@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberlyn.Engine.Keeping;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Physics;
 
@@ -9,7 +10,7 @@ namespace Emberlyn.Game.Assets.Scripts;
 /// rests over the fire box's lip or reaches into a wall is moved back in (turned first when it cannot fit the way it
 /// lies). Either way it is dropped again, lying, from where wood is dropped.
 /// </summary>
-public sealed class EM_LogRest : Component
+public sealed class EM_LogRest : Component, IKeepsState
 {
     /// <summary>
     /// Most a resting log's axis may rise against the floor: the sine of 45°. Steeper it stands on its end; less steep
@@ -170,6 +171,15 @@ public sealed class EM_LogRest : Component
     }
 
     // Logs are pooled: a copy handed out again starts anew.
+    // How long the log has lain still, whether it was looked at, how often moved, how long stuck in a wall.
+    public void Keep(KeptState state)
+    {
+        state.Float(nameof(still), ref still);
+        state.Bool(nameof(looked), ref looked);
+        state.Int(nameof(moves), ref moves);
+        state.Float(nameof(stuck), ref stuck);
+    }
+
     protected override void OnReuse()
     {
         body = null;
