@@ -23,9 +23,11 @@ public sealed class KeptFireContinuationTests(ITestOutputHelper output)
         Assert.True(rig.Flames > 2, "the fire is burning when it is kept");
         var (original, restored) = BothMinutes(rig, dropAt);
 
-        // The minute is not a quiet one: pieces land, ignition points meet and part, flames come and go.
+        // The minute is not a quiet one: ignition points meet and part, flames and sparks come and go, and a log
+        // dropped in it lands.
         string all = string.Join("\n", original.Lines);
-        foreach (string happening in new[] { "CollisionEnter:", "TriggerEnter:", "TriggerExit:", "new:", "gone:" })
+        string[] happenings = dropAt >= 0 ? ["CollisionEnter:", "TriggerEnter:", "TriggerExit:", "new:", "gone:"] : ["TriggerEnter:", "TriggerExit:", "new:", "gone:"];
+        foreach (string happening in happenings)
         {
             Assert.True(all.Contains(happening, StringComparison.Ordinal), $"no {happening} in the minute");
         }
