@@ -13,6 +13,7 @@ public sealed partial class World
     {
         inFrame = true;
         Audio.BeginFrame();
+        Scenes.FirstFrameDue = false;
         Time.Advance(realDelta);
         Platform.MainLoop.RunPending();
         Ui.ProcessInput();

@@ -214,7 +214,11 @@ internal sealed partial class WindowLoop : IDisposable
             finalShotAsked = true;
         }
         bool pictureLost = pacer.PictureLost;
-        if (!pacer.ShouldDraw(View(Active()), dt, lookNow))
+        // A scene built at the end of this step has not run its first frame: drawn now it would show what its
+        // components have not yet set (every language at once, panels not yet placed). The old picture stays a frame.
+        bool unstarted = world.Scenes.FirstFrameDue;
+        if (unstarted && isLast && screenshotPath is not null) FinalScreenshotError = "the run ended on a scene before its first frame";
+        if (unstarted || !pacer.ShouldDraw(View(Active()), dt, lookNow))
         {
             // Nothing to draw (minimised, covered, or the same picture again): the window keeps its picture, input and the game go on.
             if (!pace.Draws && isLast && screenshotPath is not null) FinalScreenshotError = covered ? "the window was covered" : "the window was minimised";

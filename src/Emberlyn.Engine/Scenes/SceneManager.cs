@@ -20,6 +20,12 @@ public sealed class SceneManager
     /// <summary>The scene asked for this frame, if any.</summary>
     public string? PendingLoad { get; private set; }
 
+    /// <summary>
+    /// A scene was built and has not run its first frame yet: its components have not started, so what it shows is
+    /// not what it means to show (every language at once, panels not yet placed). A host draws nothing until then.
+    /// </summary>
+    public bool FirstFrameDue { get; internal set; }
+
     /// <summary>How many scene loads have completed.</summary>
     public int LoadCount { get; private set; }
 
@@ -74,6 +80,7 @@ public sealed class SceneManager
         ActiveSceneName = name;
         world.BuildBatch(() => build(world));
         LoadCount++;
+        FirstFrameDue = true;
         SceneLoaded?.Invoke(name);
     }
 

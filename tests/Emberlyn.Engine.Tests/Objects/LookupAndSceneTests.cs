@@ -76,6 +76,34 @@ public class LookupAndSceneTests
         Assert.Equal(4, world.Scenes.LoadCount);
     }
 
+    private sealed class Starts : Component
+    {
+        public bool Ran { get; private set; }
+
+        protected override void Start() => Ran = true;
+    }
+
+    [Fact]
+    public void A_scene_loaded_at_the_end_of_a_frame_waits_for_its_first_frame_before_it_may_be_drawn()
+    {
+        var world = WorldFixture.Create();
+        world.Scenes.Register("Title", w => w.CreateObject("Script").AddComponent<Starts>());
+        world.Scenes.LoadNow("Title");
+        Assert.True(world.Scenes.FirstFrameDue);
+        world.Step(0.016f);
+        Assert.False(world.Scenes.FirstFrameDue);
+
+        world.Scenes.LoadScene("Title");
+        world.Step(0.016f);
+        // Built at the end of that frame: its components have not started, so the host must not draw it yet.
+        var fresh = world.Find("Script")!.GetComponent<Starts>()!;
+        Assert.False(fresh.Ran);
+        Assert.True(world.Scenes.FirstFrameDue);
+        world.Step(0.016f);
+        Assert.True(fresh.Ran);
+        Assert.False(world.Scenes.FirstFrameDue);
+    }
+
     [Fact]
     public void An_unknown_scene_is_logged_and_nothing_changes()
     {
