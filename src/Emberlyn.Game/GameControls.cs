@@ -16,5 +16,13 @@ internal sealed class GameControls(World world) : IGameControls
 
     public void ScreenshotSaved(string path) => world.Ui.Notes.Post("Note.Screenshot", path);
 
+    public void PictureArrived(string sceneName)
+    {
+        if (world.Find("TitleScript")?.GetComponent<EM_Title>() is { } title && world.Platform.Pictures.ViewOf(sceneName) is { } picture)
+        {
+            title.PictureArrived(sceneName, picture);
+        }
+    }
+
     public void CannotSave() => world.Ui.Notes.Post("Note.CannotSave");
 }

@@ -15,6 +15,9 @@ public interface IGameControls
     /// <summary>Tells the player that a screenshot was written to <paramref name="path"/>.</summary>
     void ScreenshotSaved(string path);
 
+    /// <summary>A scene picture the host has just made (a hearth's, for the title): the open screen shows it in its stand-in's place.</summary>
+    void PictureArrived(string sceneName);
+
     /// <summary>Tells the player that this run cannot save its progress (the log says why).</summary>
     void CannotSave();
 }

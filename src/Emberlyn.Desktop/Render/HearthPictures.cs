@@ -15,7 +15,7 @@ namespace Emberlyn.Desktop.Render;
 /// <summary>
 /// The title's pictures of the hearths: each hearth's own scene at its start pose with a fire burning, drawn once
 /// by the renderer into a picture and kept as a PNG in the cache folder under the game's version, so a new
-/// version draws them afresh. Without a window (or when drawing fails) there is no picture and the title shows
+/// version draws them afresh. They are made one at a time while the title shows its gradients in their place. Without a window (or when drawing fails) there is no picture and the title shows
 /// its warm gradient; a failure says so in one log line.
 /// </summary>
 internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : IScenePictures
@@ -58,44 +58,82 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
 
     private string PathOf(string scene) => Path.Combine(Folder, scene + ".png");
 
-    /// <summary>Draws every hearth that has no picture yet; needs the window's GL context. True when it drew any.</summary>
-    public bool Prepare(TextRenderer text)
+    // The hearth whose fire burns on a worker thread for its picture, one at a time.
+    private Task<Burnt>? burning;
+    private Stopwatch clock = new();
+
+    private readonly record struct Burnt(string Scene, World? World, string? Problem);
+
+    /// <summary>Whether every hearth has its picture (or failed to get one this run).</summary>
+    public bool Done => burning is null && Missing() is null;
+
+    /// <summary>
+    /// One step of making the pictures the cache lacks, taken once a frame while the title shows: a hearth's fire
+    /// burns on a worker thread (the slow part, about half a second), then its picture is drawn here, where the
+    /// window's GL context is, so the title keeps answering meanwhile. Returns the scene whose picture has just
+    /// been written, else null.
+    /// </summary>
+    public string? PrepareNext(TextRenderer text)
     {
-        bool drew = false;
-        foreach (string scene in TitleScene.Hearths)
+        if (burning is null)
         {
-            string path = PathOf(scene);
-            // A link or anything else in a picture's place is drawn over (the rename replaces it, never follows it).
-            if (SafeFiles.Look(path) is { Type: EntryType.File } || failed.Contains(scene)) continue;
-            var clock = Stopwatch.StartNew();
-            string? problem = OwnFolders.Make(cacheDir, Folder) ?? Render(scene, path, text);
-            if (problem is not null)
-            {
-                failed.Add(scene);
-                log.Log($"No picture of {scene} for the title ({problem}); it shows a warm gradient instead");
-                continue;
-            }
-            log.Log($"Picture of {scene} for the title drawn in {clock.ElapsedMilliseconds} ms: {path}");
-            pictures.Remove(scene);
-            drew = true;
+            if (Missing() is not { } next) return null;
+            clock = Stopwatch.StartNew();
+            if (OwnFolders.Make(cacheDir, Folder) is { } refused) Fail(next, refused);
+            else burning = Task.Run(() => Burn(next));
+            return null;
         }
-        return drew;
+        if (!burning.IsCompleted) return null;
+        var (scene, world, problem) = burning.Result;
+        burning = null;
+        string path = PathOf(scene);
+        if ((problem ?? Draw(world!, path, text)) is { } failure)
+        {
+            Fail(scene, failure);
+            return null;
+        }
+        log.Log($"Picture of {scene} for the title drawn in {clock.ElapsedMilliseconds} ms: {path}");
+        pictures.Remove(scene);
+        return scene;
     }
 
-    private static string? Render(string scene, string path, TextRenderer text)
+    /// <summary>The first hearth with no picture yet; a link or anything else in a picture's place is drawn over (the rename replaces it, never follows it).</summary>
+    private string? Missing() =>
+        TitleScene.Hearths.FirstOrDefault(scene => !failed.Contains(scene) && SafeFiles.Look(PathOf(scene)) is not { Type: EntryType.File });
+
+    private void Fail(string scene, string problem)
     {
-        var world = new World(new WorldOptions { Settings = new Engine.Storage.MemorySettingsStore(), Seed = 11 });
-        GameContent.Install(world);
-        if (!world.Scenes.Exists(scene)) return "no such scene in this build";
+        failed.Add(scene);
+        log.Log($"No picture of {scene} for the title ({problem}); it shows a warm gradient instead");
+    }
+
+    /// <summary>The hearth at its start pose with its fire burning; runs on a worker thread, in a world of its own.</summary>
+    private static Burnt Burn(string scene)
+    {
         try
         {
+            var world = new World(new WorldOptions { Settings = new Engine.Storage.MemorySettingsStore(), Seed = 11 });
+            GameContent.Install(world);
+            if (!world.Scenes.Exists(scene)) return new Burnt(scene, null, "no such scene in this build");
             world.Scenes.LoadNow(scene);
             world.Step(1f / 60);
             FullFire.Kindle(world);
             for (float t = 0; t < BurnSeconds; t += 1f / 30) world.Step(1f / 30);
             // The room and the fire only: no play screen over the picture.
             world.Find("Canvas_Play")?.SetActive(false);
+            return new Burnt(scene, world, null);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Whatever a hearth's content does wrong, the title still opens, with its gradient.
+            return new Burnt(scene, null, $"{ex.GetType().Name}: {ex.Message}");
+        }
+    }
 
+    private static string? Draw(World world, string path, TextRenderer text)
+    {
+        try
+        {
             var target = Raylib.LoadRenderTexture(Width, Height);
             if (!Raylib.IsRenderTextureValid(target)) return "the off-screen picture could not be made";
             try
@@ -124,7 +162,6 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            // Whatever a hearth's content does wrong, the title still opens, with its gradient.
             return $"{ex.GetType().Name}: {ex.Message}";
         }
     }

@@ -91,9 +91,9 @@ internal sealed partial class WindowLoop : IDisposable
     }
 
     /// <summary>
-    /// Draws the hearth pictures the cache lacks for a scene that asked for them (the title), once it has run its
-    /// first frame and is still there (a first run leaves the title for the tutorial at once, and should not wait
-    /// for pictures it does not show yet); the scene is then built again with them.
+    /// Makes the hearth pictures the cache lacks while a scene that asked for them (the title) shows, once it has
+    /// run its first frame (a first run leaves the title for the tutorial at once, and should not wait for pictures
+    /// it does not show yet); each one is handed to the scene as it arrives, over the stand-in it showed.
     /// </summary>
     private void PreparePictures()
     {
@@ -104,8 +104,13 @@ internal sealed partial class WindowLoop : IDisposable
             return;
         }
         if (frame <= sceneStartFrame) return;
-        picturesFor = null;
-        if (pictures.Prepare(text)) world.Scenes.LoadNow(scene);
+        if (pictures.PrepareNext(text) is { } made)
+        {
+            game.PictureArrived(made);
+            // The scene asked for it again; that is no reason to make pictures in the next scene.
+            pictures.TakeAsked();
+        }
+        if (pictures.Done) picturesFor = null;
     }
 
     private void OnSceneLoaded(string scene)

@@ -71,9 +71,9 @@ public sealed class DrawOnlyWhenSeenTests
             dotnet "$APP" --data-dir "$DATA" --stats-every 0.25 --verbose > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
             app=$!
             wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
-            # A cold start draws the title's hearth pictures first and builds the title again with them (the log
-            # lines come at once with --verbose); four seconds of game time after that leave three still ones.
-            wait_log 'Scene loaded: Title' 2
+            # A cold start makes the title's hearth pictures one after another, each shown as it comes (the log
+            # lines come at once with --verbose); four seconds of game time after the last leave three still ones.
+            wait_log 'Picture of Emberlyn06 for the title drawn'
             built=$(wc -l < "$DATA/stats.txt")
             for i in $(seq 600); do [ "$(wc -l < "$DATA/stats.txt")" -ge $((built > 8 ? built + 16 : 24)) ] && break; sleep 0.1; done
             wc -l < "$DATA/stats.txt" > "$DATA/before.txt"

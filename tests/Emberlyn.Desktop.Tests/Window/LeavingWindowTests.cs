@@ -20,8 +20,8 @@ public sealed class LeavingWindowTests
         if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi
         # A slow software renderer takes its time to build a scene, and a key pressed before it is there goes to
         # the scene before.
-        # A first title draws the hearths' pictures, then builds itself again with them.
-        wait_log 'Scene loaded: Title' 2
+        # A first title makes the hearths' pictures while it answers keys.
+        wait_log 'Scene loaded: Title'
         sleep 0.5
         first=1
         for k in $GAME_KEYS; do

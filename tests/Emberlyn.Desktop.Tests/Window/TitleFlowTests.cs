@@ -19,9 +19,9 @@ public sealed class TitleFlowTests
         press Right; press Right; press Left; press Right
         # The pop-up back to the title, and its yes.
         press t 0.8; press y 1.5
-        # The first visit of the title draws the hearths' pictures, then builds the title again with them.
-        wait_log 'Scene loaded: Title' 3
-        sleep 0.5
+        # The first visit of the title makes the hearths' pictures while it answers keys.
+        wait_log 'Scene loaded: Title' 2
+        wait_log 'Picture of Emberlyn01 for the title drawn'
         # Play the hearth chosen last (the first one on a first run).
         press Return 0.5
         wait_log 'Scene loaded: Emberlyn01'
@@ -31,7 +31,7 @@ public sealed class TitleFlowTests
         press Escape 1.2
         press t 1.5
         press Escape 0.5
-        wait_log 'Scene loaded: Title' 4
+        wait_log 'Scene loaded: Title' 3
         sleep 0.5
         # On the title the back key asks whether to quit, and Y quits.
         press Escape 0.8
@@ -62,8 +62,6 @@ public sealed class TitleFlowTests
         var scenes = log.Where(l => l.Contains("Scene loaded: ", StringComparison.Ordinal))
             .Select(l => l[(l.IndexOf("Scene loaded: ", StringComparison.Ordinal) + 14)..])
             .ToList();
-        // A title built before the hearth pictures existed is built again at once; count it once.
-        scenes = scenes.Where((s, i) => i == 0 || scenes[i - 1] != s).ToList();
         Assert.Equal(["Title", "Tutrial", "Title", "Emberlyn01", "Title"], scenes);
         // The title's picture of the first hearth was drawn once and kept in the cache under this version.
         var picture = Assert.Single(Directory.GetFiles(Path.Combine(dir.Path, "cache", "backgrounds"), "Emberlyn01.png", SearchOption.AllDirectories));

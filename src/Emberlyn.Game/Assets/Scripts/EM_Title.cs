@@ -213,6 +213,16 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
         Levels[number - 1] = scene;
     }
 
+    /// <summary>A hearth's picture that the host made while the title showed its stand-in: the choice and the background take it.</summary>
+    public void PictureArrived(string sceneName, Texture2D picture)
+    {
+        int n = LevelNumberOf(sceneName);
+        if (n == 0) return;
+        SetBackground(n, picture);
+        if (Find($"Level{Content.Scenes.Hearth.Number(n)}Button")?.GetComponent<UIImage>() is { } thumb) thumb.Texture = picture;
+        if (SelectLevel == sceneName) BgChange(picture);
+    }
+
     private Texture2D? BackgroundOf(int number) => number <= Backgrounds.Length ? Backgrounds[number - 1] : null;
 
     private void SetBackground(int number, Texture2D? picture)
