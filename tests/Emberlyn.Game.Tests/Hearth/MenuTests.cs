@@ -14,10 +14,10 @@ public sealed class MenuTests
         { "normal play opens the pop-up", _ => { }, 31, false },
         { "the pop-up closes again", s => s.Main.BackTitlePop(), 0, true },
         { "the open cut-in closes", s => s.Main.CutInInfo(), 4, true },
-        { "a closed cut-in stays", s => { s.Main.CutInInfo(); s.Main.CutInInfo(); }, 4, true },
-        { "the unlock pop-up stays", s => { s.PlayAnimator.SetInteger("AnimState", 11); s.HitArea.SetActive(false); }, 11, false },
-        { "the other apps stay open", s => s.PlayAnimator.SetInteger("AnimState", 41), 41, true },
-        { "the other apps stay closed", s => s.PlayAnimator.SetInteger("AnimState", 42), 42, true },
+        { "a closed cut-in leaves the bare fire: the menu opens", s => { s.Main.CutInInfo(); s.Main.CutInInfo(); }, 31, false },
+        { "the unlock pop-up closes", s => { s.PlayAnimator.SetInteger("AnimState", 11); s.HitArea.SetActive(false); }, 0, true },
+        { "the open other apps close", s => s.Harness.TapKey(Key.O), 42, true },
+        { "closed other apps leave the bare fire: the menu opens", s => { s.Harness.TapKey(Key.O); s.Step(); s.Harness.TapKey(Key.O); }, 31, false },
         { "leaving stays", s => s.PlayAnimator.SetInteger("AnimState", 2), 2, true },
     };
 
@@ -51,15 +51,40 @@ public sealed class MenuTests
         Assert.Equal(fireAreaAfter, hearth.HitArea.ActiveSelf);
     }
 
-    [Fact]
-    public void The_play_screen_opens_for_half_a_second_and_ignores_the_back_key_meanwhile()
+    public static TheoryData<Key, int, bool> OpeningKeys => new()
+    {
+        { Key.Escape, 31, false },
+        { Key.I, 3, false },
+        { Key.O, 41, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpeningKeys))]
+    public void A_panel_opened_during_the_opening_stays_open_when_the_opening_ends(Key key, int state, bool fireArea)
     {
         using var hearth = new HearthScene();
         hearth.Step();
         Assert.Equal(1, hearth.PanelState);
+        hearth.Harness.TapKey(key);
+        hearth.Step(16);
+        Assert.Equal(state, hearth.PanelState);
+        Assert.Equal(fireArea, hearth.HitArea.ActiveSelf);
+        // The next press closes what is shown, and Escape from the bare fire opens the menu again.
         hearth.Harness.TapKey(Key.Escape);
-        hearth.Step(7);
+        hearth.Step(8);
+        Assert.True(hearth.HitArea.ActiveSelf);
+        hearth.Harness.TapKey(Key.Escape);
+        hearth.Step(8);
+        Assert.Equal(31, hearth.PanelState);
+    }
+
+    [Fact]
+    public void The_play_screen_opens_for_half_a_second_then_shows_normal_play()
+    {
+        using var hearth = new HearthScene();
+        hearth.Step();
         Assert.Equal(1, hearth.PanelState);
+        hearth.Step(7);
         Assert.Equal("Opening", hearth.PlayAnimator.CurrentStateName);
         hearth.Step(2);
         Assert.Equal(0, hearth.PanelState);

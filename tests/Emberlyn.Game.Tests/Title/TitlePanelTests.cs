@@ -43,8 +43,11 @@ public sealed class TitlePanelTests
         Assert.Equal(5, rig.PanelState);
         rig.Harness.StepSeconds(0.25);
         Assert.Equal(0, rig.PanelState);
-        // The choice stays open after a hearth is chosen.
+        // The choice stays open after a hearth is chosen, and the back key closes it rather than asking to quit.
         Assert.True(rig.Title.LevelSelButtonState);
+        rig.Back();
+        Assert.Equal(2, rig.PanelState);
+        Assert.False(rig.Title.LevelSelButtonState);
     }
 
     [Theory]
@@ -120,8 +123,8 @@ public sealed class TitlePanelTests
     public void The_back_key_in_a_state_without_an_entry_does_nothing(int state)
     {
         using var rig = Started();
-        // Into a state other than "Empty", then the state without an entry.
-        rig.Title.LevelSelectClick();
+        // Into a state other than "Empty" (with no panel of the controller's open), then the state without an entry.
+        rig.Canvas.SetInteger("AnimState", 2);
         rig.Step();
         rig.Canvas.SetInteger("AnimState", state);
         rig.Step();

@@ -39,12 +39,6 @@ public sealed class EM_AdvertScreen : Component
 
     protected override void Awake() => ads = GetComponent<AdMobScript>();
 
-    protected override void Start()
-    {
-        Banner?.SetActive(false);
-        FullScreen?.SetActive(false);
-    }
-
     protected override void LateUpdate()
     {
         string stored = Prefs.GetString(SettingsKeys.UserLanguage);

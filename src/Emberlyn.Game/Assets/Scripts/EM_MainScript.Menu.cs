@@ -68,11 +68,16 @@ public sealed partial class EM_MainScript
         var animator = PlayAnimator();
         yield return new WaitForSeconds(sec);
         if (animator is null || animator.GameObject.IsDestroyed) yield break;
-        animator.SetInteger(AnimStateParameter, 0);
+        // A panel the player opened during the opening stays open: only the opening itself gives way to play.
+        if (animator.GetInteger(AnimStateParameter) == 1) animator.SetInteger(AnimStateParameter, 0);
         animator.Speed = 1f;
     }
 
-    /// <summary>The device's back key (Escape): opens or closes what the panel state allows, one action per release.</summary>
+    /// <summary>
+    /// The device's back key (Escape), one action per release: one step back from whatever is open, and the menu
+    /// from the bare fire (the opening and the states a closed panel leaves included). The modal pop-ups close
+    /// themselves on Escape; only the leaving screen ignores it.
+    /// </summary>
     private void BackKey()
     {
         if (!Content.Scenes.PlayKeys.Table.Up(Input, Content.Scenes.PlayKeys.Back)) return;
@@ -85,14 +90,18 @@ public sealed partial class EM_MainScript
         if (PlayAnimator() is not { } animator) return;
         switch (animator.GetInteger(AnimStateParameter))
         {
-            case 0:
+            case 0 or 1 or 4 or 42:
                 BackTitlePop();
                 break;
             case 3:
                 CutInInfo();
                 break;
-            case 31:
+            // The unlock pop-up takes Escape itself once it is in; this covers its fade-in.
+            case 11 or 31:
                 AnimReset();
+                break;
+            case 41:
+                Find("Canvas_Play")?.GetComponent<EM_URL>()?.Qavix_Panel_forPlay();
                 break;
         }
     }

@@ -163,6 +163,12 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
     internal void BackKey()
     {
         if (CanvasAnimator() is not { } animator) return;
+        // A choice made in the open hearth panel leaves the screen idle with the panel still open: it closes first.
+        if (LevelSelButtonState && animator.GetInteger(AnimStateParameter) != 3)
+        {
+            LevelSelectClick();
+            return;
+        }
         if (animator.CurrentStateName == IdleStateName)
         {
             if (Find("QuitMessageText")?.GetComponent<UIText>() is { } message)

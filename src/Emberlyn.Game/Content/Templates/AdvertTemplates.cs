@@ -72,6 +72,8 @@ public static class AdvertTemplates
         var tag = TextAt(go, "Key", KeyNames.Label(Keys["BannerStrip"].Keys[0]), 16f, new Vector2(1, 1), new Vector2(-8, -6), new Vector2(40, 20));
         tag.Align = TextAlign.Right;
         tag.Color = SoftTextColor;
+        // Shown by the advert screen when a banner is up; built hidden, so the frame it is made in shows nothing.
+        go.SetActive(false);
     }
 
     private static (GameObject Go, UIText Title, UIText Line, UIImage Picture) Strip(GameObject root,
@@ -121,6 +123,8 @@ public static class AdvertTemplates
         LabelButton(card, screen, Keys["OpenPageButton"], new Vector2(0, 0), new Vector2(470, 50), new Vector2(400, 72), screen.OpenFullScreenPage);
         var close = LabelButton(card, screen, Keys["CloseAdvertButton"], new Vector2(1, 1), new Vector2(-20, -20), new Vector2(220, 60), screen.CloseFullScreen);
         panel.GetComponent<UIPanel>()!.DefaultButton = close;
+        // Built hidden: an open modal, even for the one frame before the advert screen starts, would take every key.
+        panel.SetActive(false);
     }
 
     /// <summary>A button whose label the advert screen writes in the player's language.</summary>
