@@ -4,7 +4,7 @@ using Emberlyn.Testing;
 
 namespace Emberlyn.Desktop.Tests.Window;
 
-/// <summary>A first run from a fresh data folder, played with real keys only: tutorial, title, first hearth, title, quit.</summary>
+/// <summary>A first run from a fresh data folder, played with real keys only: the tutorial to its last page, title, first hearth, title, quit.</summary>
 public sealed class TitleFlowTests
 {
     private const string Script = VirtualScreen.WaitLog + """
@@ -17,8 +17,8 @@ public sealed class TitleFlowTests
         sleep 0.5
         press() { xdotool key --window "$wid" "$1"; sleep "${2:-0.4}"; }
         press Right; press Right; press Left; press Right
-        # The pop-up back to the title, and its yes.
-        press t 0.8; press y 1.5
+        # On to page 5, whose Next finishes the tutorial.
+        press Right; press Right; press Right 1.5
         # The first visit of the title makes the hearths' pictures while it answers keys.
         wait_log 'Scene loaded: Title' 2
         wait_log 'Picture of Emberlyn01 for the title drawn'

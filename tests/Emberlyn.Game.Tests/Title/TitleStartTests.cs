@@ -29,8 +29,8 @@ public sealed class TitleStartTests
         Assert.Equal("Tutrial", rig.World.Scenes.ActiveSceneName);
         // The score object was made in the title's first frame and came along.
         Assert.Equal(1, rig.Count("TimeScore(Clone)"));
-        // The tutorial's first frame records that it has been shown.
-        Assert.Equal(1, rig.Store.FlushedWrites("TutrialPlay=1"));
+        // Only finishing or skipping the tutorial records that it has been seen.
+        Assert.Equal(0, rig.Store.FlushedWrites("TutrialPlay=1"));
 
         using var again = new TitleRig(japanese: japaneseDevice, prepare: s =>
         {

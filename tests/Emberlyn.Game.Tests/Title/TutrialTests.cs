@@ -18,7 +18,7 @@ public sealed class TutrialTests
     {
         { [Key.Right, Key.Right, Key.Right], 4, -2160f },
         { [Key.Left], 1, 0f },
-        { [Key.Right, Key.Right, Key.Right, Key.Right, Key.Right], 5, -2880f },
+        { [Key.Right, Key.Right, Key.Right, Key.Right], 5, -2880f },
         { [Key.Right, Key.Right, Key.Left], 2, -720f },
     };
 
@@ -89,15 +89,70 @@ public sealed class TutrialTests
         Assert.Null(rig.World.FindWithTag(other));
     }
 
-    [Theory]
-    [InlineData(0, 1)]
-    [InlineData(1, 0)]
-    public void Starting_records_that_the_tutorial_was_shown_only_when_it_had_not_been(int before, int writes)
+    public static TheoryData<string, int, Key[]> Leavings => new()
     {
+        { "next on the last page finishes it", 0, [Key.Right, Key.Right, Key.Right, Key.Right, Key.Right] },
+        { "the pop-up's yes skips it", 0, [Key.T, Key.Y] },
+        { "seen before: nothing is written again", 1, [Key.T, Key.Y] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Leavings))]
+    public void The_tutorial_is_recorded_as_seen_only_when_it_is_finished_or_skipped(string what, int before, Key[] keys)
+    {
+        _ = what;
         using var rig = Tutrial(tutrialPlay: before);
         rig.Step();
-        Assert.Equal(writes, rig.Store.FlushedWrites("TutrialPlay=1"));
+        rig.Harness.TapKey(Key.Right);
+        rig.Step();
+        // Reading the pages records nothing: a window closed here brings the tutorial back next time.
+        Assert.Equal(0, rig.Store.FlushedWrites("TutrialPlay=1"));
+        foreach (var key in keys)
+        {
+            rig.Harness.TapKey(key);
+            rig.Step(2);
+        }
+        Assert.Equal("Title", rig.World.Scenes.ActiveSceneName);
+        Assert.Equal(1 - before, rig.Store.FlushedWrites("TutrialPlay=1"));
         Assert.Equal(1, rig.Store.GetInt("TutrialPlay"));
+    }
+
+    [Fact]
+    public void The_last_page_says_next_finishes_the_tutorial()
+    {
+        using var rig = Tutrial();
+        rig.Step();
+        for (int i = 0; i < 4; i++)
+        {
+            rig.Harness.TapKey(Key.Right);
+            rig.Step();
+        }
+        Assert.Equal("5/5", rig.Text("PageText"));
+        Assert.Equal("Done (→)", rig.Harness.Get("NextButton").Transform.Find("English")!.GameObject.GetComponent<UIText>()!.Text);
+        rig.Harness.TapKey(Key.Left);
+        rig.Step();
+        Assert.Equal("Next (→)", rig.Harness.Get("NextButton").Transform.Find("English")!.GameObject.GetComponent<UIText>()!.Text);
+    }
+
+    [Theory]
+    [InlineData(800, 450)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_heading_the_page_and_its_buttons_never_overlap(int width, int height)
+    {
+        using var rig = new TitleRig(scene: "Tutrial", width: width, height: height, prepare: s => s.SetInt("TutrialPlay", 1));
+        rig.Step();
+        string[] parts = ["Heading", "Page1", "PrevButton", "NextButton", "PageText", "TitleButton"];
+        var boxes = parts.Select(p => (Name: p, Box: rig.World.Ui.ScreenBox(rig.Harness.Get(p), width, height))).ToList();
+        foreach (var (name, box) in boxes)
+        {
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.X + box.Width <= width && box.Y + box.Height <= height, $"{name} at {box} leaves {width}x{height}");
+            foreach (var (other, otherBox) in boxes.Where(b => string.CompareOrdinal(b.Name, name) > 0))
+            {
+                Assert.False(box.Overlaps(otherBox), $"{name} {box} and {other} {otherBox} overlap at {width}x{height}");
+            }
+        }
     }
 
     [Fact]

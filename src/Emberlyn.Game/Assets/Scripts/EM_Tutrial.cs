@@ -7,8 +7,8 @@ namespace Emberlyn.Game.Assets.Scripts;
 
 /// <summary>
 /// The tutorial scene "Tutrial": five pages 720 units apart on "PageGroup", turned one page at a time, with the
-/// texts of the player's language and edition, and a pop-up back to the title. Starting it records that the
-/// tutorial has been shown.
+/// texts of the player's language and edition, and a pop-up back to the title. Leaving it, from the last page or
+/// by the pop-up, records that the tutorial has been shown.
 /// </summary>
 public sealed class EM_Tutrial : Component
 {
@@ -39,12 +39,6 @@ public sealed class EM_Tutrial : Component
     {
         em_Pro = Find("TimeScore(Clone)")?.GetComponent<EM_TimeScore>() is { EM_Pro: true };
 
-        if (Prefs.GetInt(SettingsKeys.TutrialPlay) == 0)
-        {
-            Prefs.SetInt(SettingsKeys.TutrialPlay, 1);
-            Prefs.Save();
-        }
-
         // Every language's texts are collected before any is hidden.
         var setup = GameSetup.Of(World);
         var byLanguage = setup.Texts.Languages.Select(l => (Language: l, Texts: Collect(l.Tag))).ToList();
@@ -67,7 +61,12 @@ public sealed class EM_Tutrial : Component
         started = true;
     }
 
-    public void PagePlus() => PageMove(-1);
+    /// <summary>The next page; on the last one, the tutorial is done and the title follows.</summary>
+    public void PagePlus()
+    {
+        if (started && Num == 5) ToTitle();
+        else PageMove(-1);
+    }
 
     public void PageMinus() => PageMove(1);
 
@@ -76,8 +75,17 @@ public sealed class EM_Tutrial : Component
 
     public void TitleCancel() => SetPopUpPosition(new Vector3(-800, 0, 0));
 
+    /// <summary>
+    /// Back to the title, finished or skipped: only now is the tutorial recorded as seen, so a player who closes the
+    /// window on page 1 meets it again next time.
+    /// </summary>
     public void ToTitle()
     {
+        if (Prefs.GetInt(SettingsKeys.TutrialPlay) == 0)
+        {
+            Prefs.SetInt(SettingsKeys.TutrialPlay, 1);
+            Prefs.Save();
+        }
         Scenes.UnloadUnusedAssets();
         Scenes.LoadScene(EM_Title.TitleSceneName);
     }
@@ -110,6 +118,23 @@ public sealed class EM_Tutrial : Component
             Num = numBefore;
             if (indicator is not null) indicator.Text = before;
             group.Transform.LocalPosition = NowPosi;
+        }
+        LabelNext();
+    }
+
+    /// <summary>On the last page Next finishes the tutorial, and says so.</summary>
+    private void LabelNext()
+    {
+        if (Find("NextButton") is not { } next) return;
+        var setup = GameSetup.Of(World);
+        string id = Num == 5 ? "Tutrial.Finish" : "Tutrial.Next";
+        var keys = next.GetComponent<UIButton>()?.Shortcuts ?? [];
+        foreach (var language in setup.Texts.Languages)
+        {
+            if (next.Transform.Find(language.Stored)?.GameObject.GetComponent<UIText>() is { } label)
+            {
+                label.Text = Engine.Input.KeyNames.WithKey(setup.Text(id, language), keys);
+            }
         }
     }
 

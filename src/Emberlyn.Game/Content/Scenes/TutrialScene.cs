@@ -30,9 +30,12 @@ public static class TutrialScene
             var tutrial = script.AddComponent<EM_Tutrial>();
 
             var canvas = world.CreateObject("Canvas_Tutrial");
-            canvas.AddComponent<Engine.UI.Canvas>();
+            // The heading, a page and the row of buttons under it take the reference height: a short window
+            // shows them smaller rather than one over another.
+            canvas.AddComponent<Engine.UI.Canvas>().LeastSize = new Vector2(0, 720);
             Stretch(canvas, "Back").AddComponent<Engine.UI.UIImage>().Color = new Color(0.06f, 0.035f, 0.025f, 1f);
-            var heading = Rect(canvas, "Heading", Top, new Vector2(0, -24), new Vector2(900, 50), pivot: Top);
+            // Narrow enough to stay clear of the title button in a 4:3 window.
+            var heading = Rect(canvas, "Heading", Top, new Vector2(0, -24), new Vector2(520, 50), pivot: Top);
             Localized(heading, "Tutrial.Heading", 34f, TextColor);
 
             var strip = Stretch(canvas, "PageGroup");
@@ -86,7 +89,7 @@ public static class TutrialScene
         Button(bar, keys["PrevButton"], Bottom, new Vector2(-300, 24), new Vector2(220, 62), tutrial.PageMinus);
         Button(bar, keys["NextButton"], Bottom, new Vector2(300, 24), new Vector2(220, 62), tutrial.PagePlus);
         TextAt(bar, "PageText", "1/5", 30f, Bottom, new Vector2(0, 30), new Vector2(160, 50));
-        var back = Button(bar, keys["TitleButton"], new Vector2(1, 1), new Vector2(-24, -24), new Vector2(270, 58), tutrial.TitlePopUp);
+        var back = Button(bar, keys["TitleButton"], new Vector2(1, 1), new Vector2(-24, -24), new Vector2(240, 58), tutrial.TitlePopUp);
         back.GameObject.AddComponent<BackKeyButton>();
     }
 
