@@ -24,7 +24,8 @@ internal static class WindowHost
         bool benchmark = benchmarkRun is not null;
         // A screensaver fills the screen, or the window its daemon made; it keeps nothing of its window.
         bool saver = options.Screensaver, embedded = options.WindowId is not null;
-        if (!Open(vsync: !benchmark, verbose: options.Debug, fullscreen: options.Fullscreen || (saver && !embedded), saver, embedded))
+        WindowLibraryLog.Into(host.Log);
+        if (!Open(vsync: !benchmark, fullscreen: options.Fullscreen || (saver && !embedded), saver, embedded))
         {
             Console.Error.WriteLine("emberlyn: the window could not be opened");
             host.Shutdown();
@@ -158,9 +159,8 @@ internal static class WindowHost
         Raylib.SetWindowPosition((int)at.X + Math.Max(0, (screenWidth - w) / 2), (int)at.Y + Math.Max(0, (screenHeight - h) / 2));
     }
 
-    private static bool Open(bool vsync, bool verbose, bool fullscreen, bool saver = false, bool embedded = false)
+    private static bool Open(bool vsync, bool fullscreen, bool saver = false, bool embedded = false)
     {
-        Raylib.SetTraceLogLevel(verbose ? TraceLogLevel.Warning : TraceLogLevel.Error);
         // Always run: minimised, the window library would otherwise wait for events with no timeout, and the
         // game, its sound, its saves and its answer to signals would all stop.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;

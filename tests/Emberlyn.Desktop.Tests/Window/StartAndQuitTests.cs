@@ -24,6 +24,26 @@ public sealed class StartAndQuitTests
         Assert.Empty(result.Stdout);
     }
 
+    [SystemTheory(Needs.VirtualScreen)]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_window_library_says_only_its_warnings_and_errors_on_the_terminal_each_once_unless_verbose(bool verbose)
+    {
+        using var dir = new TempDir();
+        var result = VirtualScreen.RunUnderVirtualScreen("""dotnet "$APP" --data-dir "$DATA" --frames 30 $ARGS""",
+            new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path, ["ARGS"] = verbose ? "--verbose" : "" },
+            TimeSpan.FromMinutes(2));
+
+        Assert.True(result.ExitCode == 0, result.Stderr);
+        var library = result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => l.StartsWith("INFO: ", StringComparison.Ordinal) || l.StartsWith("WARNING: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(verbose, library.Any(l => l.StartsWith("INFO: Initializing raylib", StringComparison.Ordinal)));
+        if (!verbose) Assert.All(library, l => Assert.StartsWith("WARNING: ", l, StringComparison.Ordinal));
+        Assert.Equal(library.Count, library.Distinct().Count());
+        // Whatever the terminal shows, the log keeps all of it.
+        Assert.Contains(File.ReadAllLines(dir.File("emberlyn.log")), l => l.StartsWith("INFO: Initializing raylib", StringComparison.Ordinal));
+    }
+
     [SystemFact(Needs.VirtualScreen)]
     public void Fullscreen_start_fills_a_screen_larger_than_the_window()
     {
