@@ -21,7 +21,7 @@ internal static class CommandLine
 
     public static readonly IReadOnlyList<Row> Options =
     [
-        Row.Value("--scene", "NAME", "scene to open: Title (default), Tutrial or a hearth: " + HearthScenes.HelpList(),
+        Row.Value("--scene", "NAME", "scene to open (any case): Title (default), Tutorial or a hearth: " + HearthScenes.HelpList(),
             Text, "--scene needs a name", (o, v) => o with { Scene = v, SceneGiven = true }),
         Row.Flag("--fullscreen", "start in full screen (remembered; F11 toggles)", o => o with { Fullscreen = true }),
         Row.Value("--data-dir", "DIR", "keep saves, the log and the cache in this one folder",

@@ -45,12 +45,17 @@ internal sealed class GameHost : IDisposable
     /// <summary>What the advertising service was asked and answered (the stats line's "adverts").</summary>
     public AdvertCounts Adverts { get; }
 
-    /// <summary>Null when the scene exists, else the message; touches no file, so it can run before anything else.</summary>
-    public static string? CheckScene(string scene)
+    /// <summary>
+    /// The scene's own name for <paramref name="scene"/> as a player may write it (any case, "Tutorial"), or null
+    /// with the message; touches no file, so it can run before anything else.
+    /// </summary>
+    public static string? SceneNamed(string scene, out string? error)
     {
         var probe = new World(new WorldOptions { Settings = new MemorySettingsStore() });
         GameContent.Install(probe);
-        return probe.Scenes.Exists(scene) ? null : $"unknown scene '{scene}'; scenes: {string.Join(", ", probe.Scenes.Names)}";
+        string? named = GameContent.SceneNamed(probe.Scenes.Names, scene);
+        error = named is null ? $"unknown scene '{scene}'; scenes: {string.Join(", ", probe.Scenes.Names)}" : null;
+        return named;
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ internal static class Program
         string? error;
         var options = dev is null ? CliOptions.Parse(args, out error) : dev.Parse(args, out error);
         string usage = dev?.Usage ?? CliOptions.Usage;
-        if (options is not null && !options.Help) error = GameHost.CheckScene(options.Scene);
+        if (options is not null && !options.Help && GameHost.SceneNamed(options.Scene, out error) is { } scene) options = options with { Scene = scene };
         if (options is not null && error is null) options = Saver.SaverArguments.WithDaemonWindow(options, Environment.GetEnvironmentVariable, out error);
         if (options is null || error is not null)
         {

@@ -140,6 +140,20 @@ public class HeadlessRunnerTests
     }
 
     [Theory]
+    [InlineData("tutorial", "Tutrial")]
+    [InlineData("Tutorial", "Tutrial")]
+    [InlineData("TUTRIAL", "Tutrial")]
+    [InlineData("emberlyn03", "Emberlyn03")]
+    [InlineData("EMBERLYN06", "Emberlyn06")]
+    public void A_scene_is_found_by_its_name_in_any_case_and_the_tutorial_by_its_plain_spelling_too(string given, string scene)
+    {
+        using var dir = new TempDir();
+        using var app = AppProcess.Run(["--headless", "--frames", "2", "--stats", "--scene", given, "--data-dir", dir.Path], Limit);
+        Assert.True(app.ExitCode == 0, app.Stderr);
+        Assert.Equal(scene, JsonDocument.Parse(app.Stdout.Trim().Split('\n')[^1]).RootElement.GetProperty("scene").GetString());
+    }
+
+    [Theory]
     [InlineData("--data-dir")]
     [InlineData("--screenshot")]
     public void A_name_that_is_not_utf8_is_refused_rather_than_written_under_another_name(string option)
