@@ -80,6 +80,7 @@ internal sealed class GameHost : IDisposable
         if (readOnly is not null) log.Log($"Data folder: {readOnly}");
         if (folderLock?.Problem is { } problem) log.Log($"Data folder: {problem}; going on without the lock");
         var app = new FlagAppLifetime();
+        var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log, rules: SettingsKeys.Rules, readOnlyBecause: readOnly);
         // Pictures of the hearths need the window's renderer; a headless run shows the title's gradients.
         var pictures = options.Headless || options.Screensaver ? null : new HearthPictures(log, folders.Cache);
         var queue = new MainLoopQueue();
@@ -91,14 +92,13 @@ internal sealed class GameHost : IDisposable
             Device = new LocaleDeviceInfo(),
             Urls = new DesktopUrlOpener(log),
             App = app,
-            Music = new MemoryMusicVolume(),
+            Music = MusicAsLastSet(store),
             Log = log,
             Pictures = pictures is null ? new NoScenePictures() : pictures,
             MainLoop = queue,
             Adverts = advertising,
             Saves = new SaveFolder(dataDir, log, readOnly: readOnly is not null),
         };
-        var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log, rules: SettingsKeys.Rules, readOnlyBecause: readOnly);
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
         var world = new World(new WorldOptions
         {
@@ -130,6 +130,14 @@ internal sealed class GameHost : IDisposable
     {
         string chosen = store.GetString(SettingsKeys.StartLevelName);
         return Game.Content.Scenes.TitleScene.Hearths.Contains(chosen) ? chosen : Game.Content.Scenes.TitleScene.Hearths[0];
+    }
+
+    /// <summary>The game's master volume (it stands for the music stream), where the player last set it.</summary>
+    private static MemoryMusicVolume MusicAsLastSet(ISettingsStore store)
+    {
+        var music = new MemoryMusicVolume();
+        music.Set(new ComfortSettings(store).MasterVolume(music.Get()));
+        return music;
     }
 
     /// <summary>True once the game or the user asked to quit.</summary>

@@ -140,6 +140,19 @@ public class HeadlessRunnerTests
     }
 
     [Theory]
+    [InlineData(null, 10)]
+    [InlineData(4, 4)]
+    public void A_run_starts_at_the_master_volume_the_player_last_set(int? stored, int volume)
+    {
+        using var dir = new TempDir();
+        string option = stored is { } v ? $",\"Option.MasterVolume\":{{\"int\":{v}}}" : "";
+        File.WriteAllText(dir.File("settings.json"), "{\"format\":1,\"values\":{\"TutrialPlay\":{\"int\":1}" + option + "}}");
+        using var app = AppProcess.Run(["--headless", "--frames", "2", "--stats", "--data-dir", dir.Path], Limit);
+        Assert.True(app.ExitCode == 0, app.Stderr);
+        Assert.Equal(volume, JsonDocument.Parse(app.Stdout.Trim().Split('\n')[^1]).RootElement.GetProperty("musicVolume").GetInt32());
+    }
+
+    [Theory]
     [InlineData("tutorial", "Tutrial")]
     [InlineData("Tutorial", "Tutrial")]
     [InlineData("TUTRIAL", "Tutrial")]

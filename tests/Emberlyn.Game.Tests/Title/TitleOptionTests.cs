@@ -39,12 +39,14 @@ public sealed class TitleOptionTests
     [InlineData(Key.Plus, 3, 13)]
     [InlineData(Key.Plus, 9, 15)]
     [InlineData(Key.Minus, 12, 0)]
-    public void The_volume_row_steps_the_master_volume_within_its_sixteen_steps(Key key, int presses, int expected)
+    public void The_volume_row_steps_the_master_volume_within_its_sixteen_steps_and_keeps_it_for_the_next_run(Key key, int presses, int expected)
     {
         using var rig = Started();
         Tap(rig, Key.S);
         for (int i = 0; i < presses; i++) Tap(rig, key);
         Assert.Equal(expected, rig.World.Platform.Music.Get());
+        Assert.Equal(expected, new ComfortSettings(rig.Store).MasterVolume(-1));
+        Assert.Equal(1, rig.Store.FlushedWrites($"Option.MasterVolume={expected}"));
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public sealed class ComfortSettings(ISettingsStore store)
     public const string WindowKey = "Option.Window";
     public const string FullScreenKey = "Option.FullScreen";
     public const string KeepFireKey = "Option.KeepFire";
+    public const string MasterVolumeKey = "Option.MasterVolume";
 
     /// <summary>Frame rates offered; 0 follows the display.</summary>
     public static readonly int[] FrameRates = [30, 60, 0];
@@ -63,6 +64,11 @@ public sealed class ComfortSettings(ISettingsStore store)
         get => Flag(KeepFireKey, false);
         set => SetFlag(KeepFireKey, value);
     }
+
+    /// <summary>The master volume in the music stream's steps as the player last set it; <paramref name="fallback"/> until then.</summary>
+    public int MasterVolume(int fallback) => Int(MasterVolumeKey, 0, 1000, fallback);
+
+    public void SetMasterVolume(int steps) => SetInt(MasterVolumeKey, steps);
 
     public bool Muted
     {

@@ -30,15 +30,22 @@ internal static class TitleOptionRows
     {
         var music = world.Platform.Music;
         var store = world.Settings;
+        var comfort = new ComfortSettings(store);
+        // Kept for the next run, which starts at it; an advert's own change of the volume is not the player's.
+        void SetMaster(int steps)
+        {
+            music.Set(steps);
+            comfort.SetMasterVolume(music.Get());
+        }
         var keys = TitleKeys.Table;
         const string panel = TitleKeys.Options;
         return
         [
             new TitleOptionRow("Option.MasterVolume",
-                new StepperControl(music.Get, music.Set, 0, music.Max, keys.Of(TitleKeys.VolumeDown, panel), keys.Of(TitleKeys.VolumeUp, panel))),
+                new StepperControl(music.Get, SetMaster, 0, music.Max, keys.Of(TitleKeys.VolumeDown, panel), keys.Of(TitleKeys.VolumeUp, panel))),
             new TitleOptionRow("Option.Language", new ActionControl(title.LangChange, keys.Of(TitleKeys.NextLanguage, panel))),
             new TitleOptionRow("Option.Tutorial", new ActionControl(title.PlayTutrial, keys.Of(TitleKeys.Tutorial, panel))),
-            .. OptionRows.For(new ComfortSettings(store)).Select(r => new TitleOptionRow(r.Label, new CycleControl(r))),
+            .. OptionRows.For(comfort).Select(r => new TitleOptionRow(r.Label, new CycleControl(r))),
         ];
     }
 }
