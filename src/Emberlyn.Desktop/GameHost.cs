@@ -86,11 +86,13 @@ internal sealed class GameHost : IDisposable
         var queue = new MainLoopQueue();
         var adverts = new AdvertCounts();
         IAdvertising advertising = options.Adverts == "fail" ? new FailingAdverts(queue, adverts) : new HouseAdverts(queue, adverts, log);
+        World? world = null;
         var platform = new PlatformServices
         {
             Clock = new OffsetClock(options.Clock),
             Device = new LocaleDeviceInfo(),
-            Urls = new DesktopUrlOpener(log),
+            // The world exists by the time a player can ask for a page.
+            Urls = new DesktopUrlOpener(log, _ => queue.Post(() => GameContent.Controls(world!).LinkFailed())),
             App = app,
             Music = MusicAsLastSet(store),
             Log = log,
@@ -100,7 +102,7 @@ internal sealed class GameHost : IDisposable
             Saves = new SaveFolder(dataDir, log, readOnly: readOnly is not null),
         };
         ulong seed = options.Seed ?? (ulong)Environment.TickCount64;
-        var world = new World(new WorldOptions
+        world = new World(new WorldOptions
         {
             Platform = platform,
             Settings = store,

@@ -24,5 +24,7 @@ internal sealed class GameControls(World world) : IGameControls
         }
     }
 
+    public void LinkFailed() => world.Ui.Notes.Post(EM_URL.LinkFailedNote);
+
     public void CannotSave() => world.Ui.Notes.Post("Note.CannotSave");
 }

@@ -18,6 +18,9 @@ public interface IGameControls
     /// <summary>A scene picture the host has just made (a hearth's, for the title): the open screen shows it in its stand-in's place.</summary>
     void PictureArrived(string sceneName);
 
+    /// <summary>Tells the player that a page the game asked to open could not be opened after all.</summary>
+    void LinkFailed();
+
     /// <summary>Tells the player that this run cannot save its progress (the log says why).</summary>
     void CannotSave();
 }

@@ -15,9 +15,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     public List<string> Opened { get; } = [];
 
+    /// <summary>Whether an address asked for opens (as with no browser to open it, when false).</summary>
+    public bool Works { get; set; } = true;
+
     public bool Open(string url)
     {
         Opened.Add(url);
-        return true;
+        return Works;
     }
 }

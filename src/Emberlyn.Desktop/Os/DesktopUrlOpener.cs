@@ -7,8 +7,13 @@ namespace Emberlyn.Desktop.Os;
 /// Opens https addresses with the desktop's opener (xdg-open, open, or the shell on Windows). The address is passed
 /// as one argument and never through a shell, so it cannot run anything; any other scheme is refused.
 /// </summary>
-internal sealed class DesktopUrlOpener(ILog log) : IUrlOpener
+/// An opener that starts but then gives up (xdg-open with no browser to hand it to) is reported through
+/// <paramref name="failedLater"/>, from a worker thread, so the player hears of it too.
+internal sealed class DesktopUrlOpener(ILog log, Action<string>? failedLater = null, string? opener = null) : IUrlOpener
 {
+    /// <summary>How long an opener is watched for giving up; one still running by then has handed the page on.</summary>
+    private static readonly TimeSpan Watched = TimeSpan.FromSeconds(30);
+
     public bool Open(string url)
     {
         if (!IsSafe(url))
@@ -25,16 +30,30 @@ internal sealed class DesktopUrlOpener(ILog log) : IUrlOpener
             }
             else
             {
-                start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+                start.FileName = opener ?? (OperatingSystem.IsMacOS() ? "open" : "xdg-open");
             }
             start.ArgumentList.Add(url);
-            using var p = Process.Start(start);
-            return p is not null;
+            var p = Process.Start(start);
+            if (p is null) return false;
+            // Explorer's exit code means nothing; the others' say whether the page found a browser.
+            if (OperatingSystem.IsWindows()) p.Dispose();
+            else _ = Task.Run(() => Watch(p, url));
+            return true;
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Log($"Could not open {url}: {ex.Message}");
             return false;
+        }
+    }
+
+    private void Watch(Process p, string url)
+    {
+        using (p)
+        {
+            if (!p.WaitForExit(Watched) || p.ExitCode == 0) return;
+            log.Log($"Could not open {url}: {p.StartInfo.FileName} gave up with code {p.ExitCode}");
+            failedLater?.Invoke(url);
         }
     }
 

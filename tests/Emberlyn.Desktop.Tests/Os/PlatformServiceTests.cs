@@ -39,6 +39,20 @@ public class PlatformServiceTests
     }
 
     [Theory]
+    [InlineData("/bin/false", true, true)]
+    [InlineData("/bin/true", true, false)]
+    [InlineData("/nowhere/xdg-open", false, false)]
+    public void An_opener_that_is_missing_or_gives_up_is_reported(string opener, bool started, bool failedLater)
+    {
+        var log = new MemoryLog();
+        using var failed = new ManualResetEventSlim();
+        Assert.Equal(started, new DesktopUrlOpener(log, _ => failed.Set(), opener).Open("https://example.org/page"));
+        // A missing opener is known at once; one that starts and gives up, once it has ended.
+        Assert.Equal(failedLater, failed.Wait(TimeSpan.FromSeconds(failedLater ? 20 : 1)));
+        Assert.Equal(started && !failedLater, !log.Lines.Any(l => l.StartsWith("Could not open https://example.org/page", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("ja_JP.UTF-8", null, null, "ja-JP")]
     [InlineData(null, null, "ja_JP.UTF-8", "ja-JP")]
     [InlineData("en_US.UTF-8", null, "ja_JP.UTF-8", "en-US")] // LC_ALL wins

@@ -117,6 +117,27 @@ public sealed class TitlePanelTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_other_apps_panel_lists_the_apps_and_a_page_that_cannot_open_says_so(bool opens)
+    {
+        using var rig = Started();
+        rig.Harness.Urls.Works = opens;
+        rig.Harness.TapKey(Key.O);
+        rig.Step(8);
+        Assert.Equal(41, rig.PanelState);
+        foreach (string row in (string[])["GlenmarButton", "OrvantoButton", "SkelmoButton", "DoralindButton"])
+        {
+            Assert.True(rig.Harness.Get(row).GetComponent<UIButton>()!.IsActiveAndEnabled, row);
+        }
+        int notes = rig.World.Ui.Notes.Posted;
+        rig.Harness.TapKey(Key.D2);
+        rig.Step();
+        Assert.Equal([Content.Ads.OutboundLinks.Orvanto], rig.Harness.Urls.Opened);
+        Assert.Equal(opens ? notes : notes + 1, rig.World.Ui.Notes.Posted);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(5)]
     [InlineData(42)]

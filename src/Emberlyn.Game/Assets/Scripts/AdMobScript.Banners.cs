@@ -25,10 +25,10 @@ public sealed partial class AdMobScript
     }
 
     /// <summary>The paid edition's store page; the tap action of <see cref="ProBunner"/>.</summary>
-    public void GetProApp() => World.Platform.Urls.Open(OutboundLinks.ProEdition);
+    public void GetProApp() => EM_URL.OpenPage(this, OutboundLinks.ProEdition);
 
     /// <summary>The other app's store page; the tap action of <see cref="GlenmarBunner"/>.</summary>
-    public void GetGlenmarApp() => World.Platform.Urls.Open(OutboundLinks.Glenmar);
+    public void GetGlenmarApp() => EM_URL.OpenPage(this, OutboundLinks.Glenmar);
 
     /// <summary>Reads the music volume into <see cref="currentVolume"/>; keeps the old value when it cannot be read.</summary>
     private void GetVolume()

@@ -72,7 +72,7 @@ public sealed class EM_AdvertScreen : Component
 
     private void Open(IHouseAdvert? ad)
     {
-        if (ad is { OnScreen: true }) World.Platform.Urls.Open(ad.Campaign.Url);
+        if (ad is { OnScreen: true }) EM_URL.OpenPage(this, ad.Campaign.Url);
     }
 
     private void Follow(IHouseAdvert? ad, GameObject? view, ref object? shown, UIImage? picture, UIText? title, UIText? line)

@@ -27,8 +27,16 @@ public sealed class EM_URL : Component
 
     public void DoralindJump() => Open(OutboundLinks.Doralind);
 
-    private void Open(string url)
+    private void Open(string url) => OpenPage(this, url);
+
+    /// <summary>Opens a page outside the game; one that cannot be opened says so in a note, not only in the log.</summary>
+    internal static void OpenPage(Component from, string url)
     {
-        if (!World.Platform.Urls.Open(url)) Debug.Log("EM_URL: could not open " + url);
+        if (from.World.Platform.Urls.Open(url)) return;
+        from.World.Log.Log("EM_URL: could not open " + url);
+        from.World.Ui.Notes.Post(LinkFailedNote);
     }
+
+    /// <summary>The note of a page that could not be opened, at once or when the opener gave up.</summary>
+    internal const string LinkFailedNote = "Note.LinkFailed";
 }

@@ -48,6 +48,7 @@ internal static class TitleKeys
         new(NextLanguage, [Key.J], "Action", "Option.LanguageChoice", [Options]),
         new(Tutorial, [Key.T], "Action", "Option.TutorialAgain", [Options]),
         .. OptionRows.KeyRows("Cycle", [Options]),
+        .. PlayScreenOtherApps.Keys(OtherApps),
         new(ToggleOtherApps, [Key.O, Key.Escape, Key.PadB], "QavixCloseButton", "Title.Close", [OtherApps]),
         new("Quit", [Key.Y], "QuitYesButton", "Title.QuitYes", [Quit]),
         new("StayOnTitle", [Key.N, Key.Escape, Key.PadB], "QuitNoButton", "Title.QuitNo", [Quit]),

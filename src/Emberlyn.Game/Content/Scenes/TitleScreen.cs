@@ -116,13 +116,17 @@ internal static partial class TitleScreen
         panel.GetComponent<UIPanel>()!.DefaultButton = no;
     }
 
+    /// <summary>The other apps, as the play screen lists them (two by two here), each row opening its page.</summary>
     private static void QavixPanel(GameObject canvas, EM_Title title)
     {
         var panel = Away(Panel(Stretch(canvas, "QavixPanel"), modal: true, layer: 2));
-        var card = Card(Rect(panel, "Dialog", Middle, new Vector2(0, 20), new Vector2(720, 300)), PanelColor, 24f);
-        Localized(Rect(card, "Title", Top, new Vector2(0, -34), new Vector2(660, 50), Top), "Title.OtherApps", 34f, TextColor);
-        Localized(Rect(card, "Note", Middle, Vector2.Zero, new Vector2(660, 80)), "Title.OtherAppsNote", 24f, SoftTextColor);
-        Button(card, TitleKeys.Table["QavixCloseButton"], Bottom, new Vector2(0, 34), new Vector2(260, 66), title.Qavix_Panel);
+        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.55f);
+        var card = Card(Rect(panel, "Dialog", Middle, new Vector2(0, 10), new Vector2(920, 470)), PanelColor, 24f);
+        Localized(Rect(card, "Title", Top, new Vector2(0, -24), new Vector2(860, 50), Top), "Title.OtherApps", 34f, TextColor);
+        Localized(Rect(card, "Note", Top, new Vector2(0, -78), new Vector2(860, 34), Top), "Title.OtherAppsNote", 20f, SoftTextColor);
+        PlayScreenOtherApps.AppRows(card, TitleKeys.Table, canvas.AddComponent<EM_URL>(),
+            i => new Vector2((i % 2 == 0 ? -1 : 1) * 218, 40 - i / 2 * 104), Middle);
+        Button(card, TitleKeys.Table["QavixCloseButton"], Bottom, new Vector2(0, 22), new Vector2(260, 62), title.Qavix_Panel);
     }
 
     /// <summary>Black at the left edge to clear at the middle, as a shadow the menu sits in.</summary>

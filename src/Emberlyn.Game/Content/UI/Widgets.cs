@@ -26,7 +26,8 @@ namespace Emberlyn.Game.Content.UI;
 /// </summary>
 public static class Widgets
 {
-    public static readonly Color PanelColor = new(0.07f, 0.045f, 0.035f, 0.86f);
+    // Near opaque: nothing under a panel may read as one of its controls.
+    public static readonly Color PanelColor = new(0.07f, 0.045f, 0.035f, 0.97f);
     public static readonly Color ButtonColor = new(0.10f, 0.065f, 0.045f, 0.72f);
     public static readonly Color EdgeColor = new(0.95f, 0.62f, 0.30f, 0.55f);
     public static readonly Color TextColor = new(1f, 0.93f, 0.82f, 1f);
