@@ -1,6 +1,7 @@
 using Emberlyn.Engine.Input;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.UI;
+using Emberlyn.Game.Assets.Scripts;
 
 namespace Emberlyn.Game.Tests.Title;
 
@@ -63,6 +64,21 @@ public sealed class TitlePanelTests
         rig.Step();
         Assert.Equal(chosen ? $"Emberlyn0{hearth}" : "Emberlyn01", rig.Title.SelectLevel);
         Assert.Equal(chosen, rig.Harness.Get($"Level0{hearth}Button").GetComponent<UIButton>()!.Interactable);
+        // A closed hearth's key says that it is closed and how much burning time it still waits for: hearth 5
+        // opens at 12 h 35 min.
+        string note = rig.Harness.Get("TitleNote").GetComponent<EM_Notes>()!.Shown;
+        Assert.Equal(chosen ? "" : "Still closed: 9 : 55 : 0 more burning time opens it", note);
+    }
+
+    [Fact]
+    public void Each_hearth_of_the_choice_shows_what_it_is_under_its_number()
+    {
+        using var rig = Started();
+        foreach (var (scene, words) in new[] { ("01", "brick fireplace"), ("06", "great hall") })
+        {
+            var name = rig.Harness.Get($"Level{scene}Button").Transform.Find("Band/Name/English")!.GameObject.GetComponent<UIText>()!;
+            Assert.Equal((words, true), (name.Text, name.Enabled));
+        }
     }
 
     [Fact]

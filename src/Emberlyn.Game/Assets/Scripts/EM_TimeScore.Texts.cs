@@ -81,6 +81,13 @@ public sealed partial class EM_TimeScore
         return countdown;
     }
 
+    /// <summary>The burning time hearth <paramref name="hearth"/> still waits for, in the player's language.</summary>
+    internal string ClosedFor(int hearth)
+    {
+        Lang = Prefs.GetString(SettingsKeys.UserLanguage);
+        return UnlockTimer(UnlockTimeOf(hearth));
+    }
+
     private bool IsInteractable(string buttonName) => Find(buttonName)?.GetComponent<UIButton>() is { Interactable: true };
 
     /// <summary>The burning time as hours, minutes and seconds; the paid edition's head start is not shown.</summary>

@@ -155,8 +155,25 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
 
     protected override void Update()
     {
+        if (LevelSelButtonState) ClosedHearthAsked();
         if (!Content.Scenes.TitleKeys.Table.Up(Input, Content.Scenes.TitleKeys.Back)) return;
         BackKey();
+    }
+
+    /// <summary>A closed hearth's key or click, which its button does not take, says how long it stays closed.</summary>
+    private void ClosedHearthAsked()
+    {
+        for (int n = 2; n <= Levels.Length; n++)
+        {
+            string name = $"Level{Content.Scenes.Hearth.Number(n)}Button";
+            if (Find(name) is not { } go || go.GetComponent<UIButton>() is not { Interactable: false }) continue;
+            bool asked = false;
+            foreach (var key in Content.Scenes.TitleKeys.Table[name].Keys) asked |= Input.GetKeyUp(key);
+            var box = World.Ui.ScreenBox(go, Input.ScreenWidth, Input.ScreenHeight);
+            foreach (var touch in Input.Touches) asked |= touch.Phase == Engine.Input.TouchPhase.Ended && box.Contains(touch.Position);
+            if (!asked || Find("TimeScore(Clone)")?.GetComponent<EM_TimeScore>() is not { } score) continue;
+            World.Ui.Notes.Post("Note.HearthLocked", score.ClosedFor(n));
+        }
     }
 
     /// <summary>The device's back key: the quit confirmation from the idle screen, else it closes the open panel.</summary>

@@ -17,6 +17,7 @@ internal static partial class TitleScreen
     private static readonly Vector2 GridSize = new(1050, 380);
     private static readonly Vector2 CellMost = new(350, 190);
     private const float CellGap = 30f;
+    private const float BandHeight = 56f;
 
     private static void LevelPanel(GameObject canvas, EM_Title title, IReadOnlyList<Hearth> hearths, Texture2D[] pictures)
     {
@@ -49,14 +50,16 @@ internal static partial class TitleScreen
             ui.Shortcuts = keys[name].Shortcuts;
             // Every hearth after the first starts closed; the score object opens them by the burning time.
             if (i > 0) ui.Interactable = false;
-            var band = Rect(button, "Band", Bottom, Vector2.Zero, new Vector2(thumbSize.X, 40));
-            band.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
+            var band = Rect(button, "Band", Bottom, Vector2.Zero, new Vector2(thumbSize.X, BandHeight));
+            band.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.55f);
             // One text, not one per language: the score object colours it by its name.
             string words = setup.Text("Title.HearthButton", language, n);
-            var label = TextAt(band, $"Level{n}ButtonText", KeyNames.WithKey(words, ui.Shortcuts), 22f, Middle, Vector2.Zero, new Vector2(thumbSize.X, 40));
+            var label = TextAt(band, $"Level{n}ButtonText", KeyNames.WithKey(words, ui.Shortcuts), 22f, Top, new Vector2(0, -2), new Vector2(thumbSize.X, 28));
             KeyLabel(label, words, ui.Shortcuts);
             label.Color = i == 0 ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1f);
-            TextAt(button, $"Level{n}TimeText", "", 22f, Middle, new Vector2(0, 18), new Vector2(thumbSize.X, 90)).Color = Color.White;
+            // What the hearth is, under its number, in each language.
+            Localized(Rect(band, "Name", Bottom, new Vector2(0, 3), new Vector2(thumbSize.X - 12, 24)), "Hearth." + hearths[i].Name, 17f, SoftTextColor);
+            TextAt(button, $"Level{n}TimeText", "", 22f, Top, Vector2.Zero, new Vector2(thumbSize.X, thumbSize.Y - BandHeight)).Color = Color.White;
         }
         // The marker of the chosen hearth: a sibling of the buttons, so it can take their positions.
         var marker = Rect(grid, "LevelSelectEff", Middle, firstAt, thumbSize + new Vector2(18, 18));

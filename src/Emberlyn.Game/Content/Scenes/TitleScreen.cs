@@ -45,8 +45,8 @@ internal static partial class TitleScreen
         OptionPanel(canvas, title, optionRows);
         QavixPanel(canvas, title);
         QuitPanel(canvas, title);
-        // Above the keys' hint, clear of the name and the menu.
-        NoteLine.Build(canvas, Bottom, new Vector2(0, 64), "TitleNote");
+        // Along the top edge, above every panel's card: a note never lies over a control.
+        NoteLine.Build(canvas, Top, new Vector2(0, -4), "TitleNote");
         var fade = Group(Stretch(canvas, "BgFade"));
         fade.AddComponent<UIImage>().Color = Color.Black;
         fade.GetComponent<UIGroup>()!.Alpha = 0;
