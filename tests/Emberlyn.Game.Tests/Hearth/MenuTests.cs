@@ -78,6 +78,29 @@ public sealed class MenuTests
         Assert.Equal(31, hearth.PanelState);
     }
 
+    public static TheoryData<Key, string, string, string> StateButtons => new()
+    {
+        { Key.M, "MuteButton", "Mute (M)", "Muted (M)" },
+        { Key.Z, "SleepButton", "Sleep (Z)", "Sleep 15 (Z)" },
+        { Key.F, "FastButton", "Fast x5 (F)", "Fast x5 (F)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(StateButtons))]
+    public void Mute_sleep_and_fast_forward_show_their_state_on_their_buttons(Key key, string button, string off, string on)
+    {
+        using var hearth = new HearthScene().Opened();
+        var go = hearth.World.FindIncludingInactive(button).Single();
+        string Label() => go.Transform.Find("English")!.GameObject.GetComponent<UIText>()!.Text;
+        var image = go.GetComponent<UIImage>()!;
+        var offColour = image.Color;
+        Assert.Equal(off, Label());
+        hearth.Harness.TapKey(key);
+        hearth.Step(2);
+        Assert.Equal(on, Label());
+        Assert.NotEqual(offColour, image.Color);
+    }
+
     [Fact]
     public void The_play_screen_opens_for_half_a_second_then_shows_normal_play()
     {

@@ -28,7 +28,6 @@ internal static class PlayScreen
     private static readonly Vector2 TopRight = new(1, 1);
     private static readonly Vector2 Bottom = new(0.5f, 0);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private static readonly Color FastOn = new(0.62f, 0.30f, 0.08f, 0.9f);
 
     public static void Build(World world, EM_MainScript main)
     {
@@ -68,12 +67,9 @@ internal static class PlayScreen
         var size = new Vector2(0, RowHeight);
         Button(bar, Keys["BackButton"], TopLeft, new Vector2(Edge, RowTop), size with { X = 200 }, main.BackTitlePop);
         Button(bar, Keys["InfoButton"], TopRight, new Vector2(-Edge, RowTop), size with { X = 130 }, main.CutInInfo);
-        UIButton? fast = null;
-        fast = Button(bar, Keys["FastButton"], TopRight, new Vector2(-Edge - 140, RowTop), size with { X = 190 }, () =>
-        {
-            main.TimeScaleToggle();
-            if (fast?.GetComponent<UIImage>() is { } image) image.Color = world.Time.TimeScale > 1f ? FastOn : ButtonColor;
-        });
+        var fast = Button(bar, Keys["FastButton"], TopRight, new Vector2(-Edge - 140, RowTop), size with { X = 190 }, main.TimeScaleToggle);
+        var setup = GameSetup.Of(world);
+        ShowState(fast, () => world.Time.TimeScale > 1f ? 1 : 0, (_, language) => setup.Text("Play.Fast", language));
         // The entry to the other-apps panel; its button comes with the links.
         var qavix = Rect(bar, "QavixApp", TopRight, new Vector2(-Edge - 340, RowTop), size with { X = 200 });
         Button(qavix, Keys["OtherAppsButton"], Middle, Vector2.Zero, size with { X = 200 }, links.Qavix_Panel_forPlay);

@@ -53,6 +53,13 @@ internal static class PlayScreenComfort
         var comfort = Group(Rect(bar, "ComfortBar", new Vector2(1, 1), new Vector2(-Edge, RowY), new Vector2(width, RowHeight)));
         float x = 0;
         for (int i = 0; i < ComfortButtons.Length; i++) Small(comfort, ComfortButtons[i].Name, ref x, ComfortButtons[i].Width, presses[i]);
+        // Mute and the sleep timer show what they are set to, as fast-forward does.
+        var setup = GameSetup.Of(main.World);
+        var settings = new ComfortSettings(main.World.Settings);
+        ShowState(Find(comfort, "MuteButton"), () => settings.Muted ? 1 : 0,
+            (muted, language) => setup.Text(muted != 0 ? "Play.Muted" : "Play.Mute", language));
+        ShowState(Find(comfort, "SleepButton"), () => main.GetComponent<EM_SleepTimer>()?.Minutes ?? 0,
+            (minutes, language) => minutes == 0 ? setup.Text("Play.Sleep", language) : setup.Text("Play.SleepOn", language, minutes));
 
         int woods = PlayKeys.WoodButtons.Count;
         var tray = Group(Rect(bar, "WoodTray", Vector2.Zero, new Vector2(Edge, WoodY), new Vector2(woods * WoodWidth + (woods - 1) * Gap, RowHeight)));
@@ -80,6 +87,8 @@ internal static class PlayScreenComfort
 
         SettingsPanel(canvas, main);
     }
+
+    private static UIButton Find(GameObject row, string name) => row.Transform.Find(name)!.GameObject.GetComponent<UIButton>()!;
 
     private static GameObject Small(GameObject bar, string name, ref float x, float width, Action onClick)
     {

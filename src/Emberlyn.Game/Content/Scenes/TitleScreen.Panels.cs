@@ -138,13 +138,6 @@ internal static partial class TitleScreen
         foreach (var (text, _) in LanguageTexts(button.GameObject)) text.Text = label;
     }
 
-    /// <summary>The texts of every language directly under <paramref name="holder"/>, with their language.</summary>
-    private static IEnumerable<(UIText Text, Language Language)> LanguageTexts(GameObject holder) =>
-        from language in GameSetup.Of(holder.World).Texts.Languages
-        let text = holder.Transform.Find(language.Stored)?.GameObject.GetComponent<UIText>()
-        where text is not null
-        select (text, language);
-
     /// <summary>Binds the language texts under <paramref name="holder"/> to a value that may change.</summary>
     private static void Values(GameObject holder, Func<int> value, Func<int, Language, string> words)
     {

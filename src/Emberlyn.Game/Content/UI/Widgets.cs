@@ -4,6 +4,8 @@ using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Objects;
 using Emberlyn.Engine.Rendering;
 using Emberlyn.Engine.UI;
+using Emberlyn.Game.Assets.Scripts;
+using Emberlyn.Game.Content.Texts;
 
 namespace Emberlyn.Game.Content.UI;
 
@@ -130,6 +132,30 @@ public static class Widgets
         if (withPad == withKeys) return;
         Assets.Scripts.KeyGlyphs.Add(text.World, text, withKeys, withPad);
     }
+
+    /// <summary>The texts of every language directly under <paramref name="holder"/>, with their language.</summary>
+    public static IEnumerable<(UIText Text, Language Language)> LanguageTexts(GameObject holder) =>
+        from language in GameSetup.Of(holder.World).Texts.Languages
+        let text = holder.Transform.Find(language.Stored)?.GameObject.GetComponent<UIText>()
+        where text is not null
+        select (text, language);
+
+    /// <summary>
+    /// Shows a button's state on it as it changes: <paramref name="state"/> picks its label's words in each language
+    /// (with its key) and, while not 0, the lit colour.
+    /// </summary>
+    public static void ShowState(UIButton button, Func<int> state, Func<int, Language, string> words)
+    {
+        var image = button.GetComponent<UIImage>();
+        var view = button.GameObject.AddComponent<OptionValueView>();
+        view.Texts.AddRange(LanguageTexts(button.GameObject));
+        view.Value = state;
+        view.Words = (v, language) => KeyNames.WithKey(words(v, language), button.Shortcuts);
+        view.Changed = v => { if (image is not null) image.Color = v != 0 ? LitColor : ButtonColor; };
+    }
+
+    /// <summary>A button whose setting is on: fast-forward, mute, the sleep timer.</summary>
+    public static readonly Color LitColor = new(0.62f, 0.30f, 0.08f, 0.9f);
 
     /// <summary>A card-styled button named after its row of the screen's key table, labelled in each language with its key.</summary>
     public static UIButton Button(GameObject parent, ScreenKey row, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize = 26f)
