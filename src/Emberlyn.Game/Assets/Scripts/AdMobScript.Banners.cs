@@ -1,3 +1,4 @@
+using Emberlyn.Engine.Platform;
 using Emberlyn.Game.Content.Ads;
 
 namespace Emberlyn.Game.Assets.Scripts;
@@ -22,6 +23,14 @@ public sealed partial class AdMobScript
         {
             GlenmarBunner.SetActive(false);
         }
+    }
+
+    /// <summary>Whether the promotion shown is of the app the bottom banner shows.</summary>
+    private bool ShowsBannersApp()
+    {
+        if (bannerView is not IHouseAdvert { OnScreen: true } banner) return false;
+        string shown = ProBunner is { ActiveSelf: true } ? "pro" : GlenmarBunner is { ActiveSelf: true } ? "glenmar" : "";
+        return shown == banner.Campaign.Id;
     }
 
     /// <summary>The paid edition's store page; the tap action of <see cref="ProBunner"/>.</summary>

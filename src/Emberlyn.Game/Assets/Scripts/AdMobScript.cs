@@ -69,6 +69,15 @@ public sealed partial class AdMobScript : Component
     protected override void Update()
     {
         if (!MyAppAds) return;
+        // Ambient mode is the fire alone: the small promotions wait (the bottom banner stays).
+        if (mainScript?.GetComponent<EM_AmbientMode>() is { Active: true })
+        {
+            ProBunner?.SetActive(false);
+            GlenmarBunner?.SetActive(false);
+            return;
+        }
+        // The two banners never show the same app at once: a promotion of the banner's app is skipped.
+        if (ShowsBannersApp()) ProBunnerShow();
         TimerNum += Time.DeltaTime;
         if (TimerNum >= ProAdsShowTime)
         {

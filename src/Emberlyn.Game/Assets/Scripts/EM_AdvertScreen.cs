@@ -55,8 +55,22 @@ public sealed class EM_AdvertScreen : Component
                 foreach (var (text, id, keys) in Labels) text.Text = KeyNames.WithKey(setup.Text(id, now), keys);
             }
         }
-        Follow(ads?.BannerView as IHouseAdvert, Banner, ref bannerShown, BannerPicture, BannerTitle, BannerLine);
+        // The banner belongs to the hearths: the title and the tutorial keep their bottom edge for their own lines.
+        bool inHearth = InHearth();
+        Follow(inHearth ? ads?.BannerView as IHouseAdvert : null, Banner, ref bannerShown, BannerPicture, BannerTitle, BannerLine);
         Follow(ads?.Interstitial as IHouseAdvert, FullScreen, ref fullScreenShown, FullScreenPicture, FullScreenTitle, FullScreenLine);
+    }
+
+    // Asked every frame: an index loop, so nothing is allocated.
+    private bool InHearth()
+    {
+        var hearths = GameSetup.Of(World).Hearths;
+        string scene = Scenes.ActiveSceneName;
+        for (int i = 0; i < hearths.Count; i++)
+        {
+            if (hearths[i].Name == scene) return true;
+        }
+        return false;
     }
 
     /// <summary>The player pressed the full-screen advert's close button (or Escape / Enter).</summary>

@@ -160,17 +160,26 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
         BackKey();
     }
 
+    // The hearth buttons' names, made once: the check runs every frame while the choice is open.
+    private string[] levelButtons = [];
+
     /// <summary>A closed hearth's key or click, which its button does not take, says how long it stays closed.</summary>
     private void ClosedHearthAsked()
     {
+        if (levelButtons.Length != Levels.Length) levelButtons = [.. Levels.Select((_, i) => $"Level{Content.Scenes.Hearth.Number(i + 1)}Button")];
         for (int n = 2; n <= Levels.Length; n++)
         {
-            string name = $"Level{Content.Scenes.Hearth.Number(n)}Button";
+            string name = levelButtons[n - 1];
             if (Find(name) is not { } go || go.GetComponent<UIButton>() is not { Interactable: false }) continue;
             bool asked = false;
-            foreach (var key in Content.Scenes.TitleKeys.Table[name].Keys) asked |= Input.GetKeyUp(key);
+            var keys = Content.Scenes.TitleKeys.Table[name].Keys;
+            for (int k = 0; k < keys.Count; k++) asked |= Input.GetKeyUp(keys[k]);
             var box = World.Ui.ScreenBox(go, Input.ScreenWidth, Input.ScreenHeight);
-            foreach (var touch in Input.Touches) asked |= touch.Phase == Engine.Input.TouchPhase.Ended && box.Contains(touch.Position);
+            for (int t = 0; t < Input.TouchCount; t++)
+            {
+                var touch = Input.GetTouch(t);
+                asked |= touch.Phase == Engine.Input.TouchPhase.Ended && box.Contains(touch.Position);
+            }
             if (!asked || Find("TimeScore(Clone)")?.GetComponent<EM_TimeScore>() is not { } score) continue;
             World.Ui.Notes.Post("Note.HearthLocked", score.ClosedFor(n));
         }

@@ -20,7 +20,8 @@ internal static class PlayScreen
 {
     private static ScreenKeys Keys => PlayKeys.Table;
 
-    public static readonly Vector2 InfoRest = new(0, 130);
+    // Below the second row of buttons, above the banner's strip.
+    public static readonly Vector2 InfoRest = new(0, 40);
     public static readonly Vector2 DialogRest = new(0, 130);
     public static readonly Vector2 OtherAppsRest = new(-28, -120);
 
