@@ -22,6 +22,8 @@ internal sealed class InputSampler
     private readonly Vector2[] touchPositions = new Vector2[MaxTouchPoints];
     private int touchCount;
     private bool leftDown;
+    private int leftPresses;
+    private int madeClicks;
     private bool rightDown;
 
     /// <summary>True once the window's close button or the window manager asked to close.</summary>
@@ -39,6 +41,7 @@ internal sealed class InputSampler
         {
             mouse.Push(new MouseEdge(MouseButtonKind.Left, l, pointer));
             leftDown = l;
+            if (l) leftPresses++;
         }
         bool r = Raylib.IsMouseButtonDown(MouseButton.Right);
         if (r != rightDown)
@@ -61,6 +64,26 @@ internal sealed class InputSampler
         {
             touchIds[i] = Raylib.GetTouchPointId(i);
             touchPositions[i] = ToEngine(Raylib.GetTouchPosition(i), height);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the clicks the window library missed: a press and its release read in one poll leave its button as it
+    /// was. <paramref name="pressesSeen"/> counts the left presses X reported up to the frame before this one, by
+    /// when the library has polled past them; those beyond the presses sampled here become clicks where the pointer
+    /// is, while it is over the window (a press elsewhere is someone else's).
+    /// </summary>
+    public void KeepQuickClicks(int pressesSeen)
+    {
+        int missed = pressesSeen - leftPresses - madeClicks;
+        if (missed <= 0) return;
+        madeClicks += missed;
+        if (leftDown || !Raylib.IsCursorOnScreen()) return;
+        var pointer = ToEngine(Raylib.GetMousePosition(), Raylib.GetScreenHeight());
+        for (int i = 0; i < missed; i++)
+        {
+            mouse.Push(new MouseEdge(MouseButtonKind.Left, true, pointer));
+            mouse.Push(new MouseEdge(MouseButtonKind.Left, false, pointer));
         }
     }
 

@@ -63,6 +63,8 @@ internal sealed partial class WindowLoop : IDisposable
     private long drawAllocated;
     private long drawAllocatedFrames;
     private bool shownOnce;
+    // X's count of left presses as of the last frame: the window library has polled past those by now.
+    private int pressesBefore;
 
     public WindowLoop(GameHost host, bool uncapped = false)
     {
@@ -193,6 +195,8 @@ internal sealed partial class WindowLoop : IDisposable
         if (width != frameWidth || height != frameHeight) pacer.Invalidate();
         frameWidth = width;
         frameHeight = height;
+        input.KeepQuickClicks(pressesBefore);
+        pressesBefore = x11.LeftPresses;
         input.FillFrame(world.Input, width, height);
         Watch?.Input(frame, world.Input);
         if (host.Options.Screensaver) Screensave();

@@ -60,7 +60,9 @@ internal sealed unsafe partial class X11Watch : IDisposable
             }
             nuint root = XDefaultRootWindow(display);
             _ = XSelectInput(display, root, PropertyChangeMask);
-            return new X11Watch(display, root, XInternAtom(display, "RESOURCE_MANAGER"u8, 0));
+            var watch = new X11Watch(display, root, XInternAtom(display, "RESOURCE_MANAGER"u8, 0));
+            watch.ListenForClicks();
+            return watch;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -94,6 +96,10 @@ internal sealed unsafe partial class X11Watch : IDisposable
             else if (type == PropertyNotify && (nuint)ev[4] == root && (nuint)ev[5] == resources)
             {
                 DisplayScale = ScaleOf(ReadString(root, resources)) ?? 1f;
+            }
+            else if (type == GenericEvent)
+            {
+                CountClick(ev);
             }
         }
     }
