@@ -148,15 +148,15 @@ internal static class WindowHost
         return ((int)w, (int)h);
     }
 
+    /// <summary>A first run's window, fitted with its frame into the work area and centred there.</summary>
     private static void FitScreen()
     {
         int monitor = Raylib.GetCurrentMonitor();
-        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
-        var (w, h) = DefaultSize(Raylib.GetWindowScaleDPI().X, screenWidth, screenHeight);
-        if ((w, h) == (DefaultWidth, DefaultHeight)) return;
         var at = Raylib.GetMonitorPosition(monitor);
-        Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (screenWidth - w) / 2), (int)at.Y + Math.Max(0, (screenHeight - h) / 2));
+        var screen = new ScreenBox((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var place = FirstWindow.Place(X11Watch.ReadDesk(TimeSpan.FromMilliseconds(500)), screen, Raylib.GetWindowScaleDPI().X);
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
     }
 
     private static bool Open(bool vsync, bool fullscreen, bool saver = false, bool embedded = false)

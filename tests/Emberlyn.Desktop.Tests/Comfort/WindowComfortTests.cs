@@ -39,6 +39,24 @@ public sealed class WindowComfortTests
         Assert.Equal((width, height), WindowHost.DefaultSize(factor, screenWidth, screenHeight));
     }
 
+    public static TheoryData<string, DeskRoom?, ScreenBox> FirstPlaces => new()
+    {
+        // No window manager: no frame, so the window may fill the screen.
+        { "unmanaged", new DeskRoom(false, null, null), new ScreenBox(0, 0, 1280, 720) },
+        { "no X", null, new ScreenBox(0, 0, 1280, 720) },
+        // A panel of 30 at the top and a frame of 4, 4, 28, 4: shrunk to fit under the panel with its title bar.
+        { "work area and frame", new DeskRoom(true, new ScreenBox(0, 30, 1280, 690), new FrameSides(4, 4, 28, 4)), new ScreenBox(55, 58, 1169, 658) },
+        // A manager that says neither: the usual title bar's margin.
+        { "margin", new DeskRoom(true, null, null), new ScreenBox(43, 40, 1194, 672) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstPlaces))]
+    public void A_first_window_fits_the_work_area_with_its_frame_and_is_centred(string what, DeskRoom? desk, ScreenBox expected)
+    {
+        Assert.True(expected == FirstWindow.Place(desk, new ScreenBox(0, 0, 1280, 720), 1f), $"{what}: {FirstWindow.Place(desk, new ScreenBox(0, 0, 1280, 720), 1f)}");
+    }
+
     [Fact]
     public void Nothing_is_drawn_while_minimised_or_covered_and_a_still_picture_only_when_it_changes()
     {

@@ -22,7 +22,7 @@ public static class SystemNeeds
 {
     public const string NotoCollection = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
 
-    private static readonly string[] ScreenPrograms = ["Xvfb", "xauth", "xdotool", "xmessage", "xprop", "xwd"];
+    private static readonly string[] ScreenPrograms = ["Xvfb", "xauth", "xdotool", "xmessage", "xprop", "xwd", "xwininfo", "openbox"];
 
     /// <summary>Null when the test may run; else the reason to skip it, with the packages to install.</summary>
     public static string? SkipReason(Needs needs)
@@ -38,7 +38,7 @@ public static class SystemNeeds
             if (programs.Count > 0)
             {
                 missing.Add("a virtual screen (" + string.Join(", ", programs) + ")");
-                packages.AddRange(["xvfb", "xauth", "x11-utils", "x11-apps", "xdotool", "libgl1", "libgl1-mesa-dri", "libglx-mesa0"]);
+                packages.AddRange(["xvfb", "xauth", "x11-utils", "x11-apps", "xdotool", "openbox", "libgl1", "libgl1-mesa-dri", "libglx-mesa0"]);
             }
         }
         if (needs.HasFlag(Needs.JapaneseFont) && !File.Exists(NotoCollection))
