@@ -42,6 +42,9 @@ internal sealed class GameHost : IDisposable
 
     /// <summary>The title's hearth pictures, made once the window can draw; null without a window.</summary>
     public HearthPictures? Pictures { get; private init; }
+    /// <summary>Where a second copy asks this one to come to the front; null without a window.</summary>
+    public FrontDoor? Front { get; private init; }
+
     /// <summary>What the advertising service was asked and answered (the stats line's "adverts").</summary>
     public AdvertCounts Adverts { get; }
 
@@ -64,8 +67,9 @@ internal sealed class GameHost : IDisposable
     /// touched before the lock is held. A screensaver on a folder that the game holds runs all the same, reading the
     /// saves and writing nothing (its log goes to the terminal only).
     /// </summary>
-    public static GameHost? Create(CliOptions options, QuitSignals signals, out string? error)
+    public static GameHost? Create(CliOptions options, QuitSignals signals, out string? error, out bool alreadyRunning)
     {
+        alreadyRunning = false;
         var folders = DesktopPaths.ForThisRun(options.DataDir, out error) ?? throw new InvalidOperationException(error);
         string backgrounds = Path.Combine(folders.Cache, HearthPictures.Subfolder);
         error = OwnFolders.Refusal(folders,
@@ -73,12 +77,18 @@ internal sealed class GameHost : IDisposable
         if (error is not null) return null;
         string dataDir = folders.Data;
         var folderLock = DataFolderLock.TryTake(dataDir, out error);
-        if (folderLock is null && !options.Screensaver) return null;
+        if (folderLock is null && !options.Screensaver)
+        {
+            alreadyRunning = true;
+            return null;
+        }
         string? readOnly = folderLock is null ? error + "; the screensaver cannot save there, so it saves nothing" : null;
         error = null;
         var log = new FileLog(folders.State, verbose: options.Verbose, toFile: readOnly is null);
         if (readOnly is not null) log.Log($"Data folder: {readOnly}");
         if (folderLock?.Problem is { } problem) log.Log($"Data folder: {problem}; going on without the lock");
+        // Only the game's own window can come to the front.
+        var front = options.Headless || options.Screensaver ? null : FrontDoor.Open(dataDir, log);
         var app = new FlagAppLifetime();
         var store = new FileSettingsStore(Path.Combine(dataDir, DesktopPaths.SettingsFile), log, rules: SettingsKeys.Rules, readOnlyBecause: readOnly);
         // Pictures of the hearths need the window's renderer; a headless run shows the title's gradients.
@@ -124,7 +134,7 @@ internal sealed class GameHost : IDisposable
         });
         world.Scenes.SceneLoaded += name => log.Log("Scene loaded: " + name);
         world.Scenes.LoadNow(options.Screensaver && !options.SceneGiven ? ChosenHearth(store) : options.Scene);
-        return new GameHost(options, folders, signals, folderLock, log, store, world, app, adverts) { Pictures = pictures, Seed = seed };
+        return new GameHost(options, folders, signals, folderLock, log, store, world, app, adverts) { Pictures = pictures, Seed = seed, Front = front };
     }
 
     /// <summary>The hearth the player chose last (the title keeps it), else the first.</summary>
@@ -163,6 +173,7 @@ internal sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        Front?.Dispose();
         Log.Dispose();
         folderLock?.Dispose();
     }

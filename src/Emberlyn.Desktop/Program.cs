@@ -61,9 +61,15 @@ internal static class Program
         }
 
         // A second copy on the same folder stops here, before it has written anything.
-        using var host = GameHost.Create(options, signals, out error);
+        using var host = GameHost.Create(options, signals, out error, out bool running);
         if (host is null)
         {
+            // The first copy comes to the front instead: the player asked for the game and sees it.
+            if (running && !options.Headless && FrontDoor.Knock(DesktopPaths.ForThisRun(options.DataDir, out _)!.Data))
+            {
+                Console.Error.WriteLine($"emberlyn: {error}; it was brought to the front");
+                return 0;
+            }
             Console.Error.WriteLine($"emberlyn: {error}");
             return 1;
         }

@@ -63,6 +63,15 @@ internal sealed partial class WindowLoop
         world.Input.PointerPosition = null;
     }
 
+    /// <summary>A second copy asked for the game: the window comes back from the taskbar and to the front.</summary>
+    private void ComeForward()
+    {
+        if (host.Front?.TakeAsked() != true) return;
+        if (window.IsMinimised) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        host.Log.Log($"A second copy asked for the game: the window comes to the front at frame {frame}");
+    }
+
     private void FollowCursor()
     {
         if (world.Ui.HideCursor == cursorHidden) return;

@@ -201,6 +201,7 @@ internal sealed partial class WindowLoop : IDisposable
         Watch?.Input(frame, world.Input);
         if (host.Options.Screensaver) Screensave();
         else HandleWindowKeys();
+        ComeForward();
         PreparePictures();
 
         // After the first scene's first frame, which may already have moved on (to the tutorial) and taken the note with it.
