@@ -19,6 +19,19 @@ public sealed class EM_AdvertScreen : Component
     public UIText? BannerTitle;
     public UIText? BannerLine;
 
+    /// <summary>The group of the two small promotions, and each one's strip with its two texts.</summary>
+    public GameObject? Promotions;
+    public readonly List<(UIRect Strip, UIText Title, UIText Line)> PromotionStrips = [];
+
+    /// <summary>A promotion's strip, and the square it shrinks to (its picture only) where the window is too narrow.</summary>
+    public static readonly System.Numerics.Vector2 PromotionSize = new(300, 73);
+    public static readonly System.Numerics.Vector2 CompactPromotionSize = new(73, 73);
+
+    /// <summary>Canvas units a promotion at full size needs on either side of the centred banner, margins included.</summary>
+    public float RoomForPromotions = 1084f;
+
+    private bool? compact;
+
     public GameObject? FullScreen;
     public UIImage? FullScreenPicture;
     public UIText? FullScreenTitle;
@@ -56,10 +69,35 @@ public sealed class EM_AdvertScreen : Component
             }
         }
         // The banner belongs to the hearths: the title and the tutorial keep their bottom edge for their own lines.
-        bool inHearth = InHearth();
-        Follow(inHearth ? ads?.BannerView as IHouseAdvert : null, Banner, ref bannerShown, BannerPicture, BannerTitle, BannerLine);
+        // Under an open pop-up or panel of the screen the banner could not be pressed anyway; gone, it covers none of
+        // the panel's controls.
+        bool shown = InHearth() && !UnderModal();
+        Follow(shown ? ads?.BannerView as IHouseAdvert : null, Banner, ref bannerShown, BannerPicture, BannerTitle, BannerLine);
+        if (Promotions?.GetComponent<UIGroup>() is { } promotions)
+        {
+            promotions.Alpha = shown ? 1f : 0f;
+            promotions.Interactable = shown;
+        }
+        FitPromotions();
         Follow(ads?.Interstitial as IHouseAdvert, FullScreen, ref fullScreenShown, FullScreenPicture, FullScreenTitle, FullScreenLine);
     }
+
+    /// <summary>In a window too narrow for a promotion beside the banner, the promotions show their picture only.</summary>
+    private void FitPromotions()
+    {
+        if (GetComponent<Canvas>() is not { } canvas || Input.ScreenWidth <= 0) return;
+        bool narrow = Input.ScreenWidth / canvas.ScaleFor(Input.ScreenWidth, Input.ScreenHeight) < RoomForPromotions;
+        if (narrow == compact) return;
+        compact = narrow;
+        foreach (var (strip, title, line) in PromotionStrips)
+        {
+            strip.SizeDelta = narrow ? CompactPromotionSize : PromotionSize;
+            title.Enabled = !narrow;
+            line.Enabled = !narrow;
+        }
+    }
+
+    private bool UnderModal() => World.Ui.TopPanel(modalOnly: true) is { } modal && modal.GameObject != FullScreen;
 
     // Asked every frame: an index loop, so nothing is allocated.
     private bool InHearth()

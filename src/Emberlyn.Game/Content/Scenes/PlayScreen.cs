@@ -23,7 +23,7 @@ internal static class PlayScreen
     // Below the second row of buttons, above the banner's strip.
     public static readonly Vector2 InfoRest = new(0, 40);
     public static readonly Vector2 DialogRest = new(0, 130);
-    public static readonly Vector2 OtherAppsRest = new(-28, -120);
+    public static readonly Vector2 OtherAppsRest = new(-28, -132);
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);

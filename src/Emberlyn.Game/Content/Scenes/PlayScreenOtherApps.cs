@@ -14,19 +14,20 @@ internal static class PlayScreenOtherApps
     public static void Build(GameObject canvas, EM_URL links)
     {
         var keys = PlayKeys.Table;
-        var panel = Panel(Rect(canvas, "OtherAppsPanel", new Vector2(1, 1), PlayScreen.OtherAppsRest, new Vector2(460, 500)), layer: 1);
+        // Low enough to fit between the second row of buttons and the banner's strip in a 16:9 window.
+        var panel = Panel(Rect(canvas, "OtherAppsPanel", new Vector2(1, 1), PlayScreen.OtherAppsRest, new Vector2(460, 384)), layer: 1);
         Card(panel, PanelColor, 22f);
-        Localized(Rect(panel, "Title", new Vector2(0, 1), new Vector2(24, -18), new Vector2(220, 44)), "Play.OtherApps", 28f, TextColor);
-        Button(panel, keys["OtherAppsCloseButton"], new Vector2(1, 1), new Vector2(-14, -14), new Vector2(170, 50), links.Qavix_Panel_forPlay, 22f);
+        Localized(Rect(panel, "Title", new Vector2(0, 1), new Vector2(24, -14), new Vector2(220, 44)), "Play.OtherApps", 28f, TextColor);
+        Button(panel, keys["OtherAppsCloseButton"], new Vector2(1, 1), new Vector2(-14, -10), new Vector2(170, 48), links.Qavix_Panel_forPlay, 22f);
 
-        AppRows(panel, keys, links, i => new Vector2(0, -84 - 102 * i), new Vector2(0.5f, 1));
+        AppRows(panel, keys, links, i => new Vector2(0, -68 - 78 * i), new Vector2(0.5f, 1), 74);
     }
 
     /// <summary>
     /// The maker's apps and the web log as rows that open their pages, from the screen's key rows of the same
     /// button names: the play screen lists them in a column, the title in a grid.
     /// </summary>
-    public static void AppRows(GameObject panel, ScreenKeys keys, EM_URL links, Func<int, Vector2> at, Vector2 anchor)
+    public static void AppRows(GameObject panel, ScreenKeys keys, EM_URL links, Func<int, Vector2> at, Vector2 anchor, float rowHeight = 94)
     {
         (string Button, string Id, Action Jump)[] rows =
         [
@@ -38,7 +39,7 @@ internal static class PlayScreenOtherApps
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
-            Row(panel, keys[row.Button], anchor, at(i), new Vector2(420, 94),
+            Row(panel, keys[row.Button], anchor, at(i), new Vector2(420, rowHeight),
                 AdPictures.Paint(row.Id, 96, 96), keys[row.Button].Label + ".Line", row.Jump);
         }
     }

@@ -43,8 +43,10 @@ public static class AdvertTemplates
             var ads = root.AddComponent<AdMobScript>();
             ads.SetVolume = AdvertContent.SetVolume;
             var screen = root.AddComponent<EM_AdvertScreen>();
-            ads.ProBunner = Promotion(root, screen, "ProBunner", "pro", ads.GetProApp);
-            ads.GlenmarBunner = Promotion(root, screen, "GlenmarBunner", "glenmar", ads.GetGlenmarApp);
+            var promotions = Group(Stretch(root, "Promotions"));
+            screen.Promotions = promotions;
+            ads.ProBunner = Promotion(promotions, screen, "ProBunner", "pro", ads.GetProApp);
+            ads.GlenmarBunner = Promotion(promotions, screen, "GlenmarBunner", "glenmar", ads.GetGlenmarApp);
             BannerStrip(root, screen);
             FullScreen(root, screen);
         }));
@@ -54,8 +56,9 @@ public static class AdvertTemplates
     private static GameObject Promotion(GameObject root, EM_AdvertScreen screen, string name, string id, Action open)
     {
         var campaign = AdvertContent.Campaigns.First(c => c.Id == id);
-        var (go, title, line, picture) = Strip(root, Keys[name], new Vector2(0, 0), new Vector2(8, 8), new Vector2(300, 73), open);
+        var (go, title, line, picture) = Strip(root, Keys[name], new Vector2(0, 0), new Vector2(8, 8), EM_AdvertScreen.PromotionSize, open);
         picture.Texture = AdPictures.Paint(id, 64, 64);
+        screen.PromotionStrips.Add((go.GetComponent<UIRect>()!, title, line));
         screen.Labels.Add((title, AdvertContent.NameOf(campaign), Keys[name].Keys));
         screen.Labels.Add((line, AdvertContent.LineOf(campaign), []));
         go.SetActive(false);
