@@ -27,5 +27,8 @@ internal sealed record DevOptions
     /// <summary>Write every touch and key edge the game receives to this file.</summary>
     public string? InputLog { get; init; }
 
+    /// <summary>Write each drawn frame's scene and the texts it shows of each language to this file.</summary>
+    public string? TextLog { get; init; }
+
     public bool Benchmark => BenchQuads is not null || BenchFire;
 }

@@ -24,6 +24,8 @@ internal sealed class DevTools : IDevTools
             Text, "--luminance needs a file name", (o, v) => o with { Luminance = v }),
         Row.Value("--input-log", "FILE", "write every touch and key edge the game receives to FILE",
             Text, "--input-log needs a file name", (o, v) => o with { InputLog = v }),
+        Row.Value("--text-log", "FILE", "write each drawn frame's scene and how many texts of each language it shows to FILE",
+            Text, "--text-log needs a file name", (o, v) => o with { TextLog = v }),
     ];
 
     public DevOptions Dev { get; private set; } = new();
@@ -37,7 +39,7 @@ internal sealed class DevTools : IDevTools
 
     public string Usage => CommandLine.Help([.. Options.Select(r => r.Symbol)]);
 
-    public IFrameWatch? Watch(GameHost host) => DevWatch.Open(Dev, host.Log);
+    public IFrameWatch? Watch(GameHost host) => DevWatch.Open(Dev, host.Log, host.World);
 
     public Func<GameHost, int>? WindowRun => Dev.Benchmark ? host => BenchmarkRunner.Run(host, Dev, Console.Out) : null;
 }
