@@ -35,7 +35,7 @@ public static class TutrialScene
             canvas.AddComponent<Engine.UI.Canvas>().LeastSize = new Vector2(0, 720);
             Stretch(canvas, "Back").AddComponent<Engine.UI.UIImage>().Color = new Color(0.06f, 0.035f, 0.025f, 1f);
             // Narrow enough to stay clear of the title button in a 4:3 window.
-            var heading = Rect(canvas, "Heading", Top, new Vector2(0, -24), new Vector2(520, 50), pivot: Top);
+            var heading = Rect(canvas, "Heading", Top, new Vector2(0, -30), new Vector2(520, 50), pivot: Top);
             Localized(heading, "Tutrial.Heading", 34f, TextColor);
 
             var strip = Stretch(canvas, "PageGroup");
@@ -43,7 +43,8 @@ public static class TutrialScene
             for (int i = 0; i < TutrialPages.Count; i++) Page(strip, i, pictures[i]);
 
             Controls(canvas, tutrial);
-            NoteLine.Build(canvas, Top, new Vector2(0, -84));
+            // Along the top edge, above the heading: a note never lies over the page.
+            NoteLine.Build(canvas, Top, new Vector2(0, -2));
             PopUp(canvas, tutrial);
             canvas.AddComponent<PageDrag>().Turn = dir =>
             {
