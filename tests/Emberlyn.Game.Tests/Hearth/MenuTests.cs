@@ -102,6 +102,28 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void An_unlock_pop_up_that_opens_during_the_opening_stays_until_closed_and_never_comes_back()
+    {
+        // The burning time is already past the second hearth's threshold: the score object opens it at once.
+        using var hearth = new HearthScene(new HarnessOptions { PrepareStore = s => { s.SetFloat("PlayTime", 400f); s.SetInt("UnlockState", 1); } });
+        hearth.Step(2);
+        Assert.Equal(11, hearth.PanelState);
+        hearth.Step(32);
+        Assert.Equal(11, hearth.PanelState);
+        Assert.False(hearth.HitArea.ActiveSelf);
+        hearth.Harness.TapKey(Key.Enter);
+        hearth.Step();
+        Assert.Equal(0, hearth.PanelState);
+        // A minute on (past the score's half-minute save), with no new unlock, the pop-up stays closed.
+        for (int i = 0; i < 60; i++)
+        {
+            hearth.Step(16);
+            Assert.NotEqual(11, hearth.PanelState);
+        }
+        Assert.Equal(2, hearth.World.Settings.GetInt("UnlockState"));
+    }
+
+    [Fact]
     public void The_play_screen_opens_for_half_a_second_then_shows_normal_play()
     {
         using var hearth = new HearthScene();

@@ -112,7 +112,7 @@ internal static class PlayScreen
     private static void BackTitlePanel(GameObject canvas, EM_MainScript main)
     {
         var panel = Panel(Stretch(canvas, "BackTitlePanel"), modal: true, layer: 2);
-        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
+        Shade(panel);
         var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(760, 330)), PanelColor, 24f);
         Localized(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(700, 50)), "Play.Menu", 34f, TextColor);
         Localized(Rect(card, "Note", new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(700, 40)), "Play.MenuNote", 22f, SoftTextColor);
@@ -128,7 +128,7 @@ internal static class PlayScreen
     private static void UnlockPanel(GameObject canvas, EM_MainScript main)
     {
         var panel = Panel(Stretch(canvas, "UnlockPanel"), modal: true, layer: 2);
-        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.35f);
+        Shade(panel);
         var card = Card(Rect(panel, "Dialog", Middle, DialogRest, new Vector2(600, 300)), PanelColor, 24f);
         Localized(Rect(card, "Title", new Vector2(0.5f, 1), new Vector2(0, -30), new Vector2(560, 50)), "Play.Unlocked", 32f, TextColor);
         var name = TextAt(card, "UnlockHearthName", "", 44f, Middle, new Vector2(0, 10), new Vector2(560, 60));

@@ -102,7 +102,7 @@ internal static class PlayScreenComfort
     {
         // Modal and above the menu pop-up it can be opened from.
         var panel = Panel(Stretch(canvas, "SettingsPanel"), modal: true, layer: 3);
-        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
+        Shade(panel);
         var rows = OptionRows.For(new ComfortSettings(main.World.Settings));
         float height = 110 + rows.Count * 52 + 90;
         var card = Card(Rect(panel, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, height)), PanelColor, 24f);

@@ -85,7 +85,7 @@ internal static partial class TitleScreen
     private static void OptionPanel(GameObject canvas, EM_Title title, List<TitleOptionRow> rows)
     {
         var panel = Away(Panel(Stretch(canvas, "OptionPanel"), modal: true, layer: 2));
-        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.5f);
+        Shade(panel);
         int columns = rows.Count > RowsPerColumn ? 2 : 1;
         int perColumn = (rows.Count + columns - 1) / columns;
         var card = Card(Rect(panel, "Card", Middle, Vector2.Zero, CardSize(columns, perColumn)), PanelColor, 24f);

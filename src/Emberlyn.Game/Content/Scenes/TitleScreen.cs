@@ -105,7 +105,7 @@ internal static partial class TitleScreen
     {
         var keys = TitleKeys.Table;
         var panel = Away(Panel(Stretch(canvas, "QuitPanel"), modal: true, layer: 3));
-        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.55f);
+        Shade(panel);
         var card = Card(Rect(panel, "Dialog", Middle, new Vector2(0, 20), new Vector2(640, 260)), PanelColor, 24f);
         var message = Rect(card, "QuitMessageText", Top, new Vector2(0, -40), new Vector2(600, 60), Top).AddComponent<UIText>();
         message.FontSize = 34f;
@@ -120,7 +120,7 @@ internal static partial class TitleScreen
     private static void QavixPanel(GameObject canvas, EM_Title title)
     {
         var panel = Away(Panel(Stretch(canvas, "QavixPanel"), modal: true, layer: 2));
-        Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.55f);
+        Shade(panel);
         var card = Card(Rect(panel, "Dialog", Middle, new Vector2(0, 10), new Vector2(920, 470)), PanelColor, 24f);
         Localized(Rect(card, "Title", Top, new Vector2(0, -24), new Vector2(860, 50), Top), "Title.OtherApps", 34f, TextColor);
         Localized(Rect(card, "Note", Top, new Vector2(0, -78), new Vector2(860, 34), Top), "Title.OtherAppsNote", 20f, SoftTextColor);

@@ -101,7 +101,7 @@ public static class TutrialScene
         var panel = Panel(Stretch(canvas, "ToTitlePopUpPanel"), modal: true, layer: 1);
         panel.Transform.LocalPosition = new Vector3(-800, 0, 0);
         panel.AddComponent<PanelInView>();
-        Stretch(panel, "Shade").AddComponent<Engine.UI.UIImage>().Color = new Color(0, 0, 0, 0.55f);
+        Shade(panel);
         var card = Card(Rect(panel, "Dialog", Middle, Vector2.Zero, new Vector2(600, 250)), new Color(0.09f, 0.055f, 0.04f, 0.96f), 24f);
         Localized(Rect(card, "Question", Top, new Vector2(0, -36), new Vector2(560, 60), Top), "Tutrial.Question", 32f, TextColor);
         var yes = Button(card, keys["YesButton"], Bottom, new Vector2(-140, 30), new Vector2(240, 66), tutrial.ToTitle);
