@@ -97,7 +97,7 @@ public sealed class EM_AdvertScreen : Component
         }
     }
 
-    private bool UnderModal() => World.Ui.TopPanel(modalOnly: true) is { } modal && modal.GameObject != FullScreen;
+    private bool UnderModal() => World.Ui.TopPanel(modalOnly: true) is not null;
 
     // Asked every frame: an index loop, so nothing is allocated.
     private bool InHearth()
