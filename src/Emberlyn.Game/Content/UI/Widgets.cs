@@ -154,10 +154,13 @@ public static class Widgets
     {
         var image = button.GetComponent<UIImage>();
         var view = button.GameObject.AddComponent<OptionValueView>();
+        var input = button.World.Input;
         view.Texts.AddRange(LanguageTexts(button.GameObject));
-        view.Value = state;
-        view.Words = (v, language) => KeyNames.WithKey(words(v, language), button.Shortcuts);
-        view.Changed = v => { if (image is not null) image.Color = v != 0 ? LitColor : ButtonColor; };
+        // The lowest bit is the device in the player's hands, so the label shows the pad's button or the key as the
+        // other labels do (and is written after them when the device changes).
+        view.Value = () => state() * 2 + (input.LastDevice == InputDevice.Pad ? 1 : 0);
+        view.Words = (v, language) => KeyNames.WithKey(words(v / 2, language), button.Shortcuts, pad: v % 2 == 1);
+        view.Changed = v => { if (image is not null) image.Color = v / 2 != 0 ? LitColor : ButtonColor; };
     }
 
     /// <summary>A button whose setting is on: fast-forward, mute, the sleep timer.</summary>
