@@ -47,7 +47,7 @@ public static class Widgets
     /// The dark veil of a pop-up over the screen under it: dark enough that nothing under it reads as one of the
     /// pop-up's controls.
     /// </summary>
-    public static void Shade(GameObject panel) => Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.7f);
+    public static void Shade(GameObject panel) => Stretch(panel, "Shade").AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.6f);
 
     /// <summary>A rectangle over the whole parent.</summary>
     public static GameObject Stretch(GameObject parent, string name, float inset = 0)
