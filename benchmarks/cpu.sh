@@ -8,7 +8,8 @@
 #   benchmarks/cpu.sh [seconds] [case...]     e.g. benchmarks/cpu.sh 20 fire bare
 #
 # Runs the developer build (the game with its benchmarks), built as Release first unless EMBERLYN_DLL names a
-# built emberlyn-dev.dll (or, for the cases without the bare loop, an emberlyn.dll).
+# built emberlyn-dev.dll (or, for the cases without the bare loop, an emberlyn.dll). GAME_OPTIONS adds options
+# to every case (a developer switch, say), so two settings can be compared by turns (benchmarks/turns.sh).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 SECONDS_MEASURED=${1:-20}
@@ -16,6 +17,7 @@ shift || true
 CASES=${*:-fire room title unfocused minimised bare}
 WARMUP=${WARMUP:-8}
 DLL=${EMBERLYN_DLL:-}
+GAME_OPTIONS=${GAME_OPTIONS:-}
 if [ -z "$DLL" ]; then
     dotnet build benchmarks/Emberlyn.Dev -c Release -v q -nologo > /dev/null
     DLL=benchmarks/Emberlyn.Dev/bin/Release/net10.0/emberlyn-dev.dll
@@ -29,7 +31,7 @@ measure() {
     shift 2
     xvfb-run -a -s '-screen 0 1280x720x24' bash -c '
         set -u
-        dotnet "$0" --data-dir "$DATA/$NAME" "$@" > /dev/null 2>&1 &
+        dotnet "$0" --data-dir "$DATA/$NAME" "$@" ${GAME_OPTIONS:-} > /dev/null 2>&1 &
         app=$!
         wid=$(timeout 30 xdotool search --sync --name "^Emberlyn$" | head -1)
         if [ -z "$wid" ]; then echo "$NAME: no window"; kill $app; exit 1; fi
@@ -67,7 +69,7 @@ measure() {
         [ -n "${other:-}" ] && kill $other 2> /dev/null || true
     ' "$DLL" "$@" 
 }
-export DATA SECONDS_MEASURED WARMUP
+export DATA SECONDS_MEASURED WARMUP GAME_OPTIONS
 
 # The same fire in every run (one seed, fixed steps at the window's pace: 60 a second in front, 10 behind), so
 # two builds are compared on the same frames and a run's figure does not swing with how the fire happened to grow.
