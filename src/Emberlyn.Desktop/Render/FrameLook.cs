@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Rendering;
-using Emberlyn.Engine.UI;
 
 namespace Emberlyn.Desktop.Render;
 
@@ -17,8 +16,6 @@ internal static class FrameLook
     public static int Of(World world, int width, int height)
     {
         var h = new HashCode();
-        h.Add(width);
-        h.Add(height);
         var rendering = world.Rendering;
         h.Add(rendering.PictureFade);
         h.Add(rendering.LiveParticles);
@@ -36,7 +33,7 @@ internal static class FrameLook
             h.Add(l.Range);
         }
         AddRenderers(ref h, rendering.Renderers);
-        AddControls(ref h, world, width, height);
+        ControlsLook.Add(ref h, world, width, height);
         return h.ToHashCode();
     }
 
@@ -109,51 +106,6 @@ internal static class FrameLook
             }
             h.Add(m.MainTexture is { } t ? RuntimeHelpers.GetHashCode(t) : 0);
             if (r is SkinnedMeshRenderer skinned) h.Add(skinned.WeightsVersion);
-        }
-    }
-
-    private static void AddControls(ref HashCode h, World world, int width, int height)
-    {
-        var ui = world.Ui;
-        bool debug = world.Rendering.DebugOverlay;
-        foreach (var c in ui.Canvases)
-        {
-            if (!c.IsActiveAndEnabled) continue;
-            h.Add(c.SortOrder);
-            h.Add(c.ScaleFor(width, height));
-        }
-        foreach (var image in ui.Images)
-        {
-            if (!image.IsActiveAndEnabled) continue;
-            var go = image.GameObject;
-            h.Add(ui.ScreenBox(go, width, height));
-            h.Add(image.Color);
-            h.Add(UiSystem.AlphaOf(go));
-            h.Add(image.Texture is { } t ? RuntimeHelpers.GetHashCode(t) : 0);
-            h.Add(image.CornerRadius);
-            h.Add(image.Outline);
-            h.Add(image.Cover);
-        }
-        foreach (var label in ui.Texts)
-        {
-            if (!label.IsActiveAndEnabled || (label.DebugOnly && !debug)) continue;
-            var go = label.GameObject;
-            h.Add(ui.ScreenBox(go, width, height));
-            h.Add(label.Color);
-            h.Add(UiSystem.AlphaOf(go));
-            h.Add(RuntimeHelpers.GetHashCode(label));
-            h.Add(label.Version);
-            h.Add(label.FontSize);
-            h.Add(label.Align);
-            h.Add(label.Shadow);
-        }
-        foreach (var b in ui.Buttons)
-        {
-            if (!b.IsActiveAndEnabled) continue;
-            h.Add(b.Interactable);
-            h.Add(b.Pressed);
-            h.Add(b.Hovered);
-            h.Add(b.Focused);
         }
     }
 }

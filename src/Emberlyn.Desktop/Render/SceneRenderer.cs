@@ -103,7 +103,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var camera = world.MainCamera ?? FirstActiveCamera(world.Rendering);
         ui.Recording = Capture?.UiDraws;
         // Controls drawn anew, a frame read back for the bare loop, the read-out: the whole screen is drawn.
-        bool uiChanged = ui.Sum(world, frame, width, height);
+        bool uiChanged = ui.Sum(world, width, height);
         bool whole = uiChanged || Offscreen || WholeFrames || Capture is not null || world.Rendering.DebugOverlay;
         // The room going to sleep: one dark veil over the whole picture, under the controls.
         float fade = Math.Clamp(world.Rendering.PictureFade, 0f, 1f);

@@ -11,31 +11,62 @@ namespace Emberlyn.Desktop.Render;
 
 /// <summary>
 /// Draws the screen overlays after the room: canvases by sort order, each element in hierarchy order (parents
-/// under children), laid out by the game's own rect rules on the reference canvas scaled to the window. Each
-/// frame first sums up how the controls look (place, colour, text, state); they are drawn into the kept
-/// <see cref="UiPicture"/> only when that changes, and copied from it otherwise.
+/// under children), laid out by the game's own rect rules on the reference canvas scaled to the window. The
+/// controls are painted into the kept <see cref="UiPicture"/> only when their look (<see cref="ControlsLook"/>)
+/// changes, and copied from it otherwise.
 /// </summary>
 internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDisposable
 {
     private readonly UiPicture picture = new();
-    private bool painting;
-    private HashCode look;
+    private int key;
 
     private readonly Dictionary<UIText, TextLayout> layouts = new(64, ReferenceEqualityComparer.Instance);
     private readonly List<UIText> stale = new(8);
     private Canvas[] order = new Canvas[8];
 
-    public int LastTexts { get; private set; }
-
-    private int prepared;
-    private int preparedKey;
-    private bool preparedDebug;
-
     /// <summary>
-    /// Sums up how the controls look this frame; true when they must be drawn anew into the kept picture (then
+    /// Sums up how the controls look this frame; true when they must be painted anew into the kept picture (then
     /// the whole screen is drawn, since the controls may have changed anywhere).
     /// </summary>
-    public bool Sum(World world, long frame, int width, int height)
+    public bool Sum(World world, int width, int height)
+    {
+        Prepare(world, width, height);
+        key = HashCode.Combine(ControlsLook.Of(world, width, height), text.Generation);
+        // A recorded frame always paints, so its drawing calls are seen.
+        if (Recording is not null) key = ~key;
+        return picture.WouldPaint(key, width, height);
+    }
+
+    /// <summary>
+    /// Puts the controls summed up by <see cref="Sum"/> on screen, painting them anew first if they changed;
+    /// with <paramref name="only"/>, just where its tiles were drawn again.
+    /// </summary>
+    public void Draw(World world, long frame, int width, int height, DamageTiles? only = null)
+    {
+        if (picture.NeedsPaint(key, width, height))
+        {
+            picture.BeginPaint();
+            int n = SortCanvases(world);
+            bool debug = world.Rendering.DebugOverlay;
+            for (int k = 0; k < n; k++)
+            {
+                float scale = order[k].ScaleFor(width, height);
+                DrawTree(world, order[k].Transform, isRoot: true, scale, debug, frame, width, height);
+            }
+            Array.Clear(order, 0, n);
+            picture.EndPaint(key);
+        }
+        picture.Draw(only);
+    }
+
+    /// <summary>While set, the next frame draws the controls anew and adds each drawing call here.</summary>
+    public List<UiDraw>? Recording { get; set; }
+
+    /// <summary>Whether the last frame drew the controls anew rather than copying the kept picture.</summary>
+    public bool LastRepainted => picture.LastRepainted;
+
+    /// <summary>The active canvases into <see cref="order"/> by sort order; returns how many.</summary>
+    private int SortCanvases(World world)
     {
         var canvases = world.Ui.Canvases;
         if (order.Length < canvases.Count) order = new Canvas[canvases.Count * 2];
@@ -52,59 +83,7 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
             }
             order[i] = c;
         }
-        Prepare(world, width, height);
-        bool debug = world.Rendering.DebugOverlay;
-        look = new HashCode();
-        look.Add(width);
-        look.Add(height);
-        look.Add(debug);
-        look.Add(text.Generation);
-        LastTexts = 0;
-        painting = false;
-        DrawCanvases(world, n, debug, frame, width, height);
-        prepared = n;
-        preparedDebug = debug;
-        preparedKey = look.ToHashCode();
-        return picture.WouldPaint(PaintKey, width, height);
-    }
-
-    /// <summary>
-    /// Puts the controls summed up by <see cref="Sum"/> on screen, painting them anew first if they changed;
-    /// with <paramref name="only"/>, just where its tiles were drawn again.
-    /// </summary>
-    public void Draw(World world, long frame, int width, int height, DamageTiles? only = null)
-    {
-        if (picture.NeedsPaint(PaintKey, width, height))
-        {
-            painting = true;
-            picture.BeginPaint();
-            DrawCanvases(world, prepared, preparedDebug, frame, width, height);
-            picture.EndPaint(preparedKey);
-            painting = false;
-        }
-        picture.Draw(only);
-        Array.Clear(order, 0, prepared);
-        prepared = 0;
-    }
-
-    // A recorded frame always paints, so its drawing calls are seen.
-    private int PaintKey => Recording is null ? preparedKey : preparedKey + 1;
-
-    /// <summary>While set, the next frame draws the controls anew and adds each drawing call here.</summary>
-    public List<UiDraw>? Recording { get; set; }
-
-    /// <summary>Whether the last frame drew the controls anew rather than copying the kept picture.</summary>
-    public bool LastRepainted => picture.LastRepainted;
-
-    /// <summary>One walk over the canvases: summing up their look, or painting them into the kept picture.</summary>
-    private void DrawCanvases(World world, int n, bool debug, long frame, int width, int height)
-    {
-        for (int k = 0; k < n; k++)
-        {
-            var canvas = order[k];
-            float scale = canvas.ScaleFor(width, height);
-            DrawTree(world, canvas.Transform, isRoot: true, scale, debug, frame, width, height);
-        }
+        return n;
     }
 
     private void DrawTree(World world, Transform t, bool isRoot, float scale, bool debug, long frame, int width, int height)
@@ -123,7 +102,7 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
     }
 
     /// <summary>The keyboard focus: a bright ring just outside the button, over its label.</summary>
-    private static void DrawFocus(World world, GameObject go, float scale, int width, int height)
+    private void DrawFocus(World world, GameObject go, float scale, int width, int height)
     {
         float alpha = UiSystem.AlphaOf(go);
         if (alpha <= 0.002f) return;
@@ -133,7 +112,10 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         float radius = (go.GetComponent<UIImage>()?.CornerRadius ?? 0) * scale + grow;
         float roundness = MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
         var color = ToRaylib(new GameColor(1f, 0.86f, 0.45f, alpha));
-        Raylib.DrawRectangleRoundedLinesEx(rect, roundness, 12, MathF.Max(2f, 3f * scale), color);
+        float thick = MathF.Max(2f, 3f * scale);
+        picture.AddRegion(rect.X - thick, rect.Y - thick, rect.Width + 2 * thick, rect.Height + 2 * thick);
+        UiDraw.DrawImage(null, default, rect, MathF.Max(roundness, 1e-3f), thick, color);
+        Recording?.Add(UiDraw.Image(null, default, rect, MathF.Max(roundness, 1e-3f), thick, color));
     }
 
     private static Rectangle ToScreen(World world, GameObject go, int width, int height)
@@ -174,20 +156,6 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         float radius = image.CornerRadius * scale;
         float roundness = radius > 0 ? MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height)) : 0f;
         float thick = image.Outline > 0 ? MathF.Max(1f, image.Outline * scale) : 0f;
-        if (!painting)
-        {
-            look.Add(rect.X);
-            look.Add(rect.Y);
-            look.Add(rect.Width);
-            look.Add(rect.Height);
-            look.Add(tint.R | tint.G << 8 | tint.B << 16 | tint.A << 24);
-            look.Add(tex.Id);
-            look.Add(source.X);
-            look.Add(source.Y);
-            look.Add(roundness);
-            look.Add(thick);
-            return;
-        }
         picture.AddRegion(rect.X - thick, rect.Y - thick, rect.Width + 2 * thick, rect.Height + 2 * thick);
         Texture2D? drawn = image.Texture is null ? null : tex;
         UiDraw.DrawImage(drawn, source, rect, roundness, thick, tint);
@@ -240,25 +208,12 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
                 _ => rect.X + (rect.Width - w) * 0.5f,
             };
             var line = layout.Line(i);
-            if (!painting)
-            {
-                look.Add(x);
-                look.Add(y);
-                look.Add(px);
-                look.Add(color.R | color.G << 8 | color.B << 16 | color.A << 24);
-                look.Add(label.Shadow);
-                foreach (int codepoint in line) look.Add(codepoint);
-            }
-            else
-            {
-                // Glyphs may reach a little past the line's box; the region takes a margin for them and the shadow.
-                picture.AddRegion(x - px * 0.25f, y - px * 0.25f, w + px * 0.5f + offset, lineHeight + px * 0.25f + offset);
-                if (label.Shadow) DrawLine(font, line, new Vector2(x + offset, y + offset), px, shadow);
-                DrawLine(font, line, new Vector2(x, y), px, color);
-            }
+            // Glyphs may reach a little past the line's box; the region takes a margin for them and the shadow.
+            picture.AddRegion(x - px * 0.25f, y - px * 0.25f, w + px * 0.5f + offset, lineHeight + px * 0.25f + offset);
+            if (label.Shadow) DrawLine(font, line, new Vector2(x + offset, y + offset), px, shadow);
+            DrawLine(font, line, new Vector2(x, y), px, color);
             y += lineHeight;
         }
-        if (!painting) LastTexts++;
     }
 
     private void DrawLine(Font font, ReadOnlySpan<int> line, Vector2 topLeft, float px, Color color)

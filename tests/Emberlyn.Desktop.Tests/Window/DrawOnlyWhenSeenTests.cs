@@ -117,4 +117,37 @@ public sealed class DrawOnlyWhenSeenTests
         var (_, drawnBeforePointer) = counts[uncoveredLines - 1];
         Assert.True(counts[^1].Drawn - drawnBeforePointer >= 5, $"{counts[^1].Drawn - drawnBeforePointer} frames drawn while the pointer went over the buttons");
     }
+
+    [Fact]
+    public void A_still_title_shows_the_focus_ring_in_the_frame_that_follows_tab()
+    {
+        using var dir = new TempDir();
+        // The title still, with its hearth pictures drawn; then Tab, and the screenshot key a key-stroke later.
+        const string script = TutorialDone + """
+            dotnet "$APP" --data-dir "$DATA" --screenshot "$DATA/shot.png" > /dev/null 2>&1 &
+            app=$!
+            wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
+            for i in $(seq 200); do grep -A1000 'Picture of Emberlyn06' "$DATA/emberlyn.log" 2>/dev/null | grep -q 'Scene loaded: Title' && break; sleep 0.25; done
+            sleep 3
+            xdotool key --window "$wid" F12; sleep 1; cp "$DATA/shot.png" "$DATA/before.png"
+            xdotool key --window "$wid" Tab F12; sleep 1; cp "$DATA/shot.png" "$DATA/after.png"
+            kill -TERM $app
+            wait $app
+            echo "exit $? window ${wid:-none}"
+            """;
+        var result = VirtualScreen.RunUnderVirtualScreen(script, Environment(dir), TimeSpan.FromMinutes(2));
+        Assert.False(result.TimedOut, result.Stderr);
+        Assert.Matches(@"exit 0 window \d+", result.Stdout.Trim());
+
+        // Where the ring goes: just above the first button, as the title lays it out at this size.
+        using var title = new GameHarness(new HarnessOptions { Scene = "Title", PrepareStore = s => s.SetInt("TutrialPlay", 1) });
+        title.StepSeconds(3);
+        var play = title.World.Ui.Buttons.First(b => b.IsActiveAndEnabled && b.Interactable);
+        var box = title.World.Ui.ScreenBox(play.GameObject, 1280, 720);
+        int x = (int)box.X + 20, top = 720 - (int)(box.Y + box.Height) - 6, width = (int)box.Width - 40;
+        var before = PngImage.Read(dir.File("before.png")).Mean(x, top, width, 4);
+        var after = PngImage.Read(dir.File("after.png")).Mean(x, top, width, 4);
+        // The ring is warm yellow and bright over the dark wall.
+        Assert.True(after.R - before.R > 0.1f && after.G - before.G > 0.1f, $"no focus ring above the first button: {before} then {after}");
+    }
 }
