@@ -12,7 +12,7 @@ internal sealed partial class WindowLoop
         window.IsMinimised,
         window.IsFocused,
         active,
-        Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()),
+        monitors.Facts.RefreshRate,
         window.IsCovered);
 
     /// <summary>
@@ -35,7 +35,7 @@ internal sealed partial class WindowLoop
     /// </summary>
     private void FollowDisplayScale()
     {
-        float factor = x11.DisplayScale ?? Raylib.GetWindowScaleDPI().X;
+        float factor = x11.DisplayScale ?? monitors.Facts.Scale;
         if (!float.IsFinite(factor) || factor <= 0f) factor = 1f;
         if (factor == world.Ui.DisplayScale) return;
         world.Ui.DisplayScale = factor;
@@ -70,6 +70,20 @@ internal sealed partial class WindowLoop
         if (window.IsMinimised) Raylib.RestoreWindow();
         Raylib.SetWindowFocused();
         host.Log.Log($"A second copy asked for the game: the window comes to the front at frame {frame}");
+    }
+
+    /// <summary>The monitor's facts, asked anew once a second or when the window moved or changed size.</summary>
+    private void FollowMonitor()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        monitors.Follow(now - lastMonitorCheck, Raylib.IsWindowResized() || x11.TakeMoved());
+        lastMonitorCheck = now;
+    }
+
+    private static MonitorFacts AskMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        return new MonitorFacts(monitor, Raylib.GetMonitorRefreshRate(monitor), Raylib.GetWindowScaleDPI().X);
     }
 
     private void FollowCursor()

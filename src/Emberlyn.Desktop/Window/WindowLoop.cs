@@ -51,6 +51,8 @@ internal sealed partial class WindowLoop : IDisposable
     private int frameHeight;
     private readonly Func<int> lookNow;
     private readonly string dataDir;
+    private readonly MonitorWatch monitors;
+    private double lastMonitorCheck;
 
     private bool fullScreen;
     private bool chosen;
@@ -75,6 +77,8 @@ internal sealed partial class WindowLoop : IDisposable
         game = Game.GameContent.Controls(world);
         x11 = X11Watch.Open(host.Log);
         window = new RaylibWindowState(x11, alwaysInFront: host.Options.Screensaver);
+        monitors = new MonitorWatch(AskMonitor);
+        monitors.Follow(0, windowChanged: true);
         lookNow = () => FrameLook.Of(world, frameWidth, frameHeight);
         text = TextRenderer.Create(host.Log);
         renderer = new SceneRenderer(host.Log, text) { WholeFrames = host.Options.WholeFrames };
@@ -187,6 +191,7 @@ internal sealed partial class WindowLoop : IDisposable
     public void RunFrame(float dt, bool isLast)
     {
         FollowFocus();
+        FollowMonitor();
         FollowDisplayScale();
         FollowEmbed();
         int width = Raylib.GetScreenWidth();

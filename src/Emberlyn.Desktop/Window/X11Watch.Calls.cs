@@ -11,7 +11,7 @@ internal sealed unsafe partial class X11Watch
     private const nuint AnyPropertyType = 0;
 
     /// <summary>
-    /// The window carrying this process's id, with visibility and expose events asked for on it; 0 when none.
+    /// The window carrying this process's id, with visibility, expose and move events asked for on it; 0 when none.
     /// Other clients' windows may go away while they are looked at: the X errors that brings are ignored for the
     /// length of the search instead of ending the process, as Xlib would by default.
     /// </summary>
@@ -23,7 +23,7 @@ internal sealed unsafe partial class X11Watch
             nuint pidAtom = XInternAtom(display, "_NET_WM_PID"u8, 1);
             if (pidAtom == 0) return 0;
             nuint found = Search(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, SearchDepth);
-            if (found != 0) _ = XSelectInput(display, found, VisibilityChangeMask | ExposureMask);
+            if (found != 0) _ = XSelectInput(display, found, VisibilityChangeMask | ExposureMask | StructureNotifyMask);
             return found;
         }
         finally

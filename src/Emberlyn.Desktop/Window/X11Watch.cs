@@ -4,7 +4,7 @@ namespace Emberlyn.Desktop.Window;
 
 /// <summary>
 /// What X says and the window library does not: whether other windows cover ours completely, whether the window
-/// lost its picture (an expose), and a new display scale factor when the X resources' Xft.dpi changes while the
+/// lost its picture (an expose) or moved, and a new display scale factor when the X resources' Xft.dpi changes while the
 /// game runs (the library reads it once, at start). It listens on an X connection of its own: event masks are per client, so the
 /// window library's own events are left alone. Raylib's window handle on Linux is the library's window object,
 /// not the X window, so the window is found by the process id the library puts on it (_NET_WM_PID). Anything
@@ -17,14 +17,17 @@ internal sealed unsafe partial class X11Watch : IDisposable
     private const int VisibilityNotify = 15;
     private const int VisibilityFullyObscured = 2;
     private const int PropertyNotify = 28;
+    private const int ConfigureNotify = 22;
     private const nint ExposureMask = 1 << 15;
     private const nint VisibilityChangeMask = 1 << 16;
     private const nint PropertyChangeMask = 1 << 22;
+    private const nint StructureNotifyMask = 1 << 17;
 
     private nint display;
     private readonly nuint root;
     private readonly nuint resources;
     private bool exposed;
+    private bool moved;
 
     private X11Watch(nint display, nuint root = 0, nuint resources = 0)
     {
@@ -93,6 +96,10 @@ internal sealed unsafe partial class X11Watch : IDisposable
             {
                 exposed = true;
             }
+            else if (type == ConfigureNotify)
+            {
+                moved = true;
+            }
             else if (type == PropertyNotify && (nuint)ev[4] == root && (nuint)ev[5] == resources)
             {
                 DisplayScale = ScaleOf(ReadString(root, resources)) ?? 1f;
@@ -125,6 +132,14 @@ internal sealed unsafe partial class X11Watch : IDisposable
     {
         bool was = exposed;
         exposed = false;
+        return was;
+    }
+
+    /// <summary>Whether the window moved or changed size since the last call (it may now be on another monitor).</summary>
+    public bool TakeMoved()
+    {
+        bool was = moved;
+        moved = false;
         return was;
     }
 
