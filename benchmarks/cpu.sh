@@ -31,7 +31,7 @@ measure() {
     shift 2
     xvfb-run -a -s '-screen 0 1280x720x24' bash -c '
         set -u
-        dotnet "$0" --data-dir "$DATA/$NAME" "$@" ${GAME_OPTIONS:-} > /dev/null 2>&1 &
+        dotnet "$0" --data-dir "$DATA/$NAME" "$@" ${GAME_OPTIONS:-} --stats > "$DATA/$NAME.stats" 2> /dev/null &
         app=$!
         wid=$(timeout 30 xdotool search --sync --name "^Emberlyn$" | head -1)
         if [ -z "$wid" ]; then echo "$NAME: no window"; kill $app; exit 1; fi
@@ -63,9 +63,11 @@ measure() {
         t1=$(date +%s.%N)
         # Fields 14 and 15 (utime, stime) in clock ticks; the name field has no spaces here.
         used=$(( b[13] + b[14] - a[13] - a[14] ))
-        awk -v u=$used -v k=$ticks -v t0=$t0 -v t1=$t1 -v n="$NAME" \
-            '"'"'BEGIN { printf "%-10s %6.1f %% of one core over %.1f s\n", n, 100 * u / k / (t1 - t0), t1 - t0 }'"'"'
         kill $app; wait $app 2> /dev/null || true
+        # The frames'"'"' own time (start to before the wait), from the stats line the game prints as it quits.
+        p99=$(grep -o '"'"'"p99FrameMs":[0-9.]*'"'"' "$DATA/$NAME.stats" | tail -1 | cut -d: -f2)
+        awk -v u=$used -v k=$ticks -v t0=$t0 -v t1=$t1 -v n="$NAME" -v p="${p99:-nan}" \
+            '"'"'BEGIN { printf "%-10s %6.1f %% of one core over %.1f s, p99 frame %s ms\n", n, 100 * u / k / (t1 - t0), t1 - t0, p }'"'"'
         [ -n "${other:-}" ] && kill $other 2> /dev/null || true
     ' "$DLL" "$@" 
 }
