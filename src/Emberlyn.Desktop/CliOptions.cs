@@ -67,6 +67,9 @@ internal sealed record CliOptions
     /// <summary>Draw every frame whole, never only where something moved (for comparing the two).</summary>
     public bool WholeFrames { get; init; }
 
+    /// <summary>The renderer's optimisation layers turned off, to measure what each saves.</summary>
+    public Render.RenderLayers LayersOff { get; init; }
+
     /// <summary>Also write the last frame drawn again whole, next to the --screenshot of it as shown.</summary>
     public string? ScreenshotWhole { get; init; }
 
