@@ -34,7 +34,7 @@ internal sealed class FireBands
     /// Puts the bands to draw this frame into <paramref name="bands"/> (at least <see cref="Count"/> long) and
     /// counts them as drawn; <paramref name="fire"/> null for no fire. Returns how many.
     /// </summary>
-    public int Plan(Vector4? fire, bool allBands, Span<int> bands)
+    public int Plan(Vector4? fire, bool allBands, Span<int> bands, bool nearby = true)
     {
         int n = 0;
         if (fire is not { } now)
@@ -57,7 +57,7 @@ internal sealed class FireBands
         for (int i = 0; i < Count; i++)
         {
             int band = (first + i) % Count;
-            if (drawnFor[band] is { } had && CloseEnough(had, now)) continue;
+            if (drawnFor[band] is { } had && (nearby ? CloseEnough(had, now) : had == now)) continue;
             drawnFor[band] = now;
             still[band] = true;
             bands[n++] = band;

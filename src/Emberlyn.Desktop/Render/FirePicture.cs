@@ -68,10 +68,10 @@ internal sealed unsafe class FirePicture : IDisposable
     /// Brings the picture up to the fire's place, band by band as <see cref="FireBands"/> chooses (all of them at
     /// once with <paramref name="allBands"/>).
     /// </summary>
-    public void Follow(Vector4 firePosRange, bool hasFire, Matrix4x4 viewProjection, uint still, uint albedo, uint normals, uint depth, uint triangle, bool allBands = false)
+    public void Follow(Vector4 firePosRange, bool hasFire, Matrix4x4 viewProjection, uint still, uint albedo, uint normals, uint depth, uint triangle, bool allBands = false, bool nearby = true)
     {
         Span<int> drawn = stackalloc int[FireBands.Count];
-        LastBands = bands.Plan(hasFire ? firePosRange : null, allBands, drawn);
+        LastBands = bands.Plan(hasFire ? firePosRange : null, allBands, drawn, nearby);
         if (LastBands == 0) return;
         Begin(hasFire ? firePosRange : Vector4.Zero, viewProjection, still, albedo, normals, depth);
         foreach (int band in drawn[..LastBands])

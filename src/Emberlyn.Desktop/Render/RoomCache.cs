@@ -60,6 +60,15 @@ internal sealed unsafe class RoomCache : IDisposable
 
     public bool IsValid { get; private set; }
 
+    /// <summary>A still light is shaded once into the held picture and copied from there (measurement switch).</summary>
+    public bool UseHeld { get; set; } = true;
+
+    /// <summary>A moving fire redraws a band of the fire picture a frame, not all four (measurement switch).</summary>
+    public bool BandAtATime { get; set; } = true;
+
+    /// <summary>A band waits for the fire to move a centimetre (measurement switch).</summary>
+    public bool WaitForCentimetre { get; set; } = true;
+
     /// <summary>
     /// Whether this frame uses the pictures, and whether they must be redrawn first. <paramref name="roomKey"/>
     /// sums up the camera and the still room.
@@ -112,7 +121,7 @@ internal sealed unsafe class RoomCache : IDisposable
     /// </summary>
     public int Follow(Vector4 firePosRange, Vector3 fireColor, Matrix4x4 viewProjection, bool allBands = false)
     {
-        fire.Follow(firePosRange, fireColor != Vector3.Zero, viewProjection, color[0], color[1], color[2], depth, vao, allBands);
+        fire.Follow(firePosRange, fireColor != Vector3.Zero, viewProjection, color[0], color[1], color[2], depth, vao, allBands || !BandAtATime, WaitForCentimetre);
         if (fire.LastBands > 0) heldFire = null;
         return fire.LastBands;
     }
@@ -126,7 +135,7 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         bool steady = lastFire == fireColor;
         lastFire = fireColor;
-        if (blitDepth && heldFbo != 0 && only is null && (steady || heldFire == fireColor))
+        if (UseHeld && blitDepth && heldFbo != 0 && only is null && (steady || heldFire == fireColor))
         {
             // The same light as the frame before (no fire, or one that holds still): the room comes out the same,
             // so it is shaded once into the held picture and copied from there, colour and depth in one go.

@@ -83,7 +83,7 @@ internal sealed unsafe partial class SceneRenderer
     {
         // The pictures take one fire light; with two or more the room is drawn as it is.
         bool redraw = false;
-        bool kept = !Offscreen && lit.DynamicLightCount <= 1 && roomCache.Decide(f.RoomKey, f.Width, f.Height, out redraw);
+        bool kept = !Offscreen && !Off(RenderLayers.Room) && lit.DynamicLightCount <= 1 && roomCache.Decide(f.RoomKey, f.Width, f.Height, out redraw);
         if (kept && redraw)
         {
             RoomRedraws++;
@@ -105,13 +105,16 @@ internal sealed unsafe partial class SceneRenderer
         bool follow = kept && !bandWaits && (!behind || redraw || wholeDue || f.Whole);
         bool lightMoved = follow && roomCache.Follow(fireAt, fireColor, f.ViewProjection, allBands: behind) > 0;
         // A room drawn anew changes the picture everywhere; so does the light, at its own pace.
-        damage.Decide(f.Whole || !kept || redraw, fireColor, lightMoved, f.Fade, f.Time, f.Width, f.Height);
-        tiled = kept && damage.Clipped && shadeRects.Set(damage.Tiles.Current, f.Width, f.Height);
+        // Measuring the kept room: with it off, the room is drawn direct, clipped like the rest.
+        bool directClips = Off(RenderLayers.Room) && !Offscreen && lit.DynamicLightCount <= 1;
+        damage.Decide(f.Whole || (!kept && !directClips) || redraw, fireColor, lightMoved || (directClips && !kept), f.Fade, f.Time, f.Width, f.Height);
+        tiled = kept && !Off(RenderLayers.Tiles) && !Off(RenderLayers.UiPicture) && damage.Clipped && shadeRects.Set(damage.Tiles.Current, f.Width, f.Height);
         // The kept room writes every pixel it shades, and its depth under everything drawn over it; nothing tests
         // the depth elsewhere. So a frame from it clears nothing (software GL pays for a clear as for a pass).
         if (!kept)
         {
             behindPicture.Forget();
+            if (damage.Clipped) lit.ShowDynamicColor(damage.ShownFire);
             Raylib.ClearBackground(UiRenderer.ToRaylib(f.Camera.Background));
             RoomDirect++;
             LastMeshes = DrawSorted(renderers, n, Pass.All, frame);
@@ -119,7 +122,7 @@ internal sealed unsafe partial class SceneRenderer
         }
         // Behind other windows the room and its logs hold still between the light's updates, as long as nothing
         // over the room moves or changes: they are copied back from the picture kept of them, under the flames.
-        bool keepBehind = behind && f.Layered && (tiled || !damage.Clipped);
+        bool keepBehind = !Off(RenderLayers.Behind) && behind && f.Layered && (tiled || !damage.Clipped);
         if (keepBehind && damage.Clipped && behindPicture.Holds(f.RoomKey, looks, f.ViewProjection, f.Width, f.Height))
         {
             behindPicture.Show(damage.Tiles.Current, frame);
@@ -156,7 +159,7 @@ internal sealed unsafe partial class SceneRenderer
         {
             particleLayer.EndLayer();
             damage.Apply();
-            particleLayer.Composite(quadTiles.Rectangles(andBefore: false));
+            particleLayer.Composite(Off(RenderLayers.QuadTiles) ? null : quadTiles.Rectangles(andBefore: false));
         }
     }
 

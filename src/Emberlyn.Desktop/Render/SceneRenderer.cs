@@ -83,6 +83,26 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Every frame drawn whole, even where the last frame stays behind on screen.</summary>
     public bool WholeFrames { get; init; }
 
+    /// <summary>Optimisation layers turned off, for measuring them.</summary>
+    public RenderLayers LayersOff
+    {
+        get => off;
+        init
+        {
+            off = value;
+            roomCache.UseHeld = !Off(RenderLayers.Held);
+            roomCache.BandAtATime = !Off(RenderLayers.Bands);
+            roomCache.WaitForCentimetre = !Off(RenderLayers.Nearby);
+            depthNeeded.Limit = Off(RenderLayers.Patches) ? 1 : ScreenPatches.Max;
+            sprites.WholeQuads = Off(RenderLayers.Cuts);
+            ui.Direct = Off(RenderLayers.UiPicture);
+        }
+    }
+
+    private readonly RenderLayers off;
+
+    private bool Off(RenderLayers layer) => (off & layer) != 0;
+
     /// <summary>Set for one frame: it is handed the room as drawn, the quads and the controls' drawing calls.</summary>
     public IFrameCapture? Capture { get; set; }
 
@@ -104,7 +124,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         ui.Recording = Capture?.UiDraws;
         // Controls drawn anew, a frame read back for the bare loop, the read-out: the whole screen is drawn.
         bool uiChanged = ui.Sum(world, width, height);
-        bool whole = uiChanged || Offscreen || WholeFrames || Capture is not null || world.Rendering.DebugOverlay;
+        bool whole = uiChanged || Offscreen || WholeFrames || Off(RenderLayers.Damage) || Capture is not null || world.Rendering.DebugOverlay;
         // The room going to sleep: one dark veil over the whole picture, under the controls.
         float fade = Math.Clamp(world.Rendering.PictureFade, 0f, 1f);
         if (camera is null)
@@ -197,7 +217,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var spriteRect = sprites.MarkTiles(quadTiles, damage.InUse ? damage.Tiles : null, width, height);
         // The half-size layer can take its depth from the kept room and the moving meshes, so the screen needs the
         // room's depth only under those meshes; a captured frame keeps the screen's full depth for the bare loop.
-        bool layered = !Offscreen && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;
+        bool layered = !Offscreen && !Off(RenderLayers.HalfSize) && sprites.QuadCount > 0 && sprites.AllAdditive && particleLayer.Usable;
         if (!layered || Capture is not null) depthNeeded.Add(spriteRect);
         var frameView = new FrameView(camera, viewProjection, roomKey, layered && Capture is null, whole, fade, time, width, height);
         bool kept = DrawMeshes(rendering.Renderers, n, frameView, frame);

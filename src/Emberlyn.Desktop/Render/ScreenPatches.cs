@@ -18,6 +18,9 @@ internal sealed class ScreenPatches
 
     public int Count { get; private set; }
 
+    /// <summary>At most this many patches (measurement switch: 1 joins everything into one).</summary>
+    public int Limit { get; set; } = Max;
+
     public void Clear() => Count = 0;
 
     public void Add(in ScreenRect rect)
@@ -46,7 +49,7 @@ internal sealed class ScreenPatches
                     float apart = patches[i].Area + patches[j].Area;
                     float growth = joint.Area - apart;
                     bool worth = patches[i].Overlaps(patches[j]) || joint.Area <= apart * JoinSlack;
-                    if ((worth || Count > Max) && growth < best)
+                    if ((worth || Count > Limit) && growth < best)
                     {
                         best = growth;
                         a = i;

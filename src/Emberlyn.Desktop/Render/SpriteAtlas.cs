@@ -31,6 +31,15 @@ internal static class SpriteAtlas
         return result;
     }
 
+    /// <summary>Every cell's whole quad, uncut.</summary>
+    public static SpriteCut[] WholeCuts()
+    {
+        var result = new SpriteCut[Columns * Rows];
+        var empty = new byte[Width * Height * 4];
+        for (int cell = 0; cell < result.Length; cell++) result[cell] = SpriteCut.Fit(empty, cell);
+        return result;
+    }
+
     public static byte[] Build()
     {
         var pixels = new byte[Width * Height * 4];

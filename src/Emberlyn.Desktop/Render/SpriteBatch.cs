@@ -76,7 +76,12 @@ internal sealed unsafe class SpriteBatch : IDisposable
     }
 
     /// <summary>The cut of an atlas cell that quads of that sprite are drawn with.</summary>
-    public SpriteCut CutOf(int cell) => cuts[cell];
+    public SpriteCut CutOf(int cell) => WholeQuads ? wholeCuts[cell] : cuts[cell];
+
+    /// <summary>Quads drawn whole, not cut to their visible texels (measurement switch).</summary>
+    public bool WholeQuads { get; set; }
+
+    private readonly SpriteCut[] wholeCuts = SpriteAtlas.WholeCuts();
 
     public int QuadCount => quadCount;
 

@@ -68,6 +68,9 @@ internal sealed class UiPicture : IDisposable
         regions.Add(r);
     }
 
+    /// <summary>The controls of this key were drawn straight onto the screen (measurement switch).</summary>
+    public void Drawn(int key) => keptKey = key;
+
     public void EndPaint(int key)
     {
         Raylib.EndBlendMode();

@@ -43,21 +43,36 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
     /// </summary>
     public void Draw(World world, long frame, int width, int height, DamageTiles? only = null)
     {
+        if (Direct)
+        {
+            _ = picture.NeedsPaint(key, width, height);
+            picture.Drawn(key);
+            Walk(world, frame, width, height);
+            return;
+        }
         if (picture.NeedsPaint(key, width, height))
         {
             picture.BeginPaint();
-            int n = SortCanvases(world);
-            bool debug = world.Rendering.DebugOverlay;
-            for (int k = 0; k < n; k++)
-            {
-                float scale = order[k].ScaleFor(width, height);
-                DrawTree(world, order[k].Transform, isRoot: true, scale, debug, frame, width, height);
-            }
-            Array.Clear(order, 0, n);
+            Walk(world, frame, width, height);
             picture.EndPaint(key);
         }
         picture.Draw(only);
     }
+
+    private void Walk(World world, long frame, int width, int height)
+    {
+        int n = SortCanvases(world);
+        bool debug = world.Rendering.DebugOverlay;
+        for (int k = 0; k < n; k++)
+        {
+            float scale = order[k].ScaleFor(width, height);
+            DrawTree(world, order[k].Transform, isRoot: true, scale, debug, frame, width, height);
+        }
+        Array.Clear(order, 0, n);
+    }
+
+    /// <summary>The controls drawn straight onto the screen every frame, no kept picture (measurement switch).</summary>
+    public bool Direct { get; set; }
 
     /// <summary>While set, the next frame draws the controls anew and adds each drawing call here.</summary>
     public List<UiDraw>? Recording { get; set; }

@@ -24,7 +24,7 @@ internal sealed partial class WindowLoop
         var keys = world.Input;
         bool moved = keys.PointerPosition != lastPointer;
         lastPointer = keys.PointerPosition;
-        return frame < FrameStats.WarmupFrames || screenshotPath is not null || world.Rendering.LiveParticles > 0
+        return (host.Options.LayersOff & RenderLayers.Look) != 0 || frame < FrameStats.WarmupFrames || screenshotPath is not null || world.Rendering.LiveParticles > 0
             || keys.TouchCount > 0 || keys.AnyKeyDown || moved || world.Rendering.PictureFade < 1f || world.Rendering.DebugOverlay
             || FrameLook.AnyAnimates(world.Rendering);
     }
