@@ -21,6 +21,7 @@ public sealed class ComfortSettingsTests
             Muted = true,
             GentleLight = false,
             FrameRate = 30,
+            RenderScale = 75,
             FullScreen = true,
             Window = new WindowPlacement(-1900, 40, 1024, 600, 1),
         };
@@ -33,6 +34,7 @@ public sealed class ComfortSettingsTests
         Assert.True(again.Muted);
         Assert.False(again.GentleLight);
         Assert.Equal(30, again.FrameRate);
+        Assert.Equal(75, again.RenderScale);
         Assert.True(again.FullScreen);
         Assert.Equal(new WindowPlacement(-1900, 40, 1024, 600, 1), again.Window);
         Assert.All(OptionRows.For(again), row => Assert.StartsWith("Option.", row.Key, StringComparison.Ordinal));
@@ -45,6 +47,7 @@ public sealed class ComfortSettingsTests
         { "a flag of 2", s => s.SetInt(ComfortSettings.GentleLightKey, 2) },
         { "a flag stored as text", s => s.SetString(ComfortSettings.GentleLightKey, "yes") },
         { "a frame rate not offered", s => s.SetInt(ComfortSettings.FrameRateKey, 45) },
+        { "a render scale not offered", s => s.SetInt(ComfortSettings.RenderScaleKey, 60) },
         { "a window of no size", s => s.SetString(ComfortSettings.WindowKey, "10,10,0,0,0") },
         { "a window of words", s => s.SetString(ComfortSettings.WindowKey, "left,top") },
     };
@@ -59,6 +62,7 @@ public sealed class ComfortSettingsTests
         Assert.True(s.CrackleVolume is >= 0f and <= 1f, what);
         Assert.True(s.GentleLight, what);
         Assert.Equal(60, s.FrameRate);
+        Assert.Equal(0, s.RenderScale);
         Assert.Null(s.Window);
     }
 
@@ -84,9 +88,20 @@ public sealed class ComfortSettingsTests
         Assert.Equal(0, s.FrameRate);
         rows[ComfortSettings.FrameRateKey].Step();
         Assert.Equal(30, s.FrameRate);
+        // Automatic, then the three sizes, then automatic again.
+        var texts = new GameSetup();
+        var scale = rows[ComfortSettings.RenderScaleKey];
+        Assert.Equal("Automatic", scale.ValueText(texts, Languages.English));
+        scale.Step();
+        Assert.Equal(100, s.RenderScale);
+        scale.Step(2);
+        Assert.Equal(50, s.RenderScale);
+        Assert.Equal("50 %", scale.ValueText(texts, Languages.English));
+        scale.Step();
+        Assert.Equal(0, s.RenderScale);
+        Assert.Equal("自動", scale.ValueText(texts, Languages.Japanese));
         rows[ComfortSettings.CrackleKey].Step(-3);
         Assert.Equal(0.7f, s.CrackleVolume, 0.001f);
-        var texts = new GameSetup();
         Assert.Equal("70 %", rows[ComfortSettings.CrackleKey].ValueText(texts, Languages.English));
         rows[ComfortSettings.GentleLightKey].Step();
         Assert.Equal("オフ", rows[ComfortSettings.GentleLightKey].ValueText(texts, Languages.Japanese));

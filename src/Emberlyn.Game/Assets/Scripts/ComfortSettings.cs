@@ -21,9 +21,13 @@ public sealed class ComfortSettings(ISettingsStore store)
     public const string FullScreenKey = "Option.FullScreen";
     public const string KeepFireKey = "Option.KeepFire";
     public const string MasterVolumeKey = "Option.MasterVolume";
+    public const string RenderScaleKey = "Option.RenderScale";
 
     /// <summary>Frame rates offered; 0 follows the display.</summary>
     public static readonly int[] FrameRates = [30, 60, 0];
+
+    /// <summary>Sizes the room may be drawn at, in percent of the window; 0 lets the game choose by what a frame costs.</summary>
+    public static readonly int[] RenderScales = [0, 100, 75, 50];
 
     public bool AmbientMode
     {
@@ -91,6 +95,17 @@ public sealed class ComfortSettings(ISettingsStore store)
         {
             if (Array.IndexOf(FrameRates, value) < 0) return;
             SetInt(FrameRateKey, value);
+        }
+    }
+
+    /// <summary>0 (automatic), 100, 75 or 50: the room's size as a share of the window's; controls and text stay sharp.</summary>
+    public int RenderScale
+    {
+        get => store.KindOf(RenderScaleKey) == SettingKind.Int && Array.IndexOf(RenderScales, store.GetInt(RenderScaleKey)) >= 0 ? store.GetInt(RenderScaleKey) : 0;
+        set
+        {
+            if (Array.IndexOf(RenderScales, value) < 0) return;
+            SetInt(RenderScaleKey, value);
         }
     }
 

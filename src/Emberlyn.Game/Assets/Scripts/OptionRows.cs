@@ -53,6 +53,10 @@ public static class OptionRows
             v => s.FrameRate = ComfortSettings.FrameRates[Math.Clamp(v, 0, ComfortSettings.FrameRates.Length - 1)]),
         new(ComfortSettings.KeepFireKey, "Setting.KeepFire", OptionKind.Toggle, NoChoices,
             () => s.KeepFire ? 1 : 0, v => s.KeepFire = v == 1),
+        new(ComfortSettings.RenderScaleKey, "Setting.RenderScale", OptionKind.Choice,
+            ["Setting.RenderScale.Auto", "Setting.RenderScale.100", "Setting.RenderScale.75", "Setting.RenderScale.50"],
+            () => Math.Max(0, Array.IndexOf(ComfortSettings.RenderScales, s.RenderScale)),
+            v => s.RenderScale = ComfortSettings.RenderScales[Math.Clamp(v, 0, ComfortSettings.RenderScales.Length - 1)]),
     ];
 
     private static int ToSteps(float volume) => (int)MathF.Round(volume * VolumeSteps);
