@@ -6,7 +6,7 @@ namespace Emberlyn.Desktop.Render;
 /// Which bands of the fire picture a frame works out. The picture is cut into four bands across the screen;
 /// each remembers the fire it was drawn for. While the fire moves, the next band that is out of date is drawn,
 /// one a frame; every band at once when none holds a fire yet (the room was just drawn) or when asked (the
-/// background). Without a fire only bands that lack the room's still light are drawn, all at once.
+/// background).
 /// </summary>
 internal sealed class FireBands
 {
@@ -16,37 +16,21 @@ internal sealed class FireBands
     public const float Nearby = 0.01f;
 
     private readonly Vector4?[] drawnFor = new Vector4?[Count];
-    // Bands holding the room's still light as last drawn (with or without a fire's).
-    private readonly bool[] still = new bool[Count];
     private int next;
 
     /// <summary>The fire (place and reach) a band was last drawn for, or null.</summary>
     public Vector4? DrawnFor(int band) => drawnFor[band];
 
     /// <summary>The room pictures were drawn anew: every band is out of date.</summary>
-    public void Invalidate()
-    {
-        Array.Clear(drawnFor);
-        Array.Clear(still);
-    }
+    public void Invalidate() => Array.Clear(drawnFor);
 
     /// <summary>
-    /// Puts the bands to draw this frame into <paramref name="bands"/> (at least <see cref="Count"/> long) and
-    /// counts them as drawn; <paramref name="fire"/> null for no fire. Returns how many.
+    /// Puts the bands to draw this frame for the fire <paramref name="now"/> (place and reach) into
+    /// <paramref name="bands"/> (at least <see cref="Count"/> long) and counts them as drawn. Returns how many.
     /// </summary>
-    public int Plan(Vector4? fire, bool allBands, Span<int> bands, bool nearby = true)
+    public int Plan(Vector4 now, bool allBands, Span<int> bands, bool nearby = true)
     {
         int n = 0;
-        if (fire is not { } now)
-        {
-            for (int band = 0; band < Count; band++)
-            {
-                if (still[band]) continue;
-                still[band] = true;
-                bands[n++] = band;
-            }
-            return n;
-        }
         bool all = allBands;
         if (!all)
         {
@@ -59,7 +43,6 @@ internal sealed class FireBands
             int band = (first + i) % Count;
             if (drawnFor[band] is { } had && (nearby ? CloseEnough(had, now) : had == now)) continue;
             drawnFor[band] = now;
-            still[band] = true;
             bands[n++] = band;
             next = (band + 1) % Count;
             if (!all) break;

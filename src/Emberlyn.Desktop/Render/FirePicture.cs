@@ -4,19 +4,17 @@ using Raylib_cs;
 namespace Emberlyn.Desktop.Render;
 
 /// <summary>
-/// What a white fire light of unit strength at the fire's place adds to the kept room, worked out per pixel from
-/// the room's kept colour, facing and depth, so the room is never drawn again for it. The fire glides for a
-/// second after each change in its flames; meanwhile the picture follows it one band of the screen per frame
-/// at most, each once the fire has moved a centimetre from where it was drawn for (see <see cref="FireBands"/>),
-/// which keeps a moving fire's frames as cheap as a still one's plus a quarter of this pass. The picture holds
-/// the room's still light as well, packed beside the fire's in each texel, so putting the room on screen reads
-/// one texture, not two; with no fire the bands hold the still light alone.
+/// How much of a white fire light of unit strength at the fire's place reaches each pixel of the kept room,
+/// worked out from the room's kept facing and depth, so the room is never drawn again for it. It is written into
+/// the alpha of the room's packed picture, beside the still light and the surface colour the room was drawn
+/// with, so putting the room on screen reads one texture. The fire glides for a second after each change in its
+/// flames; meanwhile the picture follows it one band of the screen per frame at most, each once the fire has
+/// moved a centimetre from where it was drawn for (see <see cref="FireBands"/>), which keeps a moving fire's
+/// frames as cheap as a still one's plus a quarter of this pass.
 /// </summary>
 internal sealed unsafe class FirePicture : IDisposable
 {
     private readonly Shader shader;
-    private readonly int stillLoc;
-    private readonly int albedoLoc;
     private readonly int normalsLoc;
     private readonly int depthLoc;
     private readonly int clipToWorldLoc;
@@ -30,8 +28,6 @@ internal sealed unsafe class FirePicture : IDisposable
     public FirePicture()
     {
         shader = Raylib.LoadShaderFromMemory(ShaderSources.CombineVertex, ShaderSources.FireLightFragment);
-        stillLoc = Raylib.GetShaderLocation(shader, "stillLight");
-        albedoLoc = Raylib.GetShaderLocation(shader, "albedo");
         normalsLoc = Raylib.GetShaderLocation(shader, "normals");
         depthLoc = Raylib.GetShaderLocation(shader, "staticDepth");
         clipToWorldLoc = Raylib.GetShaderLocation(shader, "clipToWorld");
@@ -41,23 +37,17 @@ internal sealed unsafe class FirePicture : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(shader);
 
-    public uint Texture { get; private set; }
-
     /// <summary>Bands worked out by the last <see cref="Follow"/>, for the read-out.</summary>
     public int LastBands { get; private set; }
 
-    public bool Create(int screenWidth, int screenHeight)
+    /// <summary>Writes into the alpha of <paramref name="packed"/>, the room's packed picture of this size.</summary>
+    public bool Create(uint packed, int screenWidth, int screenHeight)
     {
         Release();
         width = screenWidth;
         height = screenHeight;
         fbo = Rlgl.LoadFramebuffer();
-        Texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (!GlDepthCopy.MakeRgba16Ui(Texture, width, height)) return false;
-        // An integer texture that asks for filtering is incomplete and reads as nothing.
-        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.TextureParameters(Texture, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.FramebufferAttach(fbo, Texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, packed, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         return Rlgl.FramebufferComplete(fbo);
     }
 
@@ -68,12 +58,13 @@ internal sealed unsafe class FirePicture : IDisposable
     /// Brings the picture up to the fire's place, band by band as <see cref="FireBands"/> chooses (all of them at
     /// once with <paramref name="allBands"/>).
     /// </summary>
-    public void Follow(Vector4 firePosRange, bool hasFire, Matrix4x4 viewProjection, uint still, uint albedo, uint normals, uint depth, uint triangle, bool allBands = false, bool nearby = true)
+    public void Follow(Vector4 firePosRange, bool hasFire, Matrix4x4 viewProjection, uint normals, uint depth, uint triangle, bool allBands = false, bool nearby = true)
     {
         Span<int> drawn = stackalloc int[FireBands.Count];
-        LastBands = bands.Plan(hasFire ? firePosRange : null, allBands, drawn, nearby);
+        // Without a fire its share is multiplied by nothing: the bands wait as they are for the next fire.
+        LastBands = hasFire ? bands.Plan(firePosRange, allBands, drawn, nearby) : 0;
         if (LastBands == 0) return;
-        Begin(hasFire ? firePosRange : Vector4.Zero, viewProjection, still, albedo, normals, depth);
+        Begin(firePosRange, viewProjection, normals, depth);
         foreach (int band in drawn[..LastBands])
         {
             int top = height * band / FireBands.Count, bottom = height * (band + 1) / FireBands.Count;
@@ -83,10 +74,12 @@ internal sealed unsafe class FirePicture : IDisposable
         End();
     }
 
-    private void Begin(Vector4 firePosRange, Matrix4x4 viewProjection, uint still, uint albedo, uint normals, uint depth)
+    private void Begin(Vector4 firePosRange, Matrix4x4 viewProjection, uint normals, uint depth)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(fbo);
+        // Only the alpha: the still light and colour beside it stay as the room was drawn.
+        GlDepthCopy.ColorMask(false, true);
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -94,27 +87,22 @@ internal sealed unsafe class FirePicture : IDisposable
         Matrix4x4.Invert(viewProjection, out var clipToWorld);
         var size = new Vector2(width, height);
         Rlgl.EnableShader(shader.Id);
-        int unit0 = 0, unit1 = 1, unit2 = 2, unit3 = 3;
-        Rlgl.SetUniform(stillLoc, &unit0, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(albedoLoc, &unit1, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(normalsLoc, &unit2, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(depthLoc, &unit3, (int)ShaderUniformDataType.Int, 1);
+        int unit0 = 0, unit1 = 1;
+        Rlgl.SetUniform(normalsLoc, &unit0, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.SetUniform(depthLoc, &unit1, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniformMatrix(clipToWorldLoc, ViewMath.ToRaylib(clipToWorld));
         Rlgl.SetUniform(screenSizeLoc, &size, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.SetUniform(firePosRangeLoc, &firePosRange, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(still);
-        Rlgl.ActiveTextureSlot(1);
-        Rlgl.EnableTexture(albedo);
-        Rlgl.ActiveTextureSlot(2);
         Rlgl.EnableTexture(normals);
-        Rlgl.ActiveTextureSlot(3);
+        Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(depth);
     }
 
     private static void End()
     {
-        for (int i = 3; i >= 0; i--)
+        GlDepthCopy.ColorMask(true);
+        for (int i = 1; i >= 0; i--)
         {
             Rlgl.ActiveTextureSlot(i);
             Rlgl.DisableTexture();
@@ -129,10 +117,13 @@ internal sealed unsafe class FirePicture : IDisposable
 
     public void Release()
     {
-        if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
-        if (Texture != 0) Rlgl.UnloadTexture(Texture);
+        if (fbo != 0)
+        {
+            // The picture is the room's: let go of it first.
+            Rlgl.FramebufferAttach(fbo, 0, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.UnloadFramebuffer(fbo);
+        }
         fbo = 0;
-        Texture = 0;
         Invalidate();
     }
 

@@ -20,6 +20,7 @@ internal static unsafe partial class GlDepthCopy
     private const int Rgba = 0x1908;
     private const int UnsignedByte = 0x1401;
     private const int RendererName = 0x1F01;
+    private const int Color = 0x1800;
     private const int Rgba16Ui = 0x8D76;
     private const int RgbaInteger = 0x8D99;
     private const int UnsignedShort = 0x1403;
@@ -125,11 +126,21 @@ internal static unsafe partial class GlDepthCopy
         }
     }
 
+    /// <summary>Clears the bound framebuffer's first colour picture, an unsigned integer one, to these values (alpha 0).</summary>
+    public static void ClearPacked(uint r, uint g, uint b)
+    {
+        uint* value = stackalloc uint[] { r, g, b, 0 };
+        glClearBufferuiv(Color, 0, value);
+    }
+
     /// <summary>Clears only the depth of the bound framebuffer (within the scissor box, when it is on).</summary>
     public static void ClearDepthOnly() => glClear(DepthBufferBit);
 
     /// <summary>Turns writing colour on or off (depth goes on being written).</summary>
     public static void ColorMask(bool on) => glColorMask(on, on, on, on);
+
+    /// <summary>Writes only to alpha, or only to red, green and blue.</summary>
+    public static void ColorMask(bool rgb, bool alpha) => glColorMask(rgb, rgb, rgb, alpha);
 
     [LibraryImport(Gl)]
     private static partial void glColorMask([MarshalAs(UnmanagedType.U1)] bool r, [MarshalAs(UnmanagedType.U1)] bool g, [MarshalAs(UnmanagedType.U1)] bool b, [MarshalAs(UnmanagedType.U1)] bool a);
@@ -145,6 +156,9 @@ internal static unsafe partial class GlDepthCopy
 
     [LibraryImport(Gl)]
     private static partial void glClear(int mask);
+
+    [LibraryImport(Gl)]
+    private static partial void glClearBufferuiv(int buffer, int drawBuffer, uint* value);
 
     [LibraryImport(Gl)]
     private static partial void glBindTexture(int target, uint texture);

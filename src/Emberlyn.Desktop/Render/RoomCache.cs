@@ -4,23 +4,24 @@ using Raylib_cs;
 namespace Emberlyn.Desktop.Render;
 
 /// <summary>
-/// The room as last drawn, kept off screen: what the still lights show, the surfaces' own colour, which way they
-/// face, and their depth; from these a fire picture (see <see cref="FirePicture"/>) without drawing the room
-/// again. A frame then costs one full-screen pass, still light + fire picture × the fire's colour and strength,
-/// instead of shading every wall again: the fire flickers by a uniform and moves by a band of the fire picture
-/// per frame. While the camera, the screen or the room keep changing the room is drawn directly; once they hold
-/// still for a frame the pictures are redrawn and used until the next change.
+/// The room as last drawn, kept off screen in two pictures and its depth: one packed picture of what the still
+/// lights show and the surfaces' own colour (8 bits each, in each channel's high and low byte) with the fire's
+/// share of each pixel in its alpha (see <see cref="FirePicture"/>), and which way the surfaces face. A frame then
+/// costs one full-screen pass, still light + colour × fire share × the fire's colour and strength, instead of
+/// shading every wall again: the fire flickers by a uniform and moves by a band of the fire picture per frame.
+/// While the camera, the screen or the room keep changing the room is drawn directly; once they hold still for a
+/// frame the pictures are redrawn and used until the next change.
 /// </summary>
 internal sealed unsafe class RoomCache : IDisposable
 {
-    private const int Pictures = 3;
 
     private readonly Combine withDepth;
     private readonly Combine colorOnly;
     private readonly uint vao;
     private readonly uint vbo;
     private uint fbo;
-    private readonly uint[] color = new uint[Pictures];
+    private uint packed;
+    private uint normals;
     private uint depth;
     private int width;
     private int height;
@@ -100,12 +101,13 @@ internal sealed unsafe class RoomCache : IDisposable
         return true;
     }
 
-    /// <summary>Starts drawing the pictures, cleared to the background.</summary>
+    /// <summary>Starts drawing the pictures, cleared to the background (its still light, with no colour of its own).</summary>
     public void Begin(Color background)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(fbo);
-        Raylib.ClearBackground(background);
+        GlDepthCopy.ClearPacked((uint)background.R << 8, (uint)background.G << 8, (uint)background.B << 8);
+        GlDepthCopy.ClearDepthOnly();
     }
 
     public static void End()
@@ -121,7 +123,7 @@ internal sealed unsafe class RoomCache : IDisposable
     /// </summary>
     public int Follow(Vector4 firePosRange, Vector3 fireColor, Matrix4x4 viewProjection, bool allBands = false)
     {
-        fire.Follow(firePosRange, fireColor != Vector3.Zero, viewProjection, color[0], color[1], color[2], depth, vao, allBands || !BandAtATime, WaitForCentimetre);
+        fire.Follow(firePosRange, fireColor != Vector3.Zero, viewProjection, normals, depth, vao, allBands || !BandAtATime, WaitForCentimetre);
         if (fire.LastBands > 0) heldFire = null;
         return fire.LastBands;
     }
@@ -169,7 +171,7 @@ internal sealed unsafe class RoomCache : IDisposable
         Shade(blitDepth ? colorOnly : withDepth, fireColor, only);
     }
 
-    /// <summary>The one full-screen pass: still light + fire picture × the fire (one packed picture) into the bound framebuffer.</summary>
+    /// <summary>The one full-screen pass: still light + colour × fire share × the fire (one packed picture) into the bound framebuffer.</summary>
     private void Shade(Combine pass, Vector3 fireColor, ScreenRects? only = null)
     {
         Rlgl.DisableColorBlend();
@@ -189,7 +191,7 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.SetUniform(pass.Depth, &unit1, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(pass.FireColor, &fireColor, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(fire.Texture);
+        Rlgl.EnableTexture(packed);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(depth);
         if (only is null) FullScreenTriangle.Draw(vao);
@@ -214,19 +216,22 @@ internal sealed unsafe class RoomCache : IDisposable
     private bool Create()
     {
         fbo = Rlgl.LoadFramebuffer();
-        for (int i = 0; i < Pictures; i++)
-        {
-            color[i] = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-            Rlgl.FramebufferAttach(fbo, color[i], FramebufferAttachType.ColorChannel0 + i, FramebufferAttachTextureType.Texture2D, 0);
-        }
+        packed = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (!GlDepthCopy.MakeRgba16Ui(packed, width, height)) return false;
+        // An integer texture that asks for filtering is incomplete and reads as nothing.
+        Rlgl.TextureParameters(packed, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        Rlgl.TextureParameters(packed, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        normals = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, packed, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, normals, FramebufferAttachType.ColorChannel1, FramebufferAttachTextureType.Texture2D, 0);
         depth = Rlgl.LoadTextureDepth(width, height, false);
         if (blitDepth) blitDepth = GlDepthCopy.MakeDepthStencil(depth, width, height);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        // The lighting shader's store kind writes all three pictures at once.
+        // The lighting shader's store kind writes both pictures at once.
         Rlgl.EnableFramebuffer(fbo);
-        Rlgl.ActiveDrawBuffers(Pictures);
+        Rlgl.ActiveDrawBuffers(2);
         Rlgl.DisableFramebuffer();
-        if (!Rlgl.FramebufferComplete(fbo) || !fire.Create(width, height)) return false;
+        if (!Rlgl.FramebufferComplete(fbo) || !fire.Create(packed, width, height)) return false;
         // The held picture shares the room's depth, so one blit copies both.
         heldFbo = Rlgl.LoadFramebuffer();
         heldColor = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -252,15 +257,12 @@ internal sealed unsafe class RoomCache : IDisposable
     private void Release()
     {
         ReleaseHeld();
+        fire.Release();
         // Unloading the framebuffer frees its depth attachment, not its colours.
         if (fbo != 0) Rlgl.UnloadFramebuffer(fbo);
-        for (int i = 0; i < Pictures; i++)
-        {
-            if (color[i] != 0) Rlgl.UnloadTexture(color[i]);
-            color[i] = 0;
-        }
-        fbo = depth = 0;
-        fire.Release();
+        if (packed != 0) Rlgl.UnloadTexture(packed);
+        if (normals != 0) Rlgl.UnloadTexture(normals);
+        fbo = depth = packed = normals = 0;
         freshness.Forget();
         width = height = 0;
     }

@@ -163,8 +163,8 @@ internal sealed unsafe partial class SceneRenderer
         }
     }
 
-    /// <summary>Renderers whose look the room picture keeps: static, lit the ordinary way.</summary>
-    private static bool IsKept(MeshRenderer r) => r.Static && r is not SkinnedMeshRenderer && r.Material.Shader == ShaderKind.Lit;
+    /// <summary>Renderers whose look the room picture keeps: static, opaque, lit the ordinary way.</summary>
+    private static bool IsKept(MeshRenderer r) => r.Static && r is not SkinnedMeshRenderer && r.Material.Shader == ShaderKind.Lit && r.Material.Color.A >= 0.999f;
 
     private int DrawSorted(IReadOnlyList<MeshRenderer> renderers, int n, Pass pass, long frame)
     {

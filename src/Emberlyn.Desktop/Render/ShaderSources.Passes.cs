@@ -4,9 +4,9 @@ namespace Emberlyn.Desktop.Render;
 internal static partial class ShaderSources
 {
     /// <summary>
-    /// The kept room put on screen: its still light plus the fire picture × the fire's colour and strength, and
-    /// the room's depth. Both pictures come packed in one texel (see <see cref="FireLightFragment"/>): one fetch a
-    /// pixel where two cost software GL a third of this pass.
+    /// The kept room put on screen: its still light plus its own colour × the fire's share × the fire's colour and
+    /// strength, and the room's depth. All three come packed in one texel (see <see cref="FireLightFragment"/>):
+    /// one fetch a pixel where two cost software GL a third of this pass.
     /// </summary>
     public const string CombineVertex = """
         #version 330
@@ -34,8 +34,9 @@ internal static partial class ShaderSources
         void main()
         {
             ivec2 p = ivec2(gl_FragCoord.xy);
-            uvec3 both = texelFetch(room, p, 0).rgb;
-            vec3 color = (vec3(both >> 8u) + vec3(both & 255u) * fireColor) * (1.0 / 255.0);
+            // ("packed" is a word GLSL keeps for itself.)
+            uvec4 texel = texelFetch(room, p, 0);
+            vec3 color = (vec3(texel.rgb >> 8u) + vec3(texel.rgb & 255u) * (float(texel.a) * (1.0 / 65535.0)) * fireColor) * (1.0 / 255.0);
         #ifdef WRITE_DEPTH
             gl_FragDepth = texelFetch(staticDepth, p, 0).r;
         #endif
@@ -44,15 +45,12 @@ internal static partial class ShaderSources
         """;
 
     /// <summary>
-    /// The fire picture worked out from the kept room, per pixel: its colour × a white fire light of unit
-    /// strength at the fire's place, from the kept facing and depth (none for a range of 0). Run over a band of
-    /// the screen at a time. Written packed with the room's still light: each channel's high byte is the still
-    /// light, its low byte the fire's, both as 8-bit pictures would hold them.
+    /// The fire's share of the kept room, per pixel: how much of a white fire light of unit strength at the fire's
+    /// place reaches the surface, from the kept facing and depth (none for a range of 0). Run over a band of the
+    /// screen at a time, into the alpha of the packed picture (16 bits) beside the still light and colour there.
     /// </summary>
     public const string FireLightFragment = """
         #version 330
-        uniform sampler2D stillLight;
-        uniform sampler2D albedo;
         uniform sampler2D normals;
         uniform sampler2D staticDepth;
         uniform mat4 clipToWorld;
@@ -64,7 +62,7 @@ internal static partial class ShaderSources
         {
             ivec2 p = ivec2(gl_FragCoord.xy);
             float depth = texelFetch(staticDepth, p, 0).r;
-            vec3 light = vec3(0.0);
+            float light = 0.0;
             // Nothing was drawn at the far plane.
             if (depth < 1.0 && firePosRange.w > 0.0)
             {
@@ -77,10 +75,9 @@ internal static partial class ShaderSources
                 float fade = max(0.0, 1.0 - x2);
                 fade = fade * fade / (1.0 + 5.0 * x2);
                 float wrap = max(0.0, (dot(n, d) * inversesqrt(max(dist2 * dot(n, n), 1e-8)) + 0.3) * (1.0 / 1.3));
-                light = texelFetch(albedo, p, 0).rgb * (wrap * fade);
+                light = wrap * fade;
             }
-            uvec3 still = uvec3(round(clamp(texelFetch(stillLight, p, 0).rgb, 0.0, 1.0) * 255.0));
-            packedOut = uvec4((still << 8u) | uvec3(round(clamp(light, 0.0, 1.0) * 255.0)), 0u);
+            packedOut = uvec4(0u, 0u, 0u, uint(round(clamp(light, 0.0, 1.0) * 65535.0)));
         }
         """;
 

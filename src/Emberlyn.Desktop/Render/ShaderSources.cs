@@ -138,11 +138,11 @@ internal static partial class ShaderSources
         uniform float emberBoost;
         uniform float time;
         #if KIND == 5
-        // The kept room has three pictures: its still light, its own colour and its facing (for the fire's light).
+        // The kept room has two pictures: its still light and its own colour packed in one texel (the fire's share
+        // goes into the alpha later), and its facing (for the fire's light).
         in vec3 fragNormal;
-        layout(location = 0) out vec4 finalColor;
-        layout(location = 1) out vec4 albedoOut;
-        layout(location = 2) out vec4 normalOut;
+        layout(location = 0) out uvec4 packedOut;
+        layout(location = 1) out vec4 normalOut;
         #else
         out vec4 finalColor;
         #endif
@@ -230,9 +230,9 @@ internal static partial class ShaderSources
             vec3 color = albedo * lighting(fragPos, normalize(fragNormal));
         #endif
         #if KIND == 5
-            // A picture of the room kept for later frames: plain light, shaped when it is put on screen.
-            finalColor = vec4(color, alpha);
-            albedoOut = vec4(albedo, 1.0);
+            // A picture of the room kept for later frames: plain light, shaped when it is put on screen; each
+            // channel's high byte is the still light, its low byte the surface's own colour.
+            packedOut = uvec4((uvec3(round(clamp(color, 0.0, 1.0) * 255.0)) << 8u) | uvec3(round(clamp(albedo, 0.0, 1.0) * 255.0)), 0u);
             normalOut = vec4(normalize(fragNormal) * 0.5 + 0.5, 1.0);
         #else
             finalColor = vec4(shoulder(color) + dither(), alpha);

@@ -8,7 +8,7 @@ public sealed class FireBandsTests
 {
     private static readonly Vector4 Fire = new(0.2f, 0.6f, -1.4f, 3.5f);
 
-    private static int[] Frame(FireBands bands, Vector4? fire, bool all = false)
+    private static int[] Frame(FireBands bands, Vector4 fire, bool all = false)
     {
         Span<int> drawn = stackalloc int[FireBands.Count];
         return drawn[..bands.Plan(fire, all, drawn)].ToArray();
@@ -51,14 +51,12 @@ public sealed class FireBandsTests
     }
 
     [Fact]
-    public void A_change_of_reach_is_followed_and_without_a_fire_only_bands_lacking_the_still_light_are_drawn()
+    public void A_change_of_reach_is_followed_and_a_room_drawn_anew_redraws_every_band()
     {
         var bands = new FireBands();
         Frame(bands, Fire);
         Assert.Equal([0], Frame(bands, Fire with { W = 3.6f }));
-        Assert.Empty(Frame(bands, null));
         bands.Invalidate();
-        Assert.Equal([0, 1, 2, 3], Frame(bands, null));
-        Assert.Empty(Frame(bands, null));
+        Assert.Equal([0, 1, 2, 3], Frame(bands, Fire).Order());
     }
 }
