@@ -1,6 +1,9 @@
 namespace Emberlyn.Engine.Rendering;
 
-/// <summary>An RGBA8 picture made in code, rows from the top.</summary>
+/// <summary>
+/// An RGBA8 picture made in code, rows from the top. A host that has copied it where it draws from may let go of
+/// the pixels (<see cref="ReleasePixels"/>): a picture never changes once made, so the copy is all it needs.
+/// </summary>
 public sealed class Texture2D
 {
     public Texture2D(string name, int width, int height, byte[] rgba, bool repeat = true)
@@ -19,6 +22,14 @@ public sealed class Texture2D
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+
+    /// <summary>The pixels, or an empty array once released.</summary>
+    public byte[] Pixels { get; private set; }
+
     public bool Repeat { get; }
+
+    public bool PixelsReleased => Pixels.Length == 0;
+
+    /// <summary>Lets go of the pixels, which the host has copied; width, height and name stay.</summary>
+    public void ReleasePixels() => Pixels = [];
 }
