@@ -58,6 +58,12 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
 
     private string PathOf(string scene) => Path.Combine(Folder, scene + ".png");
 
+    /// <summary>
+    /// Forgets the pictures read so far (a scene was built with those it wanted): a picture then lives as long as
+    /// the screen showing it, and the next title reads it again from the cache folder.
+    /// </summary>
+    public void Forget() => pictures.Clear();
+
     // The hearth whose fire burns on a worker thread for its picture, one at a time.
     private Task<Burnt>? burning;
     private Stopwatch clock = new();

@@ -64,6 +64,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         lit = new LitShader();
         if (!lit.IsValid) log.Log("The lighting shader did not compile; meshes are drawn with Raylib's default shader");
         meshes = new MeshCache(log);
+        textures.ReleaseUploaded = true;
         ui = new UiRenderer(text, textures);
         material = Raylib.LoadMaterialDefault();
     }
@@ -78,7 +79,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// Drawing into a picture of its own (a render texture), not the window: the kept room and the half-size particle
     /// layer both work against the window's own framebuffer, so here everything is drawn straight through.
     /// </summary>
-    public bool Offscreen { get; init; }
+    public bool Offscreen
+    {
+        get => offscreen;
+        init
+        {
+            offscreen = value;
+            // A picture of another world: its textures are that world's, and it keeps their pixels.
+            textures.ReleaseUploaded = !value;
+        }
+    }
+
+    private readonly bool offscreen;
 
     /// <summary>Every frame drawn whole, even where the last frame stays behind on screen.</summary>
     public bool WholeFrames { get; init; }
@@ -168,8 +180,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public long LastBehindPictureFrame => behindPicture.LastShown;
 
-    /// <summary>Releases everything the world no longer draws (the world asked to unload unused assets).</summary>
-    public void ReleaseUnused(long frame) => Sweep(frame);
+    /// <summary>
+    /// Releases everything the world no longer draws (the world asked to unload unused assets, as it does when it
+    /// leaves a scene): the scene left behind is collected first, so the copies of its textures go with it.
+    /// </summary>
+    public void ReleaseUnused(long frame)
+    {
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Sweep(frame);
+    }
 
     private void Sweep(long olderThan)
     {

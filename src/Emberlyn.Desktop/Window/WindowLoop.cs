@@ -123,6 +123,7 @@ internal sealed partial class WindowLoop : IDisposable
     {
         sceneStartFrame = frame;
         picturesFor = host.Pictures?.TakeAsked() == true ? scene : null;
+        host.Pictures?.Forget();
     }
 
     public FrameStats Stats { get; } = new();
@@ -214,6 +215,9 @@ internal sealed partial class WindowLoop : IDisposable
         ScaledSteps.Run(world, dt, afterStep);
         if (frame == 1 && host.Options.FastForward) game.ToggleFastForward();
         if (frame == FullFireFrame && host.Options.FullFire) game.KindleFullFire();
+        // By now the first frames have copied the textures and built the text (letting go of their pixels and the
+        // font file): what starting up left behind is collected once and its memory handed back.
+        if (frame == FrameStats.WarmupFrames) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long drawStart = Stopwatch.GetTimestamp();
