@@ -55,11 +55,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private float[] drawKeys = new float[256];
     private int[] drawOrder = new int[256];
     private readonly UiRenderer ui;
+    private readonly TextRenderer text;
     private RlMaterial material;
 
     public SceneRenderer(ILog log, TextRenderer text)
     {
         this.log = log;
+        this.text = text;
         damage = new FrameDamage(SoftwareGl.Running());
         lit = new LitShader();
         if (!lit.IsValid) log.Log("The lighting shader did not compile; meshes are drawn with Raylib's default shader");
@@ -154,6 +156,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         ui.Recording = null;
         Capture = null;
         if (!Offscreen) damage.EndFrame(frame);
+        text.EndFrame();
         if (ui.LastRepainted) UiRepaints++;
         if (frame % 120 == 0) Sweep(frame - IdleFrames);
     }

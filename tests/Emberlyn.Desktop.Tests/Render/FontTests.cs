@@ -48,6 +48,11 @@ public sealed class FontTests
         var fromCollection = FontFace.Load(new FontChoice(NotoCollection, 0), out string? problem);
         Assert.True(fromCollection is not null, problem);
         Assert.Equal(text.Length, fromCollection.CountGlyphs(text, 32));
+        // Let go of between atlas builds, the face is read out of its collection again when next needed.
+        int size = fromCollection.Data.Length;
+        fromCollection.Forget();
+        Assert.Equal(text.Length, fromCollection.CountGlyphs(text, 32));
+        Assert.Equal(size, fromCollection.Data.Length);
 
         // IPA Gothic where it is installed; otherwise the same face saved on its own as a plain file.
         string plain = PlainJapaneseFonts.FirstOrDefault(File.Exists) ?? dir.File("face.ttf");

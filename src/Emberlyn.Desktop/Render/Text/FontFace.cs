@@ -4,18 +4,22 @@ using Raylib_cs;
 namespace Emberlyn.Desktop.Render.Text;
 
 /// <summary>
-/// One font face held in memory as a standalone font file (read out of its collection if it came from one).
-/// Glyphs are rasterised on demand; <see cref="CountGlyphs"/> needs no window, <see cref="BuildAtlas"/> does.
+/// One font face as a standalone font file (read out of its collection if it came from one), held in memory
+/// while glyphs are rasterised and let go of between times (<see cref="Forget"/>; a Japanese face is several
+/// megabytes, and atlases are built only when a text brings new characters); it is read again when next needed.
+/// <see cref="CountGlyphs"/> needs no window, <see cref="BuildAtlas"/> does.
 /// </summary>
 internal sealed unsafe class FontFace
 {
     /// <summary>Japanese that every face we accept must draw.</summary>
     public const string Probe = "日本語のあア";
 
+    private byte[]? data;
+
     private FontFace(FontChoice choice, byte[] data)
     {
         Choice = choice;
-        Data = data;
+        this.data = data;
         Kerning = Kerning.Read(data);
     }
 
@@ -24,11 +28,17 @@ internal sealed unsafe class FontFace
     /// <summary>Its Latin kerning, or null when it has none.</summary>
     public Kerning? Kerning { get; }
 
-    /// <summary>The standalone font file.</summary>
-    public byte[] Data { get; }
+    /// <summary>The standalone font file, read again if it was let go of (empty when it can no longer be read).</summary>
+    public byte[] Data => data ??= Read(Choice, out _) ?? [];
+
+    /// <summary>Lets go of the font file until it is needed again.</summary>
+    public void Forget() => data = null;
 
     /// <summary>Reads a face from a font file or collection; null with a reason when it cannot be read.</summary>
-    public static FontFace? Load(FontChoice choice, out string? problem)
+    public static FontFace? Load(FontChoice choice, out string? problem) =>
+        Read(choice, out problem) is { } face ? new FontFace(choice, face) : null;
+
+    private static byte[]? Read(FontChoice choice, out string? problem)
     {
         problem = null;
         try
@@ -36,7 +46,7 @@ internal sealed unsafe class FontFace
             byte[] file = File.ReadAllBytes(choice.Path);
             byte[] face = TrueTypeCollection.ExtractFace(file, choice.FaceIndex);
             TrueTypeCollection.CheckStandalone(face);
-            return new FontFace(choice, face);
+            return face;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -108,6 +118,7 @@ internal sealed unsafe class FontFace
     public Font? BuildAtlas(ReadOnlySpan<int> codepoints, int pixelSize)
     {
         const int padding = 4;
+        if (Data.Length == 0) return null;
         fixed (byte* data = Data)
         fixed (int* cps = codepoints)
         {
@@ -125,6 +136,12 @@ internal sealed unsafe class FontFace
                 Texture = Raylib.LoadTextureFromImage(atlas),
             };
             Raylib.UnloadImage(atlas);
+            // The glyphs' own pictures are in the atlas now; drawing reads only their places and advances.
+            for (int i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             return font;
         }

@@ -22,6 +22,7 @@ internal sealed unsafe class TextRenderer : IDisposable
     private int[] codepointList = [];
     private int wantedVersion = 1;
     private int listVersion;
+    private bool builtThisFrame;
 
     public TextRenderer(FontFace? face)
     {
@@ -71,6 +72,7 @@ internal sealed unsafe class TextRenderer : IDisposable
             }
             if (builtVersion[b] >= 0) Raylib.UnloadFont(atlases[b]);
             var font = face.BuildAtlas(codepointList, Buckets[b]);
+            builtThisFrame = true;
             atlases[b] = font ?? Raylib.GetFontDefault();
             builtVersion[b] = font is null ? -2 : wantedVersion;
             Generation++;
@@ -84,6 +86,14 @@ internal sealed unsafe class TextRenderer : IDisposable
         int b = 0;
         while (b < Buckets.Length - 1 && Buckets[b] < pixelSize) b++;
         return b;
+    }
+
+    /// <summary>The frame's texts are drawn: a face that built atlases lets go of its font file until it is needed again.</summary>
+    public void EndFrame()
+    {
+        if (!builtThisFrame) return;
+        builtThisFrame = false;
+        face?.Forget();
     }
 
     /// <summary>Width in pixels of the codepoints drawn at <paramref name="size"/>: their advances and the kerning between them.</summary>
