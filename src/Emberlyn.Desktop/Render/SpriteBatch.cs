@@ -13,7 +13,10 @@ internal sealed unsafe class SpriteBatch : IDisposable
 {
     /// <summary>16-bit indices reach 65536 vertices: 16384 quads per upload.</summary>
     public const int MaxQuads = 16384;
-    private SpriteVertex[] vertices = new SpriteVertex[MaxQuads * 4];
+
+    // Room for the fullest fire's quads, grown (rarely) past that; the upload buffers hold MaxQuads each.
+    private const int FirstQuads = 4096;
+    private SpriteVertex[] vertices = new SpriteVertex[FirstQuads * 4];
     private (int First, int Count, ParticleBlend Blend)[] runs = new (int, int, ParticleBlend)[64];
     // Several buffers in turn, so filling this frame's never waits for the GPU to finish reading the last one's.
     private const int Buffers = 3;
