@@ -67,6 +67,9 @@ internal sealed record CliOptions
     /// <summary>Draw every frame whole, never only where something moved (for comparing the two).</summary>
     public bool WholeFrames { get; init; }
 
+    /// <summary>Draw as for a real GPU even on software GL: every frame whole, nothing kept.</summary>
+    public bool PlainRenderer { get; init; }
+
     /// <summary>The renderer's optimisation layers turned off, to measure what each saves.</summary>
     public Render.RenderLayers LayersOff { get; init; }
 

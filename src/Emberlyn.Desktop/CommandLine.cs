@@ -65,6 +65,8 @@ internal static class CommandLine
         Row.Value("--adverts", "KIND", "house (our own promotions) or fail (every advert load fails)",
             OneOf(["house", "fail"]), "--adverts needs house or fail", (o, v) => o with { Adverts = v }, hidden: true),
         Row.Flag("--whole-frames", "draw every frame whole", o => o with { WholeFrames = true }, hidden: true),
+        Row.Flag("--plain-renderer", "draw as on a real GPU even on software GL: every frame whole, nothing kept",
+            o => o with { PlainRenderer = true }, hidden: true),
         Row.Repeated("--layer-off", "NAME", "turn one of the software renderer's optimisation layers off, to measure it",
             OneOf([.. Render.RenderLayerNames.All.Select(l => l.Name)]), "--layer-off needs one of " + string.Join(", ", Render.RenderLayerNames.All.Select(l => l.Name)),
             (o, v) => o with { LayersOff = v.Aggregate(Render.RenderLayers.None, (all, name) => all | Render.RenderLayerNames.Parse(name)!.Value) }, hidden: true),
