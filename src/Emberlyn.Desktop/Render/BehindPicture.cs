@@ -22,7 +22,7 @@ internal sealed unsafe class BehindPicture : IDisposable
     private bool fresh;
     private int roomKey;
     private readonly List<MeshLook> looks = new(32);
-    private readonly List<(int X, int Y, int Width, int Height)> all = [(0, 0, 0, 0)];
+    private readonly List<PixelRect> all = [PixelRect.Empty];
 
     /// <summary>Frames that were shown from the kept picture, and the last of them.</summary>
     public long Shown { get; private set; }
@@ -34,10 +34,11 @@ internal sealed unsafe class BehindPicture : IDisposable
         fresh && room == roomKey && screenWidth == width && screenHeight == height
         && MeshLook.AllPass(looks, now, viewProjection, screenWidth, screenHeight);
 
-    /// <summary>Copies the picture back to the screen over <paramref name="rects"/> (GL pixels).</summary>
-    public void Show(IReadOnlyList<(int X, int Y, int Width, int Height)> rects, long frame)
+    /// <summary>Copies the picture back to the scene over <paramref name="rects"/>.</summary>
+    public void Show(List<PixelRect> rects, long frame, Surface scene)
     {
-        Copy(fbo, 0, rects);
+        Copy(fbo, scene.Framebuffer, rects);
+        scene.Bind();
         Shown++;
         LastShown = frame;
     }
@@ -46,20 +47,21 @@ internal sealed unsafe class BehindPicture : IDisposable
     /// Keeps what the screen shows now, the room and the meshes before anything else goes over them: all of it
     /// for a whole frame, else over <paramref name="rects"/>, which hold every mesh and where it was a frame ago.
     /// </summary>
-    public void Keep(int room, List<MeshLook> now, bool whole, IReadOnlyList<(int X, int Y, int Width, int Height)> rects, int screenWidth, int screenHeight)
+    public void Keep(int room, List<MeshLook> now, bool whole, List<PixelRect> rects, Surface scene)
     {
-        if (screenWidth != width || screenHeight != height)
+        if (scene.Width != width || scene.Height != height)
         {
             // Parts of a new picture would leave the rest empty.
-            if (!whole || !Create(screenWidth, screenHeight))
+            if (!whole || !Create(scene.Width, scene.Height))
             {
                 Forget();
                 return;
             }
         }
         if (!whole && !fresh) return;
-        if (whole) all[0] = (0, 0, width, height);
-        Copy(0, fbo, whole ? all : rects);
+        if (whole) all[0] = PixelRect.Whole(width, height);
+        Copy(scene.Framebuffer, fbo, whole ? all : rects);
+        scene.Bind();
         fresh = true;
         roomKey = room;
         looks.Clear();
@@ -69,17 +71,16 @@ internal sealed unsafe class BehindPicture : IDisposable
     /// <summary>The screen was drawn without keeping it: the picture no longer matches.</summary>
     public void Forget() => fresh = false;
 
-    private static void Copy(uint from, uint to, IReadOnlyList<(int X, int Y, int Width, int Height)> rects)
+    private static void Copy(uint from, uint to, List<PixelRect> rects)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, from);
         Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, to);
         for (int i = 0; i < rects.Count; i++)
         {
-            var (x, y, w, h) = rects[i];
-            if (w > 0 && h > 0) GlDepthCopy.BlitColor(x, y, x + w, y + h);
+            var r = rects[i];
+            if (!r.IsEmpty) GlDepthCopy.BlitColor(r.X, r.Y, r.Right, r.Top);
         }
-        Rlgl.DisableFramebuffer();
     }
 
     private bool Create(int screenWidth, int screenHeight)

@@ -16,9 +16,9 @@ internal sealed class DamageTiles
     private int rows;
     private int width;
     private int height;
-    private readonly List<(int X, int Y, int Width, int Height)> rects = new(32);
-    private List<(int X, int Y, int Width, int Height)> open = new(32);
-    private List<(int X, int Y, int Width, int Height)> next = new(32);
+    private readonly List<PixelRect> rects = new(32);
+    private List<PixelRect> open = new(32);
+    private List<PixelRect> next = new(32);
 
     /// <summary>Starts a frame of this size; a new size forgets what was marked.</summary>
     public void Begin(int screenWidth, int screenHeight)
@@ -37,9 +37,9 @@ internal sealed class DamageTiles
     }
 
     /// <summary>Marks the tiles a rectangle of pixels touches.</summary>
-    public void Mark((int X, int Y, int Width, int Height) r)
+    public void Mark(PixelRect r)
     {
-        if (r.Width <= 0 || r.Height <= 0 || columns == 0) return;
+        if (r.IsEmpty || columns == 0) return;
         int x0 = Math.Clamp(r.X / Tile, 0, columns - 1), x1 = Math.Clamp((r.X + r.Width - 1) / Tile, 0, columns - 1);
         int y0 = Math.Clamp(r.Y / Tile, 0, rows - 1), y1 = Math.Clamp((r.Y + r.Height - 1) / Tile, 0, rows - 1);
         for (int y = y0; y <= y1; y++)
@@ -48,8 +48,8 @@ internal sealed class DamageTiles
         }
     }
 
-    /// <summary>The tiles marked now or a frame ago (or only now), as rectangles clipped to the screen.</summary>
-    public IReadOnlyList<(int X, int Y, int Width, int Height)> Rectangles(bool andBefore = true)
+    /// <summary>The tiles marked now or a frame ago, as rectangles clipped to the screen.</summary>
+    public List<PixelRect> Rectangles()
     {
         rects.Clear();
         open.Clear();
@@ -60,13 +60,13 @@ internal sealed class DamageTiles
             int x = 0;
             while (x < columns)
             {
-                if (!Marked(x, y, andBefore))
+                if (!Marked(x, y))
                 {
                     x++;
                     continue;
                 }
                 int start = x;
-                while (x < columns && Marked(x, y, andBefore)) x++;
+                while (x < columns && Marked(x, y)) x++;
                 int px = start * Tile, pw = Math.Min(x * Tile, width) - px;
                 // A run that lines up with one of the row below grows it upward instead of starting a rectangle.
                 int below = -1;
@@ -78,11 +78,11 @@ internal sealed class DamageTiles
                 {
                     var r = open[below];
                     open.RemoveAt(below);
-                    next.Add((r.X, r.Y, r.Width, r.Height + ph));
+                    next.Add(r with { Height = r.Height + ph });
                 }
                 else
                 {
-                    next.Add((px, py, pw, ph));
+                    next.Add(new PixelRect(px, py, pw, ph));
                 }
             }
             rects.AddRange(open);
@@ -93,15 +93,15 @@ internal sealed class DamageTiles
     }
 
     /// <summary>The rectangles last worked out by <see cref="Rectangles"/>.</summary>
-    public IReadOnlyList<(int X, int Y, int Width, int Height)> Current => rects;
+    public List<PixelRect> Current => rects;
 
     /// <summary>Covered pixels as a share of the screen, for the read-out.</summary>
     public double Share()
     {
         long area = 0;
-        foreach (var r in rects) area += (long)r.Width * r.Height;
+        foreach (var r in rects) area += r.Area;
         return width * height > 0 ? (double)area / ((long)width * height) : 0;
     }
 
-    private bool Marked(int x, int y, bool andBefore) => now[y * columns + x] || (andBefore && before[y * columns + x]);
+    private bool Marked(int x, int y) => now[y * columns + x] || before[y * columns + x];
 }

@@ -7,10 +7,8 @@ namespace Emberlyn.Desktop.Render;
 /// How much of a white fire light of unit strength at the fire's place reaches each pixel of the kept room,
 /// worked out from the room's kept facing and depth, so the room is never drawn again for it. It is written into
 /// the alpha of the room's packed picture, beside the still light and the surface colour the room was drawn
-/// with, so putting the room on screen reads one texture. The fire glides for a second after each change in its
-/// flames; meanwhile the picture follows it one band of the screen per frame at most, each once the fire has
-/// moved a centimetre from where it was drawn for (see <see cref="FireBands"/>), which keeps a moving fire's
-/// frames as cheap as a still one's plus a quarter of this pass.
+/// with, so putting the room on screen reads one texture. It is worked out again only when the fire has moved
+/// (see <see cref="FireFollow"/>).
 /// </summary>
 internal sealed unsafe class FirePicture : IDisposable
 {
@@ -20,7 +18,6 @@ internal sealed unsafe class FirePicture : IDisposable
     private readonly int clipToWorldLoc;
     private readonly int screenSizeLoc;
     private readonly int firePosRangeLoc;
-    private readonly FireBands bands = new();
     private uint fbo;
     private int width;
     private int height;
@@ -37,44 +34,24 @@ internal sealed unsafe class FirePicture : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(shader);
 
-    /// <summary>Bands worked out by the last <see cref="Follow"/>, for the read-out.</summary>
-    public int LastBands { get; private set; }
+    public FireFollow Follow { get; } = new();
 
     /// <summary>Writes into the alpha of <paramref name="packed"/>, the room's packed picture of this size.</summary>
-    public bool Create(uint packed, int screenWidth, int screenHeight)
+    public bool Create(uint packed, int pictureWidth, int pictureHeight)
     {
         Release();
-        width = screenWidth;
-        height = screenHeight;
+        width = pictureWidth;
+        height = pictureHeight;
         fbo = Rlgl.LoadFramebuffer();
         Rlgl.FramebufferAttach(fbo, packed, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         return Rlgl.FramebufferComplete(fbo);
     }
 
-    /// <summary>The room pictures were drawn anew: every band is out of date.</summary>
-    public void Invalidate() => bands.Invalidate();
-
     /// <summary>
-    /// Brings the picture up to the fire's place, band by band as <see cref="FireBands"/> chooses (all of them at
-    /// once with <paramref name="allBands"/>).
+    /// Works the share out for the fire <paramref name="firePosRange"/> (place and reach) as seen through
+    /// <paramref name="viewProjection"/> (row vectors, as the room was drawn with), from the room's facing and depth.
     /// </summary>
-    public void Follow(Vector4 firePosRange, bool hasFire, Matrix4x4 viewProjection, uint normals, uint depth, uint triangle, bool allBands = false, bool nearby = true)
-    {
-        Span<int> drawn = stackalloc int[FireBands.Count];
-        // Without a fire its share is multiplied by nothing: the bands wait as they are for the next fire.
-        LastBands = hasFire ? bands.Plan(firePosRange, allBands, drawn, nearby) : 0;
-        if (LastBands == 0) return;
-        Begin(firePosRange, viewProjection, normals, depth);
-        foreach (int band in drawn[..LastBands])
-        {
-            int top = height * band / FireBands.Count, bottom = height * (band + 1) / FireBands.Count;
-            Rlgl.Scissor(0, top, width, bottom - top);
-            FullScreenTriangle.Draw(triangle);
-        }
-        End();
-    }
-
-    private void Begin(Vector4 firePosRange, Matrix4x4 viewProjection, uint normals, uint depth)
+    public void Draw(Vector4 firePosRange, Matrix4x4 viewProjection, uint normals, uint depth, uint triangle)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(fbo);
@@ -83,7 +60,6 @@ internal sealed unsafe class FirePicture : IDisposable
         Rlgl.DisableColorBlend();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableScissorTest();
         Matrix4x4.Invert(viewProjection, out var clipToWorld);
         var size = new Vector2(width, height);
         Rlgl.EnableShader(shader.Id);
@@ -97,22 +73,18 @@ internal sealed unsafe class FirePicture : IDisposable
         Rlgl.EnableTexture(normals);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(depth);
-    }
-
-    private static void End()
-    {
-        GlDepthCopy.ColorMask(true);
+        FullScreenTriangle.Draw(triangle);
         for (int i = 1; i >= 0; i--)
         {
             Rlgl.ActiveTextureSlot(i);
             Rlgl.DisableTexture();
         }
         Rlgl.DisableShader();
-        Rlgl.DisableScissorTest();
+        GlDepthCopy.ColorMask(true);
         Rlgl.EnableDepthTest();
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableFramebuffer();
+        Follow.Drawn(firePosRange);
     }
 
     public void Release()
@@ -124,7 +96,7 @@ internal sealed unsafe class FirePicture : IDisposable
             Rlgl.UnloadFramebuffer(fbo);
         }
         fbo = 0;
-        Invalidate();
+        Follow.Invalidate();
     }
 
     public void Dispose()

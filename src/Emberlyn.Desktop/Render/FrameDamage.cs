@@ -57,7 +57,7 @@ internal sealed class FrameDamage
     private Probe probe = Probe.NotYet;
     private int probeRounds;
     private byte mark;
-    private (int X, int Y, int Width, int Height) clip;
+    private PixelRect clip;
     private int lastWidth;
     private int lastHeight;
     private float lastWhole = float.NegativeInfinity;
@@ -81,7 +81,7 @@ internal sealed class FrameDamage
     /// <summary>Whether this frame is clipped, and to what (GL pixels).</summary>
     public bool Clipped { get; private set; }
 
-    public (int X, int Y, int Width, int Height) Clip => clip;
+    public PixelRect Clip => clip;
 
     /// <summary>Frames drawn clipped so far, and whether clipped frames are in use here.</summary>
     public long ClippedFrames { get; private set; }
@@ -114,40 +114,39 @@ internal sealed class FrameDamage
     }
 
     /// <summary>
-    /// Decides whether this frame may be clipped to the marked <see cref="Tiles"/> (what moves now, and what moved
-    /// a frame ago) and puts the clip on. <paramref name="wholeNeeded"/> gathers the caller's reasons for a whole
-    /// frame; a clipped frame lights its part with <see cref="ShownFire"/>.
+    /// The reasons of its own (the light's step, a jump, a new screen, a fade, the once-a-second frame) for which
+    /// <see cref="Plan"/> would draw this frame whole, before the caller adds any; none: it may be clipped.
     /// </summary>
-    public void Decide(bool wholeNeeded, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
+    public WholeBecause WholeDue(Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
     {
-        Plan(wholeNeeded, fire, lightMoved, fade, time, width, height);
-        Apply();
-    }
-
-    /// <summary>
-    /// Whether <see cref="Plan"/> would draw this frame whole for reasons of its own (the light's step, a jump, a
-    /// resize, a fade, the once-a-second frame), before the caller adds any.
-    /// </summary>
-    public bool WholeDue(Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
-    {
-        bool resized = width != lastWidth || height != lastHeight;
+        var why = WholeBecause.None;
+        if (probe != Probe.Kept) why |= WholeBecause.NotKept;
+        if (width != lastWidth || height != lastHeight) why |= WholeBecause.NewScreen;
         // A light that moved has already changed the fire's picture of the room; the screen follows at the light's pace.
         bool pending = lightPending || lightMoved;
         // A little slack, so a frame that comes a hair early does not put the light off by a whole frame.
         bool stepDue = (time - lastWhole >= LightStep * 0.9f && framesSinceWhole + 1 >= (Behind ? LightFramesBehind : LightFrames)) || time < lastWhole;
-        bool lightDue = (fire != ShownFire || pending) && (stepDue || (!Behind && Jump(fire, ShownFire)));
-        return probe != Probe.Kept || resized || lightDue || fade != lastFade || time - lastWhole >= WholeEvery || time < lastWhole;
+        if ((fire != ShownFire || pending) && stepDue) why |= WholeBecause.LightStep;
+        else if (fire != ShownFire && !Behind && Jump(fire, ShownFire)) why |= WholeBecause.LightJump;
+        if (fade != lastFade) why |= WholeBecause.Fade;
+        if (time - lastWhole >= WholeEvery || time < lastWhole) why |= WholeBecause.Second;
+        return why;
     }
 
-    /// <summary>The decision of <see cref="Decide"/> without touching GL.</summary>
-    public void Plan(bool wholeNeeded, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
+    /// <summary>
+    /// Decides whether this frame may be clipped to the marked <see cref="Tiles"/> (what moves now, and what moved
+    /// a frame ago), without touching GL; <paramref name="wholeNeeded"/> gathers the caller's reasons for a whole
+    /// frame. A clipped frame lights its part with <see cref="ShownFire"/>. Returns every reason it is whole.
+    /// </summary>
+    public WholeBecause Plan(WholeBecause wholeNeeded, Vector3 fire, bool lightMoved, float fade, float time, int width, int height)
     {
-        bool whole = wholeNeeded || WholeDue(fire, lightMoved, fade, time, width, height);
+        var why = wholeNeeded | WholeDue(fire, lightMoved, fade, time, width, height);
+        bool whole = why != WholeBecause.None;
         lightPending |= lightMoved;
         framesSinceWhole++;
         fireSum += fire;
         Clipped = !whole;
-        clip = whole ? (0, 0, width, height) : Bounds(tiles.Rectangles());
+        clip = whole ? PixelRect.Whole(width, height) : Bounds(tiles.Rectangles());
         if (whole)
         {
             ShownFire = Behind ? fireSum / framesSinceWhole : fire;
@@ -164,6 +163,7 @@ internal sealed class FrameDamage
         }
         lastWidth = width;
         lastHeight = height;
+        return why;
     }
 
     /// <summary>Puts the frame's clip back on after a pass that used the scissor for its own ends.</summary>
@@ -208,18 +208,10 @@ internal sealed class FrameDamage
         return MathF.Max(d.X, MathF.Max(d.Y, d.Z)) > LightJump * size;
     }
 
-    private static (int X, int Y, int Width, int Height) Bounds(IReadOnlyList<(int X, int Y, int Width, int Height)> rects)
+    private static PixelRect Bounds(List<PixelRect> rects)
     {
-        if (rects.Count == 0) return (0, 0, 0, 0);
-        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
-        for (int i = 0; i < rects.Count; i++)
-        {
-            var (x, y, w, h) = rects[i];
-            x0 = Math.Min(x0, x);
-            y0 = Math.Min(y0, y);
-            x1 = Math.Max(x1, x + w);
-            y1 = Math.Max(y1, y + h);
-        }
-        return (x0, y0, x1 - x0, y1 - y0);
+        var all = PixelRect.Empty;
+        for (int i = 0; i < rects.Count; i++) all = all.Union(rects[i]);
+        return all;
     }
 }

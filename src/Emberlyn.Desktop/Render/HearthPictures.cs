@@ -144,7 +144,7 @@ internal sealed unsafe class HearthPictures(ILog log, string cacheDir) : ISceneP
             if (!Raylib.IsRenderTextureValid(target)) return "the off-screen picture could not be made";
             try
             {
-                using var renderer = new SceneRenderer(new MemoryLog(), text) { Offscreen = true };
+                using var renderer = new SceneRenderer(new MemoryLog(), text) { Offscreen = true, Target = target.Id };
                 Raylib.BeginTextureMode(target);
                 renderer.Draw(world, 0, 0f, Width, Height);
                 Raylib.EndTextureMode();

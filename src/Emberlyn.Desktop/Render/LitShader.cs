@@ -19,7 +19,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>The baked kind drawn into the kept room pictures: still light, colour and facing, set by <see cref="UseStore"/>.</summary>
     public const int KindStore = 5;
-    private const int Kinds = 6;
+
+    /// <summary>The baked kind with the other lights per pixel, as the kept room shows them (the plain path).</summary>
+    public const int KindBakedPerPixel = 6;
+    private const int Kinds = 7;
 
     private static readonly int[] LightBudgets = [1, 2, 4, ShaderSources.MaxLights];
 
@@ -62,20 +65,6 @@ internal sealed unsafe class LitShader : IDisposable
 
     public int LightCount { get; private set; }
 
-    // Where the first light that is not baked sits among all the lights (the fire's, for the room drawn direct).
-    private int firstDynamic = -1;
-
-    /// <summary>
-    /// Lights the frame's meshes with this colour for the first light that is not baked, in place of its own
-    /// (measurement switch: a room drawn direct in a clipped frame shows the light the rest of the screen shows).
-    /// </summary>
-    public void ShowDynamicColor(Vector3 color)
-    {
-        if (DynamicLightCount == 0) return;
-        dynamicColors[0] = color;
-        if (firstDynamic >= 0) colors[firstDynamic] = color;
-    }
-
     /// <summary>Lights that are not baked into static meshes.</summary>
     public int DynamicLightCount { get; private set; }
 
@@ -86,7 +75,6 @@ internal sealed unsafe class LitShader : IDisposable
         time = seconds;
         LightCount = 0;
         DynamicLightCount = 0;
-        firstDynamic = -1;
         // Empty slots: no colour, far away, so the shader's fixed loop adds nothing for them.
         Array.Fill(posRange, new Vector4(1e5f, 1e5f, 1e5f, 1f));
         Array.Clear(colors);
@@ -106,7 +94,6 @@ internal sealed unsafe class LitShader : IDisposable
         }
         if (!baked && DynamicLightCount < ShaderSources.MaxLights)
         {
-            if (DynamicLightCount == 0 && LightCount > 0 && posRange[LightCount - 1] == new Vector4(position, range)) firstDynamic = LightCount - 1;
             dynamicPosRange[DynamicLightCount] = new Vector4(position, range);
             dynamicColors[DynamicLightCount] = color;
             DynamicLightCount++;
@@ -116,7 +103,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Sets one draw's material values on the right variant and returns its shader.</summary>
     public Shader Use(int kind, Vector4 tint, float charBoost, float emberBoost)
     {
-        bool bakedKind = kind == KindBaked;
+        bool bakedKind = kind is KindBaked or KindBakedPerPixel;
         var v = VariantFor(kind, bakedKind ? DynamicLightCount : LightCount);
         if (v.Frame != frame)
         {

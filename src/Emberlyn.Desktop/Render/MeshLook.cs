@@ -57,7 +57,7 @@ internal readonly record struct MeshLook(
         var half = new Vector2(width * 0.5f, height * 0.5f);
         for (int i = 0; i < 8; i++)
         {
-            var corner = ScreenRect.Corner(Mesh.BoundsMin, Mesh.BoundsMax, i);
+            var corner = PixelRect.Corner(Mesh.BoundsMin, Mesh.BoundsMax, i);
             var a = Vector4.Transform(corner, then);
             var b = Vector4.Transform(corner, current);
             // Behind the camera, or the depth moved: the picture cannot tell.

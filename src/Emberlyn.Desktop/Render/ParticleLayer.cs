@@ -25,8 +25,7 @@ internal sealed unsafe class ParticleLayer : IDisposable
     private int halfWidth;
     private int halfHeight;
     private bool usable = true;
-    private (int X, int Y, int Width, int Height) rect;
-    private readonly ScreenRects shape = new();
+    private PixelRect rect;
 
     public ParticleLayer()
     {
@@ -41,21 +40,21 @@ internal sealed unsafe class ParticleLayer : IDisposable
     public bool Usable => usable;
 
     /// <summary>
-    /// Starts drawing into the half-size picture over <paramref name="covered"/> (screen pixels), its depth copied
-    /// from <paramref name="depthFrom"/> (a framebuffer of the screen's size; 0 is the screen); false when the
-    /// layer cannot be used here, and the quads are then drawn on screen as they are.
+    /// Starts drawing into the half-size picture over <paramref name="covered"/> (pixels of the scene), its depth
+    /// copied from <paramref name="depthFrom"/> (a framebuffer of the scene's size: the scene's own, or the kept
+    /// room's); false when the layer cannot be used here, and the quads are then drawn into the scene as they are.
     /// </summary>
-    public bool Begin(ScreenRect covered, int screenWidth, int screenHeight, uint depthFrom = 0)
+    public bool Begin(PixelRect covered, Surface scene, uint depthFrom)
     {
-        if (!usable || screenWidth < 2 || screenHeight < 2) return false;
-        if ((screenWidth, screenHeight) != (width, height) && !Create(screenWidth, screenHeight))
+        if (!usable || scene.Width < 2 || scene.Height < 2) return false;
+        if ((scene.Width, scene.Height) != (width, height) && !Create(scene.Width, scene.Height))
         {
             Release();
             usable = false;
             return false;
         }
-        rect = covered.Pixels(width, height);
-        if (rect.Width == 0) return false;
+        rect = covered;
+        if (rect.IsEmpty) return false;
         int hx = rect.X / 2, hy = rect.Y / 2;
         int hw = (rect.X + rect.Width + 1) / 2 - hx, hh = (rect.Y + rect.Height + 1) / 2 - hy;
         Rlgl.DrawRenderBatchActive();
@@ -63,10 +62,10 @@ internal sealed unsafe class ParticleLayer : IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, depthFrom);
         Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, fbo);
-        bool copied = GlDepthCopy.BlitDepth(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height, hx, hy, hx + hw, hy + hh);
-        Rlgl.DisableFramebuffer();
+        bool copied = GlDepthCopy.BlitDepth(rect.X, rect.Y, rect.Right, rect.Top, hx, hy, hx + hw, hy + hh);
         if (!copied)
         {
+            scene.Bind();
             Release();
             usable = false;
             return false;
@@ -79,26 +78,11 @@ internal sealed unsafe class ParticleLayer : IDisposable
         return true;
     }
 
-    /// <summary>Ends the half-size picture and adds it to the screen over the covered pixels.</summary>
-    public void End()
-    {
-        EndLayer();
-        Composite();
-    }
+    /// <summary>Ends drawing into the half-size picture; the scene is bound again.</summary>
+    public static void EndLayer(Surface scene) => scene.Bind();
 
-    /// <summary>Ends drawing into the half-size picture; the screen is bound again.</summary>
-    public void EndLayer()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, width, height);
-    }
-
-    /// <summary>
-    /// Adds the half-size picture to the screen over the covered pixels, or just over <paramref name="only"/> (screen
-    /// pixels): the flames' rectangle round them also holds a lot of empty wall, which costs as much to add.
-    /// </summary>
-    public void Composite(IReadOnlyList<(int X, int Y, int Width, int Height)>? only = null)
+    /// <summary>Adds the half-size picture to the scene over the covered pixels.</summary>
+    public void Composite()
     {
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
@@ -112,8 +96,7 @@ internal sealed unsafe class ParticleLayer : IDisposable
         Rlgl.SetUniform(halfSizeLoc, &half, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(color);
-        if (only is not null && shape.Set(only, width, height)) shape.Draw();
-        else FullScreenTriangle.Draw(vao);
+        FullScreenTriangle.Draw(vao);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -155,7 +138,6 @@ internal sealed unsafe class ParticleLayer : IDisposable
     public void Dispose()
     {
         Release();
-        shape.Dispose();
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
         Raylib.UnloadShader(composite);

@@ -15,7 +15,8 @@ namespace Emberlyn.Desktop.Render;
 internal sealed unsafe class RoomCache : IDisposable
 {
 
-    private readonly Combine withDepth;
+    // The pass that writes the depth itself is made only where GL cannot copy the room's depth.
+    private Combine? withDepth;
     private readonly Combine colorOnly;
     private readonly uint vao;
     private readonly uint vbo;
@@ -53,22 +54,18 @@ internal sealed unsafe class RoomCache : IDisposable
 
     public RoomCache()
     {
-        withDepth = new Combine(writeDepth: true);
         colorOnly = new Combine(writeDepth: false);
         (vao, vbo) = FullScreenTriangle.Load();
-        IsValid = Raylib.IsShaderValid(withDepth.Shader) && Raylib.IsShaderValid(colorOnly.Shader) && fire.IsValid;
+        IsValid = Raylib.IsShaderValid(colorOnly.Shader) && fire.IsValid;
     }
 
     public bool IsValid { get; private set; }
 
-    /// <summary>A still light is shaded once into the held picture and copied from there (measurement switch).</summary>
+    /// <summary>A still light is shaded once into the held picture and copied from there (off for measuring).</summary>
     public bool UseHeld { get; set; } = true;
 
-    /// <summary>A moving fire redraws a band of the fire picture a frame, not all four (measurement switch).</summary>
-    public bool BandAtATime { get; set; } = true;
-
-    /// <summary>A band waits for the fire to move a centimetre (measurement switch).</summary>
-    public bool WaitForCentimetre { get; set; } = true;
+    /// <summary>When the fire's share of the room is worked out again.</summary>
+    public FireFollow Fire => fire.Follow;
 
     /// <summary>
     /// Whether this frame uses the pictures, and whether they must be redrawn first. <paramref name="roomKey"/>
@@ -78,8 +75,8 @@ internal sealed unsafe class RoomCache : IDisposable
     {
         redraw = false;
         if (!IsValid || screenWidth <= 0 || screenHeight <= 0) return false;
-        var plan = freshness.Next(HashCode.Combine(roomKey, screenWidth, screenHeight));
-        if (plan == Freshness.Plan.Direct) return false;
+        var fresh = freshness.Next(HashCode.Combine(roomKey, screenWidth, screenHeight));
+        if (fresh == Freshness.Plan.Direct) return false;
         if (screenWidth != width || screenHeight != height)
         {
             Release();
@@ -92,10 +89,10 @@ internal sealed unsafe class RoomCache : IDisposable
                 return false;
             }
         }
-        redraw = plan == Freshness.Plan.Redraw;
+        redraw = fresh == Freshness.Plan.Redraw;
         if (redraw)
         {
-            fire.Invalidate();
+            fire.Follow.Invalidate();
             heldFire = null;
         }
         return true;
@@ -110,29 +107,25 @@ internal sealed unsafe class RoomCache : IDisposable
         GlDepthCopy.ClearDepthOnly();
     }
 
-    public static void End()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableFramebuffer();
-    }
+    /// <summary>Ends drawing the pictures; the scene is drawn into again.</summary>
+    public static void End(Surface scene) => scene.Bind();
 
     /// <summary>
-    /// Brings the fire picture up to the fire's place (a black colour, no fire, leaves the fire's part as it is);
+    /// Works the fire's share of the room out again for the fire <paramref name="firePosRange"/>;
     /// <paramref name="viewProjection"/> is the camera's, row-vector style, as the pictures were drawn with it.
-    /// Returns the bands of the picture worked out, which change the room's light wherever they lie.
     /// </summary>
-    public int Follow(Vector4 firePosRange, Vector3 fireColor, Matrix4x4 viewProjection, bool allBands = false)
+    public void FollowFire(Vector4 firePosRange, Matrix4x4 viewProjection, Surface scene)
     {
-        fire.Follow(firePosRange, fireColor != Vector3.Zero, viewProjection, normals, depth, vao, allBands || !BandAtATime, WaitForCentimetre);
-        if (fire.LastBands > 0) heldFire = null;
-        return fire.LastBands;
+        fire.Draw(firePosRange, viewProjection, normals, depth, vao);
+        heldFire = null;
+        scene.Bind();
     }
 
     /// <summary>
-    /// Writes the room into the screen, colour and (over <paramref name="depthNeeded"/>) depth, lit by one fire
-    /// light (a black colour for none).
+    /// Writes the room into the scene, colour and (over <paramref name="depthNeeded"/>) depth, lit by one fire
+    /// light (a black colour for none); with <paramref name="only"/>, just over those rectangles.
     /// </summary>
-    public void Draw(Vector3 fireColor, ScreenPatches depthNeeded, ScreenRects? only = null)
+    public void Draw(Vector3 fireColor, DepthPatches depthNeeded, RectBatch? only, Surface scene)
     {
         Rlgl.DrawRenderBatchActive();
         bool steady = lastFire == fireColor;
@@ -145,34 +138,35 @@ internal sealed unsafe class RoomCache : IDisposable
             {
                 Rlgl.EnableFramebuffer(heldFbo);
                 Shade(colorOnly, fireColor);
-                Rlgl.DisableFramebuffer();
                 heldFire = fireColor;
             }
             Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, heldFbo);
-            Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, 0);
+            Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, scene.Framebuffer);
             GlDepthCopy.BlitColorAndDepth(width, height);
-            Rlgl.DisableFramebuffer();
+            scene.Bind();
             return;
         }
         // Only where something is drawn over the room does its depth matter; nothing tests the depth elsewhere.
         if (blitDepth && depthNeeded.Count > 0)
         {
             Rlgl.BindFramebuffer(GlDepthCopy.ReadFramebuffer, fbo);
-            Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, 0);
+            Rlgl.BindFramebuffer(GlDepthCopy.DrawFramebuffer, scene.Framebuffer);
             for (int i = 0; i < depthNeeded.Count && blitDepth; i++)
             {
-                var (x, y, w, h) = depthNeeded.Pixels(i, width, height);
-                if (w > 0) blitDepth = GlDepthCopy.BlitDepth(x, y, x + w, y + h, x, y, x + w, y + h);
+                var r = depthNeeded[i];
+                blitDepth = GlDepthCopy.BlitDepth(r.X, r.Y, r.Right, r.Top, r.X, r.Y, r.Right, r.Top);
             }
-            Rlgl.DisableFramebuffer();
+            scene.Bind();
         }
         // Without the copy the pass writes the depth itself, through a depth test that must not see the last frame's.
         if (!blitDepth) GlDepthCopy.ClearDepthOnly();
-        Shade(blitDepth ? colorOnly : withDepth, fireColor, only);
+        Shade(blitDepth ? colorOnly : WithDepth, fireColor, only);
     }
 
     /// <summary>The one full-screen pass: still light + colour × fire share × the fire (one packed picture) into the bound framebuffer.</summary>
-    private void Shade(Combine pass, Vector3 fireColor, ScreenRects? only = null)
+    private Combine WithDepth => withDepth ??= new Combine(writeDepth: true);
+
+    private void Shade(Combine pass, Vector3 fireColor, RectBatch? only = null)
     {
         Rlgl.DisableColorBlend();
         Rlgl.DisableBackfaceCulling();
@@ -210,8 +204,6 @@ internal sealed unsafe class RoomCache : IDisposable
     /// <summary>The framebuffer holding the kept room's depth, for copies out of it.</summary>
     public uint DepthFramebuffer => fbo;
 
-    /// <summary>Bands of the fire picture worked out this frame.</summary>
-    public int LastFireBands => fire.LastBands;
 
     private bool Create()
     {
@@ -272,7 +264,7 @@ internal sealed unsafe class RoomCache : IDisposable
         Release();
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
-        Raylib.UnloadShader(withDepth.Shader);
+        if (withDepth is not null) Raylib.UnloadShader(withDepth.Shader);
         Raylib.UnloadShader(colorOnly.Shader);
         fire.Dispose();
     }

@@ -92,4 +92,5 @@ internal static partial class ShaderSources
             finalColor = vec4(texture(layer, gl_FragCoord.xy / (2.0 * halfSize)).rgb, 1.0);
         }
         """;
+
 }

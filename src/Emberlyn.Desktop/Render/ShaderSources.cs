@@ -8,11 +8,12 @@ internal static partial class ShaderSources
     public const int MaxLights = 8;
 
     /// <summary>
-    /// The two halves of the lighting shader for one material kind (0 lit, 1 wood, 2 ember, 3 unlit, 4 static) and
-    /// a fixed number of lights, compiled apart so software GL never pays for branches a kind does not use or for
-    /// lights that are not there. The static kind is for meshes that never move: the static lights come baked in
-    /// their vertices, and the other lights (the fire's) are added per vertex too, since per-pixel light over the
-    /// whole room is what software GL spends most on. Everything else is lit per pixel.
+    /// The two halves of the lighting shader for one material kind (0 lit, 1 wood, 2 ember, 3 unlit, 4 static, 5 the
+    /// kept room, 6 static lit per pixel) and a fixed number of lights, compiled apart so software GL never pays for
+    /// branches a kind does not use or for lights that are not there. The static kinds are for meshes that never
+    /// move: the static lights come baked in their vertices. Kind 4 adds the other lights (the fire's) per vertex
+    /// too, since per-pixel light over the whole room is what software GL spends most on when it draws the room
+    /// direct; kind 6 adds them per pixel, as the kept room does, for the plain path. Everything else is lit per pixel.
     /// </summary>
     public static string LitVertexFor(int kind, int lights) => Defines(LitVertex, kind, lights);
 
@@ -78,17 +79,19 @@ internal static partial class ShaderSources
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        #if KIND == 0 || KIND == 1 || KIND == 2
+        #if KIND == 0 || KIND == 1 || KIND == 2 || KIND == 6
         out vec3 fragPos;
         out vec3 fragNormal;
         #endif
         #if KIND == 1 || KIND == 2
         out vec3 objPos;
         #endif
-        #if KIND == 4 || KIND == 5
+        #if KIND == 4 || KIND == 5 || KIND == 6
         // The static lights' light at this vertex, worked out once on the CPU.
         in vec4 vertexTangent;
         out vec3 fragLight;
+        #endif
+        #if KIND == 4 || KIND == 5
         // LIGHTING
         #endif
         #if KIND == 5
@@ -98,7 +101,7 @@ internal static partial class ShaderSources
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-        #if KIND == 0 || KIND == 1 || KIND == 2
+        #if KIND == 0 || KIND == 1 || KIND == 2 || KIND == 6
             fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
         #endif
@@ -112,6 +115,9 @@ internal static partial class ShaderSources
             // The kept room: only the light that never changes; the fire's is added per pixel when it is put on screen.
             fragLight = ambient + vertexTangent.rgb;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        #elif KIND == 6
+            // The ambient and the other lights come per pixel.
+            fragLight = vertexTangent.rgb;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -121,7 +127,7 @@ internal static partial class ShaderSources
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        #if KIND == 0 || KIND == 1 || KIND == 2
+        #if KIND == 0 || KIND == 1 || KIND == 2 || KIND == 6
         in vec3 fragPos;
         in vec3 fragNormal;
         // LIGHTING
@@ -129,7 +135,7 @@ internal static partial class ShaderSources
         #if KIND == 1 || KIND == 2
         in vec3 objPos;
         #endif
-        #if KIND == 4 || KIND == 5
+        #if KIND == 4 || KIND == 5 || KIND == 6
         in vec3 fragLight;
         #endif
         uniform sampler2D texture0;
@@ -199,6 +205,8 @@ internal static partial class ShaderSources
             vec3 color = albedo;
         #elif KIND == 4 || KIND == 5
             vec3 color = albedo * fragLight;
+        #elif KIND == 6
+            vec3 color = albedo * (fragLight + lighting(fragPos, normalize(fragNormal)));
         #elif KIND == 2
             vec3 n = normalize(fragNormal);
             // The main colour says how hot the heap still is: glowing orange glows, grey ash only takes light.

@@ -137,20 +137,19 @@ internal sealed unsafe class SpriteBatch : IDisposable
     }
 
     /// <summary>
-    /// Marks the tiles each gathered quad touches on a screen of this size, in one grid or two, and returns the
-    /// screen pixels all of them cover: one pass over the corners for both.
+    /// Marks the tiles each gathered quad touches on a picture of this size (when there are tiles), and returns
+    /// the pixels all of them cover: one pass over the corners for both.
     /// </summary>
-    public ScreenRect MarkTiles(DamageTiles tiles, DamageTiles? also, int width, int height)
+    public PixelRect MarkTiles(DamageTiles? tiles, int width, int height)
     {
-        var all = ScreenRect.Empty;
+        var all = PixelRect.Empty;
+        Span<Vector3> corners = stackalloc Vector3[4];
         for (int q = 0; q < quadCount; q++)
         {
-            var rect = ScreenRect.Empty;
-            for (int v = q * 4; v < q * 4 + 4; v++) rect.Add(vertices[v].Position, viewProjection);
-            var pixels = rect.Pixels(width, height);
-            tiles.Mark(pixels);
-            also?.Mark(pixels);
-            all.Union(rect);
+            for (int v = 0; v < 4; v++) corners[v] = vertices[q * 4 + v].Position;
+            var pixels = PixelRect.Covering(corners, viewProjection, width, height);
+            tiles?.Mark(pixels);
+            all = all.Union(pixels);
         }
         return all;
     }

@@ -9,7 +9,8 @@ namespace Emberlyn.Desktop.Render;
 /// </summary>
 internal sealed class UiPicture : IDisposable
 {
-    private readonly List<Rectangle> regions = new(16);
+    // GL pixels, y up, as every rectangle of the renderer.
+    private readonly List<PixelRect> regions = new(16);
     private RenderTexture2D target;
     private int? keptKey;
 
@@ -45,31 +46,27 @@ internal sealed class UiPicture : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>A part of the screen something was drawn in; overlapping parts merge so none is copied twice.</summary>
+    /// <summary>
+    /// A part of the screen something was drawn in, as the controls count it (from the top-left, y down);
+    /// overlapping parts merge so none is copied twice.
+    /// </summary>
     public void AddRegion(float x, float y, float width, float height)
     {
         int w = target.Texture.Width, h = target.Texture.Height;
-        float x0 = Math.Clamp(MathF.Floor(x) - 1, 0, w), y0 = Math.Clamp(MathF.Floor(y) - 1, 0, h);
-        float x1 = Math.Clamp(MathF.Ceiling(x + width) + 1, 0, w), y1 = Math.Clamp(MathF.Ceiling(y + height) + 1, 0, h);
-        if (x1 <= x0 || y1 <= y0) return;
-        var r = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        int x0 = Math.Clamp((int)MathF.Floor(x) - 1, 0, w), top = Math.Clamp((int)MathF.Floor(y) - 1, 0, h);
+        int x1 = Math.Clamp((int)MathF.Ceiling(x + width) + 1, 0, w), bottom = Math.Clamp((int)MathF.Ceiling(y + height) + 1, 0, h);
+        var r = PixelRect.FromEdges(x0, h - bottom, x1, h - top);
+        if (r.IsEmpty) return;
         for (int i = 0; i < regions.Count; i++)
         {
-            var o = regions[i];
-            if (r.X < o.X + o.Width && o.X < r.X + r.Width && r.Y < o.Y + o.Height && o.Y < r.Y + r.Height)
-            {
-                float ux = MathF.Min(r.X, o.X), uy = MathF.Min(r.Y, o.Y);
-                r = new Rectangle(ux, uy, MathF.Max(r.X + r.Width, o.X + o.Width) - ux, MathF.Max(r.Y + r.Height, o.Y + o.Height) - uy);
-                regions.RemoveAt(i);
-                // The grown region may now reach ones already passed.
-                i = -1;
-            }
+            if (!r.Overlaps(regions[i])) continue;
+            r = r.Union(regions[i]);
+            regions.RemoveAt(i);
+            // The grown region may now reach ones already passed.
+            i = -1;
         }
         regions.Add(r);
     }
-
-    /// <summary>The controls of this key were drawn straight onto the screen (measurement switch).</summary>
-    public void Drawn(int key) => keptKey = key;
 
     public void EndPaint(int key)
     {
@@ -79,11 +76,11 @@ internal sealed class UiPicture : IDisposable
     }
 
     /// <summary>
-    /// Puts the kept controls on screen; with <paramref name="only"/>, just where its tiles were drawn again. The
+    /// Puts the kept controls on screen; with <paramref name="only"/>, just where those parts were drawn again. The
     /// rest is still on screen from the frame before, and a second coat there would darken it; so a candle next to
     /// a row of buttons costs the tiles it flickers in, not the whole row.
     /// </summary>
-    public void Draw(DamageTiles? only = null)
+    public void Draw(List<PixelRect>? only)
     {
         if (regions.Count == 0) return;
         int height = target.Texture.Height;
@@ -95,24 +92,21 @@ internal sealed class UiPicture : IDisposable
                 Put(r, height);
                 continue;
             }
-            var redrawn = only.Current;
-            for (int i = 0; i < redrawn.Count; i++)
+            for (int i = 0; i < only.Count; i++)
             {
-                // Tiles count from the bottom (GL); the controls from the top.
-                var (x, y, w, h) = redrawn[i];
-                float x0 = MathF.Max(r.X, x), x1 = MathF.Min(r.X + r.Width, x + w);
-                float y0 = MathF.Max(r.Y, height - y - h), y1 = MathF.Min(r.Y + r.Height, height - y);
-                if (x1 > x0 && y1 > y0) Put(new Rectangle(x0, y0, x1 - x0, y1 - y0), height);
+                var part = r.Intersect(only[i]);
+                if (!part.IsEmpty) Put(part, height);
             }
         }
         Raylib.EndBlendMode();
     }
 
-    private void Put(Rectangle r, int height)
+    private void Put(PixelRect r, int height)
     {
-        // Render textures lie bottom-up.
-        var source = new Rectangle(r.X, height - r.Y - r.Height, r.Width, -r.Height);
-        Raylib.DrawTexturePro(target.Texture, source, r, System.Numerics.Vector2.Zero, 0, Color.White);
+        // The picture's rows go up like the rectangle's; the 2D calls count from the top, so it is drawn flipped.
+        var source = new Rectangle(r.X, r.Y, r.Width, -r.Height);
+        var onScreen = new Rectangle(r.X, height - r.Top, r.Width, r.Height);
+        Raylib.DrawTexturePro(target.Texture, source, onScreen, System.Numerics.Vector2.Zero, 0, Color.White);
     }
 
     public void Dispose()

@@ -19,6 +19,9 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
 {
     private readonly UiPicture picture = new();
     private int key;
+    // Drawn straight onto the screen: the look last drawn, and whether that frame drew them anew.
+    private int? directKey;
+    private bool directAnew;
 
     private readonly Dictionary<UIText, TextLayout> layouts = new(64, ReferenceEqualityComparer.Instance);
     private readonly List<UIText> stale = new(8);
@@ -34,19 +37,19 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         key = HashCode.Combine(ControlsLook.Of(world, width, height), text.Generation);
         // A recorded frame always paints, so its drawing calls are seen.
         if (Recording is not null) key = ~key;
-        return picture.WouldPaint(key, width, height);
+        return Direct ? directKey != key : picture.WouldPaint(key, width, height);
     }
 
     /// <summary>
     /// Puts the controls summed up by <see cref="Sum"/> on screen, painting them anew first if they changed;
-    /// with <paramref name="only"/>, just where its tiles were drawn again.
+    /// with <paramref name="only"/>, just where the screen was drawn again.
     /// </summary>
-    public void Draw(World world, long frame, int width, int height, DamageTiles? only = null)
+    public void Draw(World world, long frame, int width, int height, List<PixelRect>? only)
     {
         if (Direct)
         {
-            _ = picture.NeedsPaint(key, width, height);
-            picture.Drawn(key);
+            directAnew = directKey != key;
+            directKey = key;
             Walk(world, frame, width, height);
             return;
         }
@@ -71,14 +74,14 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         Array.Clear(order, 0, n);
     }
 
-    /// <summary>The controls drawn straight onto the screen every frame, no kept picture (measurement switch).</summary>
+    /// <summary>The controls drawn straight onto the screen every frame, no kept picture (the plain path).</summary>
     public bool Direct { get; set; }
 
     /// <summary>While set, the next frame draws the controls anew and adds each drawing call here.</summary>
     public List<UiDraw>? Recording { get; set; }
 
     /// <summary>Whether the last frame drew the controls anew rather than copying the kept picture.</summary>
-    public bool LastRepainted => picture.LastRepainted;
+    public bool LastRepainted => Direct ? directAnew : picture.LastRepainted;
 
     /// <summary>The active canvases into <see cref="order"/> by sort order; returns how many.</summary>
     private int SortCanvases(World world)

@@ -81,7 +81,11 @@ internal sealed partial class WindowLoop : IDisposable
         monitors.Follow(0, windowChanged: true);
         lookNow = () => FrameLook.Of(world, frameWidth, frameHeight);
         text = TextRenderer.Create(host.Log);
-        renderer = new SceneRenderer(host.Log, text) { WholeFrames = host.Options.WholeFrames, LayersOff = host.Options.LayersOff };
+        renderer = new SceneRenderer(host.Log, text)
+        {
+            Plain = host.Options.PlainRenderer,
+            LayersOff = host.Options.LayersOff | (host.Options.WholeFrames ? RenderLayers.Damage : RenderLayers.None),
+        };
         mixer = new HearthMixer(host.Seed);
         sound = SoundDevice.Open(host.Log, mixer);
         // Without a device there is nobody to hand the fire to.

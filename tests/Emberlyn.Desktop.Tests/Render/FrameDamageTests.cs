@@ -7,14 +7,14 @@ namespace Emberlyn.Desktop.Tests.Render;
 public sealed class FrameDamageTests
 {
     private static readonly Vector3 Fire = new(1f, 0.6f, 0.3f);
-    private static readonly (int X, int Y, int Width, int Height) Flames = (400, 150, 400, 300);
+    private static readonly PixelRect Flames = new(400, 150, 400, 300);
 
     /// <summary>One frame in which <paramref name="moved"/> is where something moves.</summary>
-    private static void Frame(FrameDamage damage, (int X, int Y, int Width, int Height) moved, Vector3 fire, bool lightMoved, float fade, float time, int width = 1280, int height = 720, bool whole = false)
+    private static void Frame(FrameDamage damage, PixelRect moved, Vector3 fire, bool lightMoved, float fade, float time, int width = 1280, int height = 720, bool whole = false)
     {
         damage.Tiles.Begin(width, height);
         damage.Tiles.Mark(moved);
-        damage.Plan(whole, fire, lightMoved, fade, time, width, height);
+        damage.Plan(whole ? WholeBecause.Asked : WholeBecause.None, fire, lightMoved, fade, time, width, height);
     }
 
     /// <summary>Runs frames of a steady scene at <paramref name="fps"/>; the fire's light flickers by a hair each frame.</summary>
@@ -53,7 +53,7 @@ public sealed class FrameDamageTests
         for (int i = 0; i < 61; i++)
         {
             var light = Fire * (1f + 0.001f * (i % 2));
-            bool whole = damage.WholeDue(light, false, 1f, i / 60f, 1280, 720);
+            bool whole = damage.WholeDue(light, false, 1f, i / 60f, 1280, 720) != WholeBecause.None;
             Frame(damage, Flames, light, lightMoved: false, fade: 1f, time: i / 60f);
             Assert.Equal(whole, !damage.Clipped);
             asked.Add(damage.Clipped);
@@ -84,11 +84,11 @@ public sealed class FrameDamageTests
     public void A_clipped_frame_covers_what_moves_now_and_what_moved_the_frame_before_and_shows_the_light_of_the_last_whole_frame()
     {
         var damage = new FrameDamage(softwareGl: true, known: true);
-        Frame(damage, (100, 100, 50, 50), Fire, false, 1f, 0f);
-        Frame(damage, (300, 200, 20, 20), Fire * 1.01f, false, 1f, 1f / 60);
+        Frame(damage, new PixelRect(100, 100, 50, 50), Fire, false, 1f, 0f);
+        Frame(damage, new PixelRect(300, 200, 20, 20), Fire * 1.01f, false, 1f, 1f / 60);
         Assert.True(damage.Clipped);
         // Whole tiles around both: 96..160 a frame ago, 288..320 × 192..224 now.
-        Assert.Equal((96, 96, 224, 128), damage.Clip);
+        Assert.Equal(new PixelRect(96, 96, 224, 128), damage.Clip);
         Assert.Equal(Fire, damage.ShownFire);
     }
 
@@ -147,19 +147,17 @@ public sealed class DamageTilesTests
         var tiles = new DamageTiles();
         tiles.Begin(10 * T, 6 * T - 5);
         // Two rows alike become one rectangle; a wider row below stays apart.
-        tiles.Mark((T, T, 2 * T, 2 * T));
-        tiles.Mark((0, 3 * T + 1, 3 * T, 4));
+        tiles.Mark(new PixelRect(T, T, 2 * T, 2 * T));
+        tiles.Mark(new PixelRect(0, 3 * T + 1, 3 * T, 4));
         tiles.Begin(10 * T, 6 * T - 5);
         // This frame: one tile at the top right corner, cut at the screen's edge.
-        tiles.Mark((9 * T + 3, 5 * T + 2, 100, 100));
+        tiles.Mark(new PixelRect(9 * T + 3, 5 * T + 2, 100, 100));
         var rects = tiles.Rectangles().OrderBy(r => r.Y).ToList();
-        Assert.Equal([(T, T, 2 * T, 2 * T), (0, 3 * T, 3 * T, T), (9 * T, 5 * T, T, T - 5)], rects);
-        // Where the quads are now (the particle layer goes on screen only there): last frame's marks left out.
-        Assert.Equal([(9 * T, 5 * T, T, T - 5)], tiles.Rectangles(andBefore: false));
+        Assert.Equal([new PixelRect(T, T, 2 * T, 2 * T), new PixelRect(0, 3 * T, 3 * T, T), new PixelRect(9 * T, 5 * T, T, T - 5)], rects);
 
         // Two frames on, the first marks are gone; a new size forgets everything.
         tiles.Begin(10 * T, 6 * T - 5);
-        Assert.Equal([(9 * T, 5 * T, T, T - 5)], tiles.Rectangles());
+        Assert.Equal([new PixelRect(9 * T, 5 * T, T, T - 5)], tiles.Rectangles());
         tiles.Begin(8 * T, 6 * T);
         Assert.Empty(tiles.Rectangles());
     }

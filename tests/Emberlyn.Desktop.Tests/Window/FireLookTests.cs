@@ -104,6 +104,71 @@ public sealed class FireLookTests
         Assert.True(worst < 0.05, $"a cell differs by {worst:F3}");
     }
 
+    [Fact]
+    public void The_plain_path_a_real_GPU_takes_draws_the_picture_the_software_path_draws()
+    {
+        using var dir = new TempDir();
+        // The same seeded fire at the same frame: as software GL draws it (the kept room, frames drawn only where
+        // something moved, the flames at half size) and as a real GPU does (every frame whole, nothing kept).
+        const string run = "dotnet \"$APP\" --scene Emberlyn01 --frames 600 --dt 0.0166667 --seed 5 --clock 20:00 --full-fire";
+        var result = VirtualScreen.RunUnderVirtualScreen(
+            run + " --data-dir \"$DATA/soft\" --screenshot \"$DATA/soft.png\" && " + run + " --plain-renderer --data-dir \"$DATA/plain\" --screenshot \"$DATA/plain.png\"",
+            new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path },
+            TimeSpan.FromMinutes(3));
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+        Assert.Contains(File.ReadAllLines(dir.File("plain/emberlyn.log")), l => l.StartsWith("Frames take the plain path", StringComparison.Ordinal));
+
+        var soft = PngImage.Read(dir.File("soft.png"));
+        var plain = PngImage.Read(dir.File("plain.png"));
+        Assert.Equal((soft.Width, soft.Height), (plain.Width, plain.Height));
+        // The flames' cells (bright and warm in either picture) and three cells round them, where the half-size
+        // flames are softer than whole ones; the room is everything else.
+        int columns = soft.Width / Cell, rows = soft.Height / Cell;
+        var flame = new bool[columns, rows];
+        double flameSoft = 0, flamePlain = 0;
+        for (int y = 0; y < rows; y++)
+        {
+            for (int x = 0; x < columns; x++)
+            {
+                var a = soft.Mean(x * Cell, y * Cell, Cell, Cell);
+                var b = plain.Mean(x * Cell, y * Cell, Cell, Cell);
+                if (!IsFlame(a) && !IsFlame(b)) continue;
+                flameSoft += PngImage.Luminance(a);
+                flamePlain += PngImage.Luminance(b);
+                for (int dy = -3; dy <= 3; dy++)
+                {
+                    for (int dx = -3; dx <= 3; dx++) flame[Math.Clamp(x + dx, 0, columns - 1), Math.Clamp(y + dy, 0, rows - 1)] = true;
+                }
+            }
+        }
+        int room = 0, offByMore = 0;
+        double sum = 0;
+        for (int y = 0; y < rows * Cell; y++)
+        {
+            for (int x = 0; x < columns * Cell; x++)
+            {
+                if (flame[x / Cell, y / Cell]) continue;
+                var (r1, g1, b1) = soft[x, y];
+                var (r2, g2, b2) = plain[x, y];
+                float d = MathF.Max(MathF.Abs(r1 - r2), MathF.Max(MathF.Abs(g1 - g2), MathF.Abs(b1 - b2)));
+                room++;
+                sum += d;
+                // Within dither: the kept room holds its light in 8-bit steps, and both paths add a half-step of noise.
+                if (d > 2.5f / 255f) offByMore++;
+            }
+        }
+        Assert.True(room > soft.Width * soft.Height / 2, $"only {room} pixels of room to compare");
+        // Each path adds its own half-level of noise and the kept room holds its light in 8-bit steps: about one
+        // pixel in two is a level apart in one colour.
+        Assert.True(sum / room < 1.0 / 255, $"the room differs by {sum / room * 255:F2} levels of 255 on average");
+        Assert.True(offByMore < room / 200, $"{offByMore} of {room} pixels of the room differ by more than the dither");
+        // The flames keep their brightness at half size.
+        Assert.True(flamePlain > 0, "no flames to compare");
+        Assert.InRange(flameSoft / flamePlain, 0.95, 1.05);
+    }
+
+    private static bool IsFlame((float R, float G, float B) c) => PngImage.Luminance(c) > 0.4f && c.R > c.B * 1.6f;
+
     /// <summary>The mean and the largest difference of the two pictures' 8×8 cell averages, over the three colours.</summary>
     private static (double Mean, double Worst) CellDifference(PngImage a, PngImage b)
     {

@@ -3,10 +3,10 @@ using Raylib_cs;
 namespace Emberlyn.Desktop.Render;
 
 /// <summary>
-/// A few rectangles of the screen as triangles, for a full-screen pass that should run only there (its shader
+/// A few rectangles of a picture as triangles, for a full-screen pass that should run only there (its shader
 /// works from the pixel's place, so any shape that covers the pixels will do).
 /// </summary>
-internal sealed unsafe class ScreenRects : IDisposable
+internal sealed unsafe class RectBatch : IDisposable
 {
     public const int MaxRects = 256;
 
@@ -15,7 +15,7 @@ internal sealed unsafe class ScreenRects : IDisposable
     private readonly float[] corners = new float[MaxRects * 12];
     private int count;
 
-    public ScreenRects()
+    public RectBatch()
     {
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
@@ -25,17 +25,16 @@ internal sealed unsafe class ScreenRects : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Takes these rectangles (GL pixels) of a screen this size; false when there are too many to keep.</summary>
-    public bool Set(IReadOnlyList<(int X, int Y, int Width, int Height)> rects, int width, int height)
+    /// <summary>Takes these rectangles of a picture this size; false when there are too many to keep.</summary>
+    public bool Set(List<PixelRect> rects, int width, int height)
     {
         count = 0;
         if (rects.Count > MaxRects || width <= 0 || height <= 0) return false;
         float sx = 2f / width, sy = 2f / height;
-        // By index: a foreach over the interface would box its enumerator every frame.
         for (int r = 0; r < rects.Count; r++)
         {
-            var (x, y, w, h) = rects[r];
-            float x0 = x * sx - 1f, y0 = y * sy - 1f, x1 = (x + w) * sx - 1f, y1 = (y + h) * sy - 1f;
+            var rect = rects[r];
+            float x0 = rect.X * sx - 1f, y0 = rect.Y * sy - 1f, x1 = rect.Right * sx - 1f, y1 = rect.Top * sy - 1f;
             int i = count * 12;
             corners[i] = x0; corners[i + 1] = y0; corners[i + 2] = x1; corners[i + 3] = y0; corners[i + 4] = x1; corners[i + 5] = y1;
             corners[i + 6] = x0; corners[i + 7] = y0; corners[i + 8] = x1; corners[i + 9] = y1; corners[i + 10] = x0; corners[i + 11] = y1;

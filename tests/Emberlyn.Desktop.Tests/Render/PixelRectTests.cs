@@ -3,8 +3,8 @@ using Emberlyn.Desktop.Render;
 
 namespace Emberlyn.Desktop.Tests.Render;
 
-/// <summary>Where world things fall on screen, for the passes that touch only that part of it.</summary>
-public sealed class ScreenRectTests
+/// <summary>Where world things fall on screen, for the passes that touch only that part of it, and the patches round them.</summary>
+public sealed class PixelRectTests
 {
     // Camera at the origin looking along +z, 90° tall field of view on a square 200×200 screen: z = 1 spans the screen.
     private static readonly Matrix4x4 Camera = ViewMath.View(Vector3.Zero, Quaternion.Identity) * ViewMath.Projection(90f, 1f, 0.1f, 100f);
@@ -23,33 +23,28 @@ public sealed class ScreenRectTests
     [MemberData(nameof(Points))]
     public void Covered_pixels_hold_every_point_and_stay_on_screen(string what, Vector3[] points, (int, int, int, int) expected)
     {
-        var rect = ScreenRect.Empty;
-        foreach (var p in points) rect.Add(p, Camera);
-        Assert.True(expected == rect.Pixels(200, 200), $"{what}: {rect.Pixels(200, 200)}");
+        var rect = PixelRect.Covering(points, Camera, 200, 200);
+        Assert.True(expected == (rect.X, rect.Y, rect.Width, rect.Height), $"{what}: {rect}");
     }
 
     [Fact]
     public void A_placed_box_and_a_union_cover_both_parts()
     {
-        var box = ScreenRect.Empty;
         // A unit box moved to the right half, 2 m ahead: x from 0.25 to 0.75 of the screen's half width.
-        box.AddBox(new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), Matrix4x4.CreateTranslation(1, 0, 2), Camera);
-        var left = ScreenRect.Empty;
-        left.Add(new Vector3(-0.5f, 0, 1), Camera);
-        box.Union(left);
-        var (x, y, w, h) = box.Pixels(200, 200, margin: 0, align: 1);
-        Assert.Equal((50, 75, 175), (x, y, x + w));
-        Assert.Equal(125, y + h);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int i = 0; i < 8; i++) corners[i] = PixelRect.Corner(new Vector3(-0.5f, -0.5f, 0), new Vector3(0.5f, 0.5f, 0), i);
+        var box = PixelRect.Covering(corners, Matrix4x4.CreateTranslation(1, 0, 2) * Camera, 200, 200, margin: 0, align: 1);
+        var left = PixelRect.Covering([new Vector3(-0.5f, 0, 1), new Vector3(-0.45f, 0.05f, 1)], Camera, 200, 200, margin: 0, align: 1);
+        var both = box.Union(left);
+        Assert.Equal((50, 75, 175, 125), (both.X, both.Y, both.Right, both.Top));
+        Assert.Equal(box, both.Intersect(box));
+        Assert.True(both.Contains(left) && both.Contains(box));
+        Assert.Equal(PixelRect.Empty, PixelRect.Empty.Union(PixelRect.Empty));
     }
 
     // Boxes at z = 1 given by their corners in screen halves (-1 to 1), for the patches below.
-    private static ScreenRect Box(float x0, float y0, float x1, float y1)
-    {
-        var r = ScreenRect.Empty;
-        r.Add(new Vector3(x0, y0, 1), Camera);
-        r.Add(new Vector3(x1, y1, 1), Camera);
-        return r;
-    }
+    private static PixelRect Box(float x0, float y0, float x1, float y1) =>
+        PixelRect.Covering([new Vector3(x0, y0, 1), new Vector3(x1, y1, 1)], Camera, 200, 200);
 
     public static TheoryData<string, (float, float, float, float)[], int> Patches => new()
     {
@@ -58,7 +53,7 @@ public sealed class ScreenRectTests
         { "overlapping ones join", [(-0.5f, -0.5f, 0.1f, 0.1f), (0f, 0f, 0.5f, 0.5f)], 1 },
         { "neighbours whose joint box is hardly larger join", [(-0.5f, -0.5f, 0f, 0f), (0.02f, -0.5f, 0.5f, 0f)], 1 },
         { "a box that bridges two joins all three", [(-0.9f, 0f, -0.7f, 0.1f), (0.7f, 0f, 0.9f, 0.1f), (-0.8f, 0f, 0.8f, 0.1f)], 1 },
-        { "past the most, the closest join", [(-0.9f, -0.9f, -0.85f, -0.85f), (0.85f, -0.9f, 0.9f, -0.85f), (-0.9f, 0.85f, -0.85f, 0.9f), (0.85f, 0.85f, 0.9f, 0.9f), (0f, 0f, 0.05f, 0.05f)], ScreenPatches.Max },
+        { "past the most, the closest join", [(-0.9f, -0.9f, -0.85f, -0.85f), (0.85f, -0.9f, 0.9f, -0.85f), (-0.9f, 0.85f, -0.85f, 0.9f), (0.85f, 0.85f, 0.9f, 0.9f), (0f, 0f, 0.05f, 0.05f)], DepthPatches.Max },
         { "behind the camera swallows the rest", [(-0.9f, -0.9f, -0.8f, -0.8f), (0.8f, 0.8f, 0.9f, 0.9f), (float.NaN, 0, 0, 0)], 1 },
     };
 
@@ -66,42 +61,39 @@ public sealed class ScreenRectTests
     [MemberData(nameof(Patches))]
     public void Patches_cover_every_box_with_few_pixels_to_spare(string what, (float, float, float, float)[] boxes, int count)
     {
-        var patches = new ScreenPatches();
-        var rects = new List<ScreenRect>();
+        var patches = new DepthPatches();
+        var rects = new List<PixelRect>();
         foreach (var (x0, y0, x1, y1) in boxes)
         {
-            var r = ScreenRect.Empty;
-            if (float.IsNaN(x0)) r.Add(new Vector3(0, 0, -1), Camera);
-            else r = Box(x0, y0, x1, y1);
+            var r = float.IsNaN(x0) ? PixelRect.Covering([new Vector3(0, 0, -1)], Camera, 200, 200) : Box(x0, y0, x1, y1);
             rects.Add(r);
             patches.Add(r);
         }
         Assert.True(count == patches.Count, $"{what}: {patches.Count} patches");
-        var all = Enumerable.Range(0, patches.Count).Select(i => patches.Pixels(i, 200, 200)).ToList();
-        foreach (var r in rects)
-        {
-            var (x, y, w, h) = r.Pixels(200, 200);
-            Assert.True(all.Any(p => p.X <= x && p.Y <= y && p.X + p.Width >= x + w && p.Y + p.Height >= y + h), $"{what}: ({x}, {y}, {w}, {h}) not inside one patch");
-        }
+        var all = Enumerable.Range(0, patches.Count).Select(i => patches[i]).ToList();
+        foreach (var r in rects) Assert.True(all.Any(p => p.Contains(r)), $"{what}: {r} not inside one patch");
         // Apart, the patches cover far less than one rectangle round everything would.
-        var round = ScreenRect.Empty;
-        foreach (var r in rects) round.Union(r);
-        var (_, _, rw, rh) = round.Pixels(200, 200);
-        if (count > 1) Assert.True(all.Sum(p => p.Width * p.Height) < rw * rh / 2, $"{what}: patches no smaller than the round");
+        var round = rects.Aggregate(PixelRect.Empty, (a, r) => a.Union(r));
+        if (count > 1) Assert.True(all.Sum(p => p.Area) < round.Area / 2, $"{what}: patches no smaller than the round");
     }
 
     [Fact]
-    public void Cleared_patches_start_again()
+    public void Cleared_patches_start_again_and_one_patch_at_most_joins_everything()
     {
-        var patches = new ScreenPatches();
+        var patches = new DepthPatches();
         patches.Add(Box(-0.5f, -0.5f, 0f, 0f));
-        patches.Add(ScreenRect.Empty);
+        patches.Add(PixelRect.Empty);
         Assert.Equal(1, patches.Count);
         patches.Clear();
         Assert.Equal(0, patches.Count);
         // Only the new box: nothing of the one before the clear is joined to it.
         var box = Box(0.1f, 0.1f, 0.2f, 0.2f);
         patches.Add(box);
-        Assert.Equal(box.Pixels(200, 200), patches.Pixels(0, 200, 200));
+        Assert.Equal(box, patches[0]);
+
+        var one = new DepthPatches { Limit = 1 };
+        one.Add(Box(-0.9f, -0.9f, -0.8f, -0.8f));
+        one.Add(Box(0.8f, 0.8f, 0.9f, 0.9f));
+        Assert.Equal(1, one.Count);
     }
 }
