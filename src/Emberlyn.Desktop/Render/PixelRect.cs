@@ -38,6 +38,18 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
     public bool Contains(PixelRect other) => other.IsEmpty || (X <= other.X && Y <= other.Y && Right >= other.Right && Top >= other.Top);
 
     /// <summary>
+    /// The pixels of a picture <paramref name="scaleX"/> × <paramref name="scaleY"/> times this one's size that
+    /// cover these, rounded outward, grown by <paramref name="margin"/> and kept inside
+    /// <paramref name="width"/> × <paramref name="height"/>.
+    /// </summary>
+    public PixelRect Scaled(float scaleX, float scaleY, int margin, int width, int height) =>
+        IsEmpty ? Empty : FromEdges(
+            Math.Max(0, (int)MathF.Floor(X * scaleX) - margin),
+            Math.Max(0, (int)MathF.Floor(Y * scaleY) - margin),
+            Math.Min(width, (int)MathF.Ceiling(Right * scaleX) + margin),
+            Math.Min(height, (int)MathF.Ceiling(Top * scaleY) + margin));
+
+    /// <summary>
     /// The pixels that world points cover on a screen of this size, through <paramref name="toClip"/> (row
     /// vectors), grown by <paramref name="margin"/> and with x and y rounded out to multiples of
     /// <paramref name="align"/> (so a half-size copy lines up with whole pixels). A point at or behind the camera

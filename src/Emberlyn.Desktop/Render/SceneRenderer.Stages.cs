@@ -1,3 +1,4 @@
+using Emberlyn.Engine;
 using Emberlyn.Engine.Rendering;
 using Raylib_cs;
 
@@ -120,10 +121,25 @@ internal sealed unsafe partial class SceneRenderer
         in3D = false;
     }
 
+    /// <summary>A scene drawn smaller than the window is put on screen scaled up, where the frame was drawn.</summary>
+    private void ScaleUp(int width, int height)
+    {
+        if (Offscreen || currentScene.Framebuffer == 0) return;
+        new Surface(0, width, height).Bind();
+        scaled.Draw(plan.Clipped ? ScreenRegions(width, height) : null);
+    }
+
     private int ScreenRegionCount => plan.Clipped ? plan.RedrawnCount : 1;
 
     /// <summary>Region <paramref name="i"/> of the window the frame drew (the whole window for a whole frame).</summary>
-    private PixelRect ScreenRegion(int i, int width, int height) => plan.Clipped ? plan.Redrawn(i) : PixelRect.Whole(width, height);
+    private PixelRect ScreenRegion(int i, int width, int height)
+    {
+        if (!plan.Clipped) return PixelRect.Whole(width, height);
+        var r = plan.Redrawn(i);
+        if (plan.Width == width && plan.Height == height) return r;
+        // A pixel more all round: a scaled-up pixel at a region's edge blends in its neighbour.
+        return r.Scaled((float)width / plan.Width, (float)height / plan.Height, 1, width, height);
+    }
 
     /// <summary>The regions of the window the frame drew, for what goes over them.</summary>
     private List<PixelRect> ScreenRegions(int width, int height)
@@ -131,5 +147,42 @@ internal sealed unsafe partial class SceneRenderer
         screenRegions.Clear();
         for (int i = 0; i < ScreenRegionCount; i++) screenRegions.Add(ScreenRegion(i, width, height));
         return screenRegions;
+    }
+
+    /// <summary>The sleeping room's veil over the picture, under the controls, where the frame was drawn.</summary>
+    private void Veil(float fade, int width, int height)
+    {
+        if (fade >= 1f) return;
+        var color = new Color(0, 0, 0, (int)MathF.Round((1f - fade) * 255f));
+        Rlgl.DrawRenderBatchActive();
+        // Every region redrawn gets one coat, so a clipped frame never darkens twice what it left as it was.
+        for (int i = 0; i < ScreenRegionCount; i++)
+        {
+            var r = ScreenRegion(i, width, height);
+            Raylib.DrawRectangle(r.X, height - r.Top, r.Width, r.Height, color);
+        }
+    }
+
+    private void DrawControls(World world, long frame, int width, int height)
+    {
+        var only = plan.Clipped ? ScreenRegions(width, height) : null;
+        if (ui.Direct && only is not null)
+        {
+            // Drawn as they are, the controls go only where the frame was drawn: its one clip, as the plan keeps it.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(only[0].X, only[0].Y, only[0].Width, only[0].Height);
+        }
+        ui.Draw(world, frame, width, height, only);
+        Unclip();
+        if (ui.LastRepainted) UiRepaints++;
+        ui.Recording = null;
+        Capture = null;
+    }
+
+    private void EndFrame(long frame)
+    {
+        software?.Damage.EndFrame(frame);
+        text.EndFrame();
+        if (frame % 120 == 0) Sweep(frame - IdleFrames);
     }
 }

@@ -37,6 +37,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly SpriteBatch sprites = new();
     private readonly ParticleRenderer particles = new();
     private readonly StaticLighting staticLights = new();
+    private readonly ScenePicture scaled = new();
     private readonly FramePlan plan = new();
     private readonly ILog log;
     private readonly UiRenderer ui;
@@ -92,6 +93,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         init => off = value;
     }
 
+    /// <summary>The share of the window's size the scene is drawn at (1, 0.75 or 0.5); the controls stay at full size.</summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>Whether this renderer took the software path (known from the first frame on).</summary>
     public bool Software => software is not null;
 
@@ -124,7 +128,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public long LastBehindPictureFrame => software?.BehindPicture.LastShown ?? -1;
 
-    /// <summary>Draws the world; the caller owns BeginDrawing and EndDrawing.</summary>
+    /// <summary>
+    /// Draws the world; the caller owns BeginDrawing and EndDrawing. <paramref name="width"/> and
+    /// <paramref name="height"/> are the window's; the scene is drawn at <see cref="Scale"/> of them.
+    /// </summary>
     public void Draw(World world, long frame, float time, int width, int height)
     {
         ChoosePath();
@@ -142,6 +149,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         DrawMoving(frame, scene);
         DrawQuads(frame, scene);
         Unclip();
+        ScaleUp(width, height);
         Veil(fade, width, height);
         DrawControls(world, frame, width, height);
         EndFrame(frame);
@@ -163,8 +171,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (!software.Room.IsValid) log.Log("The kept room's shaders did not compile; the room is drawn as it is every frame");
     }
 
-    /// <summary>Where the scene is drawn this frame: the window, or the picture of an offscreen renderer.</summary>
-    private Surface SceneSurface(int width, int height) => new(Offscreen ? Target : 0, width, height);
+    /// <summary>Where the scene is drawn this frame: the window, or its smaller picture at a render scale below 1.</summary>
+    private Surface SceneSurface(int width, int height)
+    {
+        if (Offscreen) return new Surface(Target, width, height);
+        if (Scale >= 1f || !scaled.Ensure(width, height, Scale)) return new Surface(0, width, height);
+        return scaled.Surface;
+    }
 
     private void StartFrame(World world, Surface scene)
     {
@@ -224,43 +237,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         plan.ControlsAnew = facts.ControlsAnew;
     }
 
-    /// <summary>The sleeping room's veil over the picture, under the controls, where the frame was drawn.</summary>
-    private void Veil(float fade, int width, int height)
-    {
-        if (fade >= 1f) return;
-        var color = new Color(0, 0, 0, (int)MathF.Round((1f - fade) * 255f));
-        Rlgl.DrawRenderBatchActive();
-        // Every region redrawn gets one coat, so a clipped frame never darkens twice what it left as it was.
-        for (int i = 0; i < ScreenRegionCount; i++)
-        {
-            var r = ScreenRegion(i, width, height);
-            Raylib.DrawRectangle(r.X, height - r.Top, r.Width, r.Height, color);
-        }
-    }
-
-    private void DrawControls(World world, long frame, int width, int height)
-    {
-        var only = plan.Clipped ? ScreenRegions(width, height) : null;
-        if (ui.Direct && only is not null)
-        {
-            // Drawn as they are, the controls go only where the frame was drawn: its one clip, as the plan keeps it.
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(only[0].X, only[0].Y, only[0].Width, only[0].Height);
-        }
-        ui.Draw(world, frame, width, height, only);
-        Unclip();
-        if (ui.LastRepainted) UiRepaints++;
-        ui.Recording = null;
-        Capture = null;
-    }
-
-    private void EndFrame(long frame)
-    {
-        software?.Damage.EndFrame(frame);
-        text.EndFrame();
-        if (frame % 120 == 0) Sweep(frame - IdleFrames);
-    }
-
     /// <summary>
     /// Releases everything the world no longer draws (the world asked to unload unused assets, as it does when it
     /// leaves a scene): the scene left behind is collected first, so the copies of its textures go with it.
@@ -293,6 +269,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         textures.Dispose();
         sprites.Dispose();
         software?.Dispose();
+        scaled.Dispose();
         // The material's maps are ours to free; its shader and textures belong to the caches.
         Raylib.MemFree(material.Maps);
         lit.Dispose();

@@ -93,4 +93,15 @@ internal static partial class ShaderSources
         }
         """;
 
+    /// <summary>The scene drawn at a smaller scale, put on the window smoothly scaled up (bilinear).</summary>
+    public const string ScaleUpFragment = """
+        #version 330
+        uniform sampler2D scene;
+        uniform vec2 windowSize;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(texture(scene, gl_FragCoord.xy / windowSize).rgb, 1.0);
+        }
+        """;
 }

@@ -80,6 +80,26 @@ internal sealed partial class WindowLoop
         lastMonitorCheck = now;
     }
 
+    /// <summary>
+    /// The scene's share of the window's size: the player's setting, or the automatic choice by what the frames
+    /// cost in front. A fixed-step run is for repeatable pictures, so there automatic means 100 %.
+    /// </summary>
+    private void FollowRenderScale()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        var cpu = Environment.CpuUsage.TotalTime;
+        float chosen = autoScale.Follow(now - lastScaleCheck, (cpu - lastCpu).TotalSeconds, pace.Draws && !pace.Paused);
+        lastScaleCheck = now;
+        lastCpu = cpu;
+        renderer.Scale = settings.RenderScale switch
+        {
+            100 => 1f,
+            75 => 0.75f,
+            50 => 0.5f,
+            _ => host.Options.FixedStep ? 1f : chosen,
+        };
+    }
+
     private static MonitorFacts AskMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();

@@ -53,6 +53,9 @@ internal sealed partial class WindowLoop : IDisposable
     private readonly string dataDir;
     private readonly MonitorWatch monitors;
     private double lastMonitorCheck;
+    private readonly RenderScaleChooser autoScale = new();
+    private TimeSpan lastCpu = Environment.CpuUsage.TotalTime;
+    private double lastScaleCheck;
 
     private bool fullScreen;
     private bool chosen;
@@ -197,6 +200,7 @@ internal sealed partial class WindowLoop : IDisposable
     {
         FollowFocus();
         FollowMonitor();
+        FollowRenderScale();
         FollowDisplayScale();
         FollowEmbed();
         int width = Raylib.GetScreenWidth();

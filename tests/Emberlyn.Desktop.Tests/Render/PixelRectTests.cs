@@ -42,6 +42,15 @@ public sealed class PixelRectTests
         Assert.Equal(PixelRect.Empty, PixelRect.Empty.Union(PixelRect.Empty));
     }
 
+    [Fact]
+    public void A_rectangle_of_a_smaller_picture_scales_up_to_cover_the_same_place()
+    {
+        var r = new PixelRect(10, 20, 30, 40);
+        // Three quarters of the window's size: 4/3 up, rounded out, a pixel more all round, inside the window.
+        Assert.Equal(new PixelRect(12, 25, 43, 56), r.Scaled(4f / 3, 4f / 3, 1, 1280, 720));
+        Assert.Equal(new PixelRect(1199, 0, 81, 46), new PixelRect(800, 0, 100, 30).Scaled(1.5f, 1.5f, 1, 1280, 720));
+    }
+
     // Boxes at z = 1 given by their corners in screen halves (-1 to 1), for the patches below.
     private static PixelRect Box(float x0, float y0, float x1, float y1) =>
         PixelRect.Covering([new Vector3(x0, y0, 1), new Vector3(x1, y1, 1)], Camera, 200, 200);

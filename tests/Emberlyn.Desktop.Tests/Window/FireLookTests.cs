@@ -169,6 +169,47 @@ public sealed class FireLookTests
 
     private static bool IsFlame((float R, float G, float B) c) => PngImage.Luminance(c) > 0.4f && c.R > c.B * 1.6f;
 
+    [Fact]
+    public void At_half_scale_the_room_is_drawn_smaller_and_the_controls_stay_sharp()
+    {
+        using var dir = new TempDir();
+        foreach (int scale in (int[])[100, 50])
+        {
+            Directory.CreateDirectory(dir.File($"d{scale}"));
+            File.WriteAllText(dir.File($"d{scale}/settings.json"),
+                "{ \"format\": 1, \"values\": { \"TutrialPlay\": { \"int\": 1 }, \"Option.RenderScale\": { \"int\": " + scale + " } } }");
+        }
+        const string run = "dotnet \"$APP\" --scene Emberlyn01 --frames 300 --dt 0.0166667 --seed 5 --clock 20:00 --full-fire";
+        var result = VirtualScreen.RunUnderVirtualScreen(
+            run + " --data-dir \"$DATA/d100\" --screenshot \"$DATA/full.png\" && " + run + " --data-dir \"$DATA/d50\" --screenshot \"$DATA/half.png\"",
+            new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path },
+            TimeSpan.FromMinutes(3));
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Stderr}");
+
+        var full = PngImage.Read(dir.File("full.png"));
+        var half = PngImage.Read(dir.File("half.png"));
+        // The menu button's label, top left, and the brick wall right of the fire opening.
+        (int X, int Y, int W, int H) label = (30, 25, 170, 40), wall = (940, 250, 140, 200);
+        double labelFull = Sharpness(full, label), labelHalf = Sharpness(half, label);
+        double wallFull = Sharpness(full, wall), wallHalf = Sharpness(half, wall);
+        Assert.True(labelHalf > labelFull * 0.9, $"the label lost its edges: {labelHalf:F4} against {labelFull:F4}");
+        Assert.True(wallHalf < wallFull * 0.8, $"the wall is as sharp as at full size: {wallHalf:F4} against {wallFull:F4}");
+        // The same room, only softer: its light holds.
+        var (a, b) = (full.Mean(wall.X, wall.Y, wall.W, wall.H), half.Mean(wall.X, wall.Y, wall.W, wall.H));
+        Assert.True(Math.Abs(PngImage.Luminance(a) - PngImage.Luminance(b)) < 0.02, $"the wall's light changed: {a} against {b}");
+    }
+
+    /// <summary>The mean difference between neighbouring pixels across a rectangle: how much fine detail it holds.</summary>
+    private static double Sharpness(PngImage image, (int X, int Y, int W, int H) r)
+    {
+        double sum = 0;
+        for (int y = r.Y; y < r.Y + r.H; y++)
+        {
+            for (int x = r.X; x < r.X + r.W - 1; x++) sum += Math.Abs(PngImage.Luminance(image[x, y]) - PngImage.Luminance(image[x + 1, y]));
+        }
+        return sum / (r.H * (r.W - 1));
+    }
+
     /// <summary>The mean and the largest difference of the two pictures' 8×8 cell averages, over the three colours.</summary>
     private static (double Mean, double Worst) CellDifference(PngImage a, PngImage b)
     {
