@@ -10,6 +10,8 @@
 # Runs the developer build (the game with its benchmarks), built as Release first unless EMBERLYN_DLL names a
 # built emberlyn-dev.dll (or, for the cases without the bare loop, an emberlyn.dll). GAME_OPTIONS adds options
 # to every case (a developer switch, say), so two settings can be compared by turns (benchmarks/turns.sh).
+# SCREEN=2560x1440 runs the cases full screen on a virtual screen that size; RENDER_SCALE=100, 75, 50 or 0
+# (automatic) sets the render scale (automatic judges real frames, so the fixed steps are left out then).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 SECONDS_MEASURED=${1:-20}
@@ -22,14 +24,21 @@ if [ -z "$DLL" ]; then
     dotnet build benchmarks/Emberlyn.Dev -c Release -v q -nologo > /dev/null
     DLL=benchmarks/Emberlyn.Dev/bin/Release/net10.0/emberlyn-dev.dll
 fi
+SCREEN=${SCREEN:-}
+RENDER_SCALE=${RENDER_SCALE:-}
 DATA=$(mktemp -d)
 trap 'rm -rf "$DATA"' EXIT
+[ -n "$SCREEN" ] && GAME_OPTIONS="$GAME_OPTIONS --fullscreen"
 
 # One case in its own virtual screen: $1 name, $2 what to do to the window, the rest the game's options.
 measure() {
     export NAME=$1 ACTION=$2
     shift 2
-    xvfb-run -a -s '-screen 0 1280x720x24' bash -c '
+    if [ -n "$RENDER_SCALE" ] && [ ! -f "$DATA/$NAME/settings.json" ]; then
+        mkdir -p "$DATA/$NAME"
+        printf '{ "format": 1, "values": { "Option.RenderScale": { "int": %d } } }\n' "$RENDER_SCALE" > "$DATA/$NAME/settings.json"
+    fi
+    xvfb-run -a -s "-screen 0 ${SCREEN:-1280x720}x24" bash -c '
         set -u
         dotnet "$0" --data-dir "$DATA/$NAME" "$@" ${GAME_OPTIONS:-} --stats > "$DATA/$NAME.stats" 2> /dev/null &
         app=$!
@@ -77,6 +86,7 @@ export DATA SECONDS_MEASURED WARMUP GAME_OPTIONS
 # two builds are compared on the same frames and a run's figure does not swing with how the fire happened to grow.
 FRONT=(--seed 5 --dt 0.0166667)
 BEHIND=(--seed 5 --dt 0.1)
+if [ "$RENDER_SCALE" = 0 ]; then FRONT=(--seed 5); BEHIND=(--seed 5); fi
 
 for c in $CASES; do
     case $c in
