@@ -82,7 +82,8 @@ internal sealed partial class WindowLoop
 
     /// <summary>
     /// The scene's share of the window's size: the player's setting, or the automatic choice by what the frames
-    /// cost in front. A fixed-step run is for repeatable pictures, so there automatic means 100 %.
+    /// cost in front. A fixed-step run is for repeatable pictures and a benchmark's loop measures the window's own
+    /// size, so there automatic means 100 %.
     /// </summary>
     private void FollowRenderScale()
     {
@@ -96,7 +97,7 @@ internal sealed partial class WindowLoop
             100 => 1f,
             75 => 0.75f,
             50 => 0.5f,
-            _ => host.Options.FixedStep ? 1f : chosen,
+            _ => host.Options.FixedStep || uncapped ? 1f : chosen,
         };
     }
 
