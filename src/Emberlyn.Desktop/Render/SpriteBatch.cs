@@ -7,15 +7,17 @@ namespace Emberlyn.Desktop.Render;
 
 /// <summary>
 /// Camera-facing quads in world space, all from one sprite atlas, gathered over a frame, then uploaded into one
-/// vertex buffer (per 16384 quads) and drawn with one call per run of quads that share a blend mode.
+/// vertex buffer (per 16384 quads at most) and drawn with one call per run of quads that share a blend mode.
 /// </summary>
 internal sealed unsafe class SpriteBatch : IDisposable
 {
     /// <summary>16-bit indices reach 65536 vertices: 16384 quads per upload.</summary>
     public const int MaxQuads = 16384;
 
-    // Room for the fullest fire's quads, grown (rarely) past that; the upload buffers hold MaxQuads each.
+    // Room for the fullest fire's quads, here and in the buffers (on software GL a buffer is system memory);
+    // both grow, rarely, past that.
     private const int FirstQuads = 4096;
+    private int bufferQuads;
     private SpriteVertex[] vertices = new SpriteVertex[FirstQuads * 4];
     private (int First, int Count, ParticleBlend Blend)[] runs = new (int, int, ParticleBlend)[64];
     // Several buffers in turn, so filling this frame's never waits for the GPU to finish reading the last one's.
@@ -56,12 +58,25 @@ internal sealed unsafe class SpriteBatch : IDisposable
         mvpLoc = Raylib.GetShaderLocation(shader, "mvp");
         textureLoc = Raylib.GetShaderLocation(shader, "texture0");
 
-        var indices = QuadIndices(MaxQuads);
+        LoadBuffers(FirstQuads);
+
+        byte[] pixels = SpriteAtlas.Build();
+        fixed (byte* p = pixels) atlas = TextureCache.Upload(p, SpriteAtlas.Width, SpriteAtlas.Height, repeat: false, mipmaps: false);
+        // Worked out here, from the pixels just uploaded, not later on the frame that first draws a flame.
+        cuts = SpriteAtlas.CutsOf(pixels);
+    }
+
+    /// <summary>Makes the buffers, each for <paramref name="quads"/> quads, in place of any there were.</summary>
+    private void LoadBuffers(int quads)
+    {
+        if (bufferQuads > 0) ReleaseBuffers();
+        bufferQuads = quads;
+        var indices = QuadIndices(quads);
         for (int b = 0; b < Buffers; b++)
         {
             vao[b] = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vao[b]);
-            vbo[b] = Rlgl.LoadVertexBuffer(null, MaxQuads * 4 * SpriteVertex.Size, true);
+            vbo[b] = Rlgl.LoadVertexBuffer(null, quads * 4 * SpriteVertex.Size, true);
             Rlgl.SetVertexAttribute(0, 3, Rlgl.FLOAT, false, SpriteVertex.Size, 0);
             Rlgl.EnableVertexAttribute(0);
             Rlgl.SetVertexAttribute(1, 2, Rlgl.FLOAT, false, SpriteVertex.Size, 12);
@@ -71,11 +86,16 @@ internal sealed unsafe class SpriteBatch : IDisposable
             fixed (ushort* p = indices) ebo[b] = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
             Rlgl.DisableVertexArray();
         }
+    }
 
-        byte[] pixels = SpriteAtlas.Build();
-        fixed (byte* p = pixels) atlas = TextureCache.Upload(p, SpriteAtlas.Width, SpriteAtlas.Height, repeat: false, mipmaps: false);
-        // Worked out here, from the pixels just uploaded, not later on the frame that first draws a flame.
-        cuts = SpriteAtlas.CutsOf(pixels);
+    private void ReleaseBuffers()
+    {
+        for (int b = 0; b < Buffers; b++)
+        {
+            Rlgl.UnloadVertexArray(vao[b]);
+            Rlgl.UnloadVertexBuffer(vbo[b]);
+            Rlgl.UnloadVertexBuffer(ebo[b]);
+        }
     }
 
     /// <summary>The cut of an atlas cell that quads of that sprite are drawn with.</summary>
@@ -158,15 +178,16 @@ internal sealed unsafe class SpriteBatch : IDisposable
     public void Flush()
     {
         if (quadCount == 0) return;
+        if (quadCount > bufferQuads && bufferQuads < MaxQuads) LoadBuffers(Math.Min(MaxQuads, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)quadCount)));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         var mvp = ViewMath.ToRaylib(viewProjection);
         int unit = 0;
         int run = 0;
-        for (int chunk = 0; chunk < quadCount; chunk += MaxQuads)
+        for (int chunk = 0; chunk < quadCount; chunk += bufferQuads)
         {
-            int inChunk = Math.Min(MaxQuads, quadCount - chunk);
+            int inChunk = Math.Min(bufferQuads, quadCount - chunk);
             current = (current + 1) % Buffers;
             fixed (SpriteVertex* p = &vertices[chunk * 4]) Rlgl.UpdateVertexBuffer(vbo[current], p, inChunk * 4 * SpriteVertex.Size, 0);
             // Runs may cross from one chunk into the next: each chunk draws its own share of them.
@@ -201,12 +222,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
 
     public void Dispose()
     {
-        for (int b = 0; b < Buffers; b++)
-        {
-            Rlgl.UnloadVertexArray(vao[b]);
-            Rlgl.UnloadVertexBuffer(vbo[b]);
-            Rlgl.UnloadVertexBuffer(ebo[b]);
-        }
+        ReleaseBuffers();
         Raylib.UnloadShader(shader);
         Raylib.UnloadTexture(atlas);
     }
