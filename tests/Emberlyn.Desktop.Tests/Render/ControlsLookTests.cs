@@ -38,7 +38,7 @@ public sealed class ControlsLookTests
         { "a button is held down", h => h.World.Input.PointerPosition = FirstButton(h), h => h.Finger(0, FirstButton(h)) },
         { "the texts change language", _ => { }, h => h.TapKey(Key.J) },
         // The full-screen row of the open options panel is switched by its key.
-        { "a toggle row is switched", h => { h.TapKey(Key.O); h.StepSeconds(2); }, h => h.TapKey(Key.F) },
+        { "a toggle row is switched", h => { h.TapKey(Key.S); h.StepSeconds(2); }, h => h.TapKey(Key.F) },
     };
 
     [Theory]
