@@ -123,12 +123,13 @@ public sealed class DrawOnlyWhenSeenTests
     {
         using var dir = new TempDir();
         // The title still, with its hearth pictures drawn; then Tab, and the screenshot key a key-stroke later.
-        const string script = TutorialDone + """
-            dotnet "$APP" --data-dir "$DATA" --screenshot "$DATA/shot.png" > /dev/null 2>&1 &
+        const string script = TutorialDone + VirtualScreen.WaitLog + """
+            dotnet "$APP" --data-dir "$DATA" --screenshot "$DATA/shot.png" --verbose > /dev/null 2> "$DATA/stderr.txt" &
             app=$!
             wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
-            for i in $(seq 200); do grep -A1000 'Picture of Emberlyn06' "$DATA/emberlyn.log" 2>/dev/null | grep -q 'Scene loaded: Title' && break; sleep 0.25; done
-            sleep 3
+            # The title is built again once its hearth pictures are drawn; its panels settle in a second or two.
+            wait_log 'Scene loaded: Title' 2
+            sleep 2
             xdotool key --window "$wid" F12; sleep 1; cp "$DATA/shot.png" "$DATA/before.png"
             xdotool key --window "$wid" Tab F12; sleep 1; cp "$DATA/shot.png" "$DATA/after.png"
             kill -TERM $app
