@@ -23,6 +23,10 @@ internal sealed unsafe class TextRenderer : IDisposable
     private int wantedVersion = 1;
     private int listVersion;
     private bool builtThisFrame;
+    private int framesSinceBuilt;
+
+    /// <summary>Frames without an atlas built after which the face's file is let go of.</summary>
+    private const int ForgetAfterFrames = 300;
 
     public TextRenderer(FontFace? face)
     {
@@ -88,12 +92,19 @@ internal sealed unsafe class TextRenderer : IDisposable
         return b;
     }
 
-    /// <summary>The frame's texts are drawn: a face that built atlases lets go of its font file until it is needed again.</summary>
+    /// <summary>
+    /// The frame's texts are drawn. A face lets go of its font file once no atlas has been built for a while: the
+    /// first frames of a screen build several (a text being fitted tries its sizes), and each would read the file again.
+    /// </summary>
     public void EndFrame()
     {
-        if (!builtThisFrame) return;
-        builtThisFrame = false;
-        face?.Forget();
+        if (builtThisFrame)
+        {
+            builtThisFrame = false;
+            framesSinceBuilt = 0;
+            return;
+        }
+        if (++framesSinceBuilt == ForgetAfterFrames) face?.Forget();
     }
 
     /// <summary>Width in pixels of the codepoints drawn at <paramref name="size"/>: their advances and the kerning between them.</summary>
