@@ -8,7 +8,7 @@ namespace Emberlyn.Desktop.Render;
 /// lights show and the surfaces' own colour (8 bits each, in each channel's high and low byte) with the fire's
 /// share of each pixel in its alpha (see <see cref="FirePicture"/>), and which way the surfaces face. A frame then
 /// costs one full-screen pass, still light + colour × fire share × the fire's colour and strength, instead of
-/// shading every wall again: the fire flickers by a uniform and moves by a band of the fire picture per frame.
+/// shading every wall again: the fire flickers by a uniform, and its share is worked out again when it moves.
 /// While the camera, the screen or the room keep changing the room is drawn directly; once they hold still for a
 /// frame the pictures are redrawn and used until the next change.
 /// </summary>
