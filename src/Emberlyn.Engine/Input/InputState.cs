@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly PadReader pad = new();
     private readonly Action<Key, bool, float> setPadKey;
     private System.Numerics.Vector2? pointer;
+    private bool anyDown;
 
     public InputState() => setPadKey = SetPadKey;
 
@@ -49,6 +50,7 @@ public sealed class InputState
         TouchCount = 0;
         Array.Clear(down);
         Array.Clear(up);
+        anyDown = false;
     }
 
     public void ClearTouches() => TouchCount = 0;
@@ -62,6 +64,7 @@ public sealed class InputState
     {
         Array.Clear(down);
         Array.Clear(up);
+        anyDown = false;
         int kept = 0;
         for (int i = 0; i < TouchCount; i++)
         {
@@ -84,6 +87,7 @@ public sealed class InputState
         if (isDown && !held[i])
         {
             down[i] = true;
+            anyDown = true;
             LastDevice = key >= Key.PadUp ? InputDevice.Pad : InputDevice.KeysAndPointer;
         }
         if (!isDown && held[i]) up[i] = true;
@@ -111,6 +115,7 @@ public sealed class InputState
     {
         int i = (int)key;
         down[i] = true;
+        anyDown = true;
         up[i] = true;
         held[i] = false;
         amount[i] = 0f;
@@ -123,8 +128,8 @@ public sealed class InputState
     /// </summary>
     public bool ControlDown => GetKey(Key.Control) || GetKeyDown(Key.Control) || GetKeyUp(Key.Control);
 
-    /// <summary>True when any key went down this frame.</summary>
-    public bool AnyKeyDown => Array.IndexOf(down, true) >= 0;
+    /// <summary>True when any key went down this frame, also one a screen has taken (the player still reached for it).</summary>
+    public bool AnyKeyDown => anyDown;
 
     /// <summary>Takes this frame's edges of a key away from everyone who reads after the caller (a modal, a shortcut).</summary>
     public void ConsumeKey(Key key)

@@ -95,6 +95,15 @@ public sealed partial class UiSystem
         return true;
     }
 
+    private static bool GroupsTouchable(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIGroup>() is { Touchable: false }) return false;
+        }
+        return true;
+    }
+
     private static UiBox LayoutBox(Transform t, float canvasWidth, float canvasHeight)
     {
         var rect = t.GameObject.GetComponent<UIRect>();
@@ -111,7 +120,7 @@ public sealed partial class UiSystem
         return new UiBox(pivotPos.X - size.X * rect.Pivot.X, pivotPos.Y - size.Y * rect.Pivot.Y, size.X, size.Y);
     }
 
-    /// <summary>The topmost interactable button under a screen point, or null; while a modal is open, only its own.</summary>
+    /// <summary>The topmost interactable, touchable button under a screen point, or null; while a modal is open, only its own.</summary>
     public UIButton? ButtonAt(Vector2 pixel)
     {
         var input = world.Input;
@@ -121,7 +130,7 @@ public sealed partial class UiSystem
         for (int i = 0; i < Buttons.Count; i++)
         {
             var b = Buttons[i];
-            if (!Usable(b) || (modal is not null && !IsUnder(b.GameObject, modal.GameObject))) continue;
+            if (!Usable(b) || !GroupsTouchable(b.GameObject) || (modal is not null && !IsUnder(b.GameObject, modal.GameObject))) continue;
             if (!ScreenBox(b.GameObject, input.ScreenWidth, input.ScreenHeight).Contains(pixel)) continue;
             int order = (CanvasOf(b.GameObject)?.SortOrder ?? 0) * 100_000 + i;
             if (order > bestOrder)

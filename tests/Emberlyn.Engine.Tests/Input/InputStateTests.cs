@@ -22,8 +22,26 @@ public class InputStateTests
         Assert.False(input.GetKeyDown(Key.Escape));
         Assert.False(input.GetKeyDown(Key.Space));
         Assert.False(input.GetKeyUp(Key.Space));
+        Assert.False(input.AnyKeyDown);
         Assert.Equal(
             [new Touch(1, new Vector2(10, 20), Vector2.Zero, TouchPhase.Stationary), new Touch(3, new Vector2(70, 80), Vector2.Zero, TouchPhase.Stationary)],
             input.Touches.ToArray());
+    }
+
+    [Fact]
+    public void A_key_a_screen_took_still_counts_as_pressed_until_the_next_frame()
+    {
+        var input = new InputState();
+        input.BeginFrame();
+        Assert.False(input.AnyKeyDown);
+        input.SetKey(Key.F, true);
+        input.ConsumeKey(Key.F);
+        Assert.False(input.GetKeyDown(Key.F));
+        Assert.True(input.AnyKeyDown);
+
+        // Held on into the next frame, it is no new press.
+        input.BeginFrame();
+        input.SetKey(Key.F, true);
+        Assert.False(input.AnyKeyDown);
     }
 }
