@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Rendering;
+using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Meshes;
 using Emberlyn.Game.Content.Textures;
 using static Emberlyn.Game.Content.Meshes.BlockMeshes;
@@ -97,10 +98,12 @@ public static class CabinRoom
             RugTexture.Create(67), new Color(0.7f, 0.85f, 0.65f));
         // The lantern: a small frame round a glass that glows, hung beside the window.
         var lantern = new Vector3(-0.95f, 1.0f, l.RoomBackZ - 0.1f);
-        HearthRoom.Solid(world, "LanternFrame", Boxes("LanternFrame", 0.5f,
+        // The room's candle, as far as the controls go: they leave it in view.
+        var frame = HearthRoom.Solid(world, "LanternFrame", Boxes("LanternFrame", 0.5f,
             [Box(lantern.X - 0.06f, lantern.Y - 0.1f, lantern.Z - 0.06f, lantern.X + 0.06f, lantern.Y - 0.08f, lantern.Z + 0.06f),
              Box(lantern.X - 0.05f, lantern.Y + 0.1f, lantern.Z - 0.05f, lantern.X + 0.05f, lantern.Y + 0.13f, lantern.Z + 0.05f)], againstWall: false),
             null, new Color(0.2f, 0.18f, 0.15f));
+        EM_Landmark.Mark(frame, LandmarkKind.Candle);
         var glass = HearthRoom.Solid(world, "LanternGlass", Boxes("LanternGlass", 0.5f,
             [Box(lantern.X - 0.045f, lantern.Y - 0.08f, lantern.Z - 0.045f, lantern.X + 0.045f, lantern.Y + 0.1f, lantern.Z + 0.045f)], againstWall: false),
             null, new Color(1f, 0.72f, 0.38f));

@@ -49,6 +49,7 @@ public static class FireBoxColliders
         var area = hit.AddComponent<BoxCollider>();
         area.Size = new Vector3(2 * halfW, height, layout.HitAreaDepth);
         area.IsTrigger = true;
+        EM_Landmark.Mark(hit, LandmarkKind.FireOpening);
     }
 
     /// <summary>A static box between two opposite corners.</summary>

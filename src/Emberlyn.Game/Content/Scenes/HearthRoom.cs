@@ -80,6 +80,7 @@ public static class HearthRoom
         minute.Transform.SetParent(clock.Transform, worldPositionStays: false);
         minute.GetComponent<MeshRenderer>()!.Static = false;
         clock.AddComponent<EM_Clock>();
+        EM_Landmark.Mark(clock, LandmarkKind.Clock);
     }
 
     private static void BuildFurnishings(World world, HearthLayout layout, Texture2D wood)
@@ -98,7 +99,8 @@ public static class HearthRoom
     internal static void BuildCandle(World world, Vector3 foot)
     {
         const float height = 0.11f;
-        Solid(world, "Candle", FurnishingMeshes.Candle(foot, height, 0.024f), null, new Color(1.35f, 1.25f, 1.1f));
+        // The box reaches over the flame.
+        EM_Landmark.Mark(Solid(world, "Candle", FurnishingMeshes.Candle(foot, height, 0.024f), null, new Color(1.35f, 1.25f, 1.1f)), LandmarkKind.Candle, above: 0.07f);
         var flameAt = foot + new Vector3(0, 0.012f + height + 0.012f, 0);
 
         var flame = world.CreateObject("CandleFlame");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Rendering;
+using Emberlyn.Game.Assets.Scripts;
 using Emberlyn.Game.Content.Meshes;
 using Emberlyn.Game.Content.Textures;
 using static Emberlyn.Game.Content.Meshes.BlockMeshes;
@@ -140,6 +141,8 @@ public static class LibraryRoom
         var shade = new MeshBuilder();
         shade.AddTube(baseAt + up * 0.36f, up * 0.14f, Vector3.UnitX, 0.17f, 0.07f, 20, (_, _) => Vector2.Zero);
         var shadeObject = HearthRoom.Solid(world, "LampShade", shade.Build("LampShade"), null, new Color(0.3f, 0.75f, 0.4f));
+        // The library's candle, as far as the controls go: they leave it in view.
+        EM_Landmark.Mark(shadeObject, LandmarkKind.Candle);
         // The shade glows with the bulb inside it.
         shadeObject.GetComponent<MeshRenderer>()!.Material.Shader = ShaderKind.Unlit;
     }

@@ -91,7 +91,9 @@ internal static class RoomWindow
             float y = -hh + i * height / (bars + 1);
             Bar(-hw, y - bar / 2, hw, y + bar / 2, proud * 0.5f);
         }
-        HearthRoom.Solid(world, name + "Frame", BlockMeshes.Boxes(name + "Frame", 0.4f, boxes, againstWall: false), frame, frameColor);
+        // The frame holds the pane, so its box is the whole window as the player sees it.
+        EM_Landmark.Mark(HearthRoom.Solid(world, name + "Frame", BlockMeshes.Boxes(name + "Frame", 0.4f, boxes, againstWall: false), frame, frameColor),
+            LandmarkKind.Window);
     }
 
     /// <summary>
