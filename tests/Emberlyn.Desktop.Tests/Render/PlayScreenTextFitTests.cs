@@ -20,8 +20,8 @@ public sealed class PlayScreenTextFitTests
     /// <summary>Each screen, its canvas, and the parts of it measured (hidden panels too).</summary>
     public static TheoryData<string, string, string[], int> Screens => new()
     {
-        // Twelve buttons in two languages and the hint's two lines in each, at every size.
-        { Game.Content.Scenes.Emberlyn01Scene.Name, "Canvas_Play", ["TopBar", "Hint"], 28 },
+        // Sixteen buttons (the drawers' closed ones too) in two languages and the hint's two lines in each, at every size.
+        { Game.Content.Scenes.Emberlyn01Scene.Name, "Canvas_Play", ["ControlBar", "Hint"], 36 },
         // The play screen's settings and the title's options show the same comfort rows, with other widths.
         { Game.Content.Scenes.Emberlyn01Scene.Name, "Canvas_Play", ["SettingsPanel"], 16 },
         { Game.Content.Scenes.TitleScene.Name, "Canvas_Title", ["OptionPanel"], 22 },

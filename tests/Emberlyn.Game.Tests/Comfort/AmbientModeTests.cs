@@ -10,6 +10,8 @@ public sealed class AmbientModeTests
 {
     private static float Fade(HearthScene h, string name) => h.Harness.Get(name).GetComponent<UIGroup>()!.Fade;
 
+    private static readonly string[] Faded = [.. EM_ControlsFade.Controls, EM_ControlsFade.CalmOnly];
+
     [Fact]
     public void Ambient_mode_hides_the_controls_tends_the_fire_wakes_on_a_key_and_escape_leaves_it_without_the_menu()
     {
@@ -23,17 +25,17 @@ public sealed class AmbientModeTests
 
         // Still for longer than the pointer waits.
         hearth.Step(16 * 4);
-        Assert.All(EM_AmbientMode.Controls, c => Assert.Equal(0f, Fade(hearth, c)));
+        Assert.All(Faded, c => Assert.Equal(0f, Fade(hearth, c)));
         Assert.True(hearth.World.Ui.HideCursor);
         Assert.True(hearth.World.CountWithTag("New_Fuel") + hearth.Logs > 0, "autoplay tended the fire");
 
         // A key shows the controls for a while, the mode stays.
         h.TapKey(Key.Left);
         hearth.Step(16);
-        Assert.All(EM_AmbientMode.Controls, c => Assert.Equal(1f, Fade(hearth, c)));
+        Assert.All(Faded, c => Assert.Equal(1f, Fade(hearth, c)));
         Assert.False(hearth.World.Ui.HideCursor);
         hearth.Step(16 * 6);
-        Assert.Equal(0f, Fade(hearth, "TopBar"));
+        Assert.Equal(0f, Fade(hearth, "ControlBar"));
         Assert.True(ambient.Active);
 
         h.TapKey(Key.Escape);
@@ -41,7 +43,7 @@ public sealed class AmbientModeTests
         Assert.False(ambient.Active);
         Assert.Equal(0, hearth.PanelState);
         Assert.False(GameSetup.Of(hearth.World).Launch.Autoplay);
-        Assert.Equal(1f, Fade(hearth, "TopBar"));
+        Assert.Equal(1f, Fade(hearth, "ControlBar"));
     }
 
     [Theory]

@@ -170,7 +170,7 @@ public sealed class AdvertTests
     [InlineData(Key.D1, OutboundLinks.Glenmar, true)]
     [InlineData(Key.D2, OutboundLinks.Orvanto, true)]
     [InlineData(Key.D3, OutboundLinks.Skelmo, true)]
-    [InlineData(Key.D4, OutboundLinks.Doralind, true)]
+    [InlineData(Key.D4, OutboundLinks.Doralind, false)]
     public void Each_row_of_the_other_apps_panel_opens_its_page_and_drops_no_wood(Key key, string url, bool overFire)
     {
         using var hearth = new HearthScene().Opened();

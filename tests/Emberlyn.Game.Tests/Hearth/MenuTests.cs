@@ -26,13 +26,13 @@ public sealed class MenuTests
     [InlineData(960, 600)]
     [InlineData(800, 600)]
     [InlineData(2560, 1080)]
-    public void The_top_buttons_stay_inside_windows_of_any_shape(int width, int height)
+    public void The_control_bar_stays_inside_windows_of_any_shape_in_the_bottom_band(int width, int height)
     {
         using var hearth = new HearthScene(new HarnessOptions { ScreenWidth = width, ScreenHeight = height }).Opened();
-        foreach (string name in (string[])["BackButton", "FastButton", "InfoButton"])
+        foreach (string name in (string[])["BackButton", "WoodButton", "OtherAppsButton", "FastButton", "InfoButton", "ComfortButton"])
         {
             var box = hearth.World.Ui.ScreenBox(hearth.World.FindIncludingInactive(name).Single(), width, height);
-            Assert.True(box.X >= 0 && box.X + box.Width <= width && box.Y + box.Height <= height && box.Y >= height * 0.8f,
+            Assert.True(box.X >= 0 && box.X + box.Width <= width && box.Y >= 0 && box.Y + box.Height <= height * 0.25f,
                 $"{name} at {box} in {width}x{height}");
         }
     }
@@ -94,6 +94,9 @@ public sealed class MenuTests
         string Label() => go.Transform.Find("English")!.GameObject.GetComponent<UIText>()!.Text;
         var image = go.GetComponent<UIImage>()!;
         var offColour = image.Color;
+        // Mute and the sleep timer lie in the comfort drawer; fast-forward keeps its key while the drawer is open.
+        hearth.Harness.TapKey(Key.C);
+        hearth.Step(2);
         Assert.Equal(off, Label());
         hearth.Harness.TapKey(key);
         hearth.Step(2);
@@ -237,7 +240,7 @@ public sealed class MenuTests
     }
 
     [Theory]
-    [InlineData(false, "BackButton,OtherAppsButton,FastButton,InfoButton,AmbientButton,SleepButton,MuteButton,SettingsButton,WoodPlain,WoodRed,WoodGreen,WoodBlue,BackButton")]
+    [InlineData(false, "BackButton,WoodButton,OtherAppsButton,FastButton,InfoButton,ComfortButton,BackButton")]
     [InlineData(true, "ReloadButton,TitleButton,CancelButton,MenuSettingsButton,ReloadButton")]
     public void Tab_walks_the_open_panels_buttons_in_reading_order_and_enter_presses_the_one_shown(bool popUp, string walk)
     {
@@ -248,7 +251,7 @@ public sealed class MenuTests
             hearth.Step(2);
         }
         var seen = new List<string>();
-        // A pop-up shows its focus at once; the top bar only from the first Tab.
+        // A pop-up shows its focus at once; the control bar only from the first Tab.
         if (popUp) seen.Add(hearth.World.Ui.Focus!.GameObject.Name);
         while (seen.Count < walk.Split(',').Length)
         {
@@ -260,7 +263,7 @@ public sealed class MenuTests
 
         hearth.Harness.TapKey(Key.Enter);
         hearth.Step();
-        // Enter presses Menu on the top bar, and Start again in the pop-up, which first asks for an advert.
+        // Enter presses Menu on the control bar, and Start again in the pop-up, which first asks for an advert.
         Assert.Equal((31, popUp), (hearth.PanelState, hearth.Harness.Ads.OnScreen is not null));
     }
 

@@ -66,7 +66,7 @@ public sealed class PlayHintTests
         var canvas = h.Harness.Get("Canvas_Play");
         var others = h.World.Ui.Buttons.Where(b => b.GameObject.ActiveInHierarchy && UiSystem.CanvasOf(b.GameObject) == canvas.GetComponent<Canvas>())
             .Select(b => b.GameObject).Append(h.Harness.Get("Note")).Append(h.Harness.Get("SleepTimeLeft")).ToList();
-        Assert.True(others.Count >= 12, "the top bar's buttons were not found");
+        Assert.True(others.Count >= 8, "the control bar's buttons were not found");
         foreach (var other in others)
         {
             var at = h.World.Ui.ScreenBox(other, width, height);

@@ -26,12 +26,10 @@ public sealed class PadFocusTests
             ["Level02Button", "Level03Button", "Level04Button", "LevelCloseButton", "LevelPlayButton", "Level06Button", "Level05Button", "Level02Button", "Level01Button"]
         },
         {
-            // The bar's second row lies nearer to the menu button than its own row's far end; the woods follow in
-            // reading order, from the last of them the nearest way right is up to the bar, and up from there the
-            // bar's first row.
-            "the play screen's top bar and woods",
-            [R, R, R, R, R, R, R, R, D, R, U, U, R],
-            ["BackButton", "AmbientButton", "SleepButton", "MuteButton", "SettingsButton", "WoodPlain", "WoodRed", "WoodGreen", "WoodBlue", "AmbientButton", "FastButton", "BackButton", "AmbientButton"]
+            // One row (the paid edition has no other apps): right to its end, on round to its start, and left back.
+            "the play screen's control bar",
+            [R, R, R, R, R, R, L, U, D],
+            ["BackButton", "WoodButton", "FastButton", "InfoButton", "ComfortButton", "BackButton", "ComfortButton", "InfoButton", "ComfortButton"]
         },
         {
             "the play screen's menu",

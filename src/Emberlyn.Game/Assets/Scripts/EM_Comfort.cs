@@ -23,7 +23,7 @@ public sealed class EM_Comfort : Component
     protected override void Update()
     {
         var s = Settings;
-        // The mute button takes M while it is shown; hidden (ambient mode), the key still works.
+        // The mute button takes M while its drawer is open; closed, its key comes here.
         if (PlayKeys.Table.Up(Input, PlayKeys.Mute) && !Input.ControlDown) ToggleMute();
         var mix = World.Audio.Mix;
         mix.Muted = s.Muted;

@@ -81,6 +81,12 @@ public sealed partial class EM_MainScript
     private void BackKey()
     {
         if (!Content.Scenes.PlayKeys.Table.Up(Input, Content.Scenes.PlayKeys.Back)) return;
+        // An open drawer of the control bar is the last thing opened.
+        if (GetComponent<EM_ControlBar>() is { AnyOpen: true } bar)
+        {
+            bar.Close();
+            return;
+        }
         // In ambient mode the back key first brings the screen back.
         if (GetComponent<EM_AmbientMode>() is { Active: true } ambient)
         {

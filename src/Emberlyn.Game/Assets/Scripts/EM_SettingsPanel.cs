@@ -44,6 +44,9 @@ public sealed class EM_SettingsPanel : Component
 
     protected override void Update()
     {
+        // The settings button takes S while its drawer is open; closed, its key comes here. A modal under which the
+        // panel opens (the menu) takes S itself.
+        if (!IsOpen && Content.Scenes.PlayKeys.Table.Up(Input, Content.Scenes.PlayKeys.OpenSettings) && !Input.ControlDown) Open();
         if (IsOpen) Refresh();
     }
 

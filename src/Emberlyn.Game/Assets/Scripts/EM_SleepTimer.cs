@@ -75,7 +75,7 @@ public sealed class EM_SleepTimer : Component
 
     protected override void Update()
     {
-        // The button takes Z while it is shown; while hidden (ambient mode) its key comes here.
+        // The button takes Z while its drawer is open; closed, its key comes here.
         if (PlayKeys.Table.Up(Input, PlayKeys.CycleSleep) && !Input.ControlDown) Cycle();
         if (Minutes == 0 || Ended) return;
 

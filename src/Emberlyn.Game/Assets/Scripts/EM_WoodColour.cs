@@ -60,14 +60,17 @@ public sealed class EM_WoodColour : Component, IKeepsState
         if (state.Reading) Choose(current);
     }
 
-    /// <summary>The chosen button's edge lights up.</summary>
+    /// <summary>The chosen button's edge lights up, and the bar's wood button takes its colour (its drawer may be closed).</summary>
     private void Mark()
     {
         for (int i = 0; i < PlayKeys.WoodButtons.Count; i++)
         {
-            if (Find(PlayKeys.WoodButtons[i])?.Transform.Find("Edge")?.GameObject.GetComponent<UIImage>() is { } edge)
+            var found = World.FindIncludingInactive(PlayKeys.WoodButtons[i]);
+            if (found.Count == 0) continue;
+            if (found[0].Transform.Find("Edge")?.GameObject.GetComponent<UIImage>() is { } edge) edge.Color = i == Current ? Chosen : NotChosen;
+            if (i == Current && found[0].GetComponent<UIImage>() is { } fill && Find(PlayKeys.WoodToggle)?.GetComponent<UIImage>() is { } toggle)
             {
-                edge.Color = i == Current ? Chosen : NotChosen;
+                toggle.Color = fill.Color;
             }
         }
     }

@@ -25,6 +25,7 @@ public static class HearthPlayObjects
             main.AddComponent<EM_KeyboardPlay>();
             main.AddComponent<EM_SleepTimer>();
             main.AddComponent<EM_AutoPlay>();
+            main.AddComponent<EM_ControlsFade>();
             main.AddComponent<EM_AmbientMode>();
             main.AddComponent<EM_WoodColour>();
             main.AddComponent<EM_Comfort>();

@@ -40,33 +40,43 @@ internal static class PlayKeys
     public const string Closer = "Closer";
     public const string Farther = "Farther";
     public const string Autoplay = "Autoplay";
+    public const string Woods = "Woods";
+    public const string ComfortControls = "Comfort";
 
-    // The top bar's buttons, the fire's keys, and what the components read while the controls are hidden.
-    private static readonly string[] Bar = [Fire, Info, OtherApps];
+    // The control bar's buttons and the fire's keys: they work while the controls have stepped aside too.
     private static readonly string[] Open = [Fire, Info, OtherApps, Ambient];
 
     /// <summary>The woods, by colour type; their digits go to the other-apps rows while those are open.</summary>
-    private static readonly (string Button, string Label, Key Key)[] Woods =
+    private static readonly (string Button, string Label, Key Key)[] WoodRows =
         [("WoodPlain", "Play.WoodPlain", Key.D1), ("WoodRed", "Play.WoodRed", Key.D2), ("WoodGreen", "Play.WoodGreen", Key.D3), ("WoodBlue", "Play.WoodBlue", Key.D4)];
 
     /// <summary>The actions of choosing each wood, by colour type (0 plain … 3 blue).</summary>
-    public static IReadOnlyList<string> WoodActions { get; } = [.. Woods.Select((_, type) => "Wood" + type.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+    public static IReadOnlyList<string> WoodActions { get; } = [.. WoodRows.Select((_, type) => "Wood" + type.ToString(System.Globalization.CultureInfo.InvariantCulture))];
+
+    /// <summary>The control bar's button that opens the woods' drawer.</summary>
+    public const string WoodToggle = "WoodButton";
 
     /// <summary>The woods' buttons, by colour type.</summary>
-    public static IReadOnlyList<string> WoodButtons { get; } = [.. Woods.Select(w => w.Button)];
+    public static IReadOnlyList<string> WoodButtons { get; } = [.. WoodRows.Select(w => w.Button)];
 
     public static ScreenKeys Table { get; } = new(
     [
         new(Back, [Key.Escape, Key.PadStart, Key.PadB], "BackButton", "Play.Menu", [Fire, Ambient]),
-        new(Fast, [Key.F], "FastButton", "Play.Fast", Bar),
-        new(ToggleInfo, [Key.I], "InfoButton", "Play.Info", Bar),
+        new(Fast, [Key.F], "FastButton", "Play.Fast", Open),
+        new(ToggleInfo, [Key.I], "InfoButton", "Play.Info", Open),
         new(Back, [Key.Escape, Key.PadB], "InfoCloseButton", "Play.Close", [Info]),
-        new(ToggleOtherApps, [Key.O], "OtherAppsButton", "Play.OtherApps", Bar),
+        new(ToggleOtherApps, [Key.O], "OtherAppsButton", "Play.OtherApps", Open),
+        // The bar's two drawers; Escape closes the open one, as a step back.
+        new(Woods, [Key.W], WoodToggle, "Play.Wood", Open),
+        new(Back, [Key.Escape, Key.PadB], "WoodClose", "Play.Close", [Fire, Ambient]),
+        new(ComfortControls, [Key.C], "ComfortButton", "Play.Comfort", Open),
+        new(Back, [Key.Escape, Key.PadB], "ComfortClose", "Play.Close", [Fire, Ambient]),
+        // In the comfort drawer: the buttons take their keys while it is open; closed, the components read them.
         new(ToggleAmbient, [Key.H], "AmbientButton", "Play.Ambient", Open),
         new(CycleSleep, [Key.Z], "SleepButton", "Play.Sleep", Open),
         new(Mute, [Key.M], "MuteButton", "Play.Mute", Open),
-        new(OpenSettings, [Key.S], "SettingsButton", "Play.Settings", Bar),
-        .. Woods.Select((w, type) => new ScreenKey(WoodActions[type], [w.Key], w.Button, w.Label, [Fire, Info, Ambient]) { ByButton = false }),
+        new(OpenSettings, [Key.S], "SettingsButton", "Play.Settings", Open),
+        .. WoodRows.Select((w, type) => new ScreenKey(WoodActions[type], [w.Key], w.Button, w.Label, [Fire, Info, Ambient]) { ByButton = false }),
         new(DropLog, [Key.Space, Key.PadX], null, null, Open),
         new(LayKindling, [Key.K, Key.PadY], null, null, Open),
         new(LookLeft, [Key.Left, Key.PadLookLeft], null, null, Open),

@@ -10,7 +10,7 @@ using static Emberlyn.Game.Content.UI.Widgets;
 namespace Emberlyn.Game.Content.Scenes;
 
 /// <summary>
-/// The play screen "Canvas_Play": buttons in the top band and the woods in the bottom one, a hint between them, the info cut-in, the
+/// The play screen "Canvas_Play": the control bar in the bottom band, a hint above it, the info cut-in, the
 /// back-to-title and unlock pop-ups, the other-apps panel and the debug read-outs. A touch that begins on a button
 /// belongs to the button, so pressing one never drops wood into the fire.
 /// Every panel is built active: the language pass of the first frame must find all texts, and the opening
@@ -20,10 +20,10 @@ internal static class PlayScreen
 {
     private static ScreenKeys Keys => PlayKeys.Table;
 
-    // Below the second row of buttons, above the banner's strip.
+    // Above the control bar and the banner's strip.
     public static readonly Vector2 InfoRest = new(0, 40);
     public static readonly Vector2 DialogRest = new(0, 130);
-    public static readonly Vector2 OtherAppsRest = new(-28, -132);
+    public static readonly Vector2 OtherAppsRest = new(-16, 142);
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Vector2 TopRight = new(1, 1);
@@ -36,15 +36,15 @@ internal static class PlayScreen
         canvasObject.AddComponent<Canvas>().SortOrder = 10;
         var links = canvasObject.AddComponent<EM_URL>();
 
-        var bar = TopBar(canvasObject, main, world, links);
-        PlayScreenComfort.Rows(bar, main);
+        var bar = PlayScreenBar.Build(canvasObject, main, links);
         var hint = Hint(canvasObject);
         InfoPanel(canvasObject, main);
         BackTitlePanel(canvasObject, main);
         UnlockPanel(canvasObject, main);
         PlayScreenOtherApps.Build(canvasObject, links);
         PlayScreenComfort.Build(canvasObject, main);
-        hint.Avoid = [.. bar.Transform.Children.Select(c => c.GameObject), canvasObject.Transform.Find("Note")!.GameObject,
+        var sides = bar.Transform.Find("Main")!;
+        hint.Avoid = [.. sides.Children.Select(c => c.GameObject), canvasObject.Transform.Find("Note")!.GameObject,
             canvasObject.Transform.Find("SleepTimeLeft")!.GameObject];
         var fade = Group(Stretch(canvasObject, "LeaveFade"));
         fade.AddComponent<UIImage>().Color = Color.Black;
@@ -52,29 +52,6 @@ internal static class PlayScreen
 
         // Added last, so that the animator finds every panel it drives.
         canvasObject.AddComponent<Animator>().Controller = PlayScreenAnimations.Controller();
-    }
-
-    // The main row at the top: the menu on the left, the rest on the right. Sized for a window as narrow as a
-    // tall 1080×1350 one (858 canvas units), labels measured in both languages.
-    private const float Edge = 16f;
-    private const float RowTop = -16f;
-    private const float RowHeight = 60f;
-
-    private static GameObject TopBar(GameObject canvas, EM_MainScript main, World world, EM_URL links)
-    {
-        // Over the whole window, so its rows can sit at the top and the woods at the bottom, and the corner buttons
-        // stay on screen in a narrower or wider window. It has no picture of its own, so the room shows through.
-        var bar = Panel(Stretch(canvas, "TopBar"));
-        var size = new Vector2(0, RowHeight);
-        Button(bar, Keys["BackButton"], TopLeft, new Vector2(Edge, RowTop), size with { X = 200 }, main.BackTitlePop);
-        Button(bar, Keys["InfoButton"], TopRight, new Vector2(-Edge, RowTop), size with { X = 130 }, main.CutInInfo);
-        var fast = Button(bar, Keys["FastButton"], TopRight, new Vector2(-Edge - 140, RowTop), size with { X = 190 }, main.TimeScaleToggle);
-        var setup = GameSetup.Of(world);
-        ShowState(fast, () => world.Time.TimeScale > 1f ? 1 : 0, (_, language) => setup.Text("Play.Fast", language));
-        // The entry to the other-apps panel; its button comes with the links.
-        var qavix = Rect(bar, "QavixApp", TopRight, new Vector2(-Edge - 340, RowTop), size with { X = 200 });
-        Button(qavix, Keys["OtherAppsButton"], Middle, Vector2.Zero, size with { X = 200 }, links.Qavix_Panel_forPlay);
-        return bar;
     }
 
     private static EM_PlayHint Hint(GameObject canvas)

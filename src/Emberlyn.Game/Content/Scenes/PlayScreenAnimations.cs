@@ -12,9 +12,9 @@ internal static class PlayScreenAnimations
     // Dialogs rise a little as they fade in; the side panel slides in from the right.
     private static readonly AnimatedPanel[] Panels =
     [
-        new("TopBar", Vector2.Zero, new Vector2(0, 60)),
-        new("TopBar/BackButton"),
-        new("TopBar/InfoButton"),
+        new(PlayScreenBar.Name, Vector2.Zero, new Vector2(0, -60)),
+        new(PlayScreenBar.Name + "/Main/Left/BackButton"),
+        new(PlayScreenBar.Name + "/Main/Right/InfoButton"),
         new("Hint"),
         new("InfoPanel", PlayScreen.InfoRest, new Vector2(0, 80)),
         new("BackTitlePanel/Dialog", PlayScreen.DialogRest, new Vector2(0, -60)),
@@ -36,7 +36,7 @@ internal static class PlayScreenAnimations
     {
         AnimatorState[] states =
         [
-            // TopBar, Back, Info, Hint, Info panel, back-title dialog, back-title, unlock dialog, unlock, other apps, fade
+            // Bar, Back, Info, Hint, Info panel, back-title dialog, back-title, unlock dialog, unlock, other apps, fade
             State("Opening", 0.5f, I, S, S, I, H, H, H, H, H, H, H),
             State("Normal", Fade, S, S, S, S, O, O, O, O, O, O, H),
             // Shown for 0.1 s before a reload or the return to the title.

@@ -14,8 +14,8 @@ internal static class PlayScreenOtherApps
     public static void Build(GameObject canvas, EM_URL links)
     {
         var keys = PlayKeys.Table;
-        // Low enough to fit between the second row of buttons and the banner's strip in a 16:9 window.
-        var panel = Panel(Rect(canvas, "OtherAppsPanel", new Vector2(1, 1), PlayScreen.OtherAppsRest, new Vector2(460, 384)), layer: 1);
+        // Over its button at the right of the control bar, below the top of a short 16:9 window.
+        var panel = Panel(Rect(canvas, "OtherAppsPanel", new Vector2(1, 0), PlayScreen.OtherAppsRest, new Vector2(460, 384)), layer: 1);
         Card(panel, PanelColor, 22f);
         Localized(Rect(panel, "Title", new Vector2(0, 1), new Vector2(24, -14), new Vector2(220, 44)), "Play.OtherApps", 28f, TextColor);
         Button(panel, keys["OtherAppsCloseButton"], new Vector2(1, 1), new Vector2(-14, -10), new Vector2(170, 48), links.Qavix_Panel_forPlay, 22f);
