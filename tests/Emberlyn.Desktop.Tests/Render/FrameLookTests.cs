@@ -10,11 +10,14 @@ public sealed class FrameLookTests
 {
     private const int Width = 1280, Height = 720;
 
-    /// <summary>A scene left to settle, with the hearth's candle put out so nothing in the room moves by itself.</summary>
+    /// <summary>
+    /// A scene left to settle (a hearth's controls have stepped aside by then), with the hearth's candle put out so
+    /// nothing in the room moves by itself.
+    /// </summary>
     private static GameHarness Still(string scene)
     {
         var h = new GameHarness(new HarnessOptions { Scene = scene, PrepareStore = s => s.SetInt("TutrialPlay", 1) });
-        h.StepSeconds(3);
+        h.StepSeconds(3 + Game.Assets.Scripts.EM_ControlsFade.ShowSeconds);
         foreach (var p in h.World.Rendering.ParticleSystems) p.Enabled = false;
         h.Step(2);
         return h;
