@@ -179,7 +179,8 @@ public sealed class FireLookTests
             File.WriteAllText(dir.File($"d{scale}/settings.json"),
                 "{ \"format\": 1, \"values\": { \"TutrialPlay\": { \"int\": 1 }, \"Option.RenderScale\": { \"int\": " + scale + " } } }");
         }
-        const string run = "dotnet \"$APP\" --scene Emberlyn01 --frames 300 --dt 0.0166667 --seed 5 --clock 20:00 --full-fire";
+        // 200 frames: the fire is full and the controls have not yet stepped aside (they fade after four still seconds).
+        const string run = "dotnet \"$APP\" --scene Emberlyn01 --frames 200 --dt 0.0166667 --seed 5 --clock 20:00 --full-fire";
         var result = VirtualScreen.RunUnderVirtualScreen(
             run + " --data-dir \"$DATA/d100\" --screenshot \"$DATA/full.png\" && " + run + " --data-dir \"$DATA/d50\" --screenshot \"$DATA/half.png\"",
             new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path },
@@ -188,8 +189,8 @@ public sealed class FireLookTests
 
         var full = PngImage.Read(dir.File("full.png"));
         var half = PngImage.Read(dir.File("half.png"));
-        // The menu button's label, top left, and the brick wall right of the fire opening.
-        (int X, int Y, int W, int H) label = (30, 25, 170, 40), wall = (940, 250, 140, 200);
+        // The menu button's label, bottom left, and the brick wall right of the fire opening.
+        (int X, int Y, int W, int H) label = (25, 595, 130, 30), wall = (940, 250, 140, 200);
         double labelFull = Sharpness(full, label), labelHalf = Sharpness(half, label);
         double wallFull = Sharpness(full, wall), wallHalf = Sharpness(half, wall);
         Assert.True(labelHalf > labelFull * 0.9, $"the label lost its edges: {labelHalf:F4} against {labelFull:F4}");

@@ -35,13 +35,14 @@ public sealed class WindowRunTests(WindowRunFixture run) : IClassFixture<WindowR
         Assert.InRange(luminance, 0.06f, 0.6f);
         Assert.True(mean.R > mean.B * 1.5f, $"not warm: mean colour {mean}");
 
-        // Not one flat colour: the brightness varies across the picture.
+        // Not one flat colour: the brightness varies across the picture (a blank or flat screen varies by under 0.01;
+        // the room under the menu's veil by about 0.1).
         var cells = new List<float>();
         for (int y = 0; y < 720; y += 90)
         {
             for (int x = 0; x < 1280; x += 160) cells.Add(PngImage.Luminance(image.Mean(x, y, 160, 90)));
         }
-        Assert.True(cells.Max() - cells.Min() > 0.1f, $"too even: {string.Join(", ", cells)}");
+        Assert.True(cells.Max() - cells.Min() > 0.05f, $"too even: {string.Join(", ", cells)}");
     }
 
     [SystemFact(Needs.VirtualScreen)]
