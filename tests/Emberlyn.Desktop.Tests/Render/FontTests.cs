@@ -26,7 +26,7 @@ public sealed class FontTests
         Assert.True(TrueTypeCollection.IsCollection(collection));
         Assert.True(TrueTypeCollection.FaceCount(collection) > 1);
 
-        byte[] face = TrueTypeCollection.ExtractFace(collection, 0);
+        byte[] face = Standalone(collection, 0);
         Assert.False(TrueTypeCollection.IsCollection(face));
         var tags = TrueTypeCollection.TableTags(face);
         Assert.Superset(new HashSet<string> { "cmap", "head", "hhea", "hmtx", "maxp" }, tags.ToHashSet());
@@ -92,7 +92,7 @@ public sealed class FontTests
     [Fact]
     public void A_face_whose_kerning_tables_are_cut_short_is_set_without_kerning()
     {
-        byte[] face = TrueTypeCollection.ExtractFace(
+        byte[] face = Standalone(
             BuildCollection([[("GPOS", new byte[6]), ("cmap", new byte[8]), ("head", new byte[54]), ("hhea", new byte[36])]]), 0);
         BinaryPrimitives.WriteInt16BigEndian(face.AsSpan(Offset(face, 3) + 4), 800);
         Assert.Null(Kerning.Read(face));
@@ -105,14 +105,37 @@ public sealed class FontTests
         byte[] shared = [10, 11, 12, 13, 14];
         byte[] ttc = BuildCollection([[("head", (byte[])[1, 2, 3]), ("cmap", shared)], [("cmap", shared), ("head", (byte[])[9])]]);
 
-        byte[] second = TrueTypeCollection.ExtractFace(ttc, 1);
+        byte[] second = Standalone(ttc, 1);
         Assert.Equal(["cmap", "head"], TrueTypeCollection.TableTags(second));
         Assert.Equal(shared, Table(second, 0));
         Assert.Equal((byte[])[9], Table(second, 1));
-        Assert.Equal((byte[])[1, 2, 3], Table(TrueTypeCollection.ExtractFace(ttc, 0), 0));
+        Assert.Equal((byte[])[1, 2, 3], Table(Standalone(ttc, 0), 0));
 
-        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFace(ttc, 2));
-        Assert.Throws<InvalidDataException>(() => TrueTypeCollection.ExtractFace(ttc[..40], 1));
+        Assert.Throws<InvalidDataException>(() => Standalone(ttc, 2));
+        Assert.Throws<InvalidDataException>(() => Standalone(ttc[..40], 1));
+        // A table where the face's directory is to be written would be overwritten by it.
+        byte[] overlapping = (byte[])ttc.Clone();
+        int secondDirectory = BinaryPrimitives.ReadInt32BigEndian(overlapping.AsSpan(16));
+        BinaryPrimitives.WriteInt32BigEndian(overlapping.AsSpan(secondDirectory + 12 + 8), 4);
+        Assert.Throws<InvalidDataException>(() => Standalone(overlapping, 1));
+    }
+
+    [Fact]
+    public void A_face_mapped_out_of_a_collection_file_leaves_the_file_as_it_was()
+    {
+        using var dir = new TempDir();
+        (string, byte[])[] tables = [("cmap", new byte[8]), ("head", new byte[54]), ("hhea", new byte[36])];
+        byte[] ttc = BuildCollection([tables, [.. tables.Reverse()]]);
+        string path = dir.File("faces.ttc");
+        File.WriteAllBytes(path, ttc);
+
+        var face = FontFace.Load(new FontChoice(path, 1), out string? problem);
+        Assert.True(face is not null, problem);
+        Assert.Equal(["hhea", "head", "cmap"], TrueTypeCollection.TableTags(face.Data));
+        face.Forget();
+        Assert.Equal(ttc, File.ReadAllBytes(path));
+        // Mapped again when next needed.
+        Assert.Equal(ttc.Length, face.Data.Length);
     }
 
     /// <summary>A standalone font of three tables big enough for what the rasteriser reads first, then broken one way.</summary>
@@ -123,7 +146,7 @@ public sealed class FontTests
     public void A_file_whose_directory_does_not_hold_is_refused_before_the_rasteriser_reads_it(string fault)
     {
         using var dir = new TempDir();
-        byte[] good = TrueTypeCollection.ExtractFace(
+        byte[] good = Standalone(
             BuildCollection([[("cmap", new byte[8]), ("head", new byte[54]), ("hhea", new byte[36])]]), 0);
         TrueTypeCollection.CheckStandalone(good);
         byte[] bad = fault switch
@@ -152,6 +175,14 @@ public sealed class FontTests
     {
         byte[] copy = (byte[])font.Clone();
         BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(12 + 16 * table + 12), length);
+        return copy;
+    }
+
+    /// <summary>A copy of the collection made a standalone font of one face.</summary>
+    private static byte[] Standalone(byte[] collection, int face)
+    {
+        byte[] copy = (byte[])collection.Clone();
+        TrueTypeCollection.MakeStandalone(copy, face);
         return copy;
     }
 

@@ -4,23 +4,23 @@ using Raylib_cs;
 namespace Emberlyn.Desktop.Render.Text;
 
 /// <summary>
-/// One font face as a standalone font file (read out of its collection if it came from one), held in memory
-/// while glyphs are rasterised and let go of between times (<see cref="Forget"/>; a Japanese face is several
-/// megabytes, and atlases are built only when a text brings new characters); it is read again when next needed.
-/// <see cref="CountGlyphs"/> needs no window, <see cref="BuildAtlas"/> does.
+/// One font face as a standalone font file (mapped out of its collection if it came from one), held while glyphs
+/// are rasterised and let go of between times (<see cref="Forget"/>; atlases are built only when a text brings new
+/// characters); it is mapped again when next needed. <see cref="CountGlyphs"/> needs no window, <see cref="BuildAtlas"/> does.
 /// </summary>
 internal sealed unsafe class FontFace
 {
     /// <summary>Japanese that every face we accept must draw.</summary>
     public const string Probe = "日本語のあア";
 
-    private byte[]? data;
+    private FaceFile? file;
+    private bool unreadable;
 
-    private FontFace(FontChoice choice, byte[] data)
+    private FontFace(FontChoice choice, FaceFile file)
     {
         Choice = choice;
-        this.data = data;
-        Kerning = Kerning.Read(data);
+        this.file = file;
+        Kerning = Kerning.Read(file.Bytes);
     }
 
     public FontChoice Choice { get; }
@@ -28,25 +28,41 @@ internal sealed unsafe class FontFace
     /// <summary>Its Latin kerning, or null when it has none.</summary>
     public Kerning? Kerning { get; }
 
-    /// <summary>The standalone font file, read again if it was let go of (empty when it can no longer be read).</summary>
-    public byte[] Data => data ??= Read(Choice, out _) ?? [];
+    /// <summary>
+    /// The standalone font file, mapped again if it was let go of (empty when it can no longer be read); valid
+    /// until the next <see cref="Forget"/>.
+    /// </summary>
+    public ReadOnlySpan<byte> Data
+    {
+        get
+        {
+            if (file is null && !unreadable)
+            {
+                file = Open(Choice, out _);
+                unreadable = file is null;
+            }
+            return file is null ? [] : file.Bytes;
+        }
+    }
 
     /// <summary>Lets go of the font file until it is needed again.</summary>
-    public void Forget() => data = null;
+    public void Forget()
+    {
+        file?.Dispose();
+        file = null;
+        unreadable = false;
+    }
 
     /// <summary>Reads a face from a font file or collection; null with a reason when it cannot be read.</summary>
     public static FontFace? Load(FontChoice choice, out string? problem) =>
-        Read(choice, out problem) is { } face ? new FontFace(choice, face) : null;
+        Open(choice, out problem) is { } face ? new FontFace(choice, face) : null;
 
-    private static byte[]? Read(FontChoice choice, out string? problem)
+    private static FaceFile? Open(FontChoice choice, out string? problem)
     {
         problem = null;
         try
         {
-            byte[] file = File.ReadAllBytes(choice.Path);
-            byte[] face = TrueTypeCollection.ExtractFace(file, choice.FaceIndex);
-            TrueTypeCollection.CheckStandalone(face);
-            return face;
+            return FaceFile.Open(choice.Path, choice.FaceIndex);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -3,9 +3,10 @@ using System.Buffers.Binary;
 namespace Emberlyn.Desktop.Render.Text;
 
 /// <summary>
-/// Reads one face out of a TrueType/OpenType collection (.ttc) and rebuilds it as a standalone font file in
-/// memory: a fresh table directory followed by that face's tables, each on a 4-byte boundary. Raylib's loader
-/// only reads a face that starts at offset 0, which is never the case inside a collection.
+/// Turns a TrueType/OpenType collection (.ttc) into a standalone font of one of its faces, in place: the face's
+/// table directory is written over the collection's header. Its tables stay where they are, since their offsets
+/// already count from the start of the file. Raylib's loader only reads a face whose directory starts at offset 0,
+/// which is never the case inside a collection; done in place, a mapped collection needs no copy of its tables.
 /// </summary>
 internal static class TrueTypeCollection
 {
@@ -20,52 +21,37 @@ internal static class TrueTypeCollection
     public static int FaceCount(ReadOnlySpan<byte> file) =>
         IsCollection(file) ? (int)Math.Min(BinaryPrimitives.ReadUInt32BigEndian(file[8..]), int.MaxValue) : 1;
 
-    /// <summary>The face as a standalone font. A plain font file is returned as it is (face 0 only).</summary>
-    /// <exception cref="InvalidDataException">The file is truncated or its offsets point outside it.</exception>
-    public static byte[] ExtractFace(byte[] file, int faceIndex)
+    /// <summary>Makes the file a standalone font of this face. A plain font file is left as it is (face 0 only).</summary>
+    /// <exception cref="InvalidDataException">
+    /// The file is truncated, its offsets point outside it, or a table lies where the face's directory goes.
+    /// </exception>
+    public static void MakeStandalone(Span<byte> file, int faceIndex)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(faceIndex);
-        var span = file.AsSpan();
-        if (!IsCollection(span))
+        if (!IsCollection(file))
         {
             if (faceIndex != 0) throw new InvalidDataException($"a single font file has no face {faceIndex}");
-            return file;
+            return;
         }
-        int faces = FaceCount(span);
+        int faces = FaceCount(file);
         if (faceIndex >= faces) throw new InvalidDataException($"the collection has {faces} faces, not {faceIndex + 1}");
-        Need(span, 12 + 4 * faces);
-        int faceOffset = Offset(span, 12 + 4 * faceIndex);
-        Need(span, faceOffset + DirectoryHeader);
-        var directory = span[faceOffset..];
-        int tableCount = BinaryPrimitives.ReadUInt16BigEndian(directory[4..]);
-        Need(span, faceOffset + DirectoryHeader + TableRecord * tableCount);
-
-        int size = DirectoryHeader + TableRecord * tableCount;
+        Need(file, 12 + 4 * faces);
+        int faceOffset = Offset(file, 12 + 4 * faceIndex);
+        Need(file, faceOffset + DirectoryHeader);
+        int tableCount = BinaryPrimitives.ReadUInt16BigEndian(file[(faceOffset + 4)..]);
+        int directorySize = DirectoryHeader + TableRecord * tableCount;
+        Need(file, faceOffset + directorySize);
+        var directory = file.Slice(faceOffset, directorySize);
         for (int t = 0; t < tableCount; t++)
         {
             var record = directory.Slice(DirectoryHeader + TableRecord * t, TableRecord);
-            int offset = Offset(record, 8);
-            int length = Offset(record, 12);
-            if ((long)offset + length > span.Length) throw new InvalidDataException("a table lies outside the collection");
-            size = checked(size + Align4(length));
+            long offset = Offset(record, 8);
+            long length = Offset(record, 12);
+            if (offset + length > file.Length) throw new InvalidDataException("a table lies outside the collection");
+            if (offset < directorySize && length > 0) throw new InvalidDataException("a table lies where the face's directory goes");
         }
-
-        var face = new byte[size];
-        var output = face.AsSpan();
-        directory[..DirectoryHeader].CopyTo(output);
-        int next = DirectoryHeader + TableRecord * tableCount;
-        for (int t = 0; t < tableCount; t++)
-        {
-            var record = directory.Slice(DirectoryHeader + TableRecord * t, TableRecord);
-            int offset = Offset(record, 8);
-            int length = Offset(record, 12);
-            var outRecord = output.Slice(DirectoryHeader + TableRecord * t, TableRecord);
-            record.CopyTo(outRecord);
-            BinaryPrimitives.WriteUInt32BigEndian(outRecord[8..], (uint)next);
-            span.Slice(offset, length).CopyTo(output[next..]);
-            next += Align4(length);
-        }
-        return face;
+        // The two may overlap; a span copy moves them as memmove does.
+        directory.CopyTo(file);
     }
 
     /// <summary>
@@ -126,6 +112,4 @@ internal static class TrueTypeCollection
     {
         if (bytes > span.Length) throw new InvalidDataException("the font file is truncated");
     }
-
-    private static int Align4(int n) => (n + 3) & ~3;
 }
