@@ -29,11 +29,30 @@ internal sealed class UiPicture : IDisposable
         if (target.Texture.Width != width || target.Texture.Height != height)
         {
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-            target = Raylib.LoadRenderTexture(width, height);
+            target = ColourOnly(width, height);
             keptKey = null;
         }
         LastRepainted = keptKey != key;
         return LastRepainted;
+    }
+
+    /// <summary>
+    /// A picture of colour alone: the controls are flat and drawn in order, so the depth a render texture
+    /// usually carries would be a second full-screen buffer never read.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return target;
     }
 
     /// <summary>Starts drawing the controls into the picture: cleared to nothing, blended so it keeps its cover.</summary>
