@@ -88,9 +88,19 @@ internal sealed unsafe class FontFace
                 log.Log($"Font {choice.Path} could not be read: {problem}");
                 continue;
             }
-            if (face.CountGlyphs(probe, 24) != probe.Length) continue;
-            if (face.ProportionalLatin()) return face;
-            fixedWidth ??= face;
+            // A face passed over lets go of its file at once, not when it is collected.
+            if (face.CountGlyphs(probe, 24) != probe.Length)
+            {
+                face.Forget();
+                continue;
+            }
+            if (face.ProportionalLatin())
+            {
+                fixedWidth?.Forget();
+                return face;
+            }
+            if (fixedWidth is null) fixedWidth = face;
+            else face.Forget();
         }
         return fixedWidth;
     }
