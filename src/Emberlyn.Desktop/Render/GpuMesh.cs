@@ -86,6 +86,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         for (int i = 0; i < mesh.Indices.Length; i++) m.Indices[i] = (ushort)mesh.Indices[i];
         Raylib_cs.Raylib.UploadMesh(ref m, dynamic || baked);
+        ReleaseVertexArrays(ref m);
         return new GpuMesh(mesh, m, dynamic) { IsBaked = baked, BakedVersion = bakedVersion };
     }
 
@@ -110,6 +111,22 @@ internal sealed unsafe class GpuMesh : IDisposable
         int bytes = blended.Length * sizeof(Vector3);
         fixed (Vector3* p = blended) Raylib_cs.Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexVertices, p, bytes, 0);
         fixed (Vector3* p = blendedNormals) Raylib_cs.Raylib.UpdateMeshBuffer(gpu, RlMesh.VboIdIndexNormals, p, bytes, 0);
+    }
+
+    /// <summary>
+    /// Lets go of the vertex arrays once the GPU holds them: drawing reads the GPU's buffers, and a blend or a new
+    /// bake sends arrays of its own. The indices stay, small as they are: Raylib draws a mesh indexed only while it
+    /// still has them.
+    /// </summary>
+    private static void ReleaseVertexArrays(ref RlMesh m)
+    {
+        Raylib_cs.Raylib.MemFree(m.Vertices);
+        Raylib_cs.Raylib.MemFree(m.Normals);
+        Raylib_cs.Raylib.MemFree(m.TexCoords);
+        Raylib_cs.Raylib.MemFree(m.Colors);
+        Raylib_cs.Raylib.MemFree(m.Tangents);
+        m.Vertices = m.Normals = m.TexCoords = m.Tangents = null;
+        m.Colors = null;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
