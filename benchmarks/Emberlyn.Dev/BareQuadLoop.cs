@@ -32,7 +32,7 @@ internal sealed unsafe class BareQuadLoop : IDisposable, IFrameCapture
 
     public BareQuadLoop()
     {
-        shader = Raylib.LoadShaderFromMemory(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.FlameVertexSource, ShaderSources.FlameFragment);
         mvpLoc = Raylib.GetShaderLocation(shader, "mvp");
         var indices = SpriteBatch.QuadIndices(MaxQuads);
         vao = Rlgl.LoadVertexArray();
@@ -104,7 +104,7 @@ internal sealed unsafe class BareQuadLoop : IDisposable, IFrameCapture
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.Additive);
+        FlameBlend.Use();
         fixed (SpriteVertex* p = vertices) Rlgl.UpdateVertexBuffer(vbo, p, count * 4 * SpriteVertex.Size, 0);
         Rlgl.EnableShader(shader.Id);
         Rlgl.SetUniformMatrix(mvpLoc, ViewMath.ToRaylib(viewProjection));

@@ -88,7 +88,7 @@ internal sealed unsafe class ParticleLayer : IDisposable
         Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetBlendMode(BlendMode.AddColors);
+        FlameBlend.Use();
         Rlgl.EnableShader(composite.Id);
         int unit0 = 0;
         var half = new Vector2(halfWidth, halfHeight);

@@ -29,6 +29,9 @@ internal sealed unsafe class SpriteBatch : IDisposable
     private readonly Shader shader;
     private readonly int mvpLoc;
     private readonly int textureLoc;
+    private readonly Shader flameShader;
+    private readonly int flameMvpLoc;
+    private readonly int flameTextureLoc;
     private readonly RlTexture atlas;
     private readonly SpriteCut[] cuts;
     private Matrix4x4 viewProjection;
@@ -57,6 +60,9 @@ internal sealed unsafe class SpriteBatch : IDisposable
         shader = Raylib.LoadShaderFromMemory(ShaderSources.SpriteVertex, ShaderSources.SpriteFragment);
         mvpLoc = Raylib.GetShaderLocation(shader, "mvp");
         textureLoc = Raylib.GetShaderLocation(shader, "texture0");
+        flameShader = Raylib.LoadShaderFromMemory(ShaderSources.FlameVertexSource, ShaderSources.FlameFragment);
+        flameMvpLoc = Raylib.GetShaderLocation(flameShader, "mvp");
+        flameTextureLoc = Raylib.GetShaderLocation(flameShader, "texture0");
 
         LoadBuffers(FirstQuads);
 
@@ -197,10 +203,12 @@ internal sealed unsafe class SpriteBatch : IDisposable
                 int from = Math.Max(first, chunk), to = Math.Min(first + count, chunk + inChunk);
                 if (to > from)
                 {
-                    Rlgl.SetBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                    Rlgl.EnableShader(shader.Id);
-                    Rlgl.SetUniformMatrix(mvpLoc, mvp);
-                    Rlgl.SetUniform(textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
+                    bool additive = blend == ParticleBlend.Additive;
+                    if (additive) FlameBlend.Use();
+                    else Rlgl.SetBlendMode(BlendMode.Alpha);
+                    Rlgl.EnableShader(additive ? flameShader.Id : shader.Id);
+                    Rlgl.SetUniformMatrix(additive ? flameMvpLoc : mvpLoc, mvp);
+                    Rlgl.SetUniform(additive ? flameTextureLoc : textureLoc, &unit, (int)ShaderUniformDataType.Int, 1);
                     Rlgl.ActiveTextureSlot(0);
                     Rlgl.EnableTexture(atlas.Id);
                     Rlgl.EnableVertexArray(vao[current]);
@@ -224,6 +232,7 @@ internal sealed unsafe class SpriteBatch : IDisposable
     {
         ReleaseBuffers();
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(flameShader);
         Raylib.UnloadTexture(atlas);
     }
 }
