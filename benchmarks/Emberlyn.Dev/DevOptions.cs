@@ -30,5 +30,8 @@ internal sealed record DevOptions
     /// <summary>Write each drawn frame's scene and the texts it shows of each language to this file.</summary>
     public string? TextLog { get; init; }
 
+    /// <summary>A test picture's objects added to the hearth (see <see cref="EdgeFixture"/>).</summary>
+    public string? Fixture { get; init; }
+
     public bool Benchmark => BenchQuads is not null || BenchFire;
 }

@@ -22,6 +22,9 @@ internal sealed class DevTools : IDevTools
             o => o with { BenchBare = true, BenchBareRoom = true }),
         Row.Value("--luminance", "FILE", "write each drawn frame's mean relative luminance to FILE",
             Text, "--luminance needs a file name", (o, v) => o with { Luminance = v }),
+        Row.Value("--fixture", "NAME", "add a test picture's objects to the hearth at frame 30: log-before-flame or log-alone",
+            (string t, out string v) => Text(t, out v) && EdgeFixture.Names.Contains(t), "--fixture needs log-before-flame or log-alone",
+            (o, v) => o with { Fixture = v }),
         Row.Value("--input-log", "FILE", "write every touch and key edge the game receives to FILE",
             Text, "--input-log needs a file name", (o, v) => o with { InputLog = v }),
         Row.Value("--text-log", "FILE", "write each drawn frame's scene and how many texts of each language it shows to FILE",
@@ -34,12 +37,13 @@ internal sealed class DevTools : IDevTools
     {
         if (CommandLine.Parse(args, Options, new DevOptions(), out error) is not var (game, dev)) return null;
         Dev = dev;
-        return dev.Benchmark ? CommandLine.AtHearth(game, "--bench-fire and --bench-quads", out error) : game;
+        return dev.Benchmark || dev.Fixture is not null ? CommandLine.AtHearth(game, dev.Fixture is not null ? "--fixture" : "--bench-fire and --bench-quads", out error) : game;
     }
 
     public string Usage => CommandLine.Help([.. Options.Select(r => r.Symbol)]);
 
     public IFrameWatch? Watch(GameHost host) => DevWatch.Open(Dev, host.Log, host.World);
 
-    public Func<GameHost, int>? WindowRun => Dev.Benchmark ? host => BenchmarkRunner.Run(host, Dev, Console.Out) : null;
+    public Func<GameHost, int>? WindowRun => Dev.Benchmark ? host => BenchmarkRunner.Run(host, Dev, Console.Out)
+        : Dev.Fixture is { } fixture ? host => EdgeFixture.Run(host, fixture) : null;
 }

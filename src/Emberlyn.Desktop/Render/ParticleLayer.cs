@@ -4,17 +4,19 @@ using Raylib_cs;
 namespace Emberlyn.Desktop.Render;
 
 /// <summary>
-/// The fire's additive quads drawn off screen at half the window's size, then added to the screen with a smooth
+/// The fire's additive quads drawn off screen at half the window's size, then screened onto the scene with a smooth
 /// (bilinear) upsample: on software GL their overlapping fill is most of a frame, and a quarter of the pixels
 /// looks the same for soft flames. Depth goes down to the half-size picture first (nearest sample), from the
-/// screen or straight from the kept room, so logs and the hearth still hide what is behind them. Only the part
-/// of the screen the quads cover is touched.
+/// screen or straight from the kept room, and the moving meshes go into it again a texel fatter, so logs and the
+/// hearth still hide what is behind them, up to their edges. Only the part of the screen the quads cover is touched.
 /// </summary>
 internal sealed unsafe class ParticleLayer : IDisposable
 {
     private readonly Shader composite;
     private readonly int layerLoc;
     private readonly int halfSizeLoc;
+    private readonly Shader fatDepth;
+    private readonly int growLoc;
     private readonly uint vao;
     private readonly uint vbo;
     private uint fbo;
@@ -33,7 +35,9 @@ internal sealed unsafe class ParticleLayer : IDisposable
         layerLoc = Raylib.GetShaderLocation(composite, "layer");
         halfSizeLoc = Raylib.GetShaderLocation(composite, "halfSize");
         (vao, vbo) = FullScreenTriangle.Load();
-        usable = Raylib.IsShaderValid(composite);
+        fatDepth = Raylib.LoadShaderFromMemory(ShaderSources.FatDepthVertex, ShaderSources.FatDepthFragment);
+        growLoc = Raylib.GetShaderLocation(fatDepth, "grow");
+        usable = Raylib.IsShaderValid(composite) && Raylib.IsShaderValid(fatDepth);
     }
 
     /// <summary>Whether the layer may work here (its shader built, GL let it copy depth so far).</summary>
@@ -73,15 +77,37 @@ internal sealed unsafe class ParticleLayer : IDisposable
         Rlgl.EnableFramebuffer(fbo);
         Rlgl.Viewport(0, 0, halfWidth, halfHeight);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(hx, hy, hw, hh);
+        // A texel more all round: the smooth upsample reads the neighbours of the covered texels too.
+        int cx = Math.Max(hx - 1, 0), cy = Math.Max(hy - 1, 0);
+        Rlgl.Scissor(cx, cy, Math.Min(hx + hw + 1, halfWidth) - cx, Math.Min(hy + hh + 1, halfHeight) - cy);
         GlDepthCopy.ClearColorOnly();
         return true;
+    }
+
+    /// <summary>
+    /// How far the moving meshes' outlines go out in the half-size depth, in its texels: past the one texel the
+    /// smooth upsample reaches, with a half to spare for the texels' steps along a slanting edge.
+    /// </summary>
+    public const float GrowTexels = 1.5f;
+
+    /// <summary>
+    /// The shader the moving meshes are drawn with into the half-size depth, a texel fatter (see
+    /// <see cref="ShaderSources.FatDepthVertex"/>); set for the picture <see cref="Begin"/> started.
+    /// </summary>
+    public Shader FatDepth
+    {
+        get
+        {
+            var grow = new Vector2(2f * GrowTexels / halfWidth, 2f * GrowTexels / halfHeight);
+            Raylib.SetShaderValue(fatDepth, growLoc, &grow, ShaderUniformDataType.Vec2);
+            return fatDepth;
+        }
     }
 
     /// <summary>Ends drawing into the half-size picture; the scene is bound again.</summary>
     public static void EndLayer(Surface scene) => scene.Bind();
 
-    /// <summary>Adds the half-size picture to the scene over the covered pixels.</summary>
+    /// <summary>Screens the half-size picture onto the scene over the covered pixels.</summary>
     public void Composite()
     {
         Rlgl.EnableScissorTest();
@@ -141,5 +167,6 @@ internal sealed unsafe class ParticleLayer : IDisposable
         Rlgl.UnloadVertexArray(vao);
         Rlgl.UnloadVertexBuffer(vbo);
         Raylib.UnloadShader(composite);
+        Raylib.UnloadShader(fatDepth);
     }
 }

@@ -16,8 +16,8 @@ internal sealed unsafe partial class SceneRenderer
         Store,
     }
 
-    /// <summary>Draws the frame's sorted renderers of one pass; returns how many.</summary>
-    private int DrawSorted(Pass pass, long frame)
+    /// <summary>Draws the frame's sorted renderers of one pass (the depth-only one with <paramref name="depthShader"/>); returns how many.</summary>
+    private int DrawSorted(Pass pass, long frame, Shader? depthShader = null)
     {
         // Front faces reach GL clockwise (see ViewMath), so GL's "front" is our back.
         Rlgl.SetCullFace(0);
@@ -41,7 +41,7 @@ internal sealed unsafe partial class SceneRenderer
             }
             else if (pass == Pass.MovingDepth)
             {
-                material.Shader = lit.Use(LitShader.KindUnlit, tint, 0f, 0f);
+                material.Shader = depthShader ?? lit.Use(LitShader.KindUnlit, tint, 0f, 0f);
             }
             else
             {

@@ -93,13 +93,15 @@ internal sealed unsafe partial class SceneRenderer
             uint depthFrom = plan.QuadDepthFromRoom ? s.Room.DepthFramebuffer : scene.Framebuffer;
             if (s.Layer.Begin(quadsCover, scene, depthFrom))
             {
-                if (plan.QuadDepthFromRoom)
-                {
-                    GlDepthCopy.ColorMask(false);
-                    DrawSorted(Pass.MovingDepth, frame);
-                    Rlgl.DrawRenderBatchActive();
-                    GlDepthCopy.ColorMask(true);
-                }
+                // The moving meshes a texel fatter: into the kept room's depth they were never in, over the
+                // screen's they were drawn into at their own size.
+                // Faces turned away count too: pushed out, the sides a log turns away are its outline.
+                GlDepthCopy.ColorMask(false);
+                Rlgl.DisableBackfaceCulling();
+                DrawSorted(Pass.MovingDepth, frame, s.Layer.FatDepth);
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+                GlDepthCopy.ColorMask(true);
                 sprites.Flush();
                 ParticleLayer.EndLayer(scene);
                 Clip();

@@ -81,7 +81,7 @@ internal static partial class ShaderSources
         }
         """;
 
-    /// <summary>The half-size particle picture added to the screen, smoothly upsampled.</summary>
+    /// <summary>The half-size particle picture screened onto the scene, smoothly upsampled.</summary>
     public const string ParticleCompositeFragment = """
         #version 330
         uniform sampler2D layer;
@@ -90,6 +90,40 @@ internal static partial class ShaderSources
         void main()
         {
             finalColor = vec4(texture(layer, gl_FragCoord.xy / (2.0 * halfSize)).rgb, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// What moves over the room (the logs), drawn into the half-size picture's depth only, each silhouette pushed
+    /// out by <c>grow</c> (in clip units) as the screen sees it. The smooth upsample
+    /// spreads each texel over its neighbours' pixels: a log a texel fatter holds the flames behind it off its own
+    /// edge, so they never smear over it as a halo (the log looked like glass); they stop at its outline instead.
+    /// </summary>
+    public const string FatDepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform vec2 grow;
+        void main()
+        {
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            // Outward from the mesh's middle, corner-wise (a corner of a box goes out along both its sides), and the
+            // same for every face that meets at a point: faces pushed apart would open cracks at their edges.
+            vec4 q = mvp * vec4(vertexPosition + sign(vertexPosition) * 0.01, 1.0);
+            vec2 d = q.xy / q.w - p.xy / p.w;
+            float l = length(d);
+            if (l > 1e-7) p.xy += d / l * grow * p.w;
+            gl_Position = p;
+        }
+        """;
+
+    /// <inheritdoc cref="FatDepthVertex"/>
+    public const string FatDepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(0.0);
         }
         """;
 
