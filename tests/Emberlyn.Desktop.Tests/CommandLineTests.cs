@@ -39,7 +39,11 @@ public sealed partial class CommandLineTests
     public static TheoryData<string, string?> DeveloperBuildOptions()
     {
         var cases = new TheoryData<string, string?>();
-        foreach (var r in DevTools.Options) cases.Add(r.Symbol.Name, r.Need is null ? null : r.Symbol.HelpName == "FILE" ? "out.txt" : "100");
+        foreach (var r in DevTools.Options)
+        {
+            cases.Add(r.Symbol.Name, r.Need is null ? null : r.Symbol.HelpName switch { "FILE" => "out.txt", "NAME" => EdgeFixture.Names[0], _ => "100" });
+        }
+
         return cases;
     }
 

@@ -45,7 +45,7 @@ internal static partial class ShaderSources
     /// How bright each channel of a quad's light is before it is eased below 1: red most, blue least, as in a real
     /// flame, so piled-up light goes orange, then yellow, and white only where it is thickest.
     /// </summary>
-    public const string FlameExposureGlsl = "vec3(1.8, 1.05, 0.5)";
+    public const string FlameExposureGlsl = "vec3(2.4, 1.35, 0.55)";
 
     /// <summary>The flame program's vertex half with its exposure written in.</summary>
     public static string FlameVertexSource => FlameVertex.Replace("FLAME_EXPOSURE", FlameExposureGlsl, StringComparison.Ordinal);

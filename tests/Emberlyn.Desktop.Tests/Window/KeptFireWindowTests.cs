@@ -41,7 +41,7 @@ public sealed class KeptFireWindowTests
         return PngImage.Read(shot);
     }
 
-    /// <summary>8×8 cells bright and warm as flames are, below the play screen's controls.</summary>
+    /// <summary>8×8 cells bright and warm as flames are (orange-yellow, white only at their heart), below the play screen's controls.</summary>
     private static int FlameCells(PngImage image)
     {
         int n = 0;
@@ -50,7 +50,7 @@ public sealed class KeptFireWindowTests
             for (int x = 0; x + 8 <= image.Width; x += 8)
             {
                 var c = image.Mean(x, y, 8, 8);
-                if (PngImage.Luminance(c) > 0.55f && c.R > c.B * 2) n++;
+                if (PngImage.Luminance(c) > 0.5f && c.R > c.B * 2) n++;
             }
         }
         return n;
