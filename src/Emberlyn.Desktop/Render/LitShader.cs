@@ -33,6 +33,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector3[] dynamicColors = new Vector3[ShaderSources.MaxLights];
     private Vector3 ambient;
     private float time;
+    private float night;
     private int frame;
 
     private sealed class Variant
@@ -47,6 +48,7 @@ internal sealed unsafe class LitShader : IDisposable
             Char = Raylib.GetShaderLocation(Shader, "charBoost");
             Ember = Raylib.GetShaderLocation(Shader, "emberBoost");
             Time = Raylib.GetShaderLocation(Shader, "time");
+            Night = Raylib.GetShaderLocation(Shader, "night");
         }
 
         public Shader Shader { get; }
@@ -57,6 +59,7 @@ internal sealed unsafe class LitShader : IDisposable
         public int Char { get; }
         public int Ember { get; }
         public int Time { get; }
+        public int Night { get; }
         public int Frame { get; set; } = -1;
     }
 
@@ -68,10 +71,14 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Lights that are not baked into static meshes.</summary>
     public int DynamicLightCount { get; private set; }
 
-    public void BeginFrame(Vector3 ambientLight, float seconds)
+    /// <param name="ambientLight">The room's ambient.</param>
+    /// <param name="nightShare">How far into the night it is (see <see cref="Emberlyn.Engine.Rendering.AmbientLight.Night"/>).</param>
+    /// <param name="seconds">The frame's time, for what flickers.</param>
+    public void BeginFrame(Vector3 ambientLight, float nightShare, float seconds)
     {
         frame++;
         ambient = ambientLight;
+        night = nightShare;
         time = seconds;
         LightCount = 0;
         DynamicLightCount = 0;
@@ -109,8 +116,9 @@ internal sealed unsafe class LitShader : IDisposable
         {
             v.Frame = frame;
             var a = ambient;
-            float t = time;
+            float t = time, n = night;
             Raylib.SetShaderValue(v.Shader, v.Ambient, &a, ShaderUniformDataType.Vec3);
+            if (v.Night >= 0) Raylib.SetShaderValue(v.Shader, v.Night, &n, ShaderUniformDataType.Float);
             fixed (Vector4* p = bakedKind ? dynamicPosRange : posRange) Raylib.SetShaderValueV(v.Shader, v.LightPosRange, p, ShaderUniformDataType.Vec4, ShaderSources.MaxLights);
             fixed (Vector3* c = bakedKind ? dynamicColors : colors) Raylib.SetShaderValueV(v.Shader, v.LightColor, c, ShaderUniformDataType.Vec3, ShaderSources.MaxLights);
             Raylib.SetShaderValue(v.Shader, v.Time, &t, ShaderUniformDataType.Float);

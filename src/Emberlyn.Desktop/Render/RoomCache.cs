@@ -44,13 +44,18 @@ internal sealed unsafe class RoomCache : IDisposable
             Room = Raylib.GetShaderLocation(Shader, "room");
             Depth = Raylib.GetShaderLocation(Shader, "staticDepth");
             FireColor = Raylib.GetShaderLocation(Shader, "fireColor");
+            Night = Raylib.GetShaderLocation(Shader, "night");
         }
 
         public Shader Shader { get; }
         public int Room { get; }
         public int Depth { get; }
         public int FireColor { get; }
+        public int Night { get; }
     }
+
+    /// <summary>How far into the night it is; part of the room's key, so a held picture never outlives it.</summary>
+    public float Night { get; set; }
 
     public RoomCache()
     {
@@ -184,6 +189,8 @@ internal sealed unsafe class RoomCache : IDisposable
         Rlgl.SetUniform(pass.Room, &unit0, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(pass.Depth, &unit1, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(pass.FireColor, &fireColor, (int)ShaderUniformDataType.Vec3, 1);
+        float night = Night;
+        Rlgl.SetUniform(pass.Night, &night, (int)ShaderUniformDataType.Float, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(packed);
         Rlgl.ActiveTextureSlot(1);

@@ -14,6 +14,7 @@ internal sealed unsafe partial class SceneRenderer
     private int[] drawOrder = new int[256];
     private int sorted;
     private Vector3 ambient;
+    private float night;
     private Matrix4x4 viewProjection;
     private IReadOnlyList<MeshRenderer> renderers = [];
     private PixelRect quadsCover;
@@ -78,11 +79,15 @@ internal sealed unsafe partial class SceneRenderer
     private void SetLights(RenderRegistry rendering, float time)
     {
         ambient = Vector3.Zero;
+        night = 0f;
         foreach (var a in rendering.Ambients)
         {
-            if (a.IsActiveAndEnabled) ambient += new Vector3(a.Color.R, a.Color.G, a.Color.B);
+            if (!a.IsActiveAndEnabled) continue;
+            ambient += new Vector3(a.Color.R, a.Color.G, a.Color.B);
+            night = MathF.Max(night, Math.Clamp(a.Night, 0f, 1f));
         }
-        lit.BeginFrame(ambient, time);
+        lit.BeginFrame(ambient, night, time);
+        if (software is not null) software.Room.Night = night;
         staticLights.Begin();
         foreach (var l in rendering.Lights)
         {
@@ -115,6 +120,7 @@ internal sealed unsafe partial class SceneRenderer
         room.Add(camera.FieldOfView);
         room.Add(staticLights.Version);
         room.Add(ambient);
+        room.Add(night);
         int n = 0;
         for (int i = 0; i < renderers.Count; i++)
         {

@@ -20,7 +20,8 @@ internal static partial class ShaderSources
     /// <inheritdoc cref="CombineVertex"/>
     public static string CombineFragmentFor(bool writeDepth) => CombineFragmentSource
         .Replace("#version 330", writeDepth ? "#version 330\n#define WRITE_DEPTH 1" : "#version 330", StringComparison.Ordinal)
-        .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal);
+        .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal)
+        .Replace("// NIGHTFALL", Nightfall, StringComparison.Ordinal);
 
     private const string CombineFragmentSource = """
         #version 330
@@ -30,13 +31,15 @@ internal static partial class ShaderSources
         out vec4 finalColor;
 
         // SHOULDER
+        // NIGHTFALL
 
         void main()
         {
             ivec2 p = ivec2(gl_FragCoord.xy);
             // ("packed" is a word GLSL keeps for itself.)
             uvec4 texel = texelFetch(room, p, 0);
-            vec3 color = (vec3(texel.rgb >> 8u) + vec3(texel.rgb & 255u) * (float(texel.a) * (1.0 / 65535.0)) * fireColor) * (1.0 / 255.0);
+            float share = float(texel.a) * (1.0 / 65535.0);
+            vec3 color = (stillAtNight(vec3(texel.rgb >> 8u), share, fireColor) + vec3(texel.rgb & 255u) * share * fireColor) * (1.0 / 255.0);
         #ifdef WRITE_DEPTH
             gl_FragDepth = texelFetch(staticDepth, p, 0).r;
         #endif

@@ -25,6 +25,7 @@ internal static partial class ShaderSources
             $"#version 330\n#define KIND {kind}\n#define LIGHTS {lights}"), StringComparison.Ordinal)
         .Replace("// LIGHTING", Lighting, StringComparison.Ordinal)
         .Replace("// SHOULDER", Shoulder, StringComparison.Ordinal)
+        .Replace("// NIGHTFALL", Nightfall, StringComparison.Ordinal)
         .Replace("CHAR_SHARE(tint.rgb)", MaterialProperties.CharShareGlsl("tint.rgb"), StringComparison.Ordinal);
 
     // Bright fire eases into white instead of clipping (a rational curve: exp costs software GL dearly), and a
@@ -49,22 +50,44 @@ internal static partial class ShaderSources
         uniform vec4 lightPosRange[8];
         uniform vec3 lightColor[8];
 
-        vec3 lighting(vec3 pos, vec3 n)
+        float falloff(int i, vec3 pos, vec3 n)
         {
-            vec3 sum = ambient;
+            vec3 d = lightPosRange[i].xyz - pos;
+            float dist2 = dot(d, d);
+            float x2 = dist2 / (lightPosRange[i].w * lightPosRange[i].w);
+            float fade = max(0.0, 1.0 - x2);
+            fade = fade * fade / (1.0 + 5.0 * x2);
+            return max(0.0, (dot(n, d) * inversesqrt(max(dist2, 1e-8)) + 0.3) * (1.0 / 1.3)) * fade;
+        }
+
+        // The lights without the ambient.
+        vec3 lights(vec3 pos, vec3 n)
+        {
+            vec3 sum = vec3(0.0);
             // A fixed count: software GL unrolls it, where a loop bounded by a uniform runs several times slower.
             // Unused slots carry no colour.
-            for (int i = 0; i < LIGHTS; i++)
-            {
-                vec3 d = lightPosRange[i].xyz - pos;
-                float dist2 = dot(d, d);
-                float x2 = dist2 / (lightPosRange[i].w * lightPosRange[i].w);
-                float fade = max(0.0, 1.0 - x2);
-                fade = fade * fade / (1.0 + 5.0 * x2);
-                float wrap = max(0.0, (dot(n, d) * inversesqrt(max(dist2, 1e-8)) + 0.3) * (1.0 / 1.3));
-                sum += lightColor[i] * (wrap * fade);
-            }
+            for (int i = 0; i < LIGHTS; i++) sum += lightColor[i] * falloff(i, pos, n);
             return sum;
+        }
+
+        vec3 lighting(vec3 pos, vec3 n)
+        {
+            return ambient + lights(pos, n);
+        }
+        """;
+
+    // At night a burning fire is the room's light: the still light (ambient and lamps) gives way to a warm dim
+    // where the fire's share (its light of unit strength) is small, so the hearth is the bright middle and the far
+    // corners fall into warm dark. A low fire gives way less, a cold hearth not at all, the day never. Every path
+    // that shows a static surface combines its light here.
+    private const string Nightfall = """
+        uniform float night;
+
+        vec3 stillAtNight(vec3 still, float share, vec3 fire)
+        {
+            float fall = night * clamp(max(fire.r, max(fire.g, fire.b)) * (1.0 / 1.5), 0.0, 1.0);
+            vec3 dim = mix(vec3(0.5, 0.41, 0.33), vec3(1.0), smoothstep(0.0, 0.25, share));
+            return still * mix(vec3(1.0), dim, fall);
         }
         """;
 
@@ -94,6 +117,9 @@ internal static partial class ShaderSources
         #if KIND == 4 || KIND == 5
         // LIGHTING
         #endif
+        #if KIND == 4
+        // NIGHTFALL
+        #endif
         #if KIND == 5
         out vec3 fragNormal;
         #endif
@@ -110,7 +136,9 @@ internal static partial class ShaderSources
         #endif
         #if KIND == 4
             vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragLight = lighting(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))) + vertexTangent.rgb;
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // The first light not baked is the fire's.
+            fragLight = stillAtNight(ambient + vertexTangent.rgb, falloff(0, pos, n), lightColor[0]) + lights(pos, n);
         #elif KIND == 5
             // The kept room: only the light that never changes; the fire's is added per pixel when it is put on screen.
             fragLight = ambient + vertexTangent.rgb;
@@ -131,6 +159,9 @@ internal static partial class ShaderSources
         in vec3 fragPos;
         in vec3 fragNormal;
         // LIGHTING
+        #endif
+        #if KIND == 6
+        // NIGHTFALL
         #endif
         #if KIND == 1 || KIND == 2
         in vec3 objPos;
@@ -206,7 +237,9 @@ internal static partial class ShaderSources
         #elif KIND == 4 || KIND == 5
             vec3 color = albedo * fragLight;
         #elif KIND == 6
-            vec3 color = albedo * (fragLight + lighting(fragPos, normalize(fragNormal)));
+            vec3 n6 = normalize(fragNormal);
+            // The first light not baked is the fire's, as the kept room's share is.
+            vec3 color = albedo * (stillAtNight(ambient + fragLight, falloff(0, fragPos, n6), lightColor[0]) + lights(fragPos, n6));
         #elif KIND == 2
             vec3 n = normalize(fragNormal);
             // The main colour says how hot the heap still is: glowing orange glows, grey ash only takes light.

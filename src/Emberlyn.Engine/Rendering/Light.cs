@@ -51,6 +51,12 @@ public sealed class AmbientLight : Component
 {
     public Color Color { get; set; } = new(0.08f, 0.06f, 0.05f);
 
+    /// <summary>
+    /// How far into the night it is, 0 by day to 1 at night: the room's still light then gives way to the fire's,
+    /// so the hearth is the bright middle and the far corners a warm dim.
+    /// </summary>
+    public float Night { get; set; }
+
     internal override void OnAttachedInternal() => World.Rendering.Ambients.Add(this);
     internal override void OnDetachedInternal() => World.Rendering.Ambients.Remove(this);
 }

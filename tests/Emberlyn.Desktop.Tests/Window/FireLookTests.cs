@@ -104,13 +104,16 @@ public sealed class FireLookTests
         Assert.True(worst < 0.05, $"a cell differs by {worst:F3}");
     }
 
-    [Fact]
-    public void The_plain_path_a_real_GPU_takes_draws_the_picture_the_software_path_draws()
+    // A room without a window at evening, and one whose far corners have fallen into the night's warm dark.
+    [Theory]
+    [InlineData("Emberlyn01", "20:00")]
+    [InlineData("Emberlyn02", "23:00")]
+    public void The_plain_path_a_real_GPU_takes_draws_the_picture_the_software_path_draws(string scene, string clock)
     {
         using var dir = new TempDir();
         // The same seeded fire at the same frame: as software GL draws it (the kept room, frames drawn only where
         // something moved, the flames at half size) and as a real GPU does (every frame whole, nothing kept).
-        const string run = "dotnet \"$APP\" --scene Emberlyn01 --frames 600 --dt 0.0166667 --seed 5 --clock 20:00 --full-fire";
+        string run = $"dotnet \"$APP\" --scene {scene} --frames 600 --dt 0.0166667 --seed 5 --clock {clock} --full-fire";
         var result = VirtualScreen.RunUnderVirtualScreen(
             run + " --data-dir \"$DATA/soft\" --screenshot \"$DATA/soft.png\" && " + run + " --plain-renderer --data-dir \"$DATA/plain\" --screenshot \"$DATA/plain.png\"",
             new Dictionary<string, string?> { ["APP"] = AppProcess.GameDll, ["DATA"] = dir.Path },

@@ -36,9 +36,14 @@ public sealed class EM_SkyLight : Component
         seenVersion = Sky.Material.Version;
         var sky = Sky.Material.Color;
         float luminance = Luminance(sky);
-        // Out from a sky half as bright as noon, fully by a night sky.
-        if (Stars is not null) Stars.Material.Color = new Color(1f, 1f, 1f, Math.Clamp((0.5f - luminance) / 0.3f, 0f, 1f));
-        if (Ambient is not null) Ambient.Color = AmbientBase + new Color(AmbientAtNoon.R * sky.R, AmbientAtNoon.G * sky.G, AmbientAtNoon.B * sky.B, 0f);
+        // Night falls from a sky half as bright as noon, fully by a night sky: the stars come out with it.
+        float night = Math.Clamp((0.5f - luminance) / 0.3f, 0f, 1f);
+        if (Stars is not null) Stars.Material.Color = new Color(1f, 1f, 1f, night);
+        if (Ambient is not null)
+        {
+            Ambient.Color = AmbientBase + new Color(AmbientAtNoon.R * sky.R, AmbientAtNoon.G * sky.G, AmbientAtNoon.B * sky.B, 0f);
+            Ambient.Night = night;
+        }
         if (Sun is null) return;
         // Brightness goes to the intensity and the hue to the colour, so a night sky gives faint blue moonlight.
         float brightest = MathF.Max(sky.R, MathF.Max(sky.G, sky.B));
