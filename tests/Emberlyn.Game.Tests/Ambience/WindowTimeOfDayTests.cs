@@ -69,6 +69,37 @@ public sealed class WindowTimeOfDayTests
         }
     }
 
+    /// <summary>Every hearth at noon, once dawn has come and at night, windows or none: how far into the night the room's ambient is.</summary>
+    public static TheoryData<string, string, float> NightByHearth()
+    {
+        var data = new TheoryData<string, string, float>();
+        foreach (var hearth in HearthScenes.All)
+        {
+            data.Add(hearth.Name, "12:00", 0f);
+            data.Add(hearth.Name, "05:45", 0f);
+            data.Add(hearth.Name, "23:00", 1f);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(NightByHearth))]
+    public void Every_room_knows_the_night_and_one_without_a_window_keeps_its_own_colours(string scene, string time, float night)
+    {
+        using var noon = Room(scene, "12:00");
+        noon.Step(1, Dt);
+        using var room = Room(scene, time);
+        room.Step(1, Dt);
+
+        var ambients = room.World.Rendering.Ambients.Where(a => a.IsActiveAndEnabled).ToList();
+        Assert.NotEmpty(ambients);
+        Assert.All(ambients, a => Assert.Equal(night, a.Night, 2));
+        if (Panes.ContainsKey(scene) || scene == "Emberlyn05") return;
+        // No window: neither the room's ambient nor its hearth takes the hour's tint.
+        Assert.Equal(noon.World.Rendering.Ambients.Single(a => a.IsActiveAndEnabled).Color, ambients.Single().Color);
+        Assert.Equal(Renderer(noon, HearthRoom.HearthBodyName).Material.Color, Renderer(room, HearthRoom.HearthBodyName).Material.Color);
+    }
+
     private static (Color Color, float Intensity, Color Ambient) LightOf(GameHarness room, string lamp)
     {
         var light = room.Get(lamp).GetComponent<Light>()!;

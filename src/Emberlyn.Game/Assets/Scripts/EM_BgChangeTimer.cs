@@ -47,6 +47,9 @@ public sealed class EM_BgChangeTimer : Component
     /// <summary>The evening hour; a scene may set another.</summary>
     public int NightSetTime = 18;
 
+    /// <summary>Whether the hearth body "Danro05" takes the hour's tint (a room with no window keeps its own colour).</summary>
+    public bool TintsHearth = true;
+
     private MeshRenderer? background;
     private MeshRenderer? danroRenderer;
 
@@ -67,7 +70,7 @@ public sealed class EM_BgChangeTimer : Component
         BgDawnColor = DawnBackground;
         DanroDawnColor = DawnDanro;
 
-        Danro = Find(DanroName);
+        Danro = TintsHearth ? Find(DanroName) : null;
         Hotaru = Find(HotaruName);
         HotaruPerticle = Hotaru?.GetComponent<ParticleSystem>();
         background = GetComponent<MeshRenderer>();

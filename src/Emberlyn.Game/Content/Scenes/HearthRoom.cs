@@ -147,7 +147,7 @@ public static class HearthRoom
 
     private static void BuildLights(World world)
     {
-        RoomLights.Ambient(world, new Color(0.16f, 0.115f, 0.085f));
+        RoomLights.Hours(world, RoomLights.Ambient(world, new Color(0.16f, 0.115f, 0.085f)));
         // A table lamp out of sight to the left keeps the room readable without a fire.
         RoomLights.Lamp(world, "RoomLamp", new Vector3(-2.1f, 1.3f, -1.6f), new Color(1f, 0.68f, 0.42f), 1.8f, 7f);
         // Cool night light from a window on the right, faint, for depth against the warm lamp.

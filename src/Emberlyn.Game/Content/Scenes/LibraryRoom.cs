@@ -35,7 +35,7 @@ public static class LibraryRoom
         BuildFurniture(world, l, walnut);
         HearthRoom.BuildClock(world, l, walnut);
 
-        RoomLights.Ambient(world, new Color(0.085f, 0.095f, 0.08f));
+        RoomLights.Hours(world, RoomLights.Ambient(world, new Color(0.085f, 0.095f, 0.08f)));
         // The reading lamp by the chair, and a faint cold fill from a window out of sight on the right.
         RoomLights.Lamp(world, "ReadingLamp", new Vector3(-1.5f, 1.12f, -0.6f), new Color(1f, 0.78f, 0.45f), 1.7f, 5f);
         RoomLights.Lamp(world, "WindowFill", new Vector3(2.8f, 2.0f, -2.6f), new Color(0.5f, 0.58f, 0.8f), 0.45f, 5f);

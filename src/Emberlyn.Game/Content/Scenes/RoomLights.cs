@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberlyn.Engine;
 using Emberlyn.Engine.Maths;
 using Emberlyn.Engine.Rendering;
+using Emberlyn.Game.Assets.Scripts;
 
 namespace Emberlyn.Game.Content.Scenes;
 
@@ -13,6 +14,23 @@ internal static class RoomLights
         var ambient = world.CreateObject("RoomAmbient").AddComponent<AmbientLight>();
         ambient.Color = color;
         return ambient;
+    }
+
+    /// <summary>
+    /// A room with no window still knows the hour: an unseen pane takes the sky's colour by the clock, as a window's
+    /// would, so the room falls into its warm night dim; the ambient keeps its own colour and the hearth its own tint.
+    /// </summary>
+    public static void Hours(World world, AmbientLight ambient)
+    {
+        var pane = world.CreateObject("RoomHours");
+        var sky = pane.AddComponent<MeshRenderer>();
+        sky.Enabled = false;
+        pane.AddComponent<EM_BgChangeTimer>().TintsHearth = false;
+        var light = pane.AddComponent<EM_SkyLight>();
+        light.Sky = sky;
+        light.Ambient = ambient;
+        light.AmbientBase = ambient.Color;
+        light.AmbientAtNoon = Color.Black;
     }
 
     public static Light Lamp(World world, string name, Vector3 position, Color color, float intensity, float range)
