@@ -25,8 +25,8 @@ public sealed class KeptFireWindowTests
         using var empty = new TempDir();
         File.WriteAllText(empty.File("settings.json"), Settings);
         var none = Run(empty, "--frames 120 --dt 0.0166667");
-        int flames = FlameCells(restored), unlit = FlameCells(none);
-        Assert.True(flames > 20 && flames > 5 * unlit, $"flame cells: {flames} in the kept fire, {unlit} in an empty hearth");
+        int flames = FlameCells(restored, none);
+        Assert.True(flames > 20, $"flame cells: {flames} in the kept fire that are not in an empty hearth");
     }
 
     private static PngImage Run(TempDir dir, string options)
@@ -41,8 +41,11 @@ public sealed class KeptFireWindowTests
         return PngImage.Read(shot);
     }
 
-    /// <summary>8×8 cells bright and warm as flames are (orange-yellow, white only at their heart), below the play screen's controls.</summary>
-    private static int FlameCells(PngImage image)
+    /// <summary>
+    /// 8×8 cells, below the play screen's controls, that are flames in <paramref name="image"/> and not in the empty
+    /// hearth: warm, and much brighter than the same cell there (the room's own light, dimmed at night, cancels out).
+    /// </summary>
+    private static int FlameCells(PngImage image, PngImage empty)
     {
         int n = 0;
         for (int y = 220; y + 8 <= 520; y += 8)
@@ -50,7 +53,7 @@ public sealed class KeptFireWindowTests
             for (int x = 0; x + 8 <= image.Width; x += 8)
             {
                 var c = image.Mean(x, y, 8, 8);
-                if (PngImage.Luminance(c) > 0.5f && c.R > c.B * 2) n++;
+                if (PngImage.Luminance(c) - PngImage.Luminance(empty.Mean(x, y, 8, 8)) > 0.25f && c.R > c.B * 2) n++;
             }
         }
         return n;
