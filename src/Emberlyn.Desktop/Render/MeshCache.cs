@@ -72,7 +72,7 @@ internal sealed class MeshCache(ILog log) : IDisposable
     {
         if (bakeScratch.Length < mesh.VertexCount) bakeScratch = new Vector4[mesh.VertexCount * 2];
         var light = bakeScratch.AsSpan(0, mesh.VertexCount);
-        lights.Bake(mesh.Vertices, mesh.Normals, renderer.Transform.LocalToWorld, light);
+        lights.Bake(mesh.Vertices, mesh.Normals, renderer.Transform.LocalToWorld, renderer.Material.GetFloat(MaterialProperties.Sheen), light);
         return light;
     }
 

@@ -110,9 +110,15 @@ internal static partial class ShaderSources
         out vec3 objPos;
         #endif
         #if KIND == 4 || KIND == 5 || KIND == 6
-        // The static lights' light at this vertex, worked out once on the CPU.
+        // The static lights' light at this vertex, worked out once on the CPU, and the surface's sheen in alpha.
         in vec4 vertexTangent;
         out vec3 fragLight;
+        #endif
+        #if KIND == 4
+        // The still light the sheen gives back.
+        out vec3 fragGloss;
+        #elif KIND == 5 || KIND == 6
+        out float fragSheen;
         #endif
         #if KIND == 4 || KIND == 5
         // LIGHTING
@@ -138,14 +144,18 @@ internal static partial class ShaderSources
             vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             // The first light not baked is the fire's.
-            fragLight = stillAtNight(ambient + vertexTangent.rgb, falloff(0, pos, n), lightColor[0]) + lights(pos, n);
+            vec3 still = stillAtNight(ambient + vertexTangent.rgb, falloff(0, pos, n), lightColor[0]);
+            fragLight = still + lights(pos, n);
+            fragGloss = vertexTangent.a * still;
         #elif KIND == 5
             // The kept room: only the light that never changes; the fire's is added per pixel when it is put on screen.
             fragLight = ambient + vertexTangent.rgb;
+            fragSheen = vertexTangent.a;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
         #elif KIND == 6
             // The ambient and the other lights come per pixel.
             fragLight = vertexTangent.rgb;
+            fragSheen = vertexTangent.a;
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -168,6 +178,11 @@ internal static partial class ShaderSources
         #endif
         #if KIND == 4 || KIND == 5 || KIND == 6
         in vec3 fragLight;
+        #endif
+        #if KIND == 4
+        in vec3 fragGloss;
+        #elif KIND == 5 || KIND == 6
+        in float fragSheen;
         #endif
         uniform sampler2D texture0;
         uniform vec4 tint;
@@ -234,12 +249,16 @@ internal static partial class ShaderSources
             float alpha = tex.a * fragColor.a * tint.a;
         #if KIND == 3
             vec3 color = albedo;
-        #elif KIND == 4 || KIND == 5
-            vec3 color = albedo * fragLight;
+        #elif KIND == 4
+            vec3 color = albedo * fragLight + fragGloss;
+        #elif KIND == 5
+            // The sheen is still light too: the fire's share is added to the colour alone.
+            vec3 color = (albedo + fragSheen) * fragLight;
         #elif KIND == 6
             vec3 n6 = normalize(fragNormal);
             // The first light not baked is the fire's, as the kept room's share is.
-            vec3 color = albedo * (stillAtNight(ambient + fragLight, falloff(0, fragPos, n6), lightColor[0]) + lights(fragPos, n6));
+            vec3 still = stillAtNight(ambient + fragLight, falloff(0, fragPos, n6), lightColor[0]);
+            vec3 color = (albedo + fragSheen) * still + albedo * lights(fragPos, n6);
         #elif KIND == 2
             vec3 n = normalize(fragNormal);
             // The main colour says how hot the heap still is: glowing orange glows, grey ash only takes light.

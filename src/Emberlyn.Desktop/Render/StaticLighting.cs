@@ -39,8 +39,13 @@ internal sealed class StaticLighting
 
     public void End() => Version = HashCode.Combine(hash, Count);
 
-    /// <summary>Light from every static light at each vertex (rgb; alpha 1), positions and normals in model space.</summary>
-    public void Bake(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, Matrix4x4 localToWorld, Span<Vector4> light)
+    /// <summary>
+    /// Light from every static light at each vertex (rgb), positions and normals in model space, and in alpha how
+    /// much of the still light the surface gives back whatever its colour (its <paramref name="sheen"/>, broadest
+    /// where the surface faces a light square on). It depends on the lights' direction only, not the eye's, so the
+    /// kept room holds it as it holds the light.
+    /// </summary>
+    public void Bake(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals, Matrix4x4 localToWorld, float sheen, Span<Vector4> light)
     {
         Matrix4x4.Invert(localToWorld, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -51,9 +56,32 @@ internal sealed class StaticLighting
             float len = n.Length();
             n = len > 1e-8f ? n / len : Vector3.UnitY;
             var sum = Vector3.Zero;
-            for (int i = 0; i < Count; i++) sum += colors[i] * Falloff(posRange[i], p, n);
-            light[v] = new Vector4(sum, 1f);
+            float facing = 0f, weight = 0f;
+            for (int i = 0; i < Count; i++)
+            {
+                sum += colors[i] * Falloff(posRange[i], p, n);
+                if (sheen <= 0f) continue;
+                var (toward, fade) = Toward(posRange[i], p);
+                float w = fade * (colors[i].X + colors[i].Y + colors[i].Z);
+                float square = MathF.Max(0f, Vector3.Dot(n, toward));
+                square *= square;
+                facing += w * square * square;
+                weight += w;
+            }
+            float gloss = sheen <= 0f ? 0f : sheen * (SheenFloor + (1f - SheenFloor) * (weight > 1e-6f ? facing / weight : 0f));
+            light[v] = new Vector4(sum, gloss);
         }
+    }
+
+    // The share of the sheen that every face keeps, lit by the ambient alone; the rest follows the lights.
+    private const float SheenFloor = 0.4f;
+
+    private static (Vector3 Toward, float Fade) Toward(Vector4 light, Vector3 p)
+    {
+        var d = new Vector3(light.X, light.Y, light.Z) - p;
+        float dist2 = d.LengthSquared();
+        float fade = MathF.Max(0f, 1f - dist2 / (light.W * light.W));
+        return (d / MathF.Sqrt(MathF.Max(dist2, 1e-8f)), fade * fade);
     }
 
     /// <summary>

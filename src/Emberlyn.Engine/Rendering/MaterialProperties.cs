@@ -19,6 +19,16 @@ public static class MaterialProperties
     /// <summary>Float: added to the glow of a wood's embers.</summary>
     public const string Ember = "_Ember";
 
+    /// <summary>
+    /// Float: how much of the room's still light a surface gives back whatever its own colour, as worn iron does
+    /// (0 for matt surfaces). It is strongest where the surface turns toward a light, so a dark stove shows its
+    /// faces and edges instead of a flat black shape.
+    /// </summary>
+    public const string Sheen = "_Sheen";
+
+    /// <summary>The sheen of cast iron.</summary>
+    public const float IronSheen = 0.45f;
+
     /// <summary>The main colour of wood burnt through.</summary>
     public static readonly Color CharColor = new(0.7f, 0.6f, 0.5f, 1f);
 

@@ -17,6 +17,9 @@ public static class StoveMeshes
     public const float DoorBottom = 0.05f;
     public const float DoorTop = 0.43f;
 
+    // How far the body's front corners are cut back.
+    private const float Bevel = 0.025f;
+
     private static readonly Color Soot = new(0.25f, 0.22f, 0.2f);
 
     /// <summary>Shell, inside, legs and top plate: the stove's body.</summary>
@@ -26,9 +29,14 @@ public static class StoveMeshes
         float ow = iw + Shell, top = ih + Shell, bottom = -Shell, fz = front - Shell * 0.8f, bz = back + Shell;
         var b = new MeshBuilder { Uv = (p, n) => MeshBuilder.Planar(p, n, CastIronTexture.Tile, CastIronTexture.Tile) };
         var toRoom = -Vector3.UnitZ;
-        // The front plate around the door opening.
-        b.AddQuad(new Vector3(-ow, bottom, fz), new Vector3(ow - DoorHalfWidth, 0, 0), new Vector3(0, top - bottom, 0), toRoom, 1, 4);
-        b.AddQuad(new Vector3(DoorHalfWidth, bottom, fz), new Vector3(ow - DoorHalfWidth, 0, 0), new Vector3(0, top - bottom, 0), toRoom, 1, 4);
+        // The front plate around the door opening, its outer corners bevelled so they catch the light.
+        b.AddQuad(new Vector3(-ow + Bevel, bottom, fz), new Vector3(ow - DoorHalfWidth - Bevel, 0, 0), new Vector3(0, top - bottom, 0), toRoom, 1, 4);
+        b.AddQuad(new Vector3(DoorHalfWidth, bottom, fz), new Vector3(ow - DoorHalfWidth - Bevel, 0, 0), new Vector3(0, top - bottom, 0), toRoom, 1, 4);
+        foreach (float side in (float[])[-1f, 1f])
+        {
+            var edge = new Vector3(side * (ow - Bevel), bottom, fz);
+            b.AddQuad(edge, new Vector3(side * Bevel, 0, Bevel), new Vector3(0, top - bottom, 0), Vector3.Normalize(new Vector3(side, 0, -1)), 1, 4);
+        }
         b.AddQuad(new Vector3(-DoorHalfWidth, DoorTop, fz), new Vector3(2 * DoorHalfWidth, 0, 0), new Vector3(0, top - DoorTop, 0), toRoom, 4, 1);
         b.AddQuad(new Vector3(-DoorHalfWidth, bottom, fz), new Vector3(2 * DoorHalfWidth, 0, 0), new Vector3(0, DoorBottom - bottom, 0), toRoom, 4, 1);
         // The opening's reveal, so the plate shows its thickness.
@@ -36,8 +44,8 @@ public static class StoveMeshes
         b.AddQuad(new Vector3(DoorHalfWidth, DoorBottom, fz), new Vector3(0, 0, front - fz), new Vector3(0, DoorTop - DoorBottom, 0), -Vector3.UnitX);
         b.AddQuad(new Vector3(-DoorHalfWidth, DoorTop, fz), new Vector3(2 * DoorHalfWidth, 0, 0), new Vector3(0, 0, front - fz), -Vector3.UnitY);
         // Sides, top and back.
-        b.AddQuad(new Vector3(-ow, bottom, fz), new Vector3(0, 0, bz - fz), new Vector3(0, top - bottom, 0), -Vector3.UnitX, 3, 3);
-        b.AddQuad(new Vector3(ow, bottom, fz), new Vector3(0, 0, bz - fz), new Vector3(0, top - bottom, 0), Vector3.UnitX, 3, 3);
+        b.AddQuad(new Vector3(-ow, bottom, fz + Bevel), new Vector3(0, 0, bz - fz - Bevel), new Vector3(0, top - bottom, 0), -Vector3.UnitX, 3, 3);
+        b.AddQuad(new Vector3(ow, bottom, fz + Bevel), new Vector3(0, 0, bz - fz - Bevel), new Vector3(0, top - bottom, 0), Vector3.UnitX, 3, 3);
         b.AddQuad(new Vector3(-ow, bottom, bz), new Vector3(2 * ow, 0, 0), new Vector3(0, top - bottom, 0), Vector3.UnitZ);
         b.AddQuad(new Vector3(-ow, bottom, fz), new Vector3(2 * ow, 0, 0), new Vector3(0, 0, bz - fz), -Vector3.UnitY);
         // The top plate, a little larger than the box, with its edge.

@@ -39,9 +39,9 @@ public static class CabinRoom
         var boards = PlankTexture.Create(37);
 
         BuildShell(world, l, boards);
-        HearthRoom.Solid(world, HearthRoom.HearthBodyName, StoveMeshes.Body(l), iron, Color.White);
-        HearthRoom.Solid(world, "Flue", StoveMeshes.Flue(l), iron, new Color(0.9f, 0.9f, 0.9f));
-        HearthRoom.Solid(world, "StoveDoor", StoveMeshes.OpenDoor(l), iron, new Color(0.6f, 0.6f, 0.6f));
+        HearthRoom.Iron(world, HearthRoom.HearthBodyName, StoveMeshes.Body(l), iron, Color.White);
+        HearthRoom.Iron(world, "Flue", StoveMeshes.Flue(l), iron, new Color(0.9f, 0.9f, 0.9f));
+        HearthRoom.Iron(world, "StoveDoor", StoveMeshes.OpenDoor(l), iron, new Color(0.6f, 0.6f, 0.6f));
         StoveFront(world, l);
         HearthRoom.Solid(world, "Kettle", Kettle(new Vector3(0.24f, l.FireBoxHeight + StoveMeshes.Shell + 0.03f, -0.02f)), null, new Color(0.45f, 0.3f, 0.2f));
 

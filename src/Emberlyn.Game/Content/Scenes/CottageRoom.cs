@@ -40,7 +40,7 @@ public static class CottageRoom
         HearthRoom.Solid(world, "Fireback",
             Boxes("Fireback", CastIronTexture.Tile, [Box(-0.45f, l.HearthStoneTop, l.FireBoxBackZ - 0.035f, 0.45f, 0.72f, l.FireBoxBackZ)]),
             CastIronTexture.Create(), new Color(0.6f, 0.6f, 0.6f));
-        HearthRoom.Solid(world, "CookingPot", HangingPot(new Vector3(-0.78f, l.FireBoxHeight, l.FireBoxBackZ - 0.3f), 0.62f), CastIronTexture.Create(7), new Color(0.7f, 0.7f, 0.7f));
+        HearthRoom.Iron(world, "CookingPot", HangingPot(new Vector3(-0.78f, l.FireBoxHeight, l.FireBoxBackZ - 0.3f), 0.62f), CastIronTexture.Create(7), new Color(0.7f, 0.7f, 0.7f));
 
         // Low oak beams across the ceiling.
         var beams = new List<Block>();

@@ -108,7 +108,7 @@ public static class GreatHallRoom
             stands.AddTube(foot + Vector3.UnitY * height, Vector3.UnitY * 0.02f, Vector3.UnitX, 0.1f, 0.1f, 16, (u, v) => new Vector2(u, v));
             stands.AddDisc(foot + Vector3.UnitY * (height + 0.02f), Vector3.UnitX, -Vector3.UnitZ, 0.1f, 16, Vector3.UnitY, (_, _) => Vector2.Zero);
         }
-        HearthRoom.Solid(world, "CandleStands", stands.Build("CandleStands"), CastIronTexture.Create(), Color.White);
+        HearthRoom.Iron(world, "CandleStands", stands.Build("CandleStands"), CastIronTexture.Create(), Color.White);
         foreach (float side in (float[])[-1f, 1f]) HearthRoom.BuildCandle(world, new Vector3(side * 2.15f, floor + height + 0.02f, -1.0f));
     }
 }

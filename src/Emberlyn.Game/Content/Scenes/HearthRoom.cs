@@ -164,4 +164,12 @@ public static class HearthRoom
         renderer.Static = true;
         return go;
     }
+
+    /// <summary>A still piece of cast iron: dark, with the sheen that shows its faces and edges in the room's light.</summary>
+    internal static GameObject Iron(World world, string name, Mesh mesh, Texture2D texture, Color color)
+    {
+        var go = Solid(world, name, mesh, texture, color);
+        go.GetComponent<MeshRenderer>()!.Material.SetFloat(MaterialProperties.Sheen, MaterialProperties.IronSheen);
+        return go;
+    }
 }
