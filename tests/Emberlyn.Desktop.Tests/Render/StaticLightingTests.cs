@@ -38,10 +38,40 @@ public sealed class StaticLightingTests
         Vector3[] normals = [Vector3.UnitZ];
         var light = new Vector4[1];
 
-        OneLight().Bake(vertices, normals, localToWorld, light);
+        OneLight().Bake(vertices, normals, localToWorld, sheen: 0f, light);
+        Assert.Equal(0f, light[0].W);
 
         Assert.Equal(expected, light[0].X, 4);
         Assert.Equal(light[0].X, light[0].Z, 6);
+    }
+
+    public static TheoryData<string, Matrix4x4, float> SheenPlacements => new()
+    {
+        // Square on to the light: the whole sheen.
+        { "facing the light", Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0, 0, 1), 0.5f },
+        // Turned from every light, a face keeps the share the ambient gives it back (0.4 of the sheen).
+        { "facing away", Matrix4x4.CreateTranslation(0, 0, 1), 0.2f },
+        { "edge-on", Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(0, 0, 1), 0.2f },
+        { "beyond the range", Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(0, 0, 2.5f), 0.2f },
+        // Turned 60° from the light: cos⁴ = 1/16 of the part that follows the lights.
+        { "turned 60 degrees", Matrix4x4.CreateRotationY(MathF.PI * 2 / 3) * Matrix4x4.CreateTranslation(0, 0, 1), 0.2f + 0.3f / 16f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SheenPlacements))]
+    public void A_sheen_follows_the_lights_direction_and_leaves_the_light_alone(string placement, Matrix4x4 localToWorld, float expected)
+    {
+        Vector3[] vertices = [Vector3.Zero];
+        Vector3[] normals = [Vector3.UnitZ];
+        var matt = new Vector4[1];
+        var iron = new Vector4[1];
+
+        OneLight().Bake(vertices, normals, localToWorld, sheen: 0f, matt);
+        OneLight().Bake(vertices, normals, localToWorld, sheen: 0.5f, iron);
+
+        Assert.True(MathF.Abs(expected - iron[0].W) < 1e-4f, $"{placement}: sheen {iron[0].W}, expected {expected}");
+        Assert.Equal(matt[0].X, iron[0].X, 6);
+        Assert.Equal(0f, matt[0].W);
     }
 
     [Fact]
