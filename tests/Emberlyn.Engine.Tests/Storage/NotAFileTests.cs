@@ -10,7 +10,7 @@ namespace Emberlyn.Engine.Tests.Storage;
 /// Things that are not files where a save should be: none is opened for long, none is read past its bound, and the
 /// store starts at once from the other copy, keeping the odd thing aside (a folder is left where it is).
 /// </summary>
-public sealed class SpecialFilesTests : IDisposable
+public sealed class NotAFileTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(10);
 
