@@ -47,6 +47,17 @@ public static class VirtualScreen
 
         """;
 
+    /// <summary>
+    /// <see cref="WaitLog"/> and two more bash functions for scripts that play a started game with real input:
+    /// seen_tutorial writes a "$DATA/settings.json" whose tutorial has been seen; find_window sets wid to the game's
+    /// window, or ends the game ($app) and the script (exit 3) when none appears.
+    /// </summary>
+    public const string PlayedGame = WaitLog + """
+        seen_tutorial() { printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/settings.json"; }
+        find_window() { wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1); if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi; }
+
+        """;
+
     /// <summary>The variable that gives a script its X server's process id (to take the display away).</summary>
     public const string ServerVariable = "XVFB_PID";
 

@@ -10,14 +10,13 @@ namespace Emberlyn.Desktop.Tests.Window;
 /// </summary>
 public sealed class LeavingWindowTests
 {
-    private const string Script = VirtualScreen.WaitLog + """
+    private const string Script = VirtualScreen.PlayedGame + """
         set -u
         # The tutorial has been seen, so the title stays the title.
-        printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/settings.json"
+        seen_tutorial
         dotnet "$APP" --data-dir "$DATA" --stats --verbose --scene Title $GAME_ARGS > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
         app=$!
-        wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
-        if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi
+        find_window
         # A slow software renderer takes its time to build a scene, and a key pressed before it is there goes to
         # the scene before.
         # A first title makes the hearths' pictures while it answers keys.

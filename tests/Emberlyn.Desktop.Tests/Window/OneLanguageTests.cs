@@ -9,13 +9,12 @@ namespace Emberlyn.Desktop.Tests.Window;
 /// </summary>
 public sealed class OneLanguageTests
 {
-    private const string Script = VirtualScreen.WaitLog + """
+    private const string Script = VirtualScreen.PlayedGame + """
         set -u
-        printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/settings.json"
+        seen_tutorial
         dotnet "$APP" --data-dir "$DATA" --pro --verbose --text-log "$DATA/texts.txt" > /dev/null 2> "$DATA/stderr.txt" &
         app=$!
-        wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
-        if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi
+        find_window
         wait_log 'Picture of Emberlyn06 for the title drawn'
         xdotool key --window "$wid" Return
         wait_log 'Scene loaded: Emberlyn01'

@@ -11,13 +11,12 @@ public sealed class PanelStateWindowTests
 {
     // A short fixed step stretches the half-second opening over about two real seconds, so the first key surely
     // lands inside it; each later key waits for a few tenths of game time, past the panel's fade.
-    private const string Script = VirtualScreen.WaitLog + """
+    private const string Script = VirtualScreen.PlayedGame + """
         set -u
-        printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/settings.json"
+        seen_tutorial
         dotnet "$APP" --data-dir "$DATA" --scene Emberlyn01 --dt 0.004 --stats-every 0.05 --verbose > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
         app=$!
-        wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
-        if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi
+        find_window
         seconds() { tail -1 "$DATA/stats.txt" | grep -o '"gameSeconds":[0-9.]*' | cut -d: -f2; }
         state() { tail -1 "$DATA/stats.txt" | grep -o '"panelState":[0-9]*' | cut -d: -f2; }
         # Waits until the game's clock has passed $1 seconds.

@@ -7,13 +7,12 @@ namespace Emberlyn.Desktop.Tests.Window;
 public sealed class QuickClickTests
 {
     // xdotool's click sends the press and the release back to back: the window library reads both in one poll.
-    private const string Script = VirtualScreen.WaitLog + """
+    private const string Script = VirtualScreen.PlayedGame + """
         set -u
-        printf '{\n  "format": 1,\n  "values": {\n    "TutrialPlay": {\n      "int": 1\n    }\n  }\n}\n' > "$DATA/settings.json"
+        seen_tutorial
         dotnet "$APP" --data-dir "$DATA" --stats-every 0.1 --verbose > "$DATA/stats.txt" 2> "$DATA/stderr.txt" &
         app=$!
-        wid=$(timeout 30 xdotool search --sync --name '^Emberlyn$' | head -1)
-        if [ -z "$wid" ]; then echo "no window appeared" >&2; kill $app; wait $app; exit 3; fi
+        find_window
         wait_log 'Scene loaded: Title'
         sleep 1
         state() { tail -1 "$DATA/stats.txt" | grep -o '"panelState":[0-9]*' | cut -d: -f2; }
