@@ -50,6 +50,35 @@ public sealed class TitleOptionTests
     }
 
     [Fact]
+    public void Taking_up_the_pad_changes_the_keys_shown_on_the_options_but_never_their_values()
+    {
+        using var rig = Started();
+        Tap(rig, Key.S);
+        var texts = Descendants(rig.Harness.Get("OptionPanel").Transform)
+            .Select(t => t.GameObject.GetComponent<UIText>()).OfType<UIText>().Where(t => t.GameObject.Name == "English").ToList();
+        var before = texts.Select(t => t.Text).ToList();
+
+        rig.Harness.PressPad(Engine.Input.PadButtons.Down);
+        rig.Step(2);
+
+        for (int i = 0; i < texts.Count; i++)
+        {
+            // Only the key in brackets may change: "Full screen: Off (F)" keeps "Full screen: Off", "+" stays "+".
+            string words = before[i].Contains(" (", StringComparison.Ordinal) ? before[i][..before[i].LastIndexOf(" (", StringComparison.Ordinal)] : before[i];
+            Assert.True(texts[i].Text.StartsWith(words, StringComparison.Ordinal), $"{texts[i].GameObject.Transform.Parent?.GameObject.Name}: \"{before[i]}\" became \"{texts[i].Text}\"");
+        }
+    }
+
+    private static IEnumerable<Engine.Objects.Transform> Descendants(Engine.Objects.Transform t)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            yield return t.GetChild(i);
+            foreach (var d in Descendants(t.GetChild(i))) yield return d;
+        }
+    }
+
+    [Fact]
     public void Keys_of_the_idle_title_do_nothing_while_the_option_panel_is_open()
     {
         using var rig = Started();

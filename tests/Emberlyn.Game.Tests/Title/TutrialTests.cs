@@ -128,11 +128,18 @@ public sealed class TutrialTests
             rig.Step();
         }
         Assert.Equal("5/5", rig.Text("PageText"));
-        Assert.Equal("Done (→)", rig.Harness.Get("NextButton").Transform.Find("English")!.GameObject.GetComponent<UIText>()!.Text);
+        Assert.Equal("Done (→)", NextLabel(rig));
+        // Taking up the pad changes the key shown, not the words.
+        rig.Harness.PressPad(PadButtons.Down);
+        rig.Step();
+        Assert.StartsWith("Done", NextLabel(rig));
+        Assert.NotEqual("Done (→)", NextLabel(rig));
         rig.Harness.TapKey(Key.Left);
         rig.Step();
-        Assert.Equal("Next (→)", rig.Harness.Get("NextButton").Transform.Find("English")!.GameObject.GetComponent<UIText>()!.Text);
+        Assert.Equal("Next (→)", NextLabel(rig));
     }
+
+    private static string NextLabel(TitleRig rig) => rig.Harness.Get("NextButton").Transform.Find("English")!.GameObject.GetComponent<UIText>()!.Text;
 
     [Theory]
     [InlineData(800, 450)]

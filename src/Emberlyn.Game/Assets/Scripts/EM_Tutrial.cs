@@ -58,6 +58,7 @@ public sealed class EM_Tutrial : Component
         Num = 1;
         MoveTime = 0;
         MoveValu = 0;
+        LabelNext(setup);
         started = true;
     }
 
@@ -119,23 +120,13 @@ public sealed class EM_Tutrial : Component
             if (indicator is not null) indicator.Text = before;
             group.Transform.LocalPosition = NowPosi;
         }
-        LabelNext();
     }
 
-    /// <summary>On the last page Next finishes the tutorial, and says so.</summary>
-    private void LabelNext()
+    /// <summary>On the last page Next finishes the tutorial, and says so (with its key, as the player's hands are).</summary>
+    private void LabelNext(GameSetup setup)
     {
-        if (Find("NextButton") is not { } next) return;
-        var setup = GameSetup.Of(World);
-        string id = Num == 5 ? "Tutrial.Finish" : "Tutrial.Next";
-        var keys = next.GetComponent<UIButton>()?.Shortcuts ?? [];
-        foreach (var language in setup.Texts.Languages)
-        {
-            if (next.Transform.Find(language.Stored)?.GameObject.GetComponent<UIText>() is { } label)
-            {
-                label.Text = Engine.Input.KeyNames.WithKey(setup.Text(id, language), keys);
-            }
-        }
+        if (Find("NextButton")?.GetComponent<UIButton>() is not { } next) return;
+        Content.UI.Widgets.ShowValue(next, () => Num == 5 ? 1 : 0, (last, language) => setup.Text(last == 1 ? "Tutrial.Finish" : "Tutrial.Next", language));
     }
 
     private void SetPopUpPosition(Vector3 position)

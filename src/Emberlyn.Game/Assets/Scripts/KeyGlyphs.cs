@@ -27,6 +27,15 @@ public sealed class KeyGlyphs : Component
         if (glyphs.shown == InputDevice.Pad) text.Text = pad;
     }
 
+    /// <summary>
+    /// Takes a label back from its scene's holder: its words are written from now on by something else (a view of a
+    /// value that folds the device in itself, or a fixed key label), which the holder must not write over.
+    /// </summary>
+    public static void Release(UIText text)
+    {
+        if (text.World.Find(ObjectName)?.GetComponent<KeyGlyphs>() is { } glyphs) glyphs.labels.RemoveAll(l => l.Text == text);
+    }
+
     protected override void Update()
     {
         var now = Input.LastDevice;

@@ -126,7 +126,7 @@ internal static partial class TitleScreen
                 break;
             case CycleControl cycle:
                 var cb = Button(holder, OptionRows.KeyRow(cycle.Row, "Cycle", [TitleKeys.Options]), right, new Vector2(-10, 0), new Vector2(ValueWidth, 58), () => cycle.Row.Step());
-                Values(cb.GameObject, cycle.Row.Get, (_, language) => KeyNames.WithKey(cycle.Row.ValueText(setup, language), cb.Shortcuts));
+                ShowValue(cb, cycle.Row.Get, (_, language) => cycle.Row.ValueText(setup, language));
                 break;
         }
     }
@@ -135,7 +135,11 @@ internal static partial class TitleScreen
     private static void KeyOnly(UIButton button)
     {
         string label = KeyNames.Label(button.Shortcuts[0]);
-        foreach (var (text, _) in LanguageTexts(button.GameObject)) text.Text = label;
+        foreach (var (text, _) in LanguageTexts(button.GameObject))
+        {
+            text.Text = label;
+            KeyGlyphs.Release(text);
+        }
     }
 
     /// <summary>Binds the language texts under <paramref name="holder"/> to a value that may change.</summary>

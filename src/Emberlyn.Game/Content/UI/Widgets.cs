@@ -147,20 +147,32 @@ public static class Widgets
         select (text, language);
 
     /// <summary>
+    /// Shows words that change on a button, with its key as the player's hands are (the pad's button or the key):
+    /// the returned view is then the label's only writer.
+    /// </summary>
+    public static OptionValueView ShowValue(UIButton button, Func<int> value, Func<int, Language, string> words)
+    {
+        var view = button.GameObject.AddComponent<OptionValueView>();
+        var input = button.World.Input;
+        foreach (var (text, language) in LanguageTexts(button.GameObject))
+        {
+            view.Texts.Add((text, language));
+            Assets.Scripts.KeyGlyphs.Release(text);
+        }
+        // The lowest bit is the device in the player's hands, so a change of device writes the label anew.
+        view.Value = () => value() * 2 + (input.LastDevice == InputDevice.Pad ? 1 : 0);
+        view.Words = (v, language) => KeyNames.WithKey(words(v / 2, language), button.Shortcuts, pad: v % 2 == 1);
+        return view;
+    }
+
+    /// <summary>
     /// Shows a button's state on it as it changes: <paramref name="state"/> picks its label's words in each language
     /// (with its key) and, while not 0, the lit colour.
     /// </summary>
     public static void ShowState(UIButton button, Func<int> state, Func<int, Language, string> words)
     {
         var image = button.GetComponent<UIImage>();
-        var view = button.GameObject.AddComponent<OptionValueView>();
-        var input = button.World.Input;
-        view.Texts.AddRange(LanguageTexts(button.GameObject));
-        // The lowest bit is the device in the player's hands, so the label shows the pad's button or the key as the
-        // other labels do (and is written after them when the device changes).
-        view.Value = () => state() * 2 + (input.LastDevice == InputDevice.Pad ? 1 : 0);
-        view.Words = (v, language) => KeyNames.WithKey(words(v / 2, language), button.Shortcuts, pad: v % 2 == 1);
-        view.Changed = v => { if (image is not null) image.Color = v / 2 != 0 ? LitColor : ButtonColor; };
+        ShowValue(button, state, words).Changed = v => { if (image is not null) image.Color = v / 2 != 0 ? LitColor : ButtonColor; };
     }
 
     /// <summary>A button whose setting is on: fast-forward, mute, the sleep timer.</summary>
