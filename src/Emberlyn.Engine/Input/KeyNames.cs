@@ -51,14 +51,4 @@ public static class KeyNames
         }
         return label;
     }
-
-    /// <summary>The first key the device has, or null.</summary>
-    public static Key? First(IReadOnlyList<Key> keys, bool pad)
-    {
-        for (int i = 0; i < keys.Count; i++)
-        {
-            if (IsPad(keys[i]) == pad) return keys[i];
-        }
-        return null;
-    }
 }

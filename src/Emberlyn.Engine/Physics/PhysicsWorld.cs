@@ -55,9 +55,6 @@ public sealed partial class PhysicsWorld
     /// <summary>Trigger pairs tested for overlap so far.</summary>
     public long TriggerPairsTested => recorder.TriggerPairsTested;
 
-    /// <summary>Overlaps involving a trigger that stand after the last step.</summary>
-    public int OverlapCount => recorder.Current.Count;
-
     /// <summary>Bodies of objects awake after the last step (static bodies and kept spare ones left out).</summary>
     public int AwakeBodies => bodies.Count(b => !b.IsStatic && b.Shapes.Count > 0 && b.IsAwake);
 

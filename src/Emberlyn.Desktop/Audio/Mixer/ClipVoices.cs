@@ -113,6 +113,4 @@ internal sealed class ClipVoices
             }
         }
     }
-
-    public void Clear() => Array.Clear(voices);
 }

@@ -30,16 +30,6 @@ internal sealed class FireEvents(ulong seed)
     /// <summary>Sounds of a kind started so far (read from another thread as a figure, never for control).</summary>
     public long Count(FireEventKind kind) => Volatile.Read(ref counts[(int)kind]);
 
-    public int Playing
-    {
-        get
-        {
-            int n = 0;
-            foreach (ref readonly var e in events.AsSpan()) if (e.On) n++;
-            return n;
-        }
-    }
-
     /// <summary>
     /// Starts a sound at <paramref name="at"/>, <paramref name="loudness"/> of its kind's level, pitched by
     /// <paramref name="pitch"/>; its loudness varies from one to the next, a few loud among many soft.

@@ -189,11 +189,6 @@ internal sealed class GardenBed(ulong seed)
             right[i] += s * c.Right;
         }
     }
-
-    public void Clear()
-    {
-        for (int i = 0; i < birds.Length; i++) birds[i].On = false;
-    }
 }
 
 /// <summary>A room's faint tone: the low murmur of a house at rest, a breath of air above it.</summary>

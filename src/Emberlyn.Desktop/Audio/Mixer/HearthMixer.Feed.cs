@@ -37,7 +37,6 @@ internal sealed partial class HearthMixer
             var t = camera.Transform;
             frame.Listener = new Listener(t.Position, t.Right, t.Forward);
         }
-        frame.Number++;
 
         var played = audio.Events;
         for (int i = 0; i < played.Count; i++) Post(played[i], frame);

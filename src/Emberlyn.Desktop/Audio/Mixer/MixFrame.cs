@@ -16,9 +16,6 @@ internal sealed class MixFrame
 
     /// <summary>Game seconds per real second: the game's own time scale times the run's.</summary>
     public float Clock = 1f;
-
-    /// <summary>Counts published frames, so the audio thread knows when one is new.</summary>
-    public long Number;
 }
 
 /// <summary>
