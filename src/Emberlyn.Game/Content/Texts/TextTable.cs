@@ -70,9 +70,10 @@ public sealed class TextTable
     /// <summary>The language a stored "UserLanguage" means: the one stored so, else the first.</summary>
     public Language FromStored(string stored)
     {
-        foreach (var language in Languages)
+        // Index loops: asked every frame while a panel shows times, and a list's foreach allocates its enumerator.
+        for (int i = 0; i < Languages.Count; i++)
         {
-            if (language.Stored == stored) return language;
+            if (Languages[i].Stored == stored) return Languages[i];
         }
         return Languages[0];
     }
@@ -83,9 +84,9 @@ public sealed class TextTable
         var code = culture.AsSpan();
         int end = code.IndexOfAny("-_.@");
         if (end >= 0) code = code[..end];
-        foreach (var language in Languages)
+        for (int i = 0; i < Languages.Count; i++)
         {
-            if (code.Equals(language.Code, StringComparison.OrdinalIgnoreCase)) return language;
+            if (code.Equals(Languages[i].Code, StringComparison.OrdinalIgnoreCase)) return Languages[i];
         }
         return Languages[0];
     }

@@ -43,14 +43,29 @@ public sealed class ScreenKeys(IEnumerable<ScreenKey> rows)
 
     public IReadOnlyList<ScreenKey> Rows { get; } = [.. rows];
 
-    /// <summary>The row of the button of that name.</summary>
-    public ScreenKey this[string button] =>
-        Rows.FirstOrDefault(r => r.Button == button) ?? throw new KeyNotFoundException($"no key row for button '{button}'");
+    /// <summary>The row of the button of that name (an index loop: some screens ask every frame).</summary>
+    public ScreenKey this[string button]
+    {
+        get
+        {
+            for (int i = 0; i < Rows.Count; i++)
+            {
+                if (Rows[i].Button == button) return Rows[i];
+            }
+            throw new KeyNotFoundException($"no key row for button '{button}'");
+        }
+    }
 
     /// <summary>The first row of that action (in that state, when one is named).</summary>
-    public ScreenKey Of(string action, string? state = null) =>
-        Rows.FirstOrDefault(r => r.Action == action && (state is null || r.When.Contains(state)))
-        ?? throw new KeyNotFoundException($"no key row for '{action}'");
+    public ScreenKey Of(string action, string? state = null)
+    {
+        for (int i = 0; i < Rows.Count; i++)
+        {
+            var r = Rows[i];
+            if (r.Action == action && (state is null || r.When.Contains(state))) return r;
+        }
+        throw new KeyNotFoundException($"no key row for '{action}'");
+    }
 
     /// <summary>Whether a key of the action was pressed this frame.</summary>
     public bool Down(InputState input, string action) => Any(input, action, static (i, k) => i.GetKeyDown(k));
