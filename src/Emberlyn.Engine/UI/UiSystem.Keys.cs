@@ -25,7 +25,7 @@ public sealed partial class UiSystem
         {
             var p = Panels[i];
             if (modalOnly && !p.Modal) continue;
-            if (!p.IsActiveAndEnabled || !GroupsInteractable(p.GameObject)) continue;
+            if (!p.IsActiveAndEnabled || !GroupsAllow(p.GameObject, byPointer: false)) continue;
             long order = ((long)(CanvasOf(p.GameObject)?.SortOrder ?? 0) << 40) + ((long)p.Layer << 20) + i;
             if (order > bestOrder)
             {

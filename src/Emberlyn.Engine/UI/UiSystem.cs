@@ -84,22 +84,14 @@ public sealed partial class UiSystem
         return a;
     }
 
-    private static bool Usable(UIButton b) => b.IsActiveAndEnabled && b.Interactable && GroupsInteractable(b.GameObject);
+    /// <summary>A button that takes keys (and, with <paramref name="byPointer"/>, the pointer): one walk up its groups.</summary>
+    private static bool Usable(UIButton b, bool byPointer = false) => b.IsActiveAndEnabled && b.Interactable && GroupsAllow(b.GameObject, byPointer);
 
-    private static bool GroupsInteractable(GameObject go)
+    private static bool GroupsAllow(GameObject go, bool byPointer)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {
-            if (t.GameObject.GetComponent<UIGroup>() is { Interactable: false }) return false;
-        }
-        return true;
-    }
-
-    private static bool GroupsTouchable(GameObject go)
-    {
-        for (var t = go.Transform; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<UIGroup>() is { Touchable: false }) return false;
+            if (t.GameObject.GetComponent<UIGroup>() is { } g && (!g.Interactable || (byPointer && !g.Touchable))) return false;
         }
         return true;
     }
@@ -130,7 +122,7 @@ public sealed partial class UiSystem
         for (int i = 0; i < Buttons.Count; i++)
         {
             var b = Buttons[i];
-            if (!Usable(b) || !GroupsTouchable(b.GameObject) || (modal is not null && !IsUnder(b.GameObject, modal.GameObject))) continue;
+            if (!Usable(b, byPointer: true) || (modal is not null && !IsUnder(b.GameObject, modal.GameObject))) continue;
             if (!ScreenBox(b.GameObject, input.ScreenWidth, input.ScreenHeight).Contains(pixel)) continue;
             int order = (CanvasOf(b.GameObject)?.SortOrder ?? 0) * 100_000 + i;
             if (order > bestOrder)
