@@ -102,16 +102,9 @@ internal sealed unsafe partial class X11Embed : IWindowEmbed
         display = 0;
     }
 
-
-
     [LibraryImport(X11)]
     private static partial int XGetWindowAttributes(nint display, nuint window, int* attributes);
 
-
     [LibraryImport(X11)]
     private static partial int XReparentWindow(nint display, nuint window, nuint parent, int x, int y);
-
-
-
-
 }

@@ -88,7 +88,7 @@ public sealed class InputState
         {
             down[i] = true;
             anyDown = true;
-            LastDevice = key >= Key.PadUp ? InputDevice.Pad : InputDevice.KeysAndPointer;
+            LastDevice = KeyNames.IsPad(key) ? InputDevice.Pad : InputDevice.KeysAndPointer;
         }
         if (!isDown && held[i]) up[i] = true;
         held[i] = isDown;
@@ -119,7 +119,7 @@ public sealed class InputState
         up[i] = true;
         held[i] = false;
         amount[i] = 0f;
-        LastDevice = key >= Key.PadUp ? InputDevice.Pad : InputDevice.KeysAndPointer;
+        LastDevice = KeyNames.IsPad(key) ? InputDevice.Pad : InputDevice.KeysAndPointer;
     }
 
     /// <summary>
