@@ -21,6 +21,16 @@ public sealed class GameSetup
     /// <summary>The hearths, in the order they are offered and unlocked.</summary>
     public IReadOnlyList<Hearth> Hearths { get; init; } = HearthScenes.All;
 
+    /// <summary>The hearth of that scene name, or null for a scene that is none (an index loop: asked every frame).</summary>
+    public Hearth? HearthNamed(string scene)
+    {
+        for (int i = 0; i < Hearths.Count; i++)
+        {
+            if (Hearths[i].Name == scene) return Hearths[i];
+        }
+        return null;
+    }
+
     /// <summary>Every player-facing text, with the languages it has.</summary>
     public TextTable Texts { get; init; } = TextTable.Game;
 

@@ -88,7 +88,7 @@ public sealed partial class AdMobScript : Component
 
     private void OnSceneLoaded(string scene)
     {
-        if (GameSetup.Of(World).Hearths.Any(h => h.Name == Scenes.ActiveSceneName))
+        if (GameSetup.Of(World).HearthNamed(Scenes.ActiveSceneName) is not null)
         {
             RequestBanner();
             loadInterstitialAd();

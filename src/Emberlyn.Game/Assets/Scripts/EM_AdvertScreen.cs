@@ -99,17 +99,7 @@ public sealed class EM_AdvertScreen : Component
 
     private bool UnderModal() => World.Ui.TopPanel(modalOnly: true) is not null;
 
-    // Asked every frame: an index loop, so nothing is allocated.
-    private bool InHearth()
-    {
-        var hearths = GameSetup.Of(World).Hearths;
-        string scene = Scenes.ActiveSceneName;
-        for (int i = 0; i < hearths.Count; i++)
-        {
-            if (hearths[i].Name == scene) return true;
-        }
-        return false;
-    }
+    private bool InHearth() => GameSetup.Of(World).HearthNamed(Scenes.ActiveSceneName) is not null;
 
     /// <summary>The player pressed the full-screen advert's close button (or Escape / Enter).</summary>
     public void CloseFullScreen()

@@ -19,7 +19,7 @@ public sealed class EM_FireSound : Component
     {
         string scene = Scenes.ActiveSceneName;
         // A scene that is no hearth of the table sounds like the first one's room.
-        room = GameSetup.Of(World).Hearths.FirstOrDefault(h => h.Name == scene)?.Acoustics ?? HearthAcoustics.BrickRoom;
+        room = GameSetup.Of(World).HearthNamed(scene)?.Acoustics ?? HearthAcoustics.BrickRoom;
         var all = World.Objects;
         for (int i = 0; i < all.Count && sky is null; i++) sky = all[i].GetComponent<EM_BgChangeTimer>();
     }

@@ -83,7 +83,7 @@ public sealed class EM_LightControl : Component, IKeepsState
         if (pointLight is not null && Find("MainScript")?.GetComponent<EM_Parameter>() is { } record) pointLight.Range = record.Fire.LightRange;
 
         if (FindHalo() is not { } halo) return;
-        if (GameSetup.Of(World).Hearths.FirstOrDefault(h => h.Name == scene) is { HaloScale: var scale })
+        if (GameSetup.Of(World).HearthNamed(scene) is { HaloScale: var scale })
         {
             halo.Transform.LocalPosition = HaloPosition;
             halo.Transform.LocalScale = scale;
