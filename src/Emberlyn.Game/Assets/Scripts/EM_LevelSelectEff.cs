@@ -28,7 +28,7 @@ public sealed class EM_LevelSelectEff : Component
     {
         int count = GameSetup.Of(World).Hearths.Count;
         EM_Levels = [.. Enumerable.Repeat("", count)];
-        buttons = [.. Enumerable.Range(1, count).Select(n => $"Level{Hearth.Number(n)}Button")];
+        buttons = [.. Enumerable.Range(1, count).Select(n => Hearth.ButtonName(n))];
     }
 
     protected override void Start()

@@ -65,7 +65,7 @@ public sealed partial class EM_TimeScore : Component
     {
         hearths = GameSetup.Of(World).Hearths;
         unlockMessages = [.. hearths.Select((_, i) => $"Level{Hearth.Number(i + 1)} Unlock!")];
-        titleButtons = [.. hearths.Select((_, i) => Hearth.Number(i + 1)).Select(n => ($"Level{n}Button", $"Level{n}ButtonText", $"Level{n}TimeText"))];
+        titleButtons = [.. hearths.Select((_, i) => (Hearth.ButtonName(i + 1), Hearth.ButtonTextName(i + 1), Hearth.TimeTextName(i + 1)))];
         DontDestroyOnLoad(GameObject);
         TimeScoreState = 0;
         InfoPanelShow = false;

@@ -166,7 +166,7 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
     /// <summary>A closed hearth's key or click, which its button does not take, says how long it stays closed.</summary>
     private void ClosedHearthAsked()
     {
-        if (levelButtons.Length != Levels.Length) levelButtons = [.. Levels.Select((_, i) => $"Level{Content.Scenes.Hearth.Number(i + 1)}Button")];
+        if (levelButtons.Length != Levels.Length) levelButtons = [.. Levels.Select((_, i) => Content.Scenes.Hearth.ButtonName(i + 1))];
         for (int n = 2; n <= Levels.Length; n++)
         {
             string name = levelButtons[n - 1];
@@ -251,7 +251,7 @@ public sealed partial class EM_Title : Component, IPaidEditionSource
         int n = LevelNumberOf(sceneName);
         if (n == 0) return;
         SetBackground(n, picture);
-        if (Find($"Level{Content.Scenes.Hearth.Number(n)}Button")?.GetComponent<UIImage>() is { } thumb) thumb.Texture = picture;
+        if (Find(Content.Scenes.Hearth.ButtonName(n))?.GetComponent<UIImage>() is { } thumb) thumb.Texture = picture;
         if (SelectLevel == sceneName) BgChange(picture);
     }
 

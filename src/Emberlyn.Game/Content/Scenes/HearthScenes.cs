@@ -50,6 +50,13 @@ public sealed record Hearth(
 
     /// <summary>"01" for the first hearth: how its objects on the title are numbered.</summary>
     public static string Number(int number) => number.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>"Level01Button": the title's button of the hearth numbered so, with its label and its time under it.</summary>
+    public static string ButtonName(int number) => $"Level{Number(number)}Button";
+
+    public static string ButtonTextName(int number) => ButtonName(number) + "Text";
+
+    public static string TimeTextName(int number) => $"Level{Number(number)}TimeText";
 }
 
 /// <summary>The hearth table: one row per hearth, in order. Everything that lists or counts the hearths reads it.</summary>

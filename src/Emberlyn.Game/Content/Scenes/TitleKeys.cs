@@ -41,7 +41,7 @@ internal static class TitleKeys
         new(Back, [Key.Escape, Key.PadB], "QuitButton", "Title.Quit", [Menu, Hearths]),
         new(ChooseHearth, [Key.L], "LevelCloseButton", "Title.Close", [Hearths]),
         new(Play, [Key.Enter, Key.P], "LevelPlayButton", "Title.Play", [Hearths]),
-        .. hearths.Select((h, i) => new ScreenKey("Hearth" + Hearth.Number(i + 1), [h.Key], $"Level{Hearth.Number(i + 1)}Button", null, [Hearths])),
+        .. hearths.Select((h, i) => new ScreenKey("Hearth" + Hearth.Number(i + 1), [h.Key], Hearth.ButtonName(i + 1), null, [Hearths])),
         new(ToggleOptions, [Key.S, Key.Escape, Key.PadB], "OptionCloseButton", "Title.Close", [Options]),
         new(VolumeDown, [Key.Minus], "Down", null, [Options]),
         new(VolumeUp, [Key.Plus], "Up", null, [Options]),

@@ -40,7 +40,7 @@ internal static partial class TitleScreen
             int number = i + 1;
             var at = firstAt + new Vector2(i % columns * cell.X, -(i / columns) * cell.Y);
             string n = Hearth.Number(number);
-            string name = $"Level{n}Button";
+            string name = Hearth.ButtonName(number);
             var button = Rect(grid, name, Middle, at, thumbSize);
             var thumb = button.AddComponent<UIImage>();
             thumb.Texture = pictures[i];
@@ -54,12 +54,12 @@ internal static partial class TitleScreen
             band.AddComponent<UIImage>().Color = new Color(0, 0, 0, 0.55f);
             // One text, not one per language: the score object colours it by its name.
             string words = setup.Text("Title.HearthButton", language, n);
-            var label = TextAt(band, $"Level{n}ButtonText", KeyNames.WithKey(words, ui.Shortcuts), 22f, Top, new Vector2(0, -2), new Vector2(thumbSize.X, 28));
+            var label = TextAt(band, Hearth.ButtonTextName(number), KeyNames.WithKey(words, ui.Shortcuts), 22f, Top, new Vector2(0, -2), new Vector2(thumbSize.X, 28));
             KeyLabel(label, words, ui.Shortcuts);
             label.Color = i == 0 ? Color.White : new Color(0.6f, 0.6f, 0.6f, 1f);
             // What the hearth is, under its number, in each language.
             Localized(Rect(band, "Name", Bottom, new Vector2(0, 3), new Vector2(thumbSize.X - 12, 24)), "Hearth." + hearths[i].Name, 17f, SoftTextColor);
-            TextAt(button, $"Level{n}TimeText", "", 22f, Top, Vector2.Zero, new Vector2(thumbSize.X, thumbSize.Y - BandHeight)).Color = Color.White;
+            TextAt(button, Hearth.TimeTextName(number), "", 22f, Top, Vector2.Zero, new Vector2(thumbSize.X, thumbSize.Y - BandHeight)).Color = Color.White;
         }
         // The marker of the chosen hearth: a sibling of the buttons, so it can take their positions.
         var marker = Rect(grid, "LevelSelectEff", Middle, firstAt, thumbSize + new Vector2(18, 18));
