@@ -168,9 +168,9 @@ internal sealed unsafe class RoomCache : IDisposable
         Shade(blitDepth ? colorOnly : WithDepth, fireColor, only);
     }
 
-    /// <summary>The one full-screen pass: still light + colour × fire share × the fire (one packed picture) into the bound framebuffer.</summary>
     private Combine WithDepth => withDepth ??= new Combine(writeDepth: true);
 
+    /// <summary>The one full-screen pass: still light + colour × fire share × the fire (one packed picture) into the bound framebuffer.</summary>
     private void Shade(Combine pass, Vector3 fireColor, RectBatch? only = null)
     {
         Rlgl.DisableColorBlend();

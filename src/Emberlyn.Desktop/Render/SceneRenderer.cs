@@ -90,7 +90,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public RenderLayers LayersOff
     {
         get => off;
-        init => off = value;
+        init
+        {
+            off = value;
+            sprites.WholeQuads = (value & RenderLayers.Cuts) != 0;
+        }
     }
 
     /// <summary>The share of the window's size the scene is drawn at (1, 0.75 or 0.5); the controls stay at full size.</summary>
@@ -192,8 +196,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
         }
         ui.Recording = Capture?.UiDraws;
-        plan.Width = scene.Width;
-        plan.Height = scene.Height;
         currentScene = scene;
         debug = world.Rendering.DebugOverlay;
         scene.Bind();

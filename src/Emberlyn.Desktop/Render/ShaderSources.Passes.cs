@@ -49,8 +49,8 @@ internal static partial class ShaderSources
 
     /// <summary>
     /// The fire's share of the kept room, per pixel: how much of a white fire light of unit strength at the fire's
-    /// place reaches the surface, from the kept facing and depth (none for a range of 0). Run over a band of the
-    /// screen at a time, into the alpha of the packed picture (16 bits) beside the still light and colour there.
+    /// place reaches the surface, from the kept facing and depth (none for a range of 0). Run over the whole screen
+    /// at once, into the alpha of the packed picture (16 bits) beside the still light and colour there.
     /// </summary>
     public const string FireLightFragment = """
         #version 330

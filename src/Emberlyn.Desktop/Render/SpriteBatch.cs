@@ -105,12 +105,13 @@ internal sealed unsafe class SpriteBatch : IDisposable
     }
 
     /// <summary>The cut of an atlas cell that quads of that sprite are drawn with.</summary>
-    public SpriteCut CutOf(int cell) => WholeQuads ? wholeCuts[cell] : cuts[cell];
+    public SpriteCut CutOf(int cell) => WholeQuads ? (wholeCuts ??= SpriteAtlas.WholeCuts())[cell] : cuts[cell];
 
     /// <summary>Quads drawn whole, not cut to their visible texels (measurement switch).</summary>
     public bool WholeQuads { get; set; }
 
-    private readonly SpriteCut[] wholeCuts = SpriteAtlas.WholeCuts();
+    // Made only when the switch is on: a batch is made for every picture drawn off screen too.
+    private SpriteCut[]? wholeCuts;
 
     public int QuadCount => quadCount;
 
