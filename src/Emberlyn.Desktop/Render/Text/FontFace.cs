@@ -20,13 +20,26 @@ internal sealed unsafe class FontFace
     {
         Choice = choice;
         this.file = file;
-        Kerning = Kerning.Read(file.Bytes);
     }
 
     public FontChoice Choice { get; }
 
-    /// <summary>Its Latin kerning, or null when it has none.</summary>
-    public Kerning? Kerning { get; }
+    private Kerning? kerning;
+    private bool kerningRead;
+
+    /// <summary>Its Latin kerning, or null when it has none: read at first use, so faces passed over while one is chosen never pay for it.</summary>
+    public Kerning? Kerning
+    {
+        get
+        {
+            if (!kerningRead)
+            {
+                kerning = Kerning.Read(Data);
+                kerningRead = true;
+            }
+            return kerning;
+        }
+    }
 
     /// <summary>
     /// The standalone font file, mapped again if it was let go of (empty when it can no longer be read); valid
