@@ -131,9 +131,15 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         float roundness = MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
         var color = ToRaylib(new GameColor(1f, 0.86f, 0.45f, alpha));
         float thick = MathF.Max(2f, 3f * scale);
+        PutImage(null, default, rect, MathF.Max(roundness, 1e-3f), thick, color);
+    }
+
+    /// <summary>An image or an outline drawn, its place (and its outline's) kept for the controls' picture, and recorded.</summary>
+    private void PutImage(Texture2D? texture, Rectangle source, Rectangle rect, float roundness, float thick, Color tint)
+    {
         picture.AddRegion(rect.X - thick, rect.Y - thick, rect.Width + 2 * thick, rect.Height + 2 * thick);
-        UiDraw.DrawImage(null, default, rect, MathF.Max(roundness, 1e-3f), thick, color);
-        Recording?.Add(UiDraw.Image(null, default, rect, MathF.Max(roundness, 1e-3f), thick, color));
+        UiDraw.DrawImage(texture, source, rect, roundness, thick, tint);
+        Recording?.Add(UiDraw.Image(texture, source, rect, roundness, thick, tint));
     }
 
     private static Rectangle ToScreen(World world, GameObject go, int width, int height)
@@ -174,10 +180,7 @@ internal sealed class UiRenderer(TextRenderer text, TextureCache textures) : IDi
         float radius = image.CornerRadius * scale;
         float roundness = radius > 0 ? MathF.Min(1f, 2f * radius / MathF.Min(rect.Width, rect.Height)) : 0f;
         float thick = image.Outline > 0 ? MathF.Max(1f, image.Outline * scale) : 0f;
-        picture.AddRegion(rect.X - thick, rect.Y - thick, rect.Width + 2 * thick, rect.Height + 2 * thick);
-        Texture2D? drawn = image.Texture is null ? null : tex;
-        UiDraw.DrawImage(drawn, source, rect, roundness, thick, tint);
-        Recording?.Add(UiDraw.Image(drawn, source, rect, roundness, thick, tint));
+        PutImage(image.Texture is null ? null : tex, source, rect, roundness, thick, tint);
     }
 
     /// <summary>
