@@ -73,24 +73,17 @@ internal sealed partial class WindowLoop
     }
 
     /// <summary>The monitor's facts, asked anew once a second or when the window moved or changed size.</summary>
-    private void FollowMonitor()
-    {
-        double now = clock.Elapsed.TotalSeconds;
-        monitors.Follow(now - lastMonitorCheck, Raylib.IsWindowResized() || x11.TakeMoved());
-        lastMonitorCheck = now;
-    }
+    private void FollowMonitor(double seconds) => monitors.Follow(seconds, Raylib.IsWindowResized() || x11.TakeMoved());
 
     /// <summary>
     /// The scene's share of the window's size: the player's setting, or the automatic choice by what the frames
     /// cost in front. A fixed-step run is for repeatable pictures and a benchmark's loop measures the window's own
     /// size, so there automatic means 100 %.
     /// </summary>
-    private void FollowRenderScale()
+    private void FollowRenderScale(double seconds)
     {
-        double now = clock.Elapsed.TotalSeconds;
         var cpu = Environment.CpuUsage.TotalTime;
-        float chosen = autoScale.Follow(now - lastScaleCheck, (cpu - lastCpu).TotalSeconds, pace.Draws && !pace.Paused);
-        lastScaleCheck = now;
+        float chosen = autoScale.Follow(seconds, (cpu - lastCpu).TotalSeconds, pace.Draws && !pace.Paused);
         lastCpu = cpu;
         renderer.Scale = settings.RenderScale switch
         {

@@ -52,10 +52,10 @@ internal sealed partial class WindowLoop : IDisposable
     private readonly Func<int> lookNow;
     private readonly string dataDir;
     private readonly MonitorWatch monitors;
-    private double lastMonitorCheck;
+    // The clock's seconds at the last frame's start: the monitor's and the render scale's checks both count from it.
+    private double lastFrameClock;
     private readonly RenderScaleChooser autoScale = new();
     private TimeSpan lastCpu = Environment.CpuUsage.TotalTime;
-    private double lastScaleCheck;
 
     private bool fullScreen;
     private bool chosen;
@@ -199,8 +199,10 @@ internal sealed partial class WindowLoop : IDisposable
     public void RunFrame(float dt, bool isLast)
     {
         FollowFocus();
-        FollowMonitor();
-        FollowRenderScale();
+        double now = clock.Elapsed.TotalSeconds, sinceLast = now - lastFrameClock;
+        lastFrameClock = now;
+        FollowMonitor(sinceLast);
+        FollowRenderScale(sinceLast);
         FollowDisplayScale();
         FollowEmbed();
         int width = Raylib.GetScreenWidth();
