@@ -119,7 +119,7 @@ internal sealed partial class HearthMixer
         var (c0, c1) = Glide(ref crackle, Clean(frame.Crackle), block, VolumeSeconds);
         var (i0, i1) = Glide(ref impact, Clean(frame.Impact), block, VolumeSeconds);
         var (a0, a1) = Glide(ref ambience, Clean(frame.Ambience), block, VolumeSeconds);
-        var (l0, l1) = Glide(ref level, Clean(frame.Fade) * Clean(frame.Level) * Clean(frame.Master), block, LevelSeconds);
+        var (l0, l1) = Glide(ref level, LevelOf(frame), block, LevelSeconds);
         // Mute is instant: the whole way within this block, a millisecond and a half.
         float m0 = muted, m1 = muted = frame.Muted ? 0f : 1f;
         var ls = outL.AsSpan(0, n); var rs = outR.AsSpan(0, n); var ss = send.AsSpan(0, n);
@@ -142,6 +142,9 @@ internal sealed partial class HearthMixer
         }
     }
 
+    /// <summary>The whole mix's level a frame asks for: the sleep fade, the sound's own level and the master volume.</summary>
+    private static float LevelOf(MixFrame frame) => Clean(frame.Fade) * Clean(frame.Level) * Clean(frame.Master);
+
     private void Follow(MixFrame frame)
     {
         if (!primed)
@@ -151,7 +154,7 @@ internal sealed partial class HearthMixer
             crackle = Clean(frame.Crackle);
             impact = Clean(frame.Impact);
             ambience = Clean(frame.Ambience);
-            level = Clean(frame.Fade) * Clean(frame.Level) * Clean(frame.Master);
+            level = LevelOf(frame);
         }
         if (frame.Room != room)
         {
